@@ -1,0 +1,2 @@
+Console.WriteLine("no scenes yet");
+return 0;
