@@ -1,0 +1,101 @@
+namespace JejakHuruf.Engine.Services;
+
+/// <summary>A log that keeps every line (and may pass them on).</summary>
+public sealed class CapturingLog : ILog
+{
+    private readonly List<string> lines = new();
+    private readonly ILog? next;
+
+    /// <summary>Creates a log that keeps lines and optionally passes them to another log.</summary>
+    public CapturingLog(ILog? next = null) => this.next = next;
+
+    /// <summary>The lines written so far.</summary>
+    public IReadOnlyList<string> Lines => lines;
+
+    /// <inheritdoc/>
+    public void Write(string line)
+    {
+        lines.Add(line);
+        next?.Write(line);
+    }
+
+    /// <summary>Forgets the lines written so far.</summary>
+    public void Clear() => lines.Clear();
+}
+
+/// <summary>A log that writes to a text writer (standard error by default).</summary>
+public sealed class ConsoleLog(TextWriter? writer = null) : ILog
+{
+    private readonly TextWriter writer = writer ?? Console.Error;
+
+    /// <inheritdoc/>
+    public void Write(string line) => writer.WriteLine(line);
+}
+
+/// <summary>A seedable uniform random source.</summary>
+public sealed class SeededRandom(int seed) : IRandomSource
+{
+    private readonly Random random = new(seed);
+
+    /// <inheritdoc/>
+    public int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
+
+    /// <inheritdoc/>
+    public float Range(float minInclusive, float maxInclusive) =>
+        minInclusive + (float)random.NextDouble() * (maxInclusive - minInclusive);
+}
+
+/// <summary>Device services without a device: captured log, seeded random, recorded quits and links.</summary>
+public sealed class HeadlessDevice : IDeviceServices
+{
+    private readonly List<string> openedUrls = new();
+
+    /// <summary>Creates headless services with a seed and an optional log to pass lines on to.</summary>
+    public HeadlessDevice(int seed = 1234, ILog? passOn = null)
+    {
+        CapturedLog = new CapturingLog(passOn);
+        Random = new SeededRandom(seed);
+        TemporaryCachePath = Path.Combine(System.IO.Path.GetTempPath(), "jejak-huruf-headless");
+    }
+
+    /// <summary>The log with every line written.</summary>
+    public CapturingLog CapturedLog { get; }
+
+    /// <inheritdoc/>
+    public ILog Log => CapturedLog;
+
+    /// <inheritdoc/>
+    public IRandomSource Random { get; set; }
+
+    /// <inheritdoc/>
+    public PlatformKind Platform { get; set; } = PlatformKind.Android;
+
+    /// <inheritdoc/>
+    public bool IsMobile { get; set; }
+
+    /// <summary>True once quitting was asked for.</summary>
+    public bool QuitCalled { get; private set; }
+
+    /// <summary>Links asked to be opened.</summary>
+    public IReadOnlyList<string> OpenedUrls => openedUrls;
+
+    /// <summary>What a capture returns (null: nothing).</summary>
+    public byte[]? CaptureResult { get; set; }
+
+    /// <inheritdoc/>
+    public string TemporaryCachePath { get; set; }
+
+    /// <inheritdoc/>
+    public void Quit() => QuitCalled = true;
+
+    /// <inheritdoc/>
+    public bool OpenUrl(string url)
+    {
+        openedUrls.Add(url);
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public byte[]? CaptureScreenPng() => CaptureResult;
+}

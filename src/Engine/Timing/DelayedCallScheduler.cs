@@ -1,0 +1,108 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace JejakHuruf.Engine.Timing;
+
+/// <summary>Delayed and repeating calls of a behaviour's operations by name; the operation is looked up once per type and name.</summary>
+public sealed class DelayedCallScheduler
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    private readonly List<Call> calls = new();
+    private readonly FrameClock clock;
+    private readonly Action<string> log;
+
+    private sealed class Call
+    {
+        public Behaviour Owner = null!;
+        public string Operation = "";
+        public Action Action = null!;
+        public double Due;
+        public float Interval;
+        public bool Cancelled;
+    }
+
+    internal DelayedCallScheduler(FrameClock clock, Action<string> log)
+    {
+        this.clock = clock;
+        this.log = log;
+    }
+
+    /// <summary>Number of pending calls.</summary>
+    public int Count => calls.Count;
+
+    internal void Schedule(Behaviour owner, string operation, float delay, float interval)
+    {
+        var method = Methods.GetOrAdd((owner.GetType(), operation), static k =>
+            k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        if (method == null)
+        {
+            log($"Delayed call: {owner.GetType().Name} has no operation \"{operation}\"");
+            return;
+        }
+        var action = (Action)method.CreateDelegate(typeof(Action), owner);
+        calls.Add(new Call
+        {
+            Owner = owner,
+            Operation = operation,
+            Action = action,
+            Due = clock.Time + Math.Max(0, delay),
+            Interval = interval,
+        });
+        owner.delayedCallCount++;
+    }
+
+    internal void CancelAll(Behaviour owner)
+    {
+        for (var i = 0; i < calls.Count; i++)
+            if (calls[i].Owner == owner) Cancel(calls[i]);
+    }
+
+    internal void Cancel(Behaviour owner, string operation)
+    {
+        for (var i = 0; i < calls.Count; i++)
+            if (calls[i].Owner == owner && calls[i].Operation == operation) Cancel(calls[i]);
+    }
+
+    internal bool IsPending(Behaviour owner, string operation)
+    {
+        for (var i = 0; i < calls.Count; i++)
+            if (!calls[i].Cancelled && calls[i].Owner == owner && calls[i].Operation == operation) return true;
+        return false;
+    }
+
+    private static void Cancel(Call c)
+    {
+        if (c.Cancelled) return;
+        c.Cancelled = true;
+        c.Owner.delayedCallCount--;
+    }
+
+    internal void Run()
+    {
+        var n = calls.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = calls[i];
+            if (c.Cancelled || clock.Time < c.Due - 1e-9) continue;
+            if (c.Owner.IsDestroyed)
+            {
+                Cancel(c);
+                continue;
+            }
+            if (c.Interval > 0) c.Due += c.Interval;
+            else Cancel(c);
+            try
+            {
+                c.Action();
+            }
+            catch (Exception e)
+            {
+                log($"Delayed call {c.Owner.GetType().Name}.{c.Operation} failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
+        var w = 0;
+        for (var i = 0; i < calls.Count; i++)
+            if (!calls[i].Cancelled) calls[w++] = calls[i];
+        if (w < calls.Count) calls.RemoveRange(w, calls.Count - w);
+    }
+}
