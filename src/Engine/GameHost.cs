@@ -18,6 +18,9 @@ public interface IFrameSystem
 
     /// <summary>When the active scene is replaced.</summary>
     void SceneChanged() { }
+
+    /// <summary>Systems run in ascending order (input -100, pointer events -50, tweens 0, animators 10, particles 20, layout 100).</summary>
+    int Order => 0;
 }
 
 /// <summary>
@@ -53,6 +56,8 @@ public sealed class GameHost : IDisposable
         DelayedCalls = new DelayedCallScheduler(Clock, device.Log.Write);
         Survivors = new Scene(this, "Survivors", -1);
         MakeCurrent();
+        AddSystem(new Input.PointerEventSystem(this));
+        AddSystem(new Physics.TriggerSystem(this));
     }
 
     /// <summary>The host running on this thread, or null.</summary>
@@ -90,6 +95,16 @@ public sealed class GameHost : IDisposable
 
     internal Dictionary<Type, Component> Instances { get; } = new();
 
+    internal List<Camera> Cameras { get; } = new();
+
+    internal List<Physics.Collider> Colliders { get; } = new();
+
+    internal long ColliderSerial { get; set; }
+
+    internal List<Widgets.PointerTarget> PointerTargets { get; } = new();
+
+    internal long PointerTargetSerial { get; set; }
+
     /// <summary>Makes this the current host of the calling thread.</summary>
     public void MakeCurrent()
     {
@@ -100,9 +115,32 @@ public sealed class GameHost : IDisposable
     /// <summary>Adds a frame system; systems run in the order added.</summary>
     public T AddSystem<T>(T system) where T : IFrameSystem
     {
-        systems.Add(system);
+        var i = systems.Count;
+        while (i > 0 && systems[i - 1].Order > system.Order) i--;
+        systems.Insert(i, system);
         return system;
     }
+
+    /// <summary>The frame system of type T, added on first use.</summary>
+    public T System<T>() where T : class, IFrameSystem, new()
+    {
+        var s = GetSystem<T>();
+        return s ?? AddSystem(new T());
+    }
+
+    private readonly Dictionary<Type, object> services = new();
+
+    /// <summary>Registers a service (audio backend, asset loader) for the components of this host.</summary>
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+
+    /// <summary>A registered service, or null.</summary>
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The window's drawable size in pixels.</summary>
+    public ScreenSize Screen { get; set; } = new(1280, 720);
+
+    /// <summary>Pointer, touch and key state of this frame.</summary>
+    public Input.InputState Input { get; } = new();
 
     /// <summary>The first frame system of type T, or null.</summary>
     public T? GetSystem<T>() where T : class
@@ -155,6 +193,7 @@ public sealed class GameHost : IDisposable
     {
         MakeCurrent();
         Clock.Advance(dt);
+        Input.BeginFrame();
         for (var i = 0; i < systems.Count; i++) Guard(systems[i].EarlyFrame, "early frame");
         RunStarts();
         RunFrameHooks();
@@ -165,6 +204,7 @@ public sealed class GameHost : IDisposable
         Routines.RunEndOfFramePhase();
         ProcessDestroys();
         Prefs.SaveIfDirty();
+        Input.EndFrame();
         if (pendingLoad >= 0) ApplyPendingLoad();
     }
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using JejakHuruf.Engine.Audio;
+using JejakHuruf.Engine.Input;
 using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Storage;
 
@@ -77,6 +80,58 @@ public class TestHost : IDisposable
         var frames = (int)Math.Ceiling(seconds / FrameTime - 1e-4);
         Step(Math.Max(frames, 0));
     }
+
+    /// <summary>The silent audio backend that records every sound started.</summary>
+    public RecordingAudioBackend Audio => (RecordingAudioBackend)Engine.Audio.Audio.Backend(Host);
+
+    /// <summary>Names of the clips started so far, in order.</summary>
+    public IEnumerable<string> SoundsPlayed => Audio.Played.Select(p => p.Clip);
+
+    /// <summary>Presses the pointer at a world point; the press is seen in the next frame (run with <paramref name="step"/>).</summary>
+    public void Press(Vector2 world, bool step = true)
+    {
+        Host.Input.ReportPress(ToScreen(world));
+        if (step) Step();
+    }
+
+    /// <summary>Moves the held (or free) pointer to a world point and runs a frame.</summary>
+    public void MoveTo(Vector2 world, bool step = true)
+    {
+        Host.Input.ReportMove(ToScreen(world));
+        if (step) Step();
+    }
+
+    /// <summary>Releases the pointer at its position (or at a world point) and runs a frame.</summary>
+    public void Release(Vector2? world = null, bool step = true)
+    {
+        var at = world.HasValue ? ToScreen(world.Value) : Host.Input.PointerPosition;
+        Host.Input.ReportRelease(at);
+        if (step) Step();
+    }
+
+    /// <summary>Presses and releases at a world point (two frames).</summary>
+    public void Tap(Vector2 world)
+    {
+        Press(world);
+        Release(world);
+    }
+
+    /// <summary>Presses a key and runs a frame.</summary>
+    public void PressKey(Key key, bool step = true)
+    {
+        Host.Input.ReportKey(key);
+        if (step) Step();
+    }
+
+    /// <summary>Types characters and runs a frame.</summary>
+    public void Type(string text, bool step = true)
+    {
+        foreach (var c in text) Host.Input.ReportCharacter(c);
+        if (step) Step();
+    }
+
+    /// <summary>The screen point of a world point through the main camera.</summary>
+    public Vector2 ToScreen(Vector2 world) => Viewport.WorldToScreen(Host, new Vector3(world, 0));
 
     /// <summary>Finds an active object by name, or fails the test.</summary>
     public SceneObject Find(string name) => Host.Find(name) ?? throw new InvalidOperationException($"No active object \"{name}\".");

@@ -1,0 +1,93 @@
+namespace JejakHuruf.Engine.Audio;
+
+/// <summary>How a sound fades with distance (kept for scene data; the desktop plays every sound at full presence).</summary>
+public enum RollOff
+{
+    /// <summary>Logarithmic roll-off.</summary>
+    Logarithmic,
+    /// <summary>Linear roll-off.</summary>
+    Linear,
+}
+
+/// <summary>A sound player on an object: clip, volume 0..1, looping; play and stop.</summary>
+public sealed class AudioSource : Component
+{
+    private int voice;
+    private float volume = 1;
+
+    /// <summary>The clip played by <see cref="Play"/>.</summary>
+    public SoundClip? Clip { get; set; }
+
+    /// <summary>Volume 0..1; changes apply to the sound playing.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+            if (voice != 0 && Owner?.Scene != null) Audio.Backend(Host).SetVolume(voice, volume);
+        }
+    }
+
+    /// <summary>Whether the clip loops.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Distance roll-off.</summary>
+    public RollOff RollOff { get; set; }
+
+    /// <summary>Plays the clip when the source joins its scene.</summary>
+    public bool PlayOnAwake { get; set; }
+
+    /// <summary>Whether the source's clip is sounding.</summary>
+    public bool IsPlaying => voice != 0 && Owner?.Scene != null && Audio.Backend(Host).IsPlaying(voice);
+
+    /// <summary>Plays the clip from its start (stopping what this source played before).</summary>
+    public void Play()
+    {
+        Stop();
+        if (Clip == null) return;
+        voice = Audio.Backend(Host).Play(Clip, volume, Loop);
+    }
+
+    /// <summary>Stops the sound of this source.</summary>
+    public void Stop()
+    {
+        if (voice == 0) return;
+        if (Owner?.Scene != null) Audio.Backend(Host).Stop(voice);
+        voice = 0;
+    }
+
+    /// <summary>Plays a clip once over whatever the source plays, at volume × scale.</summary>
+    public void PlayOneShot(SoundClip? clip, float volumeScale = 1)
+    {
+        if (clip == null) return;
+        Audio.Backend(Host).Play(clip, Math.Clamp(volume * volumeScale, 0, 1), false);
+    }
+
+    internal override void Attach(GameHost host)
+    {
+        if (PlayOnAwake && Clip != null && voice == 0) voice = Audio.Backend(host).Play(Clip, volume, Loop);
+    }
+
+    internal override void Detach(GameHost host)
+    {
+        if (voice != 0) Audio.Backend(host).Stop(voice);
+        voice = 0;
+    }
+
+    internal override void ResetEngineState() => voice = 0;
+}
+
+/// <summary>The audio backend of a host (a silent recorder until a real one is set).</summary>
+public static class Audio
+{
+    /// <summary>The backend of the host, created as a silent recorder when none was set.</summary>
+    public static IAudioBackend Backend(GameHost host)
+    {
+        var b = host.GetService<IAudioBackend>();
+        if (b != null) return b;
+        var rec = new RecordingAudioBackend(() => host.Clock.Time);
+        host.SetService<IAudioBackend>(rec);
+        return rec;
+    }
+}

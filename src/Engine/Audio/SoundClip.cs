@@ -1,0 +1,94 @@
+namespace JejakHuruf.Engine.Audio;
+
+/// <summary>A sound: its name, asset path and length in seconds.</summary>
+public sealed class SoundClip
+{
+    /// <summary>Creates a clip description.</summary>
+    public SoundClip(string name, string source, float length, bool isMusic = false)
+    {
+        Name = name;
+        Source = source;
+        Length = length;
+        IsMusic = isMusic;
+    }
+
+    /// <summary>The clip's name (its id).</summary>
+    public string Name { get; }
+
+    /// <summary>The asset path relative to the content folder.</summary>
+    public string Source { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length { get; }
+
+    /// <summary>Streamed as music rather than loaded whole.</summary>
+    public bool IsMusic { get; }
+
+    /// <inheritdoc/>
+    public override string ToString() => Name;
+}
+
+/// <summary>What an audio backend plays.</summary>
+public interface IAudioBackend
+{
+    /// <summary>Starts a clip and returns a voice handle (0 when nothing could be played).</summary>
+    int Play(SoundClip clip, float volume, bool loop);
+
+    /// <summary>Stops a voice.</summary>
+    void Stop(int voice);
+
+    /// <summary>Whether a voice is still sounding.</summary>
+    bool IsPlaying(int voice);
+
+    /// <summary>Changes a voice's volume.</summary>
+    void SetVolume(int voice, float volume);
+
+    /// <summary>Called once per frame (streams are fed here).</summary>
+    void Update() { }
+}
+
+/// <summary>A sound started on an audio backend, as recorded by the headless backend.</summary>
+public sealed record PlayedSound(string Clip, double Time, float Volume, bool Loop)
+{
+    /// <summary>When it was stopped, or null while it plays or ran out.</summary>
+    public double? StoppedAt { get; internal set; }
+}
+
+/// <summary>A silent backend that records what played, when and at which volume; voices end after their clip's length.</summary>
+public sealed class RecordingAudioBackend : IAudioBackend
+{
+    private readonly Func<double> now;
+    private readonly List<PlayedSound> played = new();
+    private readonly Dictionary<int, (PlayedSound Sound, double End)> voices = new();
+    private int next;
+
+    /// <summary>Creates a recorder reading time from a clock.</summary>
+    public RecordingAudioBackend(Func<double> now) => this.now = now;
+
+    /// <summary>Every sound started so far, in order.</summary>
+    public IReadOnlyList<PlayedSound> Played => played;
+
+    /// <inheritdoc/>
+    public int Play(SoundClip clip, float volume, bool loop)
+    {
+        var s = new PlayedSound(clip.Name, now(), volume, loop);
+        played.Add(s);
+        voices[++next] = (s, loop ? double.PositiveInfinity : now() + clip.Length);
+        return next;
+    }
+
+    /// <inheritdoc/>
+    public void Stop(int voice)
+    {
+        if (voices.Remove(voice, out var v)) v.Sound.StoppedAt = now();
+    }
+
+    /// <inheritdoc/>
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && now() < v.End;
+
+    /// <inheritdoc/>
+    public void SetVolume(int voice, float volume) { }
+
+    /// <summary>Forgets the record.</summary>
+    public void Clear() => played.Clear();
+}

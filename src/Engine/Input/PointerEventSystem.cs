@@ -1,0 +1,144 @@
+using System.Numerics;
+using JejakHuruf.Engine.Physics;
+using JejakHuruf.Engine.Widgets;
+
+namespace JejakHuruf.Engine.Input;
+
+/// <summary>
+/// Turns the pointer into events, before the frame hooks. Widgets (<see cref="PointerTarget"/>) get press, drag, release,
+/// enter and exit. Colliders' behaviours get down, over (every frame while over), exit, and up — up always goes to the
+/// object on which the press began.
+/// </summary>
+public sealed class PointerEventSystem : IFrameSystem
+{
+    private readonly GameHost host;
+    private SceneObject? hovered;
+    private SceneObject? pressed;
+    private PointerTarget? pressedTarget;
+    private bool targetOver;
+
+    internal PointerEventSystem(GameHost host) => this.host = host;
+
+    /// <inheritdoc/>
+    public int Order => -50;
+
+    /// <summary>The widget holding the current press, or null.</summary>
+    public PointerTarget? PressedWidget => pressedTarget;
+
+    /// <inheritdoc/>
+    public void EarlyFrame()
+    {
+        var input = host.Input;
+        var world3 = Viewport.ScreenToWorld(host, input.PointerPosition);
+        var world = new Vector2(world3.X, world3.Y);
+        var e = new PointerEvent(world, input.PointerPosition);
+        Widgets(input, e);
+        Colliders(input, e);
+    }
+
+    private void Widgets(InputState input, PointerEvent e)
+    {
+        if (input.PointerWentDown)
+        {
+            pressedTarget = TopTargetAt(e.WorldPosition);
+            targetOver = pressedTarget != null;
+            if (pressedTarget != null) Guard(pressedTarget, t => t.PointerPressed(e));
+        }
+        if (pressedTarget == null) return;
+        if (pressedTarget.IsDestroyed || !pressedTarget.Owner.ActiveInHierarchy)
+        {
+            pressedTarget = null;
+            return;
+        }
+        var over = pressedTarget.HitsPoint(e.WorldPosition);
+        if (over != targetOver)
+        {
+            targetOver = over;
+            if (over) Guard(pressedTarget, t => t.PointerEntered(e));
+            else Guard(pressedTarget, t => t.PointerExited(e));
+        }
+        if (input.PointerHeld && !input.PointerWentDown) Guard(pressedTarget, t => t.PointerDragged(e));
+        if (input.PointerWentUp)
+        {
+            var t0 = pressedTarget;
+            pressedTarget = null;
+            Guard(t0, t => t.PointerReleased(e, over));
+        }
+    }
+
+    /// <summary>The topmost widget accepting the pointer at a world point, or null.</summary>
+    public PointerTarget? TopTargetAt(Vector2 world)
+    {
+        PointerTarget? best = null;
+        var list = host.PointerTargets;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.IsDestroyed || !t.IsActiveAndEnabled || !t.AcceptsPointer) continue;
+            if (best != null && (t.PointerOrder < best.PointerOrder || (t.PointerOrder == best.PointerOrder && t.serial < best.serial))) continue;
+            if (t.HitsPoint(world)) best = t;
+        }
+        return best;
+    }
+
+    private void Colliders(InputState input, PointerEvent e)
+    {
+        var hit = Physics2D.HitTest(host, e.WorldPosition).Object;
+        if (hovered != null && hovered.IsDestroyed) hovered = null;
+        if (pressed != null && pressed.IsDestroyed) pressed = null;
+        if (hit != hovered)
+        {
+            var old = hovered;
+            hovered = hit;
+            if (old != null) Deliver(old, static (b, ev) => b.OnPointerExit(ev), e);
+        }
+        if (input.PointerWentDown && hovered != null)
+        {
+            pressed = hovered;
+            Deliver(hovered, static (b, ev) => b.OnPointerDown(ev), e);
+        }
+        if (hovered != null) Deliver(hovered, static (b, ev) => b.OnPointerOver(ev), e);
+        if (input.PointerWentUp && pressed != null)
+        {
+            var p = pressed;
+            pressed = null;
+            Deliver(p, static (b, ev) => b.OnPointerUp(ev), e);
+        }
+    }
+
+    private void Deliver(SceneObject o, Action<Behaviour, PointerEvent> call, PointerEvent e)
+    {
+        var cs = o.Components;
+        for (var i = 0; i < cs.Count; i++)
+        {
+            if (cs[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                call(b, e);
+            }
+            catch (Exception ex)
+            {
+                host.Device.Log.Write($"Error in pointer event of {b.GetType().Name} on \"{b.Name}\": {ex.Message}");
+            }
+        }
+    }
+
+    private void Guard(PointerTarget t, Action<PointerTarget> a)
+    {
+        try
+        {
+            a(t);
+        }
+        catch (Exception ex)
+        {
+            host.Device.Log.Write($"Error in pointer event of {t.GetType().Name} on \"{t.Name}\": {ex.Message}");
+        }
+    }
+
+    /// <inheritdoc/>
+    public void SceneChanged()
+    {
+        hovered = pressed = null;
+        pressedTarget = null;
+    }
+}
