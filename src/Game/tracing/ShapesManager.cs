@@ -1,0 +1,54 @@
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Audio;
+
+namespace TracingPackage;
+
+/// <summary>The catalogue of shape templates a tracing scene takes its characters from.</summary>
+public class ShapesManager : Behaviour
+{
+    /// <summary>One catalogue entry.</summary>
+    public class Shape
+    {
+        /// <summary>The shape template copied into the scene.</summary>
+        public Template? gameTemplate;
+        /// <summary>Spoken name of the entry.</summary>
+        public SoundClip? clip;
+        /// <summary>Length of one star band of the time-band star bar, in seconds.</summary>
+        public int starsTimePeriod = 15;
+        /// <summary>Stars shown for the entry in the album.</summary>
+        public StarsNumber starsNumber = StarsNumber.ZERO;
+        /// <summary>The entry is locked in the album.</summary>
+        public bool isLocked = true;
+        /// <summary>Index of the entry the album opened.</summary>
+        public static int selectedShapeID;
+    }
+
+    /// <summary>One entry per character of the scene's character set.</summary>
+    public List<Shape> shapes = new();
+    /// <summary>Album page last shown.</summary>
+    public int lastSelectedGroup;
+    /// <summary>Prefix of the album's saved keys.</summary>
+    public static string shapePrefix = "Uppercase";
+    /// <summary>The single live manager.</summary>
+    public static ShapesManager? instance => SingleInstance.Get<ShapesManager>();
+    /// <summary>A second manager replaces the first (true) or destroys itself (false).</summary>
+    public bool flagDestroyOtherWhenExist = true;
+    /// <summary>The manager survives scene changes.</summary>
+    public bool flagDontDestroy = true;
+
+    /// <inheritdoc/>
+    protected override void OnCreate()
+    {
+        if (!SingleInstance.ReplaceOrYield(this, flagDestroyOtherWhenExist)) return;
+        if (!flagDontDestroy) return;
+        lastSelectedGroup = 0;
+        Owner.KeepAcrossScenes();
+    }
+
+    /// <summary>The entry at the selected index, or null when the index is out of range.</summary>
+    public Shape? GetCurrentShape()
+    {
+        var id = Shape.selectedShapeID;
+        return id >= 0 && id < shapes.Count ? shapes[id] : null;
+    }
+}
