@@ -76,22 +76,26 @@ public sealed class PrefsStoreFileTests : IDisposable
     [Fact]
     public void Two_copies_on_one_file_keep_each_others_keys()
     {
+        using (var seed = PrefsStore.Open(folder.Db, log))
+        {
+            seed.SetInt("x", 1);
+            seed.SetInt("shared", 1);
+        }
+
         using var a = PrefsStore.Open(folder.Db, log);
         using var b = PrefsStore.Open(folder.Db, log);
-        a.SetInt("shared", 1);
+        a.SetInt("x", 10);
+        a.SetString("only a", "A");
         a.Save();
 
-        // B opened before A saved, so its view is stale: it knows neither "shared" nor "x".
-        a.SetInt("x", 10);
-        a.Save();
+        // B's view is stale now (x = 1, no "only a"); its save must neither bring back x = 1 nor drop A's keys.
         b.SetInt("y", 20);
         b.SetInt("shared", 2);
         b.Save();
-        a.SetInt("x", 11); // A's later change of its own key wins over nothing of B's
-        a.Save();
 
         using var c = PrefsStore.Open(folder.Db, log);
-        Assert.Equal(new[] { ("shared", "int", "2"), ("x", "int", "11"), ("y", "int", "20") }, c.Entries());
+        Assert.Equal(new[] { ("only a", "string", "A"), ("shared", "int", "2"), ("x", "int", "10"), ("y", "int", "20") }, c.Entries());
+        Assert.Equal(1, b.GetInt("x")); // a copy sees the other's saves only when it is next opened
         Assert.Empty(log.Lines);
     }
 
