@@ -1,38 +1,370 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using JejakHuruf.Engine.Services;
+using Microsoft.Data.Sqlite;
+
 namespace JejakHuruf.Engine.Storage;
 
-/// <summary>Placeholder in-memory store until the SQLite store lands.</summary>
-public sealed class PrefsStore
+/// <summary>
+/// The persistent key-value store: one flat namespace of string keys, each holding a 32-bit integer,
+/// a 32-bit float or a string. Reads come from memory; writes go to memory at once and reach the
+/// database file in one transaction at <see cref="Save"/>. Not thread-safe: use it from the main thread.
+/// </summary>
+public sealed class PrefsStore : IDisposable
 {
-    [ThreadStatic] private static PrefsStore? current;
-    private readonly Dictionary<string, object> values = new();
+    /// <summary>Type name of integer values, as printed and stored.</summary>
+    public const string IntType = "int";
+    /// <summary>Type name of float values, as printed and stored.</summary>
+    public const string FloatType = "float";
+    /// <summary>Type name of string values, as printed and stored.</summary>
+    public const string StringType = "string";
 
-    /// <summary>The store of the running host.</summary>
-    public static PrefsStore Current { get => current ??= InMemory(); set => current = value; }
+    private enum Kind : byte { Int, Float, String }
 
-    /// <summary>An in-memory store.</summary>
-    public static PrefsStore InMemory() => new();
+    /// <summary>One stored value; floats keep their raw bits so they round-trip exactly.</summary>
+    private readonly struct Slot
+    {
+        public readonly Kind Kind;
+        public readonly int Bits;
+        public readonly string? Text;
 
-    /// <summary>Whether unsaved writes exist.</summary>
-    public bool IsDirty { get; private set; }
+        public Slot(Kind kind, int bits, string? text)
+        {
+            Kind = kind;
+            Bits = bits;
+            Text = text;
+        }
+    }
 
-    /// <summary>Presence test.</summary>
+    private readonly Dictionary<string, Slot> values;
+    private readonly HashSet<string> dirtyKeys = new(StringComparer.Ordinal);
+    private readonly string? path;
+    private SqliteConnection? connection;
+    private SqliteCommand? upsert;
+    private SqliteParameter? keyParam;
+    private SqliteParameter? typeParam;
+    private SqliteParameter? valueParam;
+    private bool deleteAllPending;
+    private bool lastSaveFailed;
+    private int failedSaves;
+
+    [ThreadStatic]
+    private static PrefsStore? current;
+
+    private PrefsStore(Dictionary<string, Slot> values, SqliteConnection? connection, string? path, ILog log)
+    {
+        this.values = values;
+        this.connection = connection;
+        this.path = path;
+        Log = log;
+    }
+
+    /// <summary>The store of the running host on this thread; lazily an in-memory store when never set.</summary>
+    [AllowNull]
+    public static PrefsStore Current
+    {
+        get => current ??= InMemory();
+        set => current = value;
+    }
+
+    /// <summary>The log that this store and its users write diagnostics to.</summary>
+    public ILog Log { get; }
+
+    /// <summary>The database file, or null for an in-memory store.</summary>
+    public string? FilePath => path;
+
+    /// <summary>True when this store keeps its values only in memory.</summary>
+    public bool IsInMemory => connection is null;
+
+    /// <summary>True when values were written since the last successful save.</summary>
+    public bool IsDirty => deleteAllPending || dirtyKeys.Count > 0;
+
+    /// <summary>Number of keys held.</summary>
+    public int Count => values.Count;
+
+    /// <summary>A store that keeps its values only in memory; saving does nothing but clear the dirty flag.</summary>
+    public static PrefsStore InMemory(ILog? log = null) =>
+        new(new Dictionary<string, Slot>(StringComparer.Ordinal), null, null, log ?? DiscardLog.Instance);
+
+    /// <summary>
+    /// Opens (or creates) the store in a database file. A damaged or unreadable file is moved aside as
+    /// "prefs.db.damaged-&lt;UTC time&gt;" and a fresh store started; when no file can be used at all the
+    /// store falls back to memory. Never throws for a bad file.
+    /// </summary>
+    public static PrefsStore Open(string path, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(log);
+        path = Path.GetFullPath(path);
+
+        var first = PrefsFile.TryOpen(path);
+        if (first.Outcome == PrefsFile.OpenOutcome.Opened)
+            return FromFile(first, path, log);
+
+        if (first.Outcome == PrefsFile.OpenOutcome.Damaged)
+        {
+            var moved = PrefsFile.MoveAside(path, DateTime.UtcNow, out var moveError);
+            if (moved is null)
+            {
+                log.Write($"Prefs file {path} is damaged ({first.Reason}) and could not be moved aside ({moveError}); progress is kept in memory only");
+                return InMemory(log);
+            }
+
+            var fresh = PrefsFile.TryOpen(path);
+            if (fresh.Outcome == PrefsFile.OpenOutcome.Opened)
+            {
+                log.Write($"Prefs file {path} was damaged ({first.Reason}); moved aside as {Path.GetFileName(moved)} and started a fresh store");
+                return FromFile(fresh, path, log);
+            }
+
+            log.Write($"Prefs file {path} was damaged ({first.Reason}) and moved aside as {Path.GetFileName(moved)}, but a fresh file could not be opened ({fresh.Reason}); progress is kept in memory only");
+            return InMemory(log);
+        }
+
+        log.Write($"Prefs file {path} could not be opened ({first.Reason}); progress is kept in memory only");
+        return InMemory(log);
+    }
+
+    private static PrefsStore FromFile(PrefsFile.OpenResult opened, string path, ILog log)
+    {
+        var map = new Dictionary<string, Slot>(opened.Rows!.Count, StringComparer.Ordinal);
+        foreach (var row in opened.Rows)
+        {
+            map[row.Key] = row.Type switch
+            {
+                IntType => new Slot(Kind.Int, (int)row.Integer, null),
+                FloatType => new Slot(Kind.Float, (int)row.Integer, null),
+                _ => new Slot(Kind.String, 0, row.Text),
+            };
+        }
+
+        var store = new PrefsStore(map, opened.Connection, path, log);
+        store.PrepareUpsert();
+        return store;
+    }
+
+    private void PrepareUpsert()
+    {
+        upsert = connection!.CreateCommand();
+        upsert.CommandText = "INSERT INTO prefs(key, type, value) VALUES ($key, $type, $value) " +
+                             "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        keyParam = upsert.Parameters.Add("$key", SqliteType.Text);
+        typeParam = upsert.Parameters.Add("$type", SqliteType.Text);
+        valueParam = upsert.Parameters.Add("$value", SqliteType.Integer);
+    }
+
+    /// <summary>True when the key holds a value of any type.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
-    /// <summary>Reads an int.</summary>
-    public int GetInt(string key) => values.TryGetValue(key, out var v) && v is int i ? i : 0;
-    /// <summary>Reads a float.</summary>
-    public float GetFloat(string key) => values.TryGetValue(key, out var v) && v is float f ? f : 0f;
-    /// <summary>Reads a string.</summary>
-    public string GetString(string key) => values.TryGetValue(key, out var v) && v is string s ? s : "";
-    /// <summary>Writes an int.</summary>
-    public void SetInt(string key, int value) { values[key] = value; IsDirty = true; }
-    /// <summary>Writes a float.</summary>
-    public void SetFloat(string key, float value) { values[key] = value; IsDirty = true; }
-    /// <summary>Writes a string.</summary>
-    public void SetString(string key, string value) { values[key] = value; IsDirty = true; }
-    /// <summary>Flush.</summary>
-    public void Save() => IsDirty = false;
-    /// <summary>Flush when dirty.</summary>
-    public void SaveIfDirty() { if (IsDirty) Save(); }
-    /// <summary>Deletes every key.</summary>
-    public void DeleteAll() { values.Clear(); IsDirty = true; }
+
+    /// <summary>The integer under the key; 0 when absent or of another type.</summary>
+    public int GetInt(string key) =>
+        values.TryGetValue(key, out var s) && s.Kind == Kind.Int ? s.Bits : 0;
+
+    /// <summary>The float under the key, bit for bit as written; 0 when absent or of another type.</summary>
+    public float GetFloat(string key) =>
+        values.TryGetValue(key, out var s) && s.Kind == Kind.Float ? BitConverter.Int32BitsToSingle(s.Bits) : 0f;
+
+    /// <summary>The string under the key; "" when absent or of another type.</summary>
+    public string GetString(string key) =>
+        values.TryGetValue(key, out var s) && s.Kind == Kind.String ? s.Text! : "";
+
+    /// <summary>Stores an integer, replacing any value and type the key had.</summary>
+    public void SetInt(string key, int value) => Set(key, new Slot(Kind.Int, value, null));
+
+    /// <summary>Stores a float (its raw bits), replacing any value and type the key had.</summary>
+    public void SetFloat(string key, float value) =>
+        Set(key, new Slot(Kind.Float, BitConverter.SingleToInt32Bits(value), null));
+
+    /// <summary>Stores a string, replacing any value and type the key had.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, new Slot(Kind.String, 0, value));
+    }
+
+    private void Set(string key, Slot slot)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old.Kind == slot.Kind && old.Bits == slot.Bits &&
+            string.Equals(old.Text, slot.Text, StringComparison.Ordinal))
+            return; // unchanged: nothing to save, and another copy's newer value is left alone
+        values[key] = slot;
+        dirtyKeys.Add(key);
+    }
+
+    /// <summary>Deletes every key; on the next save every row of the file is deleted.</summary>
+    public void DeleteAll()
+    {
+        values.Clear();
+        dirtyKeys.Clear();
+        deleteAllPending = true;
+    }
+
+    /// <summary>Saves when something was written since the last save.</summary>
+    public void SaveIfDirty()
+    {
+        if (IsDirty) Save();
+    }
+
+    /// <summary>
+    /// Makes the writes since the last save durable in one transaction: only the keys this store changed
+    /// (and a delete of all rows after <see cref="DeleteAll"/>). A failure is logged and the values stay
+    /// dirty for the next try; it never throws.
+    /// </summary>
+    public void Save()
+    {
+        if (!IsDirty) return;
+        if (connection is null)
+        {
+            dirtyKeys.Clear();
+            deleteAllPending = false;
+            return;
+        }
+
+        SqliteTransaction? tx = null;
+        try
+        {
+            tx = connection.BeginTransaction(deferred: false); // BEGIN IMMEDIATE: wait for the write lock up front
+            if (deleteAllPending)
+            {
+                using var delete = connection.CreateCommand();
+                delete.Transaction = tx;
+                delete.CommandText = "DELETE FROM prefs";
+                delete.ExecuteNonQuery();
+            }
+
+            upsert!.Transaction = tx;
+            foreach (var key in dirtyKeys)
+            {
+                var slot = values[key];
+                keyParam!.Value = key;
+                switch (slot.Kind)
+                {
+                    case Kind.Int:
+                        typeParam!.Value = IntType;
+                        valueParam!.SqliteType = SqliteType.Integer;
+                        valueParam.Value = (long)slot.Bits;
+                        break;
+                    case Kind.Float:
+                        typeParam!.Value = FloatType;
+                        valueParam!.SqliteType = SqliteType.Integer;
+                        valueParam.Value = (long)slot.Bits;
+                        break;
+                    default:
+                        typeParam!.Value = StringType;
+                        valueParam!.SqliteType = SqliteType.Text;
+                        valueParam.Value = slot.Text!;
+                        break;
+                }
+                upsert.ExecuteNonQuery();
+            }
+
+            tx.Commit();
+            tx.Dispose();
+            tx = null;
+            upsert.Transaction = null;
+            dirtyKeys.Clear();
+            deleteAllPending = false;
+            if (lastSaveFailed)
+                Log.Write($"Prefs saved again after {failedSaves} failed attempt(s)");
+            lastSaveFailed = false;
+            failedSaves = 0;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
+        {
+            try { tx?.Rollback(); } catch (Exception rollbackError) when (rollbackError is SqliteException or InvalidOperationException) { }
+            tx?.Dispose();
+            if (upsert is not null) upsert.Transaction = null;
+            failedSaves++;
+            if (!lastSaveFailed) // one line per run of failures, not one per frame
+                Log.Write($"Prefs could not be saved ({Describe(e)}); will retry");
+            lastSaveFailed = true;
+        }
+    }
+
+    /// <summary>Every stored key with its type name ("int", "float", "string") and value text, sorted by key (ordinal).</summary>
+    public IEnumerable<(string Key, string Type, string Value)> Entries()
+    {
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        var list = new List<(string, string, string)>(keys.Length);
+        foreach (var key in keys)
+        {
+            var s = values[key];
+            list.Add(s.Kind switch
+            {
+                Kind.Int => (key, IntType, s.Bits.ToString(CultureInfo.InvariantCulture)),
+                Kind.Float => (key, FloatType, BitConverter.Int32BitsToSingle(s.Bits).ToString("R", CultureInfo.InvariantCulture)),
+                _ => (key, StringType, s.Text!),
+            });
+        }
+        return list;
+    }
+
+    /// <summary>Prints every entry, one per line, sorted by key (the --print-prefs output).</summary>
+    public void PrintTo(TextWriter writer)
+    {
+        foreach (var (key, type, value) in Entries())
+            writer.WriteLine(FormatEntry(key, type, value));
+    }
+
+    /// <summary>
+    /// One printed line: the key in double quotes, the type, and the value (in double quotes for strings);
+    /// quotes, backslashes and control characters are escaped so an entry is always one line.
+    /// </summary>
+    public static string FormatEntry(string key, string type, string value)
+    {
+        var sb = new System.Text.StringBuilder(key.Length + value.Length + type.Length + 8);
+        AppendQuoted(sb, key);
+        sb.Append(' ').Append(type).Append(' ');
+        if (type == StringType) AppendQuoted(sb, value);
+        else sb.Append(value);
+        return sb.ToString();
+    }
+
+    private static void AppendQuoted(System.Text.StringBuilder sb, string text)
+    {
+        sb.Append('"');
+        foreach (var c in text)
+        {
+            switch (c)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default:
+                    if (char.IsControl(c) || c == '\u2028' || c == '\u2029' || char.IsSurrogate(c))
+                        sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    else
+                        sb.Append(c);
+                    break;
+            }
+        }
+        sb.Append('"');
+    }
+
+    /// <summary>Saves what is dirty, then closes the file; the store keeps working in memory afterwards.</summary>
+    public void Dispose()
+    {
+        if (connection is null) return;
+        Save();
+        if (IsDirty)
+            Log.Write("Prefs closed with unsaved values");
+        upsert?.Dispose();
+        upsert = null;
+        connection.Dispose();
+        connection = null;
+    }
+
+    internal static string Describe(Exception e) =>
+        e is SqliteException se ? $"SQLite error {se.SqliteErrorCode}: {se.Message}" : e.Message;
+
+    private sealed class DiscardLog : ILog
+    {
+        public static readonly DiscardLog Instance = new();
+        public void Write(string line) { }
+    }
 }

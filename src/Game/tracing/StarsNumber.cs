@@ -1,6 +1,6 @@
 namespace TracingPackage;
 
-/// <summary>Stars earned for a shape.</summary>
+/// <summary>Stars earned on a traced word or shape.</summary>
 public enum StarsNumber
 {
     /// <summary>No star.</summary>

@@ -1,0 +1,58 @@
+namespace JejakHuruf.Engine.Storage;
+
+/// <summary>Where the app keeps its saved progress: the user's data folder, or the --data-dir override.</summary>
+public static class DataFolder
+{
+    /// <summary>Name of the app's folder inside the user's data folder.</summary>
+    public const string AppFolderName = "jejak-huruf";
+
+    /// <summary>File name of the preferences database inside the data folder.</summary>
+    public const string PrefsFileName = "prefs.db";
+
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    /// <summary>
+    /// The data folder: <paramref name="overrideDir"/> when given, else $XDG_DATA_HOME/jejak-huruf, else
+    /// ~/.local/share/jejak-huruf; created owner-only (0700) when missing. Never throws for a folder that
+    /// cannot be created (opening the store then falls back to memory and logs it).
+    /// </summary>
+    public static string Resolve(string? overrideDir) =>
+        Resolve(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeFolder());
+
+    /// <summary>As <see cref="Resolve(string?)"/> with the environment given explicitly.</summary>
+    public static string Resolve(string? overrideDir, string? xdgDataHome, string home)
+    {
+        string folder;
+        if (!string.IsNullOrWhiteSpace(overrideDir))
+            folder = Path.GetFullPath(overrideDir);
+        else if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) // a relative value is ignored, as XDG says
+            folder = Path.Combine(xdgDataHome, AppFolderName);
+        else
+            folder = Path.Combine(home, ".local", "share", AppFolderName);
+
+        try
+        {
+            if (!Directory.Exists(folder))
+            {
+                if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+                else Directory.CreateDirectory(folder, OwnerOnly);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // Left to PrefsStore.Open, which logs and keeps progress in memory.
+        }
+        return folder;
+    }
+
+    /// <summary>The preferences file inside a data folder.</summary>
+    public static string PrefsPath(string folder) => Path.Combine(folder, PrefsFileName);
+
+    private static string HomeFolder()
+    {
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home))
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrEmpty(home) ? Path.GetTempPath() : home;
+    }
+}

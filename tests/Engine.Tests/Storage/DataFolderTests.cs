@@ -1,0 +1,43 @@
+using JejakHuruf.Engine.Storage;
+
+namespace JejakHuruf.Engine.Tests.Storage;
+
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [Theory]
+    [InlineData("override", "xdg", "override")]
+    [InlineData(null, "xdg", "xdg/jejak-huruf")]
+    [InlineData("", "xdg", "xdg/jejak-huruf")]
+    [InlineData(null, null, "home/.local/share/jejak-huruf")]
+    [InlineData(null, "", "home/.local/share/jejak-huruf")]
+    [InlineData(null, "relative/xdg", "home/.local/share/jejak-huruf")]
+    public void The_data_folder_is_the_override_else_XDG_DATA_HOME_else_the_home_share_folder(string? overrideDir, string? xdg, string expected)
+    {
+        string? Under(string? p) => string.IsNullOrEmpty(p) || p.StartsWith("relative", StringComparison.Ordinal) ? p : Path.Combine(temp.Path, p);
+
+        var folder = DataFolder.Resolve(Under(overrideDir), Under(xdg), Path.Combine(temp.Path, "home"));
+
+        Assert.Equal(Path.Combine(temp.Path, expected), folder);
+        Assert.True(Directory.Exists(folder));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+        Assert.Equal(Path.Combine(folder, "prefs.db"), DataFolder.PrefsPath(folder));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_created_is_still_returned_and_the_store_falls_back_to_memory()
+    {
+        var blocker = Path.Combine(temp.Path, "a-file");
+        File.WriteAllText(blocker, "");
+        var folder = DataFolder.Resolve(Path.Combine(blocker, "data"), null, temp.Path);
+
+        var log = new ListLog();
+        using var store = PrefsStore.Open(DataFolder.PrefsPath(folder), log);
+        Assert.True(store.IsInMemory);
+        Assert.Single(log.Lines);
+    }
+}
