@@ -142,9 +142,9 @@ public sealed class DataManagerTests
     [Fact]
     public void Album_progress_written_to_a_file_store_is_there_after_reopening()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "jh-album-" + Guid.NewGuid().ToString("N"));
+        var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "jh-album-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var db = Path.Combine(folder, "prefs.db");
+        var db = System.IO.Path.Combine(folder, "prefs.db");
         try
         {
             using (var store = PrefsStore.Open(db, log))

@@ -1,0 +1,229 @@
+using System.Numerics;
+using JejakHuruf.Engine.Widgets;
+using TracingPackage;
+using Path = TracingPackage.Path;
+
+namespace JejakHuruf.Game.Tests.Tracing;
+
+public class TracingTests
+{
+    private static Vector2 OnArc(Path p, int origin, bool clockwise, float measured, float radius = 2) =>
+        TraceFixture.World(p, TraceFixture.PointOnArc(origin, clockwise, measured, radius));
+
+    [Fact]
+    public void The_quarter_rule_lets_a_steady_sweep_fill_and_complete_at_306_degrees()
+    {
+        Path arc = null!;
+        using var f = new TraceFixture(x => arc = x.Arc("Path-0-1", Vector2.Zero, 2, RadialOrigin.Bottom, clockwise: true));
+        f.T.Press(OnArc(arc, RadialOrigin.Bottom, true, 0));
+        var seen = new List<float>();
+        foreach (var a in new[] { 50f, 100f, 200f, 300f, 305f })
+        {
+            f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, a));
+            seen.Add(f.FillOf(arc).FillAmount);
+        }
+        Assert.Equal(new[] { 50 / 360f, 100 / 360f, 200 / 360f, 300 / 360f, 305 / 360f }, seen, new Near());
+        Assert.False(arc.completed);
+        f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, 306.5f));
+        Assert.True(arc.completed);
+        Assert.Equal(1, f.FillOf(arc).FillAmount);
+        Assert.Equal(0, f.Controller.totalError);
+    }
+
+    [Fact]
+    public void A_jump_beyond_the_quarter_allowance_shows_an_empty_stroke_until_the_finger_comes_back()
+    {
+        Path arc = null!;
+        using var f = new TraceFixture(x => arc = x.Arc("Path-0-1", Vector2.Zero, 2, RadialOrigin.Bottom, clockwise: true));
+        f.T.Press(OnArc(arc, RadialOrigin.Bottom, true, 0));
+        f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, 20));
+        f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, 200));
+        Assert.Equal(0, f.FillOf(arc).FillAmount);
+        Assert.Equal(90, f.Controller.targetQuarter);
+        Assert.Equal(20 / 360f, f.Controller.fillAmount, 3);
+        f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, 60));
+        Assert.Equal(60 / 360f, f.FillOf(arc).FillAmount, 3);
+    }
+
+    [Theory]
+    [InlineData(RadialOrigin.Right, true, 1, 0)]   // clockwise from the right: 0 straight right of the centre
+    [InlineData(RadialOrigin.Left, false, -1, 0)]  // anticlockwise from the left: 0 straight left
+    [InlineData(RadialOrigin.Top, true, 0, 1)]
+    [InlineData(RadialOrigin.Bottom, false, 0, -1)]
+    public void The_measured_angle_is_zero_in_the_direction_of_the_fill_origin(int origin, bool clockwise, float dx, float dy)
+    {
+        Path arc = null!;
+        using var f = new TraceFixture(x => arc = x.Arc("Path-0-1", Vector2.Zero, 2, origin, clockwise));
+        f.T.Press(new Vector2(dx, dy) * 2);
+        f.T.MoveTo(new Vector2(dx, dy) * 2 + Vector2.UnitX * 0.001f);
+        Assert.InRange(f.Controller.angle, -0.1f, 0.1f);
+        // a quarter turn on in the fill direction measures 90
+        f.T.MoveTo(OnArc(arc, origin, clockwise, 60));
+        Assert.Equal(60, f.Controller.angle, 1);
+    }
+
+    [Theory]
+    [InlineData(-3.25f, 0f)]   // before the start, still on the stroke
+    [InlineData(0.5f, 0.583f)]
+    [InlineData(3.25f, 1f)]    // beyond the end, still on the stroke
+    public void A_straight_fill_measures_from_the_start_and_stays_within_zero_and_one(float x, float expected)
+    {
+        Path line = null!;
+        using var f = new TraceFixture(t => line = t.Line("Path-0-1", new Vector2(-3, 0), new Vector2(3, 0)));
+        line.completeOffset = 2; // never completes, so the measured fill stays visible
+        f.T.Press(new Vector2(-3, 0));
+        f.T.MoveTo(new Vector2(x, 0.1f));
+        Assert.Equal(expected, f.FillOf(line).FillAmount, 2);
+    }
+
+    [Fact]
+    public void A_downward_stroke_fills_from_its_top_and_completes_near_its_end()
+    {
+        Path line = null!;
+        using var f = new TraceFixture(t => line = t.Line("Path-0-1", new Vector2(0, 2), new Vector2(0, -2)));
+        f.T.Press(new Vector2(0, 2));
+        f.T.MoveTo(new Vector2(0, 0));
+        Assert.Equal(0.5f, f.FillOf(line).FillAmount, 2);
+        f.T.MoveTo(new Vector2(0, -1.5f));
+        Assert.True(line.completed);
+    }
+
+    [Fact]
+    public void A_dot_completes_on_the_press_that_begins_it()
+    {
+        Path line = null!, dot = null!;
+        using var f = new TraceFixture(t =>
+        {
+            line = t.Line("Path-0-1", new Vector2(0, 1), new Vector2(0, -2));
+            dot = t.Dot("Path-2-2", new Vector2(0, 2.5f));
+        });
+        f.T.Press(new Vector2(0, 2.5f));
+        Assert.False(dot.completed); // not current yet
+        f.T.Release();
+        f.T.Press(new Vector2(0, 1));
+        f.T.MoveTo(new Vector2(0, -2));
+        f.T.Release();
+        f.T.Press(new Vector2(0, 2.5f));
+        Assert.True(dot.completed);
+        Assert.True(f.Shape.completed);
+    }
+
+    [Fact]
+    public void Finishing_a_stroke_on_the_next_strokes_start_runs_straight_on_into_it_in_the_same_frame()
+    {
+        Path first = null!, second = null!;
+        using var f = new TraceFixture(t =>
+        {
+            first = t.Line("Path-0-1", new Vector2(0, 2), new Vector2(0, -2));
+            second = t.Line("Path-1-2", new Vector2(0, -2), new Vector2(3, -2));
+        });
+        f.T.Press(new Vector2(0, 2));
+        f.T.MoveTo(new Vector2(0, -2));
+        Assert.True(first.completed);
+        Assert.Same(second, f.Controller.path);
+        f.T.MoveTo(new Vector2(3, -2));
+        Assert.True(second.completed);
+        Assert.True(f.Shape.completed);
+    }
+
+    [Fact]
+    public void Releasing_mid_stroke_empties_it_without_an_error_and_sliding_off_counts_one_error_with_the_wrong_sound()
+    {
+        Path line = null!;
+        using var f = new TraceFixture(t => line = t.Line("Path-0-1", new Vector2(0, 2), new Vector2(0, -2)));
+        f.T.Press(new Vector2(0, 2));
+        f.T.MoveTo(new Vector2(0, 0));
+        f.T.Release();
+        Assert.Equal(0, f.FillOf(line).FillAmount);
+        Assert.Equal(0, f.Controller.totalError);
+        Assert.True(f.Shape.IsCallPending(nameof(Shape.EnableTracingHand)));
+        Assert.DoesNotContain("sfx-wrong", f.T.SoundsPlayed);
+
+        f.T.Press(new Vector2(0, 2));
+        f.T.MoveTo(new Vector2(0, 0));
+        f.T.MoveTo(new Vector2(2, 0));
+        Assert.Equal(0, f.FillOf(line).FillAmount);
+        Assert.Null(f.Controller.path);
+        Assert.Equal(1, f.Controller.totalError);
+        Assert.Equal(new[] { "sfx-wrong" }, f.T.SoundsPlayed);
+        f.T.MoveTo(new Vector2(3, 0));
+        Assert.Equal(1, f.Controller.totalError);
+    }
+
+    [Fact]
+    public void Combined_strokes_reset_on_release_until_the_closing_stroke_is_done()
+    {
+        Path first = null!, second = null!;
+        using var f = new TraceFixture(t =>
+        {
+            first = t.Line("Path-0-1", new Vector2(0, 2), new Vector2(0, -2));
+            second = t.Line("Path-1-2", new Vector2(0, -2), new Vector2(3, -2));
+        });
+        first.flagCombine = true;
+        second.flagCombine = true;
+        second.isNextCombinePath = true;
+        f.T.Press(new Vector2(0, 2));
+        f.T.MoveTo(new Vector2(0, -2));
+        Assert.True(first.completed);
+        f.T.Release();
+        Assert.False(first.completed);
+        Assert.Contains(f.T.Log, l => l.StartsWith("reset path ") && l.Contains("path name = Path-0-1"));
+
+        f.T.Press(new Vector2(0, 2));
+        f.T.MoveTo(new Vector2(0, -2));
+        f.T.MoveTo(new Vector2(3, -2));
+        f.T.Release();
+        Assert.True(first.completed);
+        Assert.True(second.completed);
+        Assert.False(first.flagCombine);
+    }
+
+    [Fact]
+    public void With_the_effects_volume_at_zero_no_one_shot_object_is_made()
+    {
+        Path line = null!;
+        using var f = new TraceFixture(t => line = t.Line("Path-0-1", new Vector2(0, 2), new Vector2(0, -2)), sfxVolume: 0);
+        f.T.Press(new Vector2(0, 2));
+        f.T.MoveTo(new Vector2(2, 0));
+        Assert.Equal(1, f.Controller.totalError);
+        Assert.Equal(0, f.OneShotObjects);
+        Assert.Empty(f.T.SoundsPlayed);
+    }
+
+    [Fact]
+    public void A_press_on_a_waiting_strokes_start_shows_the_cursor_but_fills_nothing()
+    {
+        Path first = null!, second = null!;
+        using var f = new TraceFixture(t =>
+        {
+            first = t.Line("Path-0-1", new Vector2(-2, 2), new Vector2(-2, -2));
+            second = t.Line("Path-2-3", new Vector2(2, 2), new Vector2(2, -2));
+        });
+        second.EnableStartCollider();
+        f.T.Press(new Vector2(2, 2));
+        f.T.MoveTo(new Vector2(2, 0));
+        Assert.Null(f.Controller.path);
+        Assert.Equal(0, f.FillOf(second).FillAmount);
+        Assert.True(f.Controller.hand!.Get<SpriteRenderer>()!.Visible);
+    }
+
+    [Fact]
+    public void A_completed_stroke_with_audio_plays_the_correct_sound()
+    {
+        Path line = null!;
+        using var f = new TraceFixture(t => line = t.Line("Path-0-1", new Vector2(0, 2), new Vector2(0, -2)));
+        line.audioPath = true;
+        f.T.Press(new Vector2(0, 2));
+        f.T.MoveTo(new Vector2(0, -2));
+        Assert.Equal(new[] { "sfx-correct" }, f.T.SoundsPlayed);
+        Assert.Equal(1, f.OneShotObjects);
+        f.T.Advance(0.5f);
+        Assert.Equal(0, f.OneShotObjects);
+    }
+
+    private sealed class Near : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-3f;
+        public int GetHashCode(float v) => 0;
+    }
+}
