@@ -46,7 +46,7 @@ internal static class Sheet
     {
         var widest = glyphs.Max(g => g.Advance);
         var cellW = (int)(Math.Max(1.0f, widest) * Scale + 60);
-        var cellH = (int)((Top - Bottom) * Scale + 40);
+        var cellH = (int)((Top - Bottom) * Scale + 84);
         var rows = (glyphs.Count + Columns - 1) / Columns;
         using var surface = SKSurface.Create(new SKImageInfo(cellW * Columns, cellH * rows));
         var canvas = surface.Canvas;
@@ -87,6 +87,11 @@ internal static class Sheet
                     canvas.DrawPath(p, paint);
                 }
             }
+            var placed = new List<SKPoint>();
+            // Completion thresholds under the cell: the data's override, or the one derived from the geometry.
+            var thresholds = g.Strokes.Select((st, n) => $"{n + 1}:{st.EffectiveCompleteThreshold:0.00}").Chunk(4).ToArray();
+            for (var row = 0; row < thresholds.Length && row < 3; row++)
+                canvas.DrawText(string.Join("  ", thresholds[row]), cell.X + 8, cell.Y + cellH - 40 + row * 15, small, ink);
             for (var s = 0; s < g.Strokes.Count; s++)
             {
                 var stroke = g.Strokes[s];
@@ -98,11 +103,22 @@ internal static class Sheet
                 // Number beside the start, pushed away from the direction of travel.
                 var dir = stroke.DirectionAt(0);
                 var away = dir == Vector2.Zero ? new Vector2(-1, 1) : Vector2.Normalize(new Vector2(-dir.X - dir.Y * 0.8f, -dir.Y + dir.X * 0.8f));
-                var num = At(stroke.Start) + new SKPoint(away.X * 16, -away.Y * 16);
+                // Try spots around the start, beginning opposite the direction of travel, until one is free.
+                var baseAngle = MathF.Atan2(-away.Y, away.X);
+                var num = At(stroke.Start);
+                for (var k = 0; k < 16; k++)
+                {
+                    var a = baseAngle + (k % 2 == 0 ? 1 : -1) * ((k + 1) / 2) * MathF.PI / 4;
+                    var r = k < 8 ? 16f : 28f;
+                    num = At(stroke.Start) + new SKPoint(MathF.Cos(a) * r, MathF.Sin(a) * r);
+                    if (!placed.Any(q => SKPoint.Distance(q, num) < 17))
+                        break;
+                }
+                placed.Add(num);
                 var text = $"{s + 1}{(stroke.Combine ? "+" : "")}";
                 using var bg = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(220) };
-                canvas.DrawCircle(num.X, num.Y - 4, 9, bg);
-                canvas.DrawText(text, num.X - 4, num.Y + 1, small, ink);
+                canvas.DrawCircle(num.X, num.Y, 9, bg);
+                canvas.DrawText(text, num.X - 4, num.Y + 5, small, ink);
             }
         }
         Save(surface, path);

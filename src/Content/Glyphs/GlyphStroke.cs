@@ -103,7 +103,7 @@ public sealed class GlyphStroke
     public float SuggestedCompleteThreshold => Kind switch
     {
         StrokeKind.Line => Combine ? 0.95f : DefaultCompleteThreshold,
-        StrokeKind.Arc => MathF.Min(DefaultCompleteThreshold, MathF.Floor(Radial!.Value.MaxFill * (Combine ? 0.97f : 0.9f) * 100f) / 100f),
+        StrokeKind.Arc => MathF.Min(DefaultCompleteThreshold, MathF.Floor(Radial!.Value.MaxFill * (Combine ? 0.97f : 0.9f) * 100f + 1e-3f) / 100f),
         _ => DefaultCompleteThreshold,
     };
 
