@@ -33,6 +33,8 @@ public sealed class GlyphBook
     /// <summary>Loads one glyph file, or every *.glyphs file of a folder in name order; throws <see cref="GlyphFormatException"/> naming the file and line of any mistake.</summary>
     public static GlyphBook Load(string path)
     {
+        if (!Directory.Exists(path) && !File.Exists(path))
+            throw new FileNotFoundException($"no glyph file or folder at {path}", path);
         var files = Directory.Exists(path)
             ? Directory.GetFiles(path, "*" + Extension).OrderBy(f => f, StringComparer.Ordinal).ToArray()
             : [path];

@@ -64,14 +64,14 @@ public sealed class StrokeFont
         }
     }
 
-    /// <summary>Width in pixels of one line at <paramref name="size"/>: the advances plus the gaps between glyphs. Control characters take no room.</summary>
+    /// <summary>Width in pixels of one line at <paramref name="size"/>: the advances plus the gaps between glyphs. Control characters take no room; a surrogate pair counts as one unknown character.</summary>
     public float MeasureLine(ReadOnlySpan<char> line, float size)
     {
         var width = 0f;
         var count = 0;
         foreach (var c in line)
         {
-            if (char.IsControl(c))
+            if (TakesNoRoom(c))
                 continue;
             width += Find(c).Advance;
             count++;
@@ -115,7 +115,7 @@ public sealed class StrokeFont
         var before = output.Count;
         foreach (var c in line)
         {
-            if (char.IsControl(c))
+            if (TakesNoRoom(c))
                 continue;
             var g = Find(c);
             foreach (var polyline in g.Lines)
@@ -134,6 +134,10 @@ public sealed class StrokeFont
         }
         return output.Count - before;
     }
+
+    // Control characters are invisible; the second half of a surrogate pair is skipped so that a character
+    // outside the basic plane draws one fallback glyph, not two.
+    private static bool TakesNoRoom(char c) => char.IsControl(c) || char.IsLowSurrogate(c);
 
     private static Vector2 Place(Vector2 p, float x, float baseline, float size) => new(x + p.X * size, baseline - p.Y * size);
 

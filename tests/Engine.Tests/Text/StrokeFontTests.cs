@@ -77,6 +77,7 @@ public class StrokeFontTests
         Font.Layout("?", Vector2.Zero, 10, TextAlignment.Left, question);
         Assert.Equal(question, unknown);
         Assert.Equal(Font.Measure("?", 10), Font.Measure("é", 10));
+        Assert.Equal(Font.Measure("?", 10), Font.Measure("\U0001F600", 10));
 
         // Without a '?' glyph, an unknown character is a box; a missing space is still a plain gap.
         var bare = new StrokeFont(new Dictionary<char, StrokeGlyph>());
