@@ -10,6 +10,9 @@ public sealed class Tint : Component, IColored
 public sealed class Counter : Behaviour
 {
     public int done;
+    public readonly List<object> seen = new();
 
     public void Done() => done++;
+
+    public void Saw(JejakHuruf.Engine.Animation.Animator animator) => seen.Add(animator);
 }
