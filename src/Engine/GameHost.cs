@@ -194,12 +194,12 @@ public sealed class GameHost : IDisposable
         MakeCurrent();
         Clock.Advance(dt);
         Input.BeginFrame();
-        for (var i = 0; i < systems.Count; i++) Guard(systems[i].EarlyFrame, "early frame");
+        for (var i = 0; i < systems.Count; i++) RunSystem(systems[i], late: false);
         RunStarts();
         RunFrameHooks();
         DelayedCalls.Run();
         Routines.RunFramePhase();
-        for (var i = 0; i < systems.Count; i++) Guard(systems[i].LateFrame, "late frame");
+        for (var i = 0; i < systems.Count; i++) RunSystem(systems[i], late: true);
         draw?.Invoke();
         Routines.RunEndOfFramePhase();
         ProcessDestroys();
@@ -670,6 +670,20 @@ public sealed class GameHost : IDisposable
         catch (Exception e)
         {
             Report(b, name, e);
+        }
+    }
+
+    // Called directly rather than through Guard: a method group of an interface call would allocate a delegate every frame.
+    private void RunSystem(IFrameSystem system, bool late)
+    {
+        try
+        {
+            if (late) system.LateFrame();
+            else system.EarlyFrame();
+        }
+        catch (Exception e)
+        {
+            Device.Log.Write($"Error in {(late ? "late frame" : "early frame")}: {e.GetType().Name}: {e.Message}");
         }
     }
 

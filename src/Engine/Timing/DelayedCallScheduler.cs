@@ -7,6 +7,7 @@ namespace JejakHuruf.Engine.Timing;
 public sealed class DelayedCallScheduler
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    private const int MaxCatchUp = 100;
     private readonly List<Call> calls = new();
     private readonly FrameClock clock;
     private readonly Action<string> log;
@@ -89,15 +90,29 @@ public sealed class DelayedCallScheduler
                 Cancel(c);
                 continue;
             }
-            if (c.Interval > 0) c.Due += c.Interval;
-            else Cancel(c);
-            try
+            // A repeating call catches up when its interval is shorter than the frame (at most MaxCatchUp times).
+            var times = 1;
+            if (c.Interval > 0)
             {
-                c.Action();
+                c.Due += c.Interval;
+                while (times < MaxCatchUp && clock.Time >= c.Due - 1e-9)
+                {
+                    c.Due += c.Interval;
+                    times++;
+                }
             }
-            catch (Exception e)
+            else Cancel(c);
+            for (var k = 0; k < times && !c.Owner.IsDestroyed; k++)
             {
-                log($"Delayed call {c.Owner.GetType().Name}.{c.Operation} failed: {e.GetType().Name}: {e.Message}");
+                if (k > 0 && c.Cancelled) break;
+                try
+                {
+                    c.Action();
+                }
+                catch (Exception e)
+                {
+                    log($"Delayed call {c.Owner.GetType().Name}.{c.Operation} failed: {e.GetType().Name}: {e.Message}");
+                }
             }
         }
         var w = 0;

@@ -10,8 +10,14 @@ public sealed class Sprite
         Aspect = aspect;
     }
 
-    /// <summary>The asset path (e.g. "art/ui/star.svg"), or a built-in shape name ("builtin:rect", "builtin:circle", "builtin:rounded").</summary>
+    /// <summary>The asset path (e.g. "art/ui/star.svg"), or a built-in shape name ("builtin:rect", "builtin:circle", "builtin:rounded"), or a unique key for generated markup.</summary>
     public string Source { get; }
+
+    /// <summary>SVG markup drawn by code (stroke tracks and fills), or null for a file or built-in sprite.</summary>
+    public string? Markup { get; private init; }
+
+    /// <summary>A sprite from SVG markup made by code; the key must be unique per picture (it names the cache entry).</summary>
+    public static Sprite FromMarkup(string key, string svg, float aspect = 1f) => new("markup:" + key, aspect) { Markup = svg };
 
     /// <summary>Width divided by height.</summary>
     public float Aspect { get; }

@@ -384,7 +384,7 @@ public class GameManagerSukuKata : Behaviour
     }
 
     /// <summary>Runs when the character being traced is finished.</summary>
-    public void OnShapeComplete() => ShapeCompleted?.Invoke();
+    public virtual void OnShapeComplete() => ShapeCompleted?.Invoke();
 
     /// <summary>Shows a compliment after a stroke with audio is completed.</summary>
     public IEnumerator IEShowRandomCompliment()

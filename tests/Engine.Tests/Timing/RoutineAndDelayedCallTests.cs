@@ -135,6 +135,16 @@ public class RoutineAndDelayedCallTests
     }
 
     [Fact]
+    public void A_repeating_call_shorter_than_a_frame_catches_up_so_a_stopwatch_keeps_time()
+    {
+        var (t, p, journal) = OneProbe();
+        using var _ = t;
+        p.CallRepeating(nameof(Probe.Ping), 0, 0.01f);
+        t.Advance(1f);
+        Assert.InRange(journal.Count(j => j.Contains("ping")), 99, 102);
+    }
+
+    [Fact]
     public void A_delayed_call_of_an_unknown_operation_logs_and_does_nothing()
     {
         var (t, p, _) = OneProbe();

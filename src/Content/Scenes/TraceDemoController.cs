@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Numerics;
+using JejakHuruf.Content.Tracing;
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Input;
+using JejakHuruf.Engine.Timing;
+using JejakHuruf.Engine.Widgets;
+using TracingPackage;
+
+namespace JejakHuruf.Content.Scenes;
+
+/// <summary>Shows every traceable character one at a time; the arrows (buttons or keys) step through them.</summary>
+public sealed class TraceDemoController : GameManagerSukuKata
+{
+    /// <summary>The characters in order.</summary>
+    public List<CatalogueEntry> entries = new();
+    /// <summary>Index of the character shown.</summary>
+    public int index;
+    /// <summary>Shows the character's family and name.</summary>
+    public TextLabel? caption;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        effectsAudioSource ??= AudioSources.EffectsSource();
+        if (effectsAudioSource != null) effectsAudioSource.Volume = Prefs.HasKey(PrefKeys.SfxVolume) ? Prefs.GetFloat(PrefKeys.SfxVolume) : 1;
+        if (hand != null)
+        {
+            cursorDefaultSize = hand.LocalScale;
+            cursorClickSize = cursorDefaultSize / 1.2f;
+        }
+        currentPencil?.EnableSelection();
+        SetShapeOrderColor();
+        Show(index);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        if (Host.Input.KeyWentDown(Key.Right)) Next();
+        if (Host.Input.KeyWentDown(Key.Left)) Previous();
+        base.OnFrame();
+    }
+
+    /// <summary>Shows the next character.</summary>
+    public void Next() => Show(index + 1);
+
+    /// <summary>Shows the previous character.</summary>
+    public void Previous() => Show(index - 1);
+
+    /// <summary>Shows character i (wrapping around).</summary>
+    public void Show(int i)
+    {
+        if (entries.Count == 0 || shapeParent == null) return;
+        index = ((i % entries.Count) + entries.Count) % entries.Count;
+        StopAllRoutines();
+        ReleasePath();
+        targetQuarter = 90;
+        if (shape != null) Destroy(shape.Owner);
+        var entry = entries[index];
+        var copy = Host.Copy(entry.Traceable, shapeParent, keepWorldValues: false);
+        copy.LocalPosition = Vector3.Zero;
+        shape = copy.Get<Shape>();
+        if (shape != null)
+            foreach (var p in shape.paths)
+            {
+                p.Reset();
+                p.flagCombine = p.combineWithNextPath;
+            }
+        if (caption != null) caption.Text = (index + 1) + "/" + entries.Count + "   " + (entry.Glyph.Name ?? entry.Glyph.Key);
+        StartRoutine(SpeakSoon());
+        isRunning = true;
+    }
+
+    private IEnumerator SpeakSoon()
+    {
+        yield return new WaitSeconds(0.4f);
+        shape?.Spell();
+    }
+
+    /// <inheritdoc/>
+    public override void OnShapeComplete()
+    {
+        DisableHand();
+        StartRoutine(Celebrate());
+    }
+
+    private IEnumerator Celebrate()
+    {
+        if (correctSFX != null && effectsAudioSource != null) CommonUtil.PlayOneShotClipAt(correctSFX, Vector3.Zero, effectsAudioSource.Volume);
+        yield return new WaitSeconds(1.6f);
+        Next();
+    }
+}

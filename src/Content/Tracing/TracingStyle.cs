@@ -1,0 +1,59 @@
+using JejakHuruf.Engine;
+
+namespace JejakHuruf.Content.Tracing;
+
+/// <summary>Sizes and colours of traceable characters (world units: the screen is 10 units tall).</summary>
+public static class TracingStyle
+{
+    /// <summary>World units per glyph unit (the capital height of a character traced on its own).</summary>
+    public const float GlyphScale = 4.6f;
+
+    /// <summary>Width of the soft track under a stroke.</summary>
+    public const float TrackWidth = 0.62f;
+
+    /// <summary>Width of the coloured fill.</summary>
+    public const float FillWidth = 0.5f;
+
+    /// <summary>Radius of a stroke's body colliders: a finger a little off the line is still on it.</summary>
+    public const float BodyRadius = 0.55f;
+
+    /// <summary>Radius of the start point's collider.</summary>
+    public const float StartRadius = 0.6f;
+
+    /// <summary>Longest body-collider segment along a stroke.</summary>
+    public const float BodySegment = 0.35f;
+
+    /// <summary>Soft track colour.</summary>
+    public static readonly Color Track = Color.FromBytes(226, 232, 244);
+
+    /// <summary>Track outline colour.</summary>
+    public static readonly Color TrackEdge = Color.FromBytes(196, 206, 226);
+
+    /// <summary>Dashed centre line colour.</summary>
+    public static readonly Color Dash = Color.FromBytes(150, 162, 190);
+
+    /// <summary>Direction arrow colour.</summary>
+    public static readonly Color Arrow = Color.FromBytes(120, 134, 170);
+
+    /// <summary>Start point colour.</summary>
+    public static readonly Color Start = Color.FromBytes(76, 190, 110);
+
+    /// <summary>Stroke-order marker colour.</summary>
+    public static readonly Color Marker = Color.FromBytes(255, 170, 60);
+
+    /// <summary>Placeholder (not yet traced character) colour.</summary>
+    public static readonly Color Placeholder = Color.FromBytes(200, 206, 220, 150);
+
+    /// <summary>The eight pencil colours of the colour panel.</summary>
+    public static readonly Color[] Pencils =
+    {
+        Color.FromBytes(233, 79, 100),   // red
+        Color.FromBytes(255, 149, 0),    // orange
+        Color.FromBytes(250, 204, 21),   // yellow
+        Color.FromBytes(52, 199, 89),    // green
+        Color.FromBytes(0, 170, 220),    // sky blue
+        Color.FromBytes(88, 86, 214),    // indigo
+        Color.FromBytes(175, 82, 222),   // purple
+        Color.FromBytes(255, 105, 180),  // pink
+    };
+}
