@@ -1,6 +1,7 @@
 using System.Collections;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Timing;
+using JejakHuruf.Engine.Tweens;
 
 namespace TracingPackage;
 
@@ -47,6 +48,14 @@ public class LoadScene : Behaviour
 
     /// <summary>After <see cref="delayTime"/> seconds, loads the named scene.</summary>
     public void LoadLevelWithDelay(string levelID) => StartRoutine(LoadAfter(levelID, delayTime));
+
+    /// <summary>Activates a transition panel and restarts its "transition in" tweens; loads nothing itself.</summary>
+    public void LoadLevelWithTransition(SceneObject? go)
+    {
+        if (go == null || go.IsDestroyed) return;
+        go.SetActive(true);
+        Tweens.RestartById(go, TweenIds.TransitionIn);
+    }
 
     /// <summary>Ends the app.</summary>
     public void QuitApplication() => Host.Quit();

@@ -1,6 +1,7 @@
 using System.Collections;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Timing;
+using JejakHuruf.Engine.Tweens;
 
 namespace TracingPackage;
 
@@ -39,6 +40,21 @@ public class SetActive : Behaviour
 
     /// <summary>Deactivates this object's parent.</summary>
     public void SetThisParentActiveFalse() => Owner.Parent?.SetActive(false);
+
+    /// <summary>Activates an object and restarts its "move in" tweens.</summary>
+    public void SetActiveTrueWithTransition(SceneObject? go)
+    {
+        if (go == null || go.IsDestroyed) return;
+        go.SetActive(true);
+        Tweens.RestartById(go, TweenIds.MoveIn);
+    }
+
+    /// <summary>Restarts an object's "move out" tweens; the object stays active.</summary>
+    public void SetActiveFalseWithTransition(SceneObject? go)
+    {
+        if (go == null || go.IsDestroyed) return;
+        Tweens.RestartById(go, TweenIds.MoveOut);
+    }
 
     private static IEnumerator SetAfterDelay(SceneObject? go, bool value, float seconds)
     {

@@ -1,5 +1,7 @@
+using System.Numerics;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Testing;
+using JejakHuruf.Engine.Tweens;
 using TracingPackage;
 using static JejakHuruf.Game.Tests.Shell.ShellFixtures;
 
@@ -168,5 +170,63 @@ public class SceneFlowTests
         Assert.False(load.MoveNext());
         t.Step();
         Assert.Equal("map", Current(t));
+    }
+}
+
+public class TransitionTests
+{
+    private static (TestHost T, SceneObject Panel, Tween In, Tween Other) Map(bool loadAtEnd)
+    {
+        var t = new TestHost(Registry(("map", null), ("level", null)));
+        SceneObject panel = null!;
+        Tween tin = null!, other = null!;
+        t.Scenes.Add("start", s =>
+        {
+            var loader = s.Create("Loader").Add<LoadScene>();
+            panel = s.Create("Transition Panel");
+            var tweens = TweenSet.Of(panel);
+            tin = Tween.Move(TweenIds.TransitionIn, Vector3.Zero, 0.5f);
+            tin.From = new Vector3(0, 10, 0);
+            tweens.Add(tin);
+            other = tweens.Add(Tween.Move(TweenIds.MoveIn, new Vector3(5, 0, 0), 0.5f));
+            if (loadAtEnd) tin.WhenComplete(loader.LoadLevel); // what the map scene binds to the transition's end
+            panel.SetActive(false);
+        });
+        t.Load("start");
+        t.Step();
+        return (t, panel, tin, other);
+    }
+
+    [Fact]
+    public void The_transition_alone_shows_the_panel_and_restarts_only_its_transition_tweens_without_changing_the_scene()
+    {
+        var (t, panel, tin, other) = Map(loadAtEnd: false);
+        using (t)
+        {
+            LoadScene.Instance!.SetSceneName("level");
+            LoadScene.Instance.LoadLevelWithTransition(panel);
+            Assert.True(panel.ActiveSelf);
+            Assert.True(tin.IsPlaying);
+            Assert.False(other.IsPlaying);
+            Assert.Equal(new Vector3(0, 10, 0), panel.Position);
+            t.Advance(3);
+            Assert.Equal("start", t.Scene.Name);
+            Assert.True(tin.IsComplete);
+        }
+    }
+
+    [Fact]
+    public void A_level_opened_from_a_map_loads_when_the_transition_bound_to_the_load_ends()
+    {
+        var (t, panel, _, _) = Map(loadAtEnd: true);
+        using (t)
+        {
+            LoadScene.Instance!.SetSceneName("level");
+            LoadScene.Instance.LoadLevelWithTransition(panel);
+            t.Advance(0.4f);
+            Assert.Equal("start", t.Scene.Name);
+            t.Advance(0.2f);
+            Assert.Equal("level", t.Scene.Name);
+        }
     }
 }

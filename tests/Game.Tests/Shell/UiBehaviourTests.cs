@@ -4,6 +4,7 @@ using JejakHuruf.Engine.Animation;
 using JejakHuruf.Engine.Input;
 using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Testing;
+using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
 using static JejakHuruf.Game.Tests.Shell.ShellFixtures;
@@ -62,6 +63,40 @@ public class UiBehaviourTests
         setter.SetParentActiveFalse(panel);
         setter.SetActiveTrue(null);
         Assert.True(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_sliding_show_activates_and_restarts_move_in_and_a_sliding_hide_only_restarts_move_out()
+    {
+        using var t = new TestHost();
+        SetActive setter = null!;
+        SceneObject panel = null!;
+        Tween moveIn = null!, moveOut = null!;
+        t.Build(s =>
+        {
+            setter = s.Create("Setter").Add<SetActive>();
+            panel = s.Create("Panel");
+            moveIn = Tween.Move(TweenIds.MoveIn, Vector3.Zero, 0.5f);
+            moveIn.From = new Vector3(-10, 0, 0);
+            moveOut = Tween.Move(TweenIds.MoveOut, new Vector3(10, 0, 0), 0.5f);
+            TweenSet.Of(panel).Add(moveIn);
+            TweenSet.Of(panel).Add(moveOut);
+            panel.SetActive(false);
+        });
+        t.Step();
+
+        setter.SetActiveTrueWithTransition(panel);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(new Vector3(-10, 0, 0), panel.Position);
+        Assert.True(moveIn.IsPlaying);
+        Assert.False(moveOut.IsPlaying);
+        t.Advance(1);
+
+        setter.SetActiveFalseWithTransition(panel);
+        Assert.True(moveOut.IsPlaying);
+        t.Advance(1);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(new Vector3(10, 0, 0), panel.Position);
     }
 
     [Theory]
