@@ -37,6 +37,7 @@ public class StarManagerTests
         { 20, b => b.IncreaseStar(3), 23, 23 },
         { 12, b => b.SaveStar(7), 7, 12 },
         { 5, b => b.DecreaseStar(int.MinValue), int.MaxValue, int.MaxValue },
+        { int.MaxValue - 1, b => b.IncreaseStar(5), int.MaxValue, int.MaxValue },
     };
 
     [Theory]
