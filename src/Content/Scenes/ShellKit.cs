@@ -48,6 +48,7 @@ public static class ShellKit
         sc.audioSourceMusic = music;
         sc.flagDestroyOtherWhenExist = false;
         sc.flagDontDestroy = true;
+        s.Create("Music").Add<MusicStarter>();
         return sc;
     }
 
