@@ -72,6 +72,7 @@ public static class DesktopRunner
         var times = new FrameTimes(settings.Frames ?? 3600);
         var frame = 0;
         byte[]? shot = null;
+        long allocatedAtSettle = 0;
         var lastFrame = settings.Frames is { } n ? n - 1 : -1;
         Action? draw = null;
         if (window != null && renderer != null)
@@ -88,6 +89,7 @@ public static class DesktopRunner
         while (settings.Frames is not { } limit || frame < limit)
         {
             if (window != null && window.ShouldClose) break;
+            if (frame == FrameTimes.SettleFrames) allocatedAtSettle = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
             float dt = HeadlessFrameTime;
             if (window != null)
@@ -108,6 +110,8 @@ public static class DesktopRunner
             frame++;
             if (host.QuitRequested || device.QuitRequested) break;
         }
+        if (frame > FrameTimes.SettleFrames)
+            times.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtSettle) / (double)(frame - FrameTimes.SettleFrames);
         var code = 0;
         if (settings.ScreenshotPath != null)
         {

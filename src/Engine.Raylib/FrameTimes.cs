@@ -16,6 +16,12 @@ public sealed class FrameTimes
     /// <summary>Milliseconds from the process start to the end of the first frame.</summary>
     public double FirstFrameMs { get; set; }
 
+    /// <summary>Bytes allocated on the frame loop's thread per frame, after the first <see cref="SettleFrames"/> frames.</summary>
+    public double AllocatedBytesPerFrame { get; set; }
+
+    /// <summary>Frames left out of the allocation count (loading, first textures, JIT).</summary>
+    public const int SettleFrames = 60;
+
     /// <summary>Records one frame.</summary>
     public void Add(double ms)
     {
@@ -41,6 +47,7 @@ public sealed class FrameTimes
         using var w = new StreamWriter(path);
         w.WriteLine($"# scene {scene}");
         w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# first-frame-ms {FirstFrameMs:F1}"));
+        w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# allocated-bytes-per-frame {AllocatedBytesPerFrame:F0}"));
         for (var i = 0; i < Count; i++) w.WriteLine(times[i].ToString("F3", CultureInfo.InvariantCulture));
     }
 }

@@ -30,6 +30,9 @@ public class WindowSmokeTests
             "--scene", "gallery", "--frames", "60", "--screenshot", shot, "--data-dir", data.Path,
         });
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        // With the repo's ALSA configuration (as on CI) the real audio device opens.
+        if (Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") is { Length: > 0 })
+            Assert.DoesNotContain("No audio device", stderr);
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
         Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));

@@ -16,7 +16,7 @@ public class FrameTimesTests
             times.Write(path, "gallery");
             var lines = File.ReadAllLines(path);
             Assert.Equal(new[] { "# scene gallery", "# first-frame-ms 512.3", "90.000" }, lines[..3]);
-            Assert.Equal(8, lines.Length);
+            Assert.Equal(9, lines.Length);
         }
         finally
         {

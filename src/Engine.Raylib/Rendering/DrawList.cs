@@ -59,8 +59,8 @@ public readonly record struct ClipRect(int X, int Y, int Width, int Height)
 /// </summary>
 public sealed class DrawList
 {
-    private static readonly ItemOrder ByOrder = new();
     private readonly List<DrawItem> items = new();
+    private DrawItem[] scratch = new DrawItem[64];
     private readonly List<ClipRect> clips = new();
     private int sequence;
 
@@ -79,7 +79,37 @@ public sealed class DrawList
         sequence = 0;
         if (host.ActiveScene != null) AddScene(host.ActiveScene, view);
         AddScene(host.Survivors, view);
-        items.Sort(ByOrder);
+        SortStable();
+    }
+
+    // A bottom-up merge sort on a reused buffer: stable and free of allocations once the buffer is large enough.
+    private void SortStable()
+    {
+        var n = items.Count;
+        if (n < 2) return;
+        if (scratch.Length < n) scratch = new DrawItem[Math.Max(n, scratch.Length * 2)];
+        var a = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        var b = scratch.AsSpan(0, n);
+        var sorted = true;
+        for (var i = 1; i < n && sorted; i++) sorted = a[i - 1].Order <= a[i].Order;
+        if (sorted) return;
+        var fromA = true;
+        for (var width = 1; width < n; width *= 2)
+        {
+            var src = fromA ? a : b;
+            var dst = fromA ? b : a;
+            for (var lo = 0; lo < n; lo += 2 * width)
+            {
+                var mid = Math.Min(lo + width, n);
+                var hi = Math.Min(lo + 2 * width, n);
+                int i = lo, j = mid, k = lo;
+                while (i < mid && j < hi) dst[k++] = src[j].Order < src[i].Order ? src[j++] : src[i++];
+                while (i < mid) dst[k++] = src[i++];
+                while (j < hi) dst[k++] = src[j++];
+            }
+            fromA = !fromA;
+        }
+        if (!fromA) b.CopyTo(a);
     }
 
     private void AddScene(Scene scene, in ScreenTransform view)
@@ -162,10 +192,5 @@ public sealed class DrawList
         var ix = (int)MathF.Floor(x0);
         var iy = (int)MathF.Floor(y0);
         return new ClipRect(ix, iy, (int)MathF.Ceiling(x1) - ix, (int)MathF.Ceiling(y1) - iy);
-    }
-
-    private sealed class ItemOrder : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
     }
 }
