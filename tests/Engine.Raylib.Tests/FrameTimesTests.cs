@@ -13,9 +13,10 @@ public class FrameTimesTests
         try
         {
             times.FirstFrameMs = 512.34;
+            times.AllocatedBytesPerFrame = 12.4;
             times.Write(path, "gallery");
             var lines = File.ReadAllLines(path);
-            Assert.Equal(new[] { "# scene gallery", "# first-frame-ms 512.3", "90.000" }, lines[..3]);
+            Assert.Equal(new[] { "# scene gallery", "# first-frame-ms 512.3", "# allocated-bytes-per-frame 12", "90.000" }, lines[..4]);
             Assert.Equal(9, lines.Length);
         }
         finally
