@@ -63,8 +63,13 @@ public static class GalleryScene
         o.AddComponent(new RectBox { Size = size });
         o.AddComponent(new Image
         {
-            Sprite = sprite, Color = color, FillMethod = method, FillOrigin = origin, FillClockwise = clockwise,
-            FillAmount = amount, SortingOrder = 1,
+            Sprite = sprite,
+            Color = color,
+            FillMethod = method,
+            FillOrigin = origin,
+            FillClockwise = clockwise,
+            FillAmount = amount,
+            SortingOrder = 1,
         });
     }
 
@@ -176,8 +181,27 @@ public static class GalleryScene
             o.LocalPosition = new Vector3(-8f + (i % 6) * 1.2f, i < 6 ? -4.0f : -4.6f, 0);
             var source = Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "content"), art[i]).Replace('\\', '/');
             o.AddComponent(new RectBox { Width = 1.0f, Height = i < 6 ? 1.0f : 0.5f });
-            o.AddComponent(new Image { Sprite = new Sprite(source), PreserveAspect = true, Color = i % 3 == 2 ? Color.Black : Color.White });
+            o.AddComponent(new Image { Sprite = new Sprite(source, SvgAspect(art[i])), PreserveAspect = true, Color = i % 3 == 2 ? Color.Black : Color.White });
         }
+    }
+
+    // Width over height of an SVG's view box (1 when it has none that reads).
+    private static float SvgAspect(string path)
+    {
+        try
+        {
+            var root = System.Xml.Linq.XDocument.Load(path).Root;
+            var box = root?.Attribute("viewBox")?.Value.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+            if (box is { Length: 4 }
+                && float.TryParse(box[2], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var w)
+                && float.TryParse(box[3], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var h)
+                && w > 0 && h > 0)
+                return w / h;
+        }
+        catch (System.Xml.XmlException)
+        {
+        }
+        return 1;
     }
 
     private static void LinesAndParticles(Scene s)

@@ -1,7 +1,7 @@
 using JejakHuruf.Engine.Services;
 using Raylib_cs;
-using Sprite = JejakHuruf.Engine.Widgets.Sprite;
 using SkiaSharp;
+using Sprite = JejakHuruf.Engine.Widgets.Sprite;
 
 namespace JejakHuruf.Engine.Raylib.Rendering;
 
