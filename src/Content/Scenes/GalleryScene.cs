@@ -97,10 +97,14 @@ public static class GalleryScene
         Label(s, "Centre", new Vector2(3.2f, 2.05f), "123 ab", 0.3f, TextAlign.Centre);
         Label(s, "Right", new Vector2(3.2f, 1.5f), "123 ab", 0.3f, TextAlign.Right);
         Label(s, "Lines", new Vector2(5.6f, 2.05f), "1\n22\n333", 0.3f, TextAlign.Centre);
-        var outlined = Label(s, "Outlined", new Vector2(7.6f, 2.05f), "85", 0.75f, TextAlign.Centre);
-        outlined.Color = Color.White;
-        outlined.Outline = Ink;
-        outlined.Weight = 0.16f;
+        // The same outlined text solid and half faded: the faded one must not show darker joints or its outline through.
+        for (var i = 0; i < 2; i++)
+        {
+            var outlined = Label(s, $"Outlined{i}", new Vector2(6.9f + i * 1.25f, 2.05f), "85", 0.6f, TextAlign.Centre);
+            outlined.Color = i == 0 ? Color.White : Color.White.WithAlpha(0.5f);
+            outlined.Outline = Ink;
+            outlined.Weight = 0.16f;
+        }
     }
 
     private static void Widgets(Scene s)
@@ -206,7 +210,7 @@ public static class GalleryScene
 
     private static void LinesAndParticles(Scene s)
     {
-        var zigzag = s.Create("Zigzag").AddComponent(new LineDrawing { Width = 0.14f, Color = Sky });
+        var zigzag = s.Create("Zigzag").AddComponent(new LineDrawing { Width = 0.14f, Color = Sky.WithAlpha(0.6f) });
         for (var i = 0; i < 7; i++) zigzag.Points.Add(new Vector3(0.9f + i * 0.55f, -3.6f + (i % 2 == 0 ? 0.35f : -0.35f), 0));
         var dashed = s.Create("Dashed").AddComponent(new LineDrawing { Width = 0.08f, Color = Berry, Dash = 0.2f });
         for (var i = 0; i <= 24; i++)

@@ -27,10 +27,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly ILog log;
     private readonly DrawList list = new();
     private readonly TextGeometryCache texts = new();
+    private readonly FadeLayer fade = new();
     private readonly Vector2[] fan = new Vector2[FillGeometry.MaxFanPoints];
     private readonly Vector2[] quad = new Vector2[4];
     private Vector2[] points = new Vector2[64];
     private bool missingFontLogged;
+    private int clip;
 
     /// <summary>Creates a renderer drawing pictures through a texture cache.</summary>
     public SceneRenderer(TextureCache textures, ILog log)
@@ -52,7 +54,7 @@ public sealed class SceneRenderer : IDisposable
         var view = ScreenTransform.Of(host);
         list.Build(host, view);
         var font = host.GetService<ITextGeometry>();
-        var clip = 0;
+        clip = 0;
         var items = list.Items;
         for (var i = 0; i < items.Count; i++)
         {
@@ -155,13 +157,30 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawText(TextLabel label, in ScreenTransform view, ITextGeometry? font)
     {
-        if (Font(font) is not { } f) return;
+        if (Font(font) is not { } f || label.Color.A <= 0) return;
         var lines = texts.Get(label, label.Text, f);
         var m = view.ObjectToPixels(label.Owner);
         var width = label.Weight * label.Size * ScreenTransform.MeanScale(m);
+        var layered = label.Color.A < 1;
+        if (layered) BeginFade(view);
         if (label.Outline.A > 0)
             DrawLines(lines, label.Align, label.Size, Vector2.Zero, m, width * (1 + 2 * OutlineFraction), Tint.Of(label.Outline));
-        DrawLines(lines, label.Align, label.Size, Vector2.Zero, m, width, Tint.Of(label.Color));
+        DrawLines(lines, label.Align, label.Size, Vector2.Zero, m, width, Tint.Of(label.Color with { A = layered ? 1 : label.Color.A }));
+        if (layered) EndFade(label.Color.A);
+    }
+
+    private void BeginFade(in ScreenTransform view)
+    {
+        if (clip != 0) Raylib_cs.Raylib.EndScissorMode();
+        fade.Begin(view.Screen);
+    }
+
+    private void EndFade(float alpha)
+    {
+        fade.End(alpha);
+        if (clip == 0) return;
+        var r = list.Clips[clip];
+        Raylib_cs.Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
     }
 
     private void DrawLines(TextGeometryCache.Entry lines, TextAlign align, float size, Vector2 offset, in Matrix3x2 m, float width, Tint tint)
@@ -188,12 +207,16 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawLine(LineDrawing line, in ScreenTransform view)
     {
+        if (line.Color.A <= 0) return;
         var m = line.UseWorldSpace ? view.WorldToPixels : view.ObjectToPixels(line.Owner);
         var src = line.Points;
         var pts = Points(src.Count);
         for (var i = 0; i < src.Count; i++) pts[i] = Vector2.Transform(new Vector2(src[i].X, src[i].Y), m);
         var width = line.Width * view.PixelsPerUnit;
-        Painter.DashedPolyline(pts[..src.Count], width, line.Dash * view.PixelsPerUnit, Tint.Of(line.Color));
+        var layered = line.Color.A < 1;
+        if (layered) BeginFade(view);
+        Painter.DashedPolyline(pts[..src.Count], width, line.Dash * view.PixelsPerUnit, Tint.Of(line.Color with { A = layered ? 1 : line.Color.A }));
+        if (layered) EndFade(line.Color.A);
     }
 
     private void DrawParticles(ParticleBurst burst, in ScreenTransform view)
@@ -255,7 +278,7 @@ public sealed class SceneRenderer : IDisposable
         if (Font(font) is { } f && (!empty || field.Placeholder.Length > 0))
         {
             var lines = texts.Get(field, empty ? field.Placeholder : field.Text, f);
-            var color = empty ? field.TextColor with { A = field.TextColor.A * PlaceholderAlpha } : field.TextColor;
+            var color = empty ? Placeholder(field) : field.TextColor;
             DrawLines(lines, TextAlign.Left, size, left, m, width, Tint.Of(color));
             if (!empty) left.X += lines.Buffers[0].Width * size;
         }
@@ -267,6 +290,18 @@ public sealed class SceneRenderer : IDisposable
         Painter.Polyline(caret, width * 0.8f, Tint.Of(field.TextColor));
     }
 
-    /// <summary>Releases the textures.</summary>
-    public void Dispose() => textures.Dispose();
+    // The placeholder is the text colour mixed into the field's own (opaque) colour, so its strokes need no layer.
+    private static Color Placeholder(InputField field)
+    {
+        var under = field.Owner.Get<Image>();
+        if (under is not { Visible: true } || under.Color.A < 1) return field.TextColor with { A = field.TextColor.A * PlaceholderAlpha };
+        return Color.Lerp(under.Color, field.TextColor, PlaceholderAlpha) with { A = field.TextColor.A };
+    }
+
+    /// <summary>Releases the textures and the fade layer.</summary>
+    public void Dispose()
+    {
+        textures.Dispose();
+        fade.Dispose();
+    }
 }
