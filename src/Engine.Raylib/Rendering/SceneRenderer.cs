@@ -162,17 +162,34 @@ public sealed class SceneRenderer : IDisposable
         var m = view.ObjectToPixels(label.Owner);
         var width = label.Weight * label.Size * ScreenTransform.MeanScale(m);
         var layered = label.Color.A < 1;
-        if (layered) BeginFade(view);
+        if (layered) BeginFade(view, TextBounds(lines, label, m, width * (1 + 2 * OutlineFraction)));
         if (label.Outline.A > 0)
             DrawLines(lines, label.Align, label.Size, Vector2.Zero, m, width * (1 + 2 * OutlineFraction), Tint.Of(label.Outline));
         DrawLines(lines, label.Align, label.Size, Vector2.Zero, m, width, Tint.Of(label.Color with { A = layered ? 1 : label.Color.A }));
         if (layered) EndFade(label.Color.A);
     }
 
-    private void BeginFade(in ScreenTransform view)
+    private void BeginFade(in ScreenTransform view, ClipRect covered)
     {
         if (clip != 0) Raylib_cs.Raylib.EndScissorMode();
-        fade.Begin(view.Screen);
+        fade.Begin(view.Screen, covered);
+    }
+
+    // The pixels a text's strokes can reach: each line's box from a little below the baseline to above the capitals.
+    private static ClipRect TextBounds(TextGeometryCache.Entry lines, TextLabel label, in Matrix3x2 m, float strokeWidth)
+    {
+        var bounds = new PixelBounds();
+        for (var l = 0; l < lines.Lines; l++)
+        {
+            var origin = TextLayout.LineOrigin(label.Align, lines.Buffers[l].Width, l, lines.Lines);
+            var min = (origin + new Vector2(0, -0.4f)) * label.Size;
+            var max = (origin + new Vector2(lines.Buffers[l].Width, 1.3f)) * label.Size;
+            bounds.Add(Vector2.Transform(min, m));
+            bounds.Add(Vector2.Transform(max, m));
+            bounds.Add(Vector2.Transform(new Vector2(min.X, max.Y), m));
+            bounds.Add(Vector2.Transform(new Vector2(max.X, min.Y), m));
+        }
+        return bounds.Rect(strokeWidth);
     }
 
     private void EndFade(float alpha)
@@ -214,7 +231,12 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < src.Count; i++) pts[i] = Vector2.Transform(new Vector2(src[i].X, src[i].Y), m);
         var width = line.Width * view.PixelsPerUnit;
         var layered = line.Color.A < 1;
-        if (layered) BeginFade(view);
+        if (layered)
+        {
+            var bounds = new PixelBounds();
+            for (var i = 0; i < src.Count; i++) bounds.Add(pts[i]);
+            BeginFade(view, bounds.Rect(width));
+        }
         Painter.DashedPolyline(pts[..src.Count], width, line.Dash * view.PixelsPerUnit, Tint.Of(line.Color with { A = layered ? 1 : line.Color.A }));
         if (layered) EndFade(line.Color.A);
     }
@@ -303,5 +325,30 @@ public sealed class SceneRenderer : IDisposable
     {
         textures.Dispose();
         fade.Dispose();
+    }
+}
+
+/// <summary>The pixel rectangle around points, grown by a margin.</summary>
+internal struct PixelBounds
+{
+    private Vector2 min;
+    private Vector2 max;
+    private bool any;
+
+    /// <summary>Takes in a point.</summary>
+    public void Add(Vector2 p)
+    {
+        min = any ? Vector2.Min(min, p) : p;
+        max = any ? Vector2.Max(max, p) : p;
+        any = true;
+    }
+
+    /// <summary>The rectangle grown by a margin on every side (empty when no point was added).</summary>
+    public readonly ClipRect Rect(float margin)
+    {
+        if (!any) return default;
+        var x0 = (int)MathF.Floor(min.X - margin - 1);
+        var y0 = (int)MathF.Floor(min.Y - margin - 1);
+        return new ClipRect(x0, y0, (int)MathF.Ceiling(max.X + margin + 1) - x0, (int)MathF.Ceiling(max.Y + margin + 1) - y0);
     }
 }
