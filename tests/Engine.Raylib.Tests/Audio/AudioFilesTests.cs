@@ -30,7 +30,7 @@ public class AudioFilesTests
         }
     }
 
-    private static void WriteWav(string path, int sampleRate, int frames, short channels)
+    internal static void WriteWav(string path, int sampleRate, int frames, short channels)
     {
         using var w = new BinaryWriter(File.Create(path));
         var data = frames * channels * 2;
