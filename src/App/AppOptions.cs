@@ -16,6 +16,8 @@ public sealed record AppOptions
           --screenshot FILE    write a PNG of the last frame to FILE before quitting (needs a window)
           --frame-times FILE   write each frame's duration in milliseconds to FILE when quitting
           --headless           run without a window and with silent audio, at a fixed 1/60 s per frame
+          --word WORD          trace WORD straight away (with --scene abc, number or shape; abc when none is given)
+          --demo               the game plays itself like a careful child (maps, tracing, the next button)
           --print-prefs        print the saved progress and exit
           --help               print this help and exit
           --version            print the version and exit
@@ -38,6 +40,12 @@ public sealed record AppOptions
 
     /// <summary>No window, silent audio.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>A word, digit string or figure code to trace at once.</summary>
+    public string? Word { get; init; }
+
+    /// <summary>The game plays itself.</summary>
+    public bool Demo { get; init; }
 
     /// <summary>Print the store and exit.</summary>
     public bool PrintPrefs { get; init; }
@@ -92,6 +100,13 @@ public sealed record AppOptions
                 case "--frame-times":
                     if (Value() is not { } times) return Missing(arg, "a file name");
                     o = o with { FrameTimes = times };
+                    break;
+                case "--word":
+                    if (Value() is not { } word) return Missing(arg, "a word");
+                    o = o with { Word = word };
+                    break;
+                case "--demo" when Flag():
+                    o = o with { Demo = true };
                     break;
                 case "--headless" when Flag():
                     o = o with { Headless = true };

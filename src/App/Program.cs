@@ -1,5 +1,6 @@
 using System.Reflection;
 using JejakHuruf.App;
+using JejakHuruf.Content.Demo;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Engine.Raylib;
 using JejakHuruf.Engine.Raylib.Device;
@@ -32,6 +33,8 @@ if (options.PrintPrefs)
     return 0;
 }
 
+if (options.Word != null) DevEntry.StoreWord(prefs, options.Word);
+
 var scenes = SceneCatalog.Create();
 if (scenes.IndexOf("empty") < 0) scenes.Add("empty", _ => { }); // a blank scene to measure frames against
 var settings = new DesktopSettings
@@ -40,6 +43,13 @@ var settings = new DesktopSettings
     Frames = options.Frames,
     ScreenshotPath = options.Screenshot,
     FrameTimesPath = options.FrameTimes,
-    StartScene = options.Scene,
+    StartScene = options.Scene ?? (options.Word != null ? TracingScene.Abc : null),
+    ReadDeviceInput = !options.Demo,
 };
-return DesktopRunner.Run(settings, scenes, prefs, log, SceneCatalog.RegisterServices);
+var exit = DesktopRunner.Run(settings, scenes, prefs, log, host =>
+{
+    SceneCatalog.RegisterServices(host);
+    if (options.Demo) DemoMode.Start(host);
+});
+prefs.Dispose();
+return exit;

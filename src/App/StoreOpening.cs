@@ -3,35 +3,15 @@ using JejakHuruf.Engine.Storage;
 
 namespace JejakHuruf.App;
 
-/// <summary>
-/// Where the app keeps its data and how it opens the saved store. For now the store lives in memory; the SQLite
-/// store replaces the three calls below when it lands.
-/// </summary>
+/// <summary>Where the app keeps its data and how it opens the saved store.</summary>
 public static class StoreOpening
 {
     /// <summary>The data folder: the given one, else $XDG_DATA_HOME/jejak-huruf, else ~/.local/share/jejak-huruf (created).</summary>
-    public static string ResolveDataFolder(string? overrideDir)
-    {
-        string dir;
-        if (!string.IsNullOrWhiteSpace(overrideDir))
-        {
-            dir = Path.GetFullPath(overrideDir);
-        }
-        else
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            dir = Path.Combine(root, "jejak-huruf");
-        }
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    public static string ResolveDataFolder(string? overrideDir) => DataFolder.Resolve(overrideDir);
 
-    /// <summary>Opens the store of a data folder (an in-memory store until the SQLite store lands).</summary>
-    public static PrefsStore Open(string dataFolder, ILog log) => PrefsStore.InMemory();
+    /// <summary>Opens the store of a data folder; a damaged file is moved aside and a fresh store started.</summary>
+    public static PrefsStore Open(string dataFolder, ILog log) => PrefsStore.Open(DataFolder.PrefsPath(dataFolder), log);
 
     /// <summary>Prints the store's keys and values.</summary>
-    public static void Print(PrefsStore store, TextWriter to) => to.WriteLine("# the store is kept in memory; nothing is saved yet");
+    public static void Print(PrefsStore store, TextWriter to) => store.PrintTo(to);
 }

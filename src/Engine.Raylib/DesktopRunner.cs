@@ -94,7 +94,7 @@ public static class DesktopRunner
             float dt = HeadlessFrameTime;
             if (window != null)
             {
-                RaylibInput.Poll(host.Input);
+                if (settings.ReadDeviceInput) RaylibInput.Poll(host.Input);
                 window.HandleKeys();
                 host.Screen = window.RenderSize;
                 if (frame > 0) dt = Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);

@@ -33,6 +33,9 @@ public sealed class DesktopSettings
     /// <summary>The scene to start in (null: the first registered one).</summary>
     public string? StartScene { get; init; }
 
+    /// <summary>Whether the mouse, touch and keys drive the game (false when the game plays itself).</summary>
+    public bool ReadDeviceInput { get; init; } = true;
+
     /// <summary>The folder holding the content files (art, sounds, glyphs, words).</summary>
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 }

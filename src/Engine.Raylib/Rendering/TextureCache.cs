@@ -53,7 +53,7 @@ public sealed class TextureCache : IDisposable
         var key = new Key(source, w, h);
         if (!textures.TryGetValue(key, out var entry))
         {
-            var bitmap = Rasterise(source, w, h);
+            var bitmap = Rasterise(source, sprite!.Markup, w, h);
             if (bitmap == null) return false;
             entry = new Entry { Texture = Upload(bitmap) };
             bitmap.Dispose();
@@ -79,7 +79,7 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    private SKBitmap? Rasterise(string source, int w, int h)
+    private SKBitmap? Rasterise(string source, string? markup, int w, int h)
     {
         switch (source)
         {
@@ -90,7 +90,12 @@ public sealed class TextureCache : IDisposable
         }
         if (!pictures.TryGetValue(source, out var picture))
         {
-            if (source.StartsWith("builtin:", StringComparison.Ordinal))
+            if (markup != null)
+            {
+                picture = PictureRaster.FromSvgText(markup);
+                if (picture == null) log.Write($"Picture \"{source}\" made by code cannot be read; it is not drawn");
+            }
+            else if (source.StartsWith("builtin:", StringComparison.Ordinal))
             {
                 log.Write($"Picture \"{source}\" is not a built-in shape; it is not drawn");
                 picture = null;
