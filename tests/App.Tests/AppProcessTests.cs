@@ -31,18 +31,25 @@ public class AppProcessTests
         using var data = new ScratchFolder();
         var (code, _, stderr) = AppProcess.App("--headless", "--frames", "30", "--scene", "nowhere", "--data-dir", data.Path);
         Assert.Equal(0, code);
-        Assert.Contains("Scene \"nowhere\" is not registered; starting in \"gallery\"", stderr);
+        Assert.Contains("Scene \"nowhere\" is not registered; starting in \"logo\"", stderr);
         var log = File.ReadAllText(Path.Combine(data.Path, FileLog.FileName));
         Assert.Matches(@"\d{2}:\d{2}:\d{2}\.\d{3} Scene ""nowhere"" is not registered", log);
         Assert.Contains("First frame shown", log);
     }
 
     [Fact]
-    public void Printing_the_store_exits_0_without_opening_a_window()
+    public void The_saved_store_is_printed_sorted_with_types_and_quoted_strings_after_a_run()
     {
         using var data = new ScratchFolder();
+        var run = AppProcess.App("--headless", "--frames", "20", "--scene", "abc", "--word", "BOLA", "--data-dir", data.Path);
+        Assert.Equal(0, run.Code);
         var (code, stdout, _) = AppProcess.App("--print-prefs", "--data-dir", data.Path);
         Assert.Equal(0, code);
-        Assert.NotEqual("", stdout.Trim());
+        var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains("\"Word To Trace\" string \"BOLA\"", lines);
+        Assert.Contains("\"Current Level Id\" int 1", lines);
+        Assert.Contains("\"First Time\" int 1", lines);
+        Assert.Contains("\"Total Star Collected\" int 100", lines);
+        Assert.Equal(lines.OrderBy(l => l, StringComparer.Ordinal), lines);
     }
 }
