@@ -31,6 +31,11 @@ public sealed class TraceDemoController : GameManagerSukuKata
         }
         currentPencil?.EnableSelection();
         SetShapeOrderColor();
+        // A stored word picks the first character to show: a key ("g") or a template name ("5-figure").
+        var wanted = Prefs.GetString(PrefKeys.WordToTrace);
+        var found = entries.FindIndex(e => e.Traceable.Name == wanted);
+        if (found < 0) found = entries.FindIndex(e => e.Glyph.Key == wanted);
+        if (found >= 0) index = found;
         Show(index);
     }
 

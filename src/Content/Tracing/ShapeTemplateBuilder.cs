@@ -46,6 +46,7 @@ public static class ShapeTemplateBuilder
         var handRoot = Child(root, "TracingHand");
         var hand = Child(handRoot, "Hand");
         hand.AddComponent(new SpriteRenderer { Sprite = handSprite ?? new Sprite("art/ui/hand.svg"), Size = new Vector2(1.1f, 1.1f), SortingOrder = HandOrder, Color = new Color(1, 1, 1, 0.9f), Visible = false });
+        hand.Add<HintHandView>();
         Child(root, "Collider");
         var paths = Child(root, "Paths");
 
