@@ -109,7 +109,7 @@ public class LevelMapTests
     public void Tapping_an_open_node_stores_the_level_hands_over_the_word_clicks_and_loads_the_level_after_the_transition()
     {
         using var f = new MapFixture(ThreeNodes());
-        var spec = ThreeNodes()[0];
+        var setup = ThreeNodes()[0];
         var node = f.Node(1);
 
         f.T.Tap(node.At);
@@ -120,7 +120,7 @@ public class LevelMapTests
         Assert.Same(node.Button.clipWord, carrier.clipWord);
         Assert.Same(node.Button.spriteWord, carrier.spriteWord);
         Assert.Same(node.Button.imageWordTemplate, carrier.imageWordTemplate);
-        Assert.Equal(spec.PictureColor, carrier.imageWordColor);
+        Assert.Equal(setup.PictureColor, carrier.imageWordColor);
         Assert.Equal(new[] { "click" }, f.T.SoundsPlayed);
         Assert.True(f.TransitionOut.ActiveSelf);
         Assert.Equal(MapScene, f.T.Scene.Name);

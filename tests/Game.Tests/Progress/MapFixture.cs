@@ -12,7 +12,7 @@ using static JejakHuruf.Game.Tests.Shell.ShellFixtures;
 namespace JejakHuruf.Game.Tests.Progress;
 
 /// <summary>One node of a fixture map, as the test asks for it.</summary>
-public sealed record NodeSpec(
+public sealed record NodeSetup(
     int LevelId,
     LevelUnlock.UnlockableType Unlock = LevelUnlock.UnlockableType.Unlock,
     string Word = "",
@@ -60,18 +60,18 @@ public sealed class MapFixture : IDisposable
     public SceneObject TransitionOut = null!;
     public SceneObject TransitionIn = null!;
 
-    private readonly NodeSpec[] specs;
+    private readonly NodeSetup[] setups;
     private readonly LevelUnlock.GameplayType gameplay;
     private readonly Action<Scene, MapFixture>? controller;
 
-    /// <param name="specs">The nodes, left to right.</param>
+    /// <param name="setups">The nodes, left to right.</param>
     /// <param name="progress">Saved progress present before the map opens.</param>
     /// <param name="gameplay">The nodes' gameplay.</param>
     /// <param name="controller">Adds the map's controller (a capital-letters controller when null).</param>
-    public MapFixture(NodeSpec[] specs, Action<PrefsStore>? progress = null,
+    public MapFixture(NodeSetup[] setups, Action<PrefsStore>? progress = null,
         LevelUnlock.GameplayType gameplay = LevelUnlock.GameplayType.abc, Action<Scene, MapFixture>? controller = null)
     {
-        this.specs = specs;
+        this.setups = setups;
         this.gameplay = gameplay;
         this.controller = controller;
         T = new TestHost(Registry((MapScene, Build), (LevelScene, null)));
@@ -80,11 +80,11 @@ public sealed class MapFixture : IDisposable
     }
 
     /// <summary>Three nodes: level 1 Free, levels 2 and 3 opened by finishing the one before.</summary>
-    public static NodeSpec[] ThreeNodes() => new[]
+    public static NodeSetup[] ThreeNodes() => new[]
     {
-        new NodeSpec(1, LevelUnlock.UnlockableType.Free, "abu", Clip("abu"), new Sprite("art/words/abu.svg"), new Template("abu picture"), Color.FromBytes(10, 20, 30)),
-        new NodeSpec(2, Word: "bola"),
-        new NodeSpec(3, Word: "cawan"),
+        new NodeSetup(1, LevelUnlock.UnlockableType.Free, "abu", Clip("abu"), new Sprite("art/words/abu.svg"), new Template("abu picture"), Color.FromBytes(10, 20, 30)),
+        new NodeSetup(2, Word: "bola"),
+        new NodeSetup(3, Word: "cawan"),
     };
 
     /// <summary>What the tracing game leaves after level n of gameplay g was finished with some stars.</summary>
@@ -130,7 +130,7 @@ public sealed class MapFixture : IDisposable
         TransitionIn = s.Create("Transition In");
         TransitionIn.SetActive(false);
 
-        for (var i = 0; i < specs.Length; i++) Nodes.Add(AddNode(s, specs[i], new Vector2(4 * i, NodeY), i));
+        for (var i = 0; i < setups.Length; i++) Nodes.Add(AddNode(s, setups[i], new Vector2(4 * i, NodeY), i));
 
         if (controller != null) controller(s, this);
         else
@@ -141,9 +141,9 @@ public sealed class MapFixture : IDisposable
         }
     }
 
-    private MapNode AddNode(Scene s, NodeSpec spec, Vector2 at, int index)
+    private MapNode AddNode(Scene s, NodeSetup setup, Vector2 at, int index)
     {
-        var o = s.Create("Level " + spec.LevelId);
+        var o = s.Create("Level " + setup.LevelId);
         o.LocalPosition = new Vector3(at, 0);
         var node = new MapNode { Object = o };
         node.Body = s.Create("body", o).AddComponent(new SpriteRenderer());
@@ -162,18 +162,18 @@ public sealed class MapFixture : IDisposable
 
         node.Level = o.Add<LevelUnlock>();
         node.Level.gameplayType = gameplay;
-        node.Level.unlockType = spec.Unlock;
-        node.Level.levelId = spec.LevelId;
+        node.Level.unlockType = setup.Unlock;
+        node.Level.levelId = setup.LevelId;
         node.Button = o.Add<ButtonLevelSelectionClick>();
         node.Button.levelName = LevelScene;
         node.Button.goPanelTransition = TransitionOut;
         node.Button.scaleOffsetX = 0.1f;
         node.Button.scaleOffsetY = 0.2f;
-        node.Button.word = spec.Word;
-        node.Button.clipWord = spec.Clip;
-        node.Button.spriteWord = spec.Sprite;
-        node.Button.imageWordTemplate = spec.Picture;
-        if (spec.PictureColor is { } c) node.Button.imageWordColor = c;
+        node.Button.word = setup.Word;
+        node.Button.clipWord = setup.Clip;
+        node.Button.spriteWord = setup.Sprite;
+        node.Button.imageWordTemplate = setup.Picture;
+        if (setup.PictureColor is { } c) node.Button.imageWordColor = c;
         return node;
     }
 

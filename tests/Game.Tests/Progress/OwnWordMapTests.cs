@@ -17,7 +17,7 @@ public class OwnWordMapTests
 
         public OwnWordMap(PetaPerkataanSendiri.GameplayType gameplay)
         {
-            Map = new MapFixture(new[] { new NodeSpec(1, LevelUnlock.UnlockableType.Free, "kucing") }, controller: (s, m) =>
+            Map = new MapFixture(new[] { new NodeSetup(1, LevelUnlock.UnlockableType.Free, "kucing") }, controller: (s, m) =>
             {
                 Controller = s.Create("Map").Add<PetaPerkataanSendiri>();
                 Controller.gameplayType = gameplay;
