@@ -16,6 +16,10 @@ public sealed class PointerEventSystem : IFrameSystem
     private SceneObject? pressed;
     private PointerTarget? pressedTarget;
     private bool targetOver;
+    private Vector2 pressWorld;
+
+    /// <summary>How far (world units) a press on a widget inside a scroll view moves before the scroll view takes it over.</summary>
+    public const float DragHandoff = 0.3f;
 
     internal PointerEventSystem(GameHost host) => this.host = host;
 
@@ -42,6 +46,7 @@ public sealed class PointerEventSystem : IFrameSystem
         {
             pressedTarget = TopTargetAt(e.WorldPosition);
             targetOver = pressedTarget != null;
+            pressWorld = e.WorldPosition;
             if (pressedTarget != null) Guard(pressedTarget, t => t.PointerPressed(e));
         }
         if (pressedTarget == null) return;
@@ -49,6 +54,19 @@ public sealed class PointerEventSystem : IFrameSystem
         {
             pressedTarget = null;
             return;
+        }
+        if (input.PointerHeld && pressedTarget is not ScrollView && Vector2.Distance(pressWorld, e.WorldPosition) > DragHandoff)
+        {
+            var view = pressedTarget.Owner.Parent?.GetInParent<ScrollView>();
+            if (view != null && view.IsActiveAndEnabled)
+            {
+                // The drag belongs to the scroll view: the widget's press ends without a click.
+                var t0 = pressedTarget;
+                pressedTarget = view;
+                Guard(t0, t => t.PointerReleased(e, false));
+                Guard(view, t => t.PointerPressed(new PointerEvent(pressWorld, e.ScreenPosition)));
+                targetOver = view.HitsPoint(e.WorldPosition);
+            }
         }
         var over = pressedTarget.HitsPoint(e.WorldPosition);
         if (over != targetOver)

@@ -3,6 +3,8 @@ using System.Numerics;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Physics;
+using JejakHuruf.Engine.Timing;
+using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 
 namespace TracingPackage;
@@ -65,6 +67,10 @@ public class GameManagerSukuKata : Behaviour
     public AudioSource? effectsAudioSource;
     /// <summary>The glow that follows the pointer.</summary>
     public SceneObject? brightEffect;
+    /// <summary>The stopwatch; reset whenever a character is created or reset.</summary>
+    public Timer? timer;
+    /// <summary>The result dialog; hidden whenever a character is created or reset.</summary>
+    public WinDialog? winDialog;
     /// <summary>Must be present for the "correct" sound to play.</summary>
     public SoundClip? correctSFX;
     /// <summary>One is chosen at random for each completed stroke that has audio.</summary>
@@ -103,6 +109,51 @@ public class GameManagerSukuKata : Behaviour
     public SceneObject? goSpriteWord;
     /// <summary>How many times the finger left the strokes during the word.</summary>
     public int totalError;
+    /// <summary>End panel (tween "move in").</summary>
+    public SceneObject? panelGameOver;
+    /// <summary>The three award stars (tween "receive star"; their parents "rotate").</summary>
+    public List<SceneObject> star = new();
+    /// <summary>Compliment banners (tweens "move in" and "move out").</summary>
+    public List<SceneObject> goComplimentAnimation = new();
+    /// <summary>Which banners are on screen.</summary>
+    public List<bool> flagComplimentIsPlaying = new();
+    /// <summary>Played with all banners at the end.</summary>
+    public SoundClip? clipAllCompliment;
+    /// <summary>Word picture panel: child 0 holds a vector image to colour, child 1 receives the picture, child 2 shows the word.</summary>
+    public SceneObject? wordImageParent;
+    /// <summary>Transition panel, activated at start.</summary>
+    public SceneObject? gopanelTransition;
+    /// <summary>Scenery sets; one is activated at start.</summary>
+    public List<SceneObject> goPropsEnvironment = new();
+    /// <summary>Button that repeats the word.</summary>
+    public SceneObject? goAudioButton;
+    /// <summary>Button shown when the word is finished.</summary>
+    public SceneObject? goCloseViewButton;
+    /// <summary>Title line for digits and figures.</summary>
+    public TextLabel? textTitle;
+    /// <summary>Digit names.</summary>
+    public NumbersManager? numbersManager;
+    /// <summary>Figure names.</summary>
+    public ShapesCollectionManager? shapesCollectionManager;
+    /// <summary>Camera of the fit test.</summary>
+    public Camera? camera;
+    /// <summary>Test image of the fit test.</summary>
+    public Image? img;
+    /// <summary>Container of the fit test.</summary>
+    public SceneObject? goShapeCheckVisible;
+    /// <summary>Stars paid into the star bank for this word.</summary>
+    public int additionalStarReceive;
+    /// <summary>Small star that flies to the star counter.</summary>
+    public Template? starTemplate;
+    /// <summary>The colour panel with the pencils.</summary>
+    public SceneObject? goPanelColor;
+    /// <summary>The colour panel is shown.</summary>
+    public bool flagColorPanel;
+    /// <summary>Spoken word, set when the word is finished.</summary>
+    public SoundClip? clipWord;
+
+    /// <summary>Lowest scale the row is shrunk to when fitting it on the screen.</summary>
+    private const float MinimumFitScale = 0.2f;
 
     // ---- the per-frame tracing step ----
 
@@ -383,15 +434,480 @@ public class GameManagerSukuKata : Behaviour
         if (shapeOrder != null && currentPencil != null) shapeOrder.Color = currentPencil.value;
     }
 
-    /// <summary>Runs when the character being traced is finished.</summary>
-    public virtual void OnShapeComplete() => ShapeCompleted?.Invoke();
+    // ---- setting up the word ----
 
-    /// <summary>Shows a compliment after a stroke with audio is completed.</summary>
-    public IEnumerator IEShowRandomCompliment()
+    /// <inheritdoc/>
+    protected override void OnCreate()
     {
-        yield break;
+        gameplayName = gameplayType switch
+        {
+            GameplayType.number => PrefKeys.GameplayNumber,
+            GameplayType.shape => PrefKeys.GameplayShape,
+            _ => PrefKeys.GameplayLetters,
+        };
+        Log.Write("gameplayType = " + gameplayType);
     }
 
-    /// <summary>Raised when a character is finished (the word flow listens here).</summary>
-    public event Action? ShapeCompleted;
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        gopanelTransition?.SetActive(true);
+
+        var props = Prefs.GetInt(PrefKeys.PropsEnvironmentId);
+        if (props == PrefKeys.PropsEnvironmentRandom) props = Host.Device.Random.Range(0, goPropsEnvironment.Count);
+        if (props >= 0 && props < goPropsEnvironment.Count) goPropsEnvironment[props].SetActive(true);
+        else if (goPropsEnvironment.Count > 0) Log.Write("Props Environment Id " + props + " is out of range; showing scenery 0");
+        if ((props < 0 || props >= goPropsEnvironment.Count) && goPropsEnvironment.Count > 0) goPropsEnvironment[0].SetActive(true);
+
+        if (hand != null)
+        {
+            cursorDefaultSize = hand.LocalScale;
+            cursorClickSize = cursorDefaultSize / 1.2f;
+        }
+        if (effectsAudioSource == null)
+        {
+            effectsAudioSource = AudioSources.EffectsSource();
+            if (effectsAudioSource != null) effectsAudioSource.Volume = Prefs.GetFloat(PrefKeys.SfxVolume);
+        }
+        currentPencil?.EnableSelection();
+        targetQuarter = 90;
+        SetShapeOrderColor();
+
+        wordsIndex = Prefs.GetInt(PrefKeys.WordsIndex);
+        if (wordsIndex >= words.Count) wordsIndex = 0;
+        currentLevelId = Prefs.GetInt(PrefKeys.CurrentLevelId);
+        Log.Write("current level id = " + currentLevelId);
+        word = Prefs.GetString(PrefKeys.WordToTrace);
+        goSpriteWord?.SetActive(false);
+
+        switch (gameplayType)
+        {
+            case GameplayType.shape:
+            {
+                var name = "Bentuk";
+                if (shapesCollectionManager != null)
+                    foreach (var entry in shapesCollectionManager.shape)
+                        if (entry.shapeId == word)
+                        {
+                            name = entry.shapeBahasa;
+                            break;
+                        }
+                if (textTitle != null) textTitle.Text = "Bentuk " + word + ": " + name;
+                break;
+            }
+            case GameplayType.number:
+            {
+                var name = "Nombor";
+                if (numbersManager != null)
+                    foreach (var entry in numbersManager.numbers)
+                        if (entry.number == word)
+                        {
+                            name = entry.numberBahasa;
+                            break;
+                        }
+                if (textTitle != null) textTitle.Text = "Nombor " + word + ": " + name;
+                break;
+            }
+            default:
+            {
+                var sprite = WordInfo()?.spriteWord;
+                if (sprite != null && goSpriteWord != null)
+                {
+                    goSpriteWord.SetActive(true);
+                    if (goSpriteWord.ChildCount > 0 && goSpriteWord.GetChild(0).Get<Image>() is { } image) image.Sprite = sprite;
+                }
+                break;
+            }
+        }
+
+        countLetter++;
+        if (!CreateShape()) return;
+
+        for (var i = 1; i < word.Length; i++)
+        {
+            if (gameplayType == GameplayType.number)
+            {
+                countDummyLetter++;
+                CreateDummyShape(numbers.IndexOf(word[i]));
+            }
+            else if (gameplayType == GameplayType.abc)
+            {
+                countDummyLetter++;
+                CreateDummyShape(alphabets.IndexOf(word[i]));
+            }
+        }
+
+        totalError = 0;
+        flagComplimentIsPlaying = new List<bool>(new bool[goComplimentAnimation.Count]);
+    }
+
+    private WordPassInfo? WordInfo() => Host.Find("WordPassInfo")?.Get<WordPassInfo>();
+
+    private string CharacterSet => gameplayType == GameplayType.abc ? alphabets : numbers;
+
+    /// <summary>Creates the traceable shape of the character now due; false when it has no template.</summary>
+    public bool CreateShape()
+    {
+        timer?.Reset();
+        Host.Find("ResetConfirmDialog")?.Get<Dialog>()?.Hide();
+        Area.Hide();
+        winDialog?.Hide();
+        Host.Find("NextButton")?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool("Select", false);
+
+        var r = Prefs.GetFloat(PrefKeys.LetterRadiusX);
+        var p = Prefs.GetFloat(PrefKeys.LetterPreviousXPos);
+        var index = countLetterComplete < word.Length ? CharacterSet.IndexOf(word[countLetterComplete]) : -1;
+        var catalogue = ShapesManager.instance;
+        var template = index >= 0 && catalogue != null && index < catalogue.shapes.Count ? catalogue.shapes[index].gameTemplate : null;
+        if (template == null)
+        {
+            Log.Write("No shape template for \"" + word + "\" at " + countLetterComplete);
+            return false;
+        }
+        var w = template.Root.Get<RectBox>()?.Width ?? 0;
+        var x = offsetLetterX + (r + p + w * 0.5f);
+
+        var copy = Host.Copy(template, Vector3.Zero, 0, shapeParent);
+        var yPos = copy.Get<LetterOffset>()?.yPos ?? 0;
+        if (word.Length == 1) copy.LocalPosition = Vector3.Zero;
+        else copy.LocalPosition = new Vector3(countLetter == 1 ? offsetLetterX * countLetter - letterSpacingX : x, yPos, 0);
+        copy.Name = template.Name;
+        shape = copy.Get<Shape>();
+
+        if (copy.ChildCount > 2)
+        {
+            var strokes = copy.GetChild(2);
+            for (var i = 0; i < strokes.ChildCount; i++)
+            {
+                var stroke = strokes.GetChild(i).Get<Path>();
+                if (stroke == null) continue;
+                stroke.Reset();
+                stroke.flagCombine = stroke.combineWithNextPath;
+            }
+        }
+
+        var half = (copy.Get<RectBox>()?.Width ?? 0) * 0.5f;
+        Prefs.SetFloat(PrefKeys.LetterRadiusX, half);
+        Prefs.SetFloat(PrefKeys.LetterPreviousXPos, copy.LocalPosition.X);
+        if (countLetter == 1)
+        {
+            Prefs.SetFloat(PrefKeys.DummyLetterRadiusX, half);
+            Prefs.SetFloat(PrefKeys.DummyLetterPreviousXPos, copy.LocalPosition.X);
+        }
+        if (shape == null) return true;
+
+        StartRoutine(SpellDelay(countLetter == 1 ? 0.5f : 1f));
+        if (writeText != null) writeText.Text = "Write the " + shapeLabel.ToLowerInvariant() + " '" + shape.GetTitle() + "'";
+        var message = CommonUtil.FindChildByTag(Host.Find("ResetConfirmDialog"), "Message")?.Get<TextLabel>();
+        if (message != null) message.Text = "Reset " + shapeLabel + " " + shape.GetTitle() + " ?";
+        isRunning = true;
+        return true;
+    }
+
+    /// <summary>Appends the placeholder of entry pos of the placeholder templates; the last one centres and fits the row.</summary>
+    public void CreateDummyShape(int pos)
+    {
+        try
+        {
+            var r = Prefs.GetFloat(PrefKeys.DummyLetterRadiusX);
+            var p = Prefs.GetFloat(PrefKeys.DummyLetterPreviousXPos);
+            var template = dummyLetterGO[pos];
+            var w = template.Root.Get<RectBox>()?.Width ?? 0;
+            var copy = Host.Copy(template, Vector3.Zero, 0, shapeParent);
+            copy.LocalPosition = new Vector3(r + p + w * 0.5f + offsetLetterX, copy.Get<LetterOffset>()?.yPos ?? 0, 0);
+            copy.Name = template.Name;
+            copy.LocalScale = Vector3.One;
+            Prefs.SetFloat(PrefKeys.DummyLetterRadiusX, (copy.Get<RectBox>()?.Width ?? 0) * 0.5f);
+            Prefs.SetFloat(PrefKeys.DummyLetterPreviousXPos, copy.LocalPosition.X);
+            if (countDummyLetter == word.Length) CentreAndFitRow();
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or NullReferenceException or InvalidOperationException)
+        {
+            Log.Write("Placeholder " + pos + " skipped: " + e.Message);
+        }
+    }
+
+    private void CentreAndFitRow()
+    {
+        if (shapeParent == null) return;
+        var first = shapeParent.GetChild(0);
+        var last = shapeParent.GetChild(countDummyLetter - 1);
+        var w0 = first.Get<RectBox>()?.Width ?? 0;
+        var wn = last.Get<RectBox>()?.Width ?? 0;
+        var c = (first.LocalPosition.X - w0 * 0.5f + (last.LocalPosition.X + wn * 0.5f)) * 0.5f;
+        for (var i = 0; i < word.Length && i < shapeParent.ChildCount; i++)
+        {
+            var entry = shapeParent.GetChild(i);
+            entry.LocalPosition = new Vector3(entry.LocalPosition.X - c, entry.Get<LetterOffset>()?.yPos ?? 0, 0);
+            if (i == 0) Prefs.SetFloat(PrefKeys.LetterPreviousXPos, entry.LocalPosition.X);
+        }
+
+        if (img == null || goShapeCheckVisible == null || camera == null) return;
+        var f = 1f;
+        int visible;
+        var firstRect = first.Get<RectBox>();
+        var imgRect = img.Owner.Get<RectBox>() ?? img.Owner.AddComponent(new RectBox());
+        do
+        {
+            shapeParent.LocalScale = new Vector3(f, f, f);
+            img.Owner.SetParent(goShapeCheckVisible, true);
+            img.Sprite = first.Get<Image>()?.Sprite;
+            img.Owner.LocalPosition = first.LocalPosition;
+            if (firstRect != null) imgRect.Size = firstRect.Size;
+            goShapeCheckVisible.LocalScale = shapeParent.LocalScale;
+            visible = img.Owner.CountCornersVisibleFrom(camera);
+            f -= 0.01f;
+        }
+        while (visible < 4 && f > MinimumFitScale);
+        shapeParent.LocalScale = new Vector3(f - 0.02f, f - 0.02f, f);
+        img.Owner.SetActive(false);
+    }
+
+    /// <summary>Hides the next placeholder and creates the traceable shape of its character.</summary>
+    public void NextShapeLetter()
+    {
+        if (shapeParent != null && countLetterComplete < shapeParent.ChildCount) shapeParent.GetChild(countLetterComplete).SetActive(false);
+        CreateShape();
+    }
+
+    /// <summary>Creates the traceable shape of the current character.</summary>
+    public void NextShape() => CreateShape();
+
+    /// <summary>Does nothing.</summary>
+    public void PreviousShape() { }
+
+    /// <summary>Speaks the current character after a delay.</summary>
+    public IEnumerator SpellDelay(float delay)
+    {
+        yield return new WaitSeconds(delay);
+        shape?.Spell();
+    }
+
+    /// <summary>Goes on to the next word by reloading the scene.</summary>
+    public void NextWords()
+    {
+        wordsIndex++;
+        Prefs.SetInt(PrefKeys.WordsIndex, wordsIndex);
+        Host.LoadScene(Host.ActiveScene?.BuildIndex ?? 0);
+    }
+
+    /// <summary>Resets the character being traced.</summary>
+    public void ResetShape()
+    {
+        if (shape == null) return;
+        ResetShapeStrokes();
+        timer?.Reset();
+        shape.Spell();
+    }
+
+    /// <summary>Drops and empties the stroke being traced and resets the character (without stopwatch or speech).</summary>
+    public void ResetPath(int unused)
+    {
+        path?.Reset();
+        path = null;
+        pathFillImage = null;
+        targetQuarter = 90;
+        if (shape != null) ResetShapeStrokes();
+    }
+
+    private void ResetShapeStrokes()
+    {
+        Host.Find("NextButton")?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool("Select", false);
+        Area.Hide();
+        winDialog?.Hide();
+        shape!.completed = false;
+        shape.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool("Completed", false);
+        shape.CancelDelayedCalls();
+        shape.DisableTracingHand();
+        foreach (var p in shape.paths) p.Reset();
+        shape.CallLater(nameof(Shape.EnableTracingHand), 2);
+        shape.ShowPathNumbers(shape.GetCurrentPathIndex());
+    }
+
+    /// <summary>Speaks the word again.</summary>
+    public void PlayAudioWord()
+    {
+        if (clipWord != null) PlayAudio.Instance?.PlayAudioClip(clipWord);
+    }
+
+    /// <summary>Shows or hides the colour panel.</summary>
+    public void ShowHideColorPanel()
+    {
+        goPanelColor?.SetActive(!flagColorPanel);
+        flagColorPanel = !flagColorPanel;
+    }
+
+    /// <summary>Lets strokes fill again.</summary>
+    public void EnableGameManager() => isRunning = true;
+
+    /// <summary>Stops strokes from filling.</summary>
+    public void DisableGameManager() => isRunning = false;
+
+    // ---- finishing characters and the word ----
+
+    /// <summary>Runs when the character being traced is finished: the next character, or the word's completion.</summary>
+    public virtual void OnShapeComplete()
+    {
+        Log.Write("Enter OnShapeComplete()");
+        DisableHand();
+        if (shape != null)
+        {
+            var animator = shape.Get<JejakHuruf.Engine.Animation.Animator>();
+            animator?.SetBool(shape.Owner.Name, false);
+            animator?.SetTrigger("Completed");
+        }
+        countLetterComplete++;
+        if (countLetterComplete < word.Length)
+        {
+            Log.Write("Shape Complete");
+            countLetter++;
+            NextShapeLetter();
+            return;
+        }
+        Log.Write("Continue OnShapeComplete() without return;");
+        Prefs.SetString(PrefKeys.LevelCompleted(gameplayName, currentLevelId), PrefKeys.CompletedValue);
+        Prefs.SetInt(PrefKeys.Level(gameplayName, currentLevelId + 1), PrefKeys.UnlockedByFinishValue);
+        StartRoutine(CompleteAndWin());
+    }
+
+    /// <summary>Finishes the word: speaks it, shows its picture, celebrates and awards the stars.</summary>
+    public IEnumerator CompleteAndWin()
+    {
+        timer?.Stop();
+        yield return new WaitSeconds(1);
+        goCloseViewButton?.SetActive(true);
+        var info = WordInfo();
+        if (info == null) Log.Write("WordPassInfo is missing; the word's sound and picture are skipped");
+        if (info?.clipWord != null)
+        {
+            clipWord = info.clipWord;
+            PlayAudio.Instance?.PlayAudioClip(clipWord);
+            goAudioButton?.SetActive(true);
+            yield return new WaitSeconds(clipWord.Length + 0.05f);
+        }
+        if (info?.imageWordTemplate != null && wordImageParent != null)
+        {
+            wordImageParent.SetActive(true);
+            var backdrop = wordImageParent.ChildCount > 0 && wordImageParent.GetChild(0).ChildCount > 0 ? wordImageParent.GetChild(0).GetChild(0) : null;
+            var tinted = backdrop?.Get<IColored>();
+            if (tinted != null) tinted.Color = info.imageWordColor;
+            Tweens.PlayById(wordImageParent, "move in");
+            if (wordImageParent.ChildCount > 1)
+            {
+                var picture = Host.Copy(info.imageWordTemplate, Vector3.Zero, info.imageWordTemplate.Root.Rotation);
+                picture.SetParent(wordImageParent.GetChild(1), false);
+            }
+            if (wordImageParent.ChildCount > 2 && wordImageParent.GetChild(2).Get<TextLabel>() is { } label) label.Text = word;
+        }
+        if (info?.spriteWord != null && goSpriteWord != null)
+        {
+            Tweens.PlayById(goSpriteWord, "move in");
+            Tweens.PlayById(goSpriteWord, "scale in");
+        }
+        if (info != null) Destroy(info.Owner);
+        PlayParticleEffect.Instance?.SpawnParticleEffect(new Vector3(0, 5, 0), 0);
+        CalculateStarCollected();
+    }
+
+    /// <summary>Turns the errors into stars, keeps the level's best and pays the improvement.</summary>
+    public void CalculateStarCollected()
+    {
+        var key = PrefKeys.LevelTotalStar(gameplayName, currentLevelId);
+        var best = Prefs.GetInt(key);
+        Log.Write("total star " + best);
+        Log.Write("total error " + totalError);
+        var earned = StarsForErrors(totalError);
+        StartRoutine(AnimateStarCollected(earned));
+        if (best > earned)
+        {
+            additionalStarReceive = 0;
+        }
+        else
+        {
+            Prefs.SetInt(key, earned);
+            additionalStarReceive = earned - best;
+        }
+        Log.Write("get additional star = " + additionalStarReceive);
+        StarManager.Instance?.IncreaseStar(additionalStarReceive);
+    }
+
+    /// <summary>Stars for a number of errors: none 3, one to three 2, more 1.</summary>
+    public static int StarsForErrors(int errors) => errors <= 0 ? 3 : errors <= 3 ? 2 : 1;
+
+    /// <summary>Shows the end panel, the earned stars and the stars flying to the counter.</summary>
+    public IEnumerator AnimateStarCollected(int totalStar)
+    {
+        yield return new WaitSeconds(1);
+        if (panelGameOver != null)
+        {
+            panelGameOver.SetActive(true);
+            Tweens.PlayById(panelGameOver, "move in");
+        }
+        yield return new WaitSeconds(1);
+        for (var i = 0; i < totalStar && i < star.Count; i++)
+        {
+            star[i].SetActive(true);
+            Tweens.PlayById(star[i], "receive star");
+            Tweens.PlayById(star[i].Parent, "rotate");
+            PlayParticleEffect.Instance?.SpawnParticleEffect(star[i].Position, 2);
+            yield return new WaitSeconds(1);
+        }
+        var bank = StarManager.Instance;
+        bank?.UpdateTextStar();
+        for (var i = 0; i < additionalStarReceive && starTemplate != null; i++)
+        {
+            var flying = Host.Copy(starTemplate, starTemplate.Root.Position, starTemplate.Root.Rotation);
+            if (bank?.textStar != null) Tweens.MoveTo(flying, bank.textStar.Owner.Position, 0.3f);
+            Destroy(flying, 0.3f);
+            yield return new WaitSeconds(0.1f);
+        }
+        yield return new WaitSeconds(0.5f);
+        ShowAllCompliment();
+        var next = Host.Find("NextButton");
+        next?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetTrigger("Select");
+        if (next != null && next.ChildCount > 2)
+        {
+            next.GetChild(1).SetActive(false);
+            next.GetChild(2).SetActive(true);
+        }
+    }
+
+    /// <summary>Starts the routine that shows one random compliment.</summary>
+    public void ShowRandomCompliment() => StartRoutine(IEShowRandomCompliment());
+
+    /// <summary>Shows one banner chosen at random among those not playing (none when all are playing).</summary>
+    public IEnumerator IEShowRandomCompliment()
+    {
+        var free = new List<int>();
+        for (var i = 0; i < goComplimentAnimation.Count; i++)
+            if (i >= flagComplimentIsPlaying.Count || !flagComplimentIsPlaying[i]) free.Add(i);
+        if (free.Count == 0) yield break;
+        var id = free[Host.Device.Random.Range(0, free.Count)];
+        while (flagComplimentIsPlaying.Count <= id) flagComplimentIsPlaying.Add(false);
+        flagComplimentIsPlaying[id] = true;
+        var banner = goComplimentAnimation[id];
+        banner.SetActive(true);
+        Tweens.RestartById(banner, "move in");
+        yield return new WaitSeconds(1);
+        Tweens.RestartById(banner, "move out");
+        yield return new WaitSeconds(0.5f);
+        flagComplimentIsPlaying[id] = false;
+    }
+
+    /// <summary>Moves banner id out.</summary>
+    public void CloseCompliment(int id)
+    {
+        if (id >= 0 && id < goComplimentAnimation.Count) Tweens.RestartById(goComplimentAnimation[id], "move out");
+    }
+
+    /// <summary>Shows every banner and plays the all-compliments sound.</summary>
+    public void ShowAllCompliment()
+    {
+        foreach (var banner in goComplimentAnimation)
+        {
+            banner.SetActive(true);
+            Tweens.RestartById(banner, "move in");
+        }
+        if (clipAllCompliment != null) PlayAudio.Instance?.PlayAudioClip(clipAllCompliment);
+    }
 }

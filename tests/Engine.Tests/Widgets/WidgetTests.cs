@@ -104,6 +104,27 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_drag_that_begins_on_a_button_inside_a_scroll_view_scrolls_and_does_not_click()
+    {
+        var (t, view) = Widget<ScrollView>(new Vector2(10, 4));
+        using var _ = t;
+        view.content = t.Scene.Create("Content", view.Owner);
+        var cell = t.Scene.Create("Cell", view.content);
+        cell.AddComponent(new RectBox { Width = 2, Height = 1 });
+        var clicks = 0;
+        cell.Add<Button>().onClick.Add(() => clicks++);
+        t.Step();
+
+        t.Tap(Vector2.Zero);
+        Assert.Equal(1, clicks);
+        t.Press(Vector2.Zero);
+        for (var i = 1; i <= 10; i++) t.MoveTo(new Vector2(-0.2f * i, 0));
+        t.Release();
+        Assert.Equal(1, clicks);
+        Assert.True(view.content.LocalPosition.X < -1.5f);
+    }
+
+    [Fact]
     public void A_grid_places_children_in_rows_of_its_column_count_from_the_top_left()
     {
         using var t = new TestHost();

@@ -1,0 +1,132 @@
+using System.Globalization;
+
+namespace JejakHuruf.App;
+
+/// <summary>The command-line options of the app.</summary>
+public sealed record AppOptions
+{
+    /// <summary>The usage text printed by --help and after a wrong option.</summary>
+    public const string Usage =
+        """
+        Usage: jejak-huruf [options]
+
+          --scene NAME         start in the scene NAME (an unknown name starts in the first scene)
+          --data-dir DIR       keep the saved progress and the log in DIR
+          --frames N           quit after N frames
+          --screenshot FILE    write a PNG of the last frame to FILE before quitting (needs a window)
+          --frame-times FILE   write each frame's duration in milliseconds to FILE when quitting
+          --headless           run without a window and with silent audio, at a fixed 1/60 s per frame
+          --word WORD          trace WORD straight away (with --scene abc, number or shape; abc when none is given)
+          --demo               the game plays itself like a careful child (maps, tracing, the next button)
+          --print-prefs        print the saved progress and exit
+          --help               print this help and exit
+          --version            print the version and exit
+        """;
+
+    /// <summary>Scene to start in.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Data folder override.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Frame limit.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Screenshot file.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Frame-time file.</summary>
+    public string? FrameTimes { get; init; }
+
+    /// <summary>No window, silent audio.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>A word, digit string or figure code to trace at once.</summary>
+    public string? Word { get; init; }
+
+    /// <summary>The game plays itself.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Print the store and exit.</summary>
+    public bool PrintPrefs { get; init; }
+
+    /// <summary>Print the usage and exit.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>Parses the arguments; on a mistake returns null options and a message saying what is wrong.</summary>
+    public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string? Value()
+            {
+                if (inline != null) return inline.Length > 0 ? inline : null;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            bool Flag() => inline == null;
+            switch (arg)
+            {
+                case "--scene":
+                    if (Value() is not { } scene) return Missing(arg, "a scene name");
+                    o = o with { Scene = scene };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { } dir) return Missing(arg, "a folder");
+                    o = o with { DataDir = dir };
+                    break;
+                case "--frames":
+                    var text = Value();
+                    if (text == null || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return (null, $"--frames needs a whole number of frames from 1 up{(text == null ? "" : $", not \"{text}\"")}");
+                    o = o with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { } shot) return Missing(arg, "a file name");
+                    o = o with { Screenshot = shot };
+                    break;
+                case "--frame-times":
+                    if (Value() is not { } times) return Missing(arg, "a file name");
+                    o = o with { FrameTimes = times };
+                    break;
+                case "--word":
+                    if (Value() is not { } word) return Missing(arg, "a word");
+                    o = o with { Word = word };
+                    break;
+                case "--demo" when Flag():
+                    o = o with { Demo = true };
+                    break;
+                case "--headless" when Flag():
+                    o = o with { Headless = true };
+                    break;
+                case "--print-prefs" when Flag():
+                    o = o with { PrintPrefs = true };
+                    break;
+                case "--help" or "-h" when Flag():
+                    o = o with { Help = true };
+                    break;
+                case "--version" when Flag():
+                    o = o with { Version = true };
+                    break;
+                default:
+                    return (null, $"Unknown option \"{args[i]}\"");
+            }
+        }
+        if (o.Headless && o.Screenshot != null) return (null, "--screenshot needs a window; it cannot be used with --headless");
+        return (o, null);
+    }
+
+    private static (AppOptions?, string?) Missing(string option, string what) => (null, $"{option} needs {what}");
+}

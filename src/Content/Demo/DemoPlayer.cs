@@ -1,0 +1,108 @@
+using System.Numerics;
+using JejakHuruf.Content.Tracing;
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Widgets;
+using TracingPackage;
+
+namespace JejakHuruf.Content.Demo;
+
+/// <summary>
+/// Plays the game like a careful child, through the same pointer input a child uses: on the home screen it opens the
+/// capital-letter map, on a map it taps the newest open level, in a tracing scene it traces every character along its
+/// strokes, and on the end panel it takes the next button. It survives scene changes.
+/// </summary>
+public sealed class DemoPlayer : Behaviour
+{
+    private readonly Queue<FingerStep> steps = new();
+    private float wait = 1f;
+    private int frameSkip;
+
+    /// <summary>Name of the home button that opens the first map.</summary>
+    public string homeMapButton = "Button Capital";
+
+    /// <summary>Frames between two moves of the finger.</summary>
+    public int framesPerMove = 2;
+
+    /// <inheritdoc/>
+    protected override void OnCreate() => Owner.KeepAcrossScenes();
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        if (Host.IsLoadPending) return;
+        if (wait > 0)
+        {
+            wait -= Time.DeltaTime;
+            return;
+        }
+        if (steps.Count > 0)
+        {
+            if (frameSkip-- > 0) return;
+            frameSkip = framesPerMove - 1;
+            Perform(steps.Dequeue());
+            return;
+        }
+        var gm = Host.FindObjectOfType<GameManagerSukuKata>();
+        if (gm != null)
+        {
+            PlayTracing(gm);
+            return;
+        }
+        if (DemoTargets.NewestLevel(Host) is { } node)
+        {
+            Tap(new Vector2(node.Position.X, node.Position.Y));
+            wait = 2.5f;
+            return;
+        }
+        var home = Host.Find(homeMapButton);
+        if (home != null)
+        {
+            Tap(new Vector2(home.Position.X, home.Position.Y));
+            wait = 2.5f;
+        }
+    }
+
+    private void PlayTracing(GameManagerSukuKata gm)
+    {
+        var shape = gm.shape;
+        if (shape != null && !shape.completed && gm.isRunning)
+        {
+            var entry = ShapeCatalogue.Default.All.FirstOrDefault(e => e.Traceable.Name == shape.Owner.Name);
+            if (entry == null) return;
+            foreach (var step in StrokeRoute.For(entry.Glyph, shape.Owner)) steps.Enqueue(step);
+            wait = 0.6f;
+            return;
+        }
+        var next = Host.Find("NextButton");
+        var ready = next?.FindChild("Ready");
+        if (next != null && ready != null && ready.ActiveSelf)
+        {
+            Tap(new Vector2(next.Position.X, next.Position.Y));
+            wait = 3f;
+        }
+    }
+
+    private void Tap(Vector2 at)
+    {
+        steps.Enqueue(new FingerStep(FingerAction.Move, at, -1));
+        steps.Enqueue(new FingerStep(FingerAction.Press, at, -1));
+        steps.Enqueue(new FingerStep(FingerAction.Release, at, -1));
+    }
+
+    private void Perform(FingerStep step)
+    {
+        var screen = Viewport.WorldToScreen(Host, new Vector3(step.At, 0));
+        switch (step.Action)
+        {
+            case FingerAction.Press:
+                Host.Input.ReportPress(screen);
+                break;
+            case FingerAction.Release:
+                Host.Input.ReportRelease(screen);
+                break;
+            default:
+                Host.Input.ReportMove(screen);
+                break;
+        }
+    }
+}

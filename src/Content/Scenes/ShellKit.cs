@@ -1,0 +1,174 @@
+using System.Numerics;
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Effects;
+using JejakHuruf.Engine.Tweens;
+using JejakHuruf.Engine.Widgets;
+using TracingPackage;
+using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
+
+namespace JejakHuruf.Content.Scenes;
+
+/// <summary>Shell pieces of every scene: sound player, scene changer, star bank with its counter, celebration effects, transitions.</summary>
+public static class ShellKit
+{
+    /// <summary>Index of the confetti burst.</summary>
+    public const int Confetti = 0;
+    /// <summary>Index of the bubbles.</summary>
+    public const int Bubbles = 1;
+    /// <summary>Index of the star sparkles.</summary>
+    public const int Sparkles = 2;
+
+    /// <summary>The sound player of the scene, with its compliments, jingle and click.</summary>
+    public static PlayAudio SoundPlayer(Scene s, Sounds sounds)
+    {
+        var p = s.Create("PlayAudio").Add<PlayAudio>();
+        p.audioJinggle = sounds["sfx-jingle"];
+        p.audioCompliment = new[] { sounds["voice-bagus"], sounds["voice-pandai"], sounds["voice-hebat"], sounds["voice-syabas"], sounds["voice-cantik"] };
+        p.audioCubaLagi = sounds["voice-cuba-lagi"];
+        p.clipButton = sounds["sfx-click"];
+        return p;
+    }
+
+    /// <summary>The scene changer.</summary>
+    public static LoadScene SceneChanger(Scene s, float delay = 0.5f)
+    {
+        var l = s.Create("LoadScene").Add<LoadScene>();
+        l.delayTime = delay;
+        return l;
+    }
+
+    /// <summary>The music and effects settings, kept across scenes (the first one stays).</summary>
+    public static SoundController Sound(Scene s, Sounds sounds)
+    {
+        var o = s.Create("SoundController");
+        var music = o.Add<Engine.Audio.AudioSource>();
+        music.Clip = sounds["music-calm"];
+        music.Loop = true;
+        var sc = o.Add<SoundController>();
+        sc.audioSourceMusic = music;
+        sc.flagDestroyOtherWhenExist = false;
+        sc.flagDontDestroy = true;
+        s.Create("Music").Add<MusicStarter>();
+        return sc;
+    }
+
+    /// <summary>The star counter at the top right: a star icon and the number of stars in the bank.</summary>
+    public static StarManager StarCounter(Scene s, Vector2? anchor = null, Vector2? offset = null)
+    {
+        var o = s.Create("Star Counter");
+        o.AddComponent(new ScreenAnchor { Anchor = anchor ?? new Vector2(1, 1), Offset = offset ?? new Vector2(-1.6f, -0.7f) });
+        var plate = s.Create("Plate", o);
+        plate.AddComponent(new RectBox { Width = 2.3f, Height = 0.9f });
+        plate.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(255, 250, 230), SortingOrder = 63, RaycastTarget = false });
+        var icon = s.Create("Icon", o);
+        icon.LocalPosition = new Vector3(-0.7f, 0, 0);
+        icon.AddComponent(new RectBox { Width = 0.8f, Height = 0.8f });
+        icon.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 64, RaycastTarget = false });
+        var number = s.Create("Number", o);
+        number.LocalPosition = new Vector3(0.35f, -0.2f, 0);
+        var text = number.AddComponent(new TextLabel { Text = "0", Size = 0.42f, Color = Color.FromBytes(120, 80, 20), SortingOrder = 65 });
+        var bank = s.Create("StarManager").Add<StarManager>();
+        bank.textStar = text;
+        return bank;
+    }
+
+    /// <summary>The celebration effects by index: confetti, bubbles and star sparkles, each with its sound.</summary>
+    public static PlayParticleEffect Celebrations(Scene s, Sounds sounds)
+    {
+        var p = s.Create("PlayParticleEffect").Add<PlayParticleEffect>();
+        p.ParticleEffectTemplates = new Template?[] { ConfettiTemplate(), BubblesTemplate(), SparklesTemplate() };
+        p.ParticleEffectLifetimes = new[] { 3f, 3.5f, 1.5f };
+        p.ParticleEffectClip = new[] { sounds["sfx-fanfare"], sounds["sfx-bubble"], sounds["sfx-star"] };
+        return p;
+    }
+
+    private static Template ConfettiTemplate()
+    {
+        var t = new Template("Confetti");
+        var b = t.Root.Add<ParticleBurst>();
+        b.count = 90;
+        b.colors = new[] { Color.FromHex("#ff6b6b"), Color.FromHex("#ffd93d"), Color.FromHex("#6bcb77"), Color.FromHex("#4d96ff"), Color.FromHex("#c77dff"), Color.FromHex("#ff9f45") };
+        b.direction = -90;
+        b.spread = 120;
+        b.speedMin = 2;
+        b.speedMax = 7;
+        b.gravity = 3.5f;
+        b.lifeMin = 2;
+        b.lifeMax = 3;
+        b.sizeMin = 0.18f;
+        b.sizeMax = 0.3f;
+        b.endScale = 0.8f;
+        b.sprite = new Sprite("art/ui/confetti.svg");
+        b.sortingOrder = 95;
+        return t;
+    }
+
+    private static Template BubblesTemplate()
+    {
+        var t = new Template("Bubbles");
+        var b = t.Root.Add<ParticleBurst>();
+        b.count = 24;
+        b.colors = new[] { Color.FromBytes(180, 225, 255, 220), Color.FromBytes(200, 240, 255, 220), Color.FromBytes(255, 220, 250, 220) };
+        b.direction = 90;
+        b.spread = 70;
+        b.speedMin = 1;
+        b.speedMax = 2.5f;
+        b.gravity = -0.6f;
+        b.drag = 0.8f;
+        b.lifeMin = 2;
+        b.lifeMax = 3.2f;
+        b.sizeMin = 0.3f;
+        b.sizeMax = 0.6f;
+        b.endScale = 1.2f;
+        b.sprite = new Sprite("art/ui/ring.svg");
+        b.sortingOrder = 95;
+        return t;
+    }
+
+    private static Template SparklesTemplate()
+    {
+        var t = new Template("Sparkles");
+        var b = t.Root.Add<ParticleBurst>();
+        b.count = 18;
+        b.colors = new[] { Color.FromHex("#ffe066"), Color.FromHex("#fff3b0"), Color.White };
+        b.speedMin = 1.5f;
+        b.speedMax = 3.5f;
+        b.gravity = 0;
+        b.drag = 0.2f;
+        b.lifeMin = 0.6f;
+        b.lifeMax = 1.1f;
+        b.sizeMin = 0.2f;
+        b.sizeMax = 0.4f;
+        b.endScale = 0.2f;
+        b.sprite = new Sprite("art/ui/sparkle.svg");
+        b.sortingOrder = 96;
+        return t;
+    }
+
+    /// <summary>
+    /// A full-screen curtain that fades in when its "transition in" tween restarts and then loads the scene the
+    /// scene changer was given; inactive until a transition starts.
+    /// </summary>
+    public static SceneObject ClosingTransition(Scene s, string name = "Transition")
+    {
+        var o = s.Create(name);
+        o.AddComponent(new RectBox { Width = 60, Height = 40 });
+        o.AddComponent(new Image { Color = Color.FromBytes(255, 255, 255, 0), SortingOrder = 200 });
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
+        TweenSet.Of(o).Add(TweenFactory.FadeTo(TweenIds.TransitionIn, 1, 0.35f, Ease.InQuad).WhenComplete(() => LoadScene.Instance?.LoadLevel()));
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>A full-screen curtain that fades out when the scene opens.</summary>
+    public static SceneObject OpeningTransition(Scene s, string name = "Opening")
+    {
+        var o = s.Create(name);
+        o.AddComponent(new RectBox { Width = 60, Height = 40 });
+        o.AddComponent(new Image { Color = Color.FromBytes(255, 255, 255, 255), SortingOrder = 199, RaycastTarget = false });
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
+        TweenSet.Of(o).Add(TweenFactory.FadeTo("open", 0, 0.4f, Ease.OutQuad).PlayingOnStart().WhenComplete(() => o.SetActive(false)));
+        o.SetActive(false);
+        return o;
+    }
+}

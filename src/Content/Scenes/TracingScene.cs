@@ -1,0 +1,329 @@
+using System.Numerics;
+using JejakHuruf.Content.Tracing;
+using JejakHuruf.Content.Words;
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Animation;
+using JejakHuruf.Engine.Audio;
+using JejakHuruf.Engine.Tweens;
+using JejakHuruf.Engine.Widgets;
+using TracingPackage;
+using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
+
+namespace JejakHuruf.Content.Scenes;
+
+/// <summary>The three tracing scenes: letters and words ("abc"), digits ("number"), figures ("shape").</summary>
+public static class TracingScene
+{
+    /// <summary>Scene of letters and words.</summary>
+    public const string Abc = "abc";
+    /// <summary>Scene of digits.</summary>
+    public const string Number = "number";
+    /// <summary>Scene of figures.</summary>
+    public const string Shape = "shape";
+
+    /// <summary>Malay names of the digits.</summary>
+    public static readonly string[] DigitNames = { "sifar", "satu", "dua", "tiga", "empat", "lima", "enam", "tujuh", "lapan", "sembilan" };
+
+    /// <summary>Malay names of the figures.</summary>
+    public static readonly string[] FigureNames = { "bulatan", "segi tiga", "segi empat sama", "segi empat tepat", "bujur", "bintang", "hati", "belah ketupat", "pentagon", "heksagon" };
+
+    /// <summary>English names of the digits.</summary>
+    public static readonly string[] DigitEnglish = { "zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine" };
+
+    /// <summary>English names of the figures.</summary>
+    public static readonly string[] FigureEnglish = { "circle", "triangle", "square", "rectangle", "oval", "star", "heart", "rhombus", "pentagon", "hexagon" };
+
+    /// <summary>Builds a tracing scene of a gameplay type.</summary>
+    public static void Build(Scene s, GameManagerSukuKata.GameplayType type)
+    {
+        var sounds = Sounds.Default;
+        var catalogue = ShapeCatalogue.Default;
+        s.Background = Color.FromBytes(236, 246, 255);
+        var camera = SceneKit.Camera(s);
+        SceneKit.AudioSourceSet(s, sounds);
+        ShellKit.Sound(s, sounds);
+        ShellKit.SoundPlayer(s, sounds);
+        var loader = ShellKit.SceneChanger(s);
+        ShellKit.Celebrations(s, sounds);
+        var bank = ShellKit.StarCounter(s);
+
+        // Scenery: four sets, one shown at start.
+        var scenery = new List<SceneObject>();
+        for (var i = 0; i < 4; i++)
+        {
+            var set = SceneKit.Backdrop(s, $"art/scenery/scenery-{i}.svg", "Scenery " + i);
+            set.SetActive(false);
+            scenery.Add(set);
+        }
+
+        // The catalogue of traceable templates and placeholders of this scene's characters.
+        var entries = type switch
+        {
+            GameManagerSukuKata.GameplayType.number => catalogue.Digits,
+            GameManagerSukuKata.GameplayType.shape => catalogue.Figures,
+            _ => catalogue.Letters,
+        };
+        var manager = s.Create("ShapesManager").Add<ShapesManager>();
+        manager.shapes = entries.Select(e => new ShapesManager.Shape { gameTemplate = e.Traceable, clip = e.Clip }).ToList();
+
+        var rowAt = new Vector3(0, 0.35f, 0);
+        var lines = HandwritingLines.Add(s, new Vector2(rowAt.X, rowAt.Y), TracingStyle.GlyphScale);
+        var row = s.Create("Letters");
+        row.LocalPosition = rowAt;
+        lines.Add<MatchScale>().source = row;
+        var fit = s.Create("Fit Check");
+        fit.LocalPosition = rowAt;
+        var fitImage = s.Create("Fit Image");
+        fitImage.AddComponent(new RectBox());
+        var img = fitImage.AddComponent(new Image { Color = Color.Clear, RaycastTarget = false });
+
+        var gmObject = s.Create("GameManager");
+        var gm = gmObject.Add<GameManagerSukuKata>();
+        gm.gameplayType = type;
+        gm.shapeParent = row;
+        gm.camera = camera;
+        gm.img = img;
+        gm.goShapeCheckVisible = fit;
+        gm.offsetLetterX = 0.35f;
+        gm.letterSpacingX = 0.35f;
+        gm.dummyLetterGO = entries.Select(e => e.Placeholder).ToList();
+        gm.goPropsEnvironment = scenery;
+        gm.hand = SceneKit.Cursor(s);
+        gm.brightEffect = SceneKit.Glow(s);
+        gm.wrongSFX = sounds["sfx-wrong"];
+        gm.correctSFX = sounds["sfx-correct"];
+        gm.correctSFXTest = new[] { "sfx-correct", "voice-bagus", "voice-pandai", "voice-hebat" }.Select(id => sounds[id]).OfType<SoundClip>().ToList();
+        gm.clipAllCompliment = sounds["voice-tahniah"];
+        gm.words = type == GameManagerSukuKata.GameplayType.abc ? WordBook.Default.All.Select(w => w.Word).ToList() : ShapeCatalogue.NumberOrder.Select(c => c.ToString()).ToList();
+        gm.shapeLabel = type switch
+        {
+            GameManagerSukuKata.GameplayType.number => "Number",
+            GameManagerSukuKata.GameplayType.shape => "Shape",
+            _ => "Letter",
+        };
+        gm.gopanelTransition = ShellKit.OpeningTransition(s);
+
+        // Catalogues of names for the title line.
+        var numbers = s.Create("NumbersManager").Add<NumbersManager>();
+        numbers.numbers = Enumerable.Range(0, 10).Select(i => new NumbersManager.Number { number = i.ToString(System.Globalization.CultureInfo.InvariantCulture), numberBahasa = DigitNames[i], numberEnglish = DigitEnglish[i] }).ToArray();
+        var figures = s.Create("ShapesCollectionManager").Add<ShapesCollectionManager>();
+        figures.shape = Enumerable.Range(0, 10).Select(i => new ShapesCollectionManager.Shape { shapeId = i.ToString(System.Globalization.CultureInfo.InvariantCulture), shapeBahasa = FigureNames[i], shapeEnglish = FigureEnglish[i] }).ToArray();
+        gm.numbersManager = numbers;
+        gm.shapesCollectionManager = figures;
+        if (type != GameManagerSukuKata.GameplayType.abc)
+            gm.textTitle = SceneKit.Text(s, "Title", "", new Vector2(0.5f, 1), new Vector2(0, -0.75f), 0.5f, Color.FromBytes(70, 80, 130));
+
+        // The word's picture while tracing (letters and words).
+        var picture = s.Create("Word Picture");
+        picture.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 1), Offset = new Vector2(1.3f, -1.35f) });
+        picture.AddComponent(new RectBox { Width = 1.9f, Height = 1.9f });
+        picture.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 255, 255, 235), SortingOrder = 55, RaycastTarget = false });
+        var pictureImage = s.Create("Picture", picture);
+        pictureImage.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
+        pictureImage.AddComponent(new Image { SortingOrder = 56, RaycastTarget = false, PreserveAspect = true });
+        TweenSet.Of(picture).Add(TweenFactory.Scale("scale in", 1.2f, 0.3f, Ease.OutBack).Looping(1, LoopType.PingPong));
+        TweenSet.Of(picture).Add(TweenFactory.MoveX("move in", 0, 0.01f));
+        gm.goSpriteWord = picture;
+
+        // The word in the pencil colour at the top.
+        gm.shapeOrder = SceneKit.Text(s, "Shape Order", "", new Vector2(0.5f, 1), new Vector2(0, -1.5f), 0.01f, Color.White);
+
+        // Pencils.
+        var pencils = SceneKit.ColourPanel(s);
+        gm.goPanelColor = pencils[0].Owner.Parent;
+        gm.flagColorPanel = true;
+        for (var i = 0; i < pencils.Count; i++) pencils[i].value = TracingStyle.Pencils[i];
+        gm.currentPencil = pencils[0];
+        SceneKit.IconButton(s, "Palette", "art/ui/pencil.svg", new Vector2(0, 0), new Vector2(0.8f, 0.75f), 0.95f, gm.ShowHideColorPanel, tint: Color.FromBytes(255, 149, 0));
+
+        // Buttons: home (back to the map), reset, word audio, next.
+        var ui = s.Create("UIEvents").Add<UIEvents>();
+        var back = SceneKit.IconButton(s, "Button Home", "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.75f, -0.7f - 1.5f), 1.0f);
+        back.onClick.Add(loader.LoadPreviousSetScene);
+        var backKey = back.Owner.Add<BackButton>();
+        backKey.previousePage = false;
+        backKey.sceneNameToLoad = "";
+        SceneKit.IconButton(s, "Reset", "art/ui/reset.svg", new Vector2(1, 1), new Vector2(-0.75f, -1.8f), 1.0f, ui.ResetShape);
+        var audio = SceneKit.IconButton(s, "Audio", "art/ui/audio.svg", new Vector2(1, 1), new Vector2(-0.75f, -3.0f), 1.0f, gm.PlayAudioWord);
+        audio.Owner.SetActive(false);
+        gm.goAudioButton = audio.Owner;
+        var close = SceneKit.IconButton(s, "Close View", "art/ui/home.svg", new Vector2(0, 0), new Vector2(2.1f, 0.75f), 1.0f, loader.LoadPreviousSetScene);
+        close.Owner.SetActive(false);
+        gm.goCloseViewButton = close.Owner;
+        NextButton(s, loader);
+
+        // The reset dialog with its message and two buttons.
+        ResetDialog(s, ui);
+        Overlay(s);
+
+        // Stopwatch.
+        var time = s.Create("Time");
+        time.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 1), Offset = new Vector2(-3.6f, -0.75f) });
+        time.AddComponent(new TextLabel { Text = "0", Size = 0.36f, Color = Color.FromBytes(90, 100, 140), SortingOrder = 65 });
+        gm.timer = time.Add<TracingPackage.Timer>();
+
+        var win = s.Create("WinDialog");
+        gm.winDialog = win.Add<WinDialog>();
+
+        // End of the word: the end panel with three stars, the compliments, the word picture panel, the flying star.
+        EndPanel(s, gm);
+        gm.goComplimentAnimation = new[] { ("Bagus!", Color.FromBytes(255, 120, 120)), ("Pandai!", Color.FromBytes(90, 180, 255)), ("Hebat!", Color.FromBytes(110, 200, 120)) }
+            .Select((c, i) => Banner(s, c.Item1, c.Item2, i)).ToList();
+        gm.wordImageParent = WordImagePanel(s);
+        gm.starTemplate = FlyingStar(bank);
+    }
+
+    private static void NextButton(Scene s, LoadScene loader)
+    {
+        var o = s.Create("NextButton");
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0), Offset = new Vector2(-0.9f, 0.9f) });
+        o.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
+        o.AddComponent(new Image { Sprite = Sprite.Circle, Color = Color.FromBytes(255, 255, 255, 0), SortingOrder = 58 });
+        var button = o.Add<Button>();
+        button.onClick.Add(loader.LoadPreviousSetScene);
+        var body = s.Create("Body", o);
+        body.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
+        body.AddComponent(new Image { Sprite = Sprite.Circle, Color = Color.FromBytes(255, 255, 255, 200), SortingOrder = 59, RaycastTarget = false });
+        var dim = s.Create("Waiting", o);
+        dim.AddComponent(new RectBox { Width = 0.9f, Height = 0.9f });
+        dim.AddComponent(new Image { Sprite = new Sprite("art/ui/next.svg"), Color = new Color(0.6f, 0.6f, 0.6f, 0.6f), SortingOrder = 60, RaycastTarget = false });
+        var ready = s.Create("Ready", o);
+        ready.AddComponent(new RectBox { Width = 1.1f, Height = 1.1f });
+        ready.AddComponent(new Image { Sprite = new Sprite("art/ui/next.svg"), SortingOrder = 60, RaycastTarget = false });
+        ready.SetActive(false);
+        var animator = o.Add<Animator>();
+        animator.OnTrigger("Select", TweenFactory.Scale("", 1.15f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong));
+        animator.OnBool("Select", false, TweenFactory.Scale("", 1f, 0.1f));
+    }
+
+    private static void ResetDialog(Scene s, UIEvents ui)
+    {
+        var o = s.Create("ResetConfirmDialog");
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
+        o.AddComponent(new RectBox { Width = 6.4f, Height = 4.2f });
+        o.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), SortingOrder = 150 });
+        var dialog = o.Add<Dialog>();
+        var animator = o.Add<Animator>();
+        animator.OnTrigger("On", TweenFactory.Scale("", 1f, 0.3f, Ease.OutBack));
+        animator.OnTrigger("Off", TweenFactory.Scale("", 0f, 0.2f, Ease.InQuad));
+        dialog.animator = animator;
+        var message = s.Create("Message", o, "Message");
+        message.LocalPosition = new Vector3(0, 1.1f, 0);
+        message.AddComponent(new TextLabel { Size = 0.32f, Color = Color.FromBytes(80, 80, 110), SortingOrder = 152 });
+        var icon = s.Create("Icon", o);
+        icon.LocalPosition = new Vector3(0, 0.1f, 0);
+        icon.AddComponent(new RectBox { Width = 1.1f, Height = 1.1f });
+        icon.AddComponent(new Image { Sprite = new Sprite("art/ui/reset.svg"), SortingOrder = 151, RaycastTarget = false });
+        foreach (var (name, iconPath, x, tint) in new[] { ("YesButton", "art/ui/check.svg", -1.3f, Color.FromBytes(110, 210, 120)), ("NoButton", "art/ui/close.svg", 1.3f, Color.FromBytes(255, 130, 130)) })
+        {
+            var b = s.Create(name, o);
+            b.LocalPosition = new Vector3(x, -1.2f, 0);
+            b.AddComponent(new RectBox { Width = 1.2f, Height = 1.2f });
+            b.AddComponent(new Image { Sprite = new Sprite(iconPath), SortingOrder = 152 });
+            var button = b.Add<Button>();
+            button.PointerOrder = 10;
+            var target = b;
+            button.onClick.Add(() => ui.ResetConfirmDialogEvent(target));
+        }
+        o.LocalScale = Vector3.Zero;
+    }
+
+    private static void Overlay(Scene s)
+    {
+        var o = s.Create("Area");
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
+        o.AddComponent(new RectBox { Width = 60, Height = 40 });
+        o.AddComponent(new Image { Color = Color.FromBytes(30, 40, 70, 90), SortingOrder = 140, RaycastTarget = false });
+        o.Add<Animator>();
+        o.Add<Area>();
+    }
+
+    private static void EndPanel(Scene s, GameManagerSukuKata gm)
+    {
+        var panel = s.Create("Panel Game Over");
+        panel.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(0, 1.5f) });
+        var plate = s.Create("Plate", panel);
+        plate.AddComponent(new RectBox { Width = 6.2f, Height = 2.2f });
+        plate.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 250, 235, 245), SortingOrder = 100, RaycastTarget = false });
+        TweenSet.Of(plate).Add(TweenFactory.Scale("move in", 1f, 0.45f, Ease.OutBack));
+        plate.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        for (var i = 0; i < 3; i++)
+        {
+            var slot = s.Create("Slot " + (i + 1), panel);
+            slot.LocalPosition = new Vector3((i - 1) * 1.9f, i == 1 ? 0.25f : 0, 0);
+            slot.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
+            slot.AddComponent(new Image { Sprite = new Sprite("art/ui/star-empty.svg"), SortingOrder = 101, RaycastTarget = false });
+            TweenSet.Of(slot).Add(TweenFactory.RotateBy("rotate", 360, 0.6f, Ease.OutBack));
+            var star = s.Create("Star " + (i + 1), slot);
+            star.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
+            star.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 102, RaycastTarget = false });
+            TweenSet.Of(star).Add(TweenFactory.Scale("receive star", 1f, 0.5f, Ease.OutElastic));
+            star.LocalScale = new Vector3(0.1f, 0.1f, 1);
+            star.SetActive(false);
+            gm.star.Add(star);
+        }
+        panel.SetActive(false);
+        gm.panelGameOver = panel;
+        TweenSet.Of(panel).Add(TweenFactory.FadeTo("move in", 1, 0.3f));
+    }
+
+    private static SceneObject Banner(Scene s, string text, Color color, int index)
+    {
+        var o = s.Create("Compliment " + (index + 1));
+        var anchorX = 0.2f + 0.3f * index;
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(anchorX, 1), Offset = new Vector2(0, -2.6f) });
+        var body = s.Create("Body", o);
+        body.AddComponent(new RectBox { Width = 3.0f, Height = 1.1f });
+        body.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = color, SortingOrder = 110, RaycastTarget = false });
+        var label = s.Create("Text", o);
+        label.LocalPosition = new Vector3(0, -0.2f, 0);
+        label.AddComponent(new TextLabel { Text = text, Size = 0.5f, Color = Color.White, SortingOrder = 111 });
+        TweenSet.Of(body).Add(TweenFactory.Scale("move in", 1f, 0.35f, Ease.OutBack));
+        TweenSet.Of(body).Add(TweenFactory.Scale("move out", 0.01f, 0.3f, Ease.InQuad).Delayed(0.2f));
+        TweenSet.Of(o).Add(TweenFactory.FadeTo("move in", 1, 0.2f).WhenComplete(null));
+        TweenSet.Of(label).Add(TweenFactory.Scale("move in", 1f, 0.35f, Ease.OutBack));
+        TweenSet.Of(label).Add(TweenFactory.Scale("move out", 0.01f, 0.3f, Ease.InQuad).Delayed(0.2f));
+        o.SetActive(false);
+        return o;
+    }
+
+    private static SceneObject WordImagePanel(Scene s)
+    {
+        var o = s.Create("Word Image");
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f), Offset = new Vector2(0, 0.9f) });
+        var backdropHolder = s.Create("Backdrop", o);
+        var backdrop = s.Create("Tint", backdropHolder);
+        backdrop.AddComponent(new RectBox { Width = 4.4f, Height = 3.6f });
+        backdrop.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), SortingOrder = 80, RaycastTarget = false });
+        var pictureHolder = s.Create("Picture", o);
+        pictureHolder.LocalPosition = new Vector3(0, 0.25f, 0);
+        var word = s.Create("Word", o);
+        word.LocalPosition = new Vector3(0, -1.35f, 0);
+        word.AddComponent(new TextLabel { Size = 0.5f, Color = Color.FromBytes(70, 80, 130), SortingOrder = 83 });
+        TweenSet.Of(o).Add(TweenFactory.Scale("move in", 1f, 0.45f, Ease.OutBack));
+        o.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        o.SetActive(false);
+        return o;
+    }
+
+    private static Template FlyingStar(StarManager bank)
+    {
+        var t = new Template("Flying Star");
+        t.Root.LocalPosition = new Vector3(0, -2.6f, 0);
+        t.Root.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/star.svg"), Size = new Vector2(0.6f, 0.6f), SortingOrder = 120 });
+        return t;
+    }
+}
+
+/// <summary>Keeps an object's scale equal to another's (the handwriting lines follow the row of letters).</summary>
+public sealed class MatchScale : Behaviour
+{
+    /// <summary>The object whose scale is copied.</summary>
+    public SceneObject? source;
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        if (source != null) Owner.LocalScale = source.LocalScale;
+    }
+}

@@ -1,0 +1,241 @@
+using JejakHuruf.Engine.Audio;
+using JejakHuruf.Engine.Services;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace JejakHuruf.Engine.Raylib.Audio;
+
+/// <summary>
+/// Plays WAV and OGG clips through raylib's audio device. Effects are loaded whole and played through aliases, so
+/// several copies of one clip can sound at once; music (clips marked as music or longer than
+/// <see cref="MusicThreshold"/> seconds) is streamed and fed in <see cref="Update"/>. A clip whose file is missing or
+/// unreadable logs one line and plays nothing.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    /// <summary>Clips longer than this many seconds are streamed as music.</summary>
+    public const float MusicThreshold = 10f;
+
+    /// <summary>Most copies of one effect sounding at once; a further play takes over the oldest.</summary>
+    public const int CopiesPerClip = 8;
+
+    private readonly string contentRoot;
+    private readonly ILog log;
+    private readonly Dictionary<string, Effect?> effects = new();
+    private readonly HashSet<string> badMusic = new();
+    private readonly Dictionary<int, Voice> voices = new();
+    private readonly List<int> finished = new();
+    private int nextVoice;
+
+    private sealed class Effect
+    {
+        public Sound Source;
+        public readonly List<Copy> Copies = new();
+    }
+
+    private sealed class Copy
+    {
+        public Sound Sound;
+        public int Voice;
+        public long Started;
+    }
+
+    private sealed class Voice
+    {
+        public Copy? Copy;
+        public Music Music;
+        public bool IsMusic;
+        public bool Loop;
+    }
+
+    private long plays;
+
+    private RaylibAudioBackend(string contentRoot, ILog log)
+    {
+        this.contentRoot = contentRoot;
+        this.log = log;
+    }
+
+    /// <summary>
+    /// Opens the audio device and returns a backend playing through it; when no device can be opened, logs one line
+    /// and returns the silent recording backend instead.
+    /// </summary>
+    public static IAudioBackend OpenOrSilent(string contentRoot, ILog log, Func<double> clock)
+    {
+        RL.InitAudioDevice();
+        if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend(contentRoot, log);
+        log.Write("No audio device could be opened; running silent");
+        return new RecordingAudioBackend(clock);
+    }
+
+    /// <summary>Whether a clip is streamed as music.</summary>
+    public static bool IsMusicClip(SoundClip clip) => clip.IsMusic || clip.Length > MusicThreshold;
+
+    /// <inheritdoc/>
+    public int Play(SoundClip clip, float volume, bool loop)
+    {
+        volume = Math.Clamp(volume, 0, 1);
+        return IsMusicClip(clip) ? PlayMusic(clip, volume, loop) : PlayEffect(clip, volume, loop);
+    }
+
+    private int PlayEffect(SoundClip clip, float volume, bool loop)
+    {
+        var effect = EffectOf(clip);
+        if (effect == null) return 0;
+        Copy? copy = null;
+        foreach (var c in effect.Copies)
+        {
+            if (c.Voice == 0 || !voices.ContainsKey(c.Voice) || (!RL.IsSoundPlaying(c.Sound) && !voices[c.Voice].Loop))
+            {
+                copy = c;
+                break;
+            }
+        }
+        if (copy == null && effect.Copies.Count < CopiesPerClip)
+        {
+            copy = new Copy { Sound = RL.LoadSoundAlias(effect.Source) };
+            effect.Copies.Add(copy);
+        }
+        if (copy == null)
+        {
+            copy = effect.Copies[0];
+            foreach (var c in effect.Copies)
+                if (c.Started < copy.Started) copy = c;
+        }
+        if (copy.Voice != 0) voices.Remove(copy.Voice);
+        var id = ++nextVoice;
+        copy.Voice = id;
+        copy.Started = ++plays;
+        voices[id] = new Voice { Copy = copy, Loop = loop };
+        RL.SetSoundVolume(copy.Sound, volume);
+        RL.PlaySound(copy.Sound);
+        return id;
+    }
+
+    private Effect? EffectOf(SoundClip clip)
+    {
+        if (effects.TryGetValue(clip.Source, out var effect)) return effect;
+        var path = Path.Combine(contentRoot, clip.Source);
+        if (!File.Exists(path))
+        {
+            log.Write($"Sound \"{clip.Name}\": file not found ({clip.Source}); it is not played");
+        }
+        else
+        {
+            var sound = RL.LoadSound(path);
+            if (RL.IsSoundValid(sound)) effect = new Effect { Source = sound };
+            else log.Write($"Sound \"{clip.Name}\": the file cannot be read ({clip.Source}); it is not played");
+        }
+        effects[clip.Source] = effect;
+        return effect;
+    }
+
+    private int PlayMusic(SoundClip clip, float volume, bool loop)
+    {
+        if (badMusic.Contains(clip.Source)) return 0;
+        var path = Path.Combine(contentRoot, clip.Source);
+        Music music = default;
+        var ok = File.Exists(path);
+        if (ok)
+        {
+            music = RL.LoadMusicStream(path);
+            ok = RL.IsMusicValid(music);
+        }
+        if (!ok)
+        {
+            badMusic.Add(clip.Source);
+            log.Write($"Music \"{clip.Name}\": the file is missing or cannot be read ({clip.Source}); it is not played");
+            return 0;
+        }
+        music.Looping = loop;
+        var id = ++nextVoice;
+        voices[id] = new Voice { Music = music, IsMusic = true, Loop = loop };
+        RL.SetMusicVolume(music, volume);
+        RL.PlayMusicStream(music);
+        return id;
+    }
+
+    /// <inheritdoc/>
+    public void Stop(int voice)
+    {
+        if (!voices.Remove(voice, out var v)) return;
+        if (v.IsMusic)
+        {
+            RL.StopMusicStream(v.Music);
+            RL.UnloadMusicStream(v.Music);
+        }
+        else if (v.Copy != null)
+        {
+            RL.StopSound(v.Copy.Sound);
+            v.Copy.Voice = 0;
+        }
+    }
+
+    /// <inheritdoc/>
+    public bool IsPlaying(int voice)
+    {
+        if (!voices.TryGetValue(voice, out var v)) return false;
+        if (v.IsMusic) return RL.IsMusicStreamPlaying(v.Music);
+        return v.Loop || (v.Copy != null && RL.IsSoundPlaying(v.Copy.Sound));
+    }
+
+    /// <inheritdoc/>
+    public void SetVolume(int voice, float volume)
+    {
+        if (!voices.TryGetValue(voice, out var v)) return;
+        volume = Math.Clamp(volume, 0, 1);
+        if (v.IsMusic) RL.SetMusicVolume(v.Music, volume);
+        else if (v.Copy != null) RL.SetSoundVolume(v.Copy.Sound, volume);
+    }
+
+    /// <summary>Feeds the music streams, restarts looping effects and forgets voices that ended.</summary>
+    public void Update()
+    {
+        finished.Clear();
+        foreach (var (id, v) in voices)
+        {
+            if (v.IsMusic)
+            {
+                RL.UpdateMusicStream(v.Music);
+                if (!RL.IsMusicStreamPlaying(v.Music)) finished.Add(id);
+            }
+            else if (v.Copy != null && !RL.IsSoundPlaying(v.Copy.Sound))
+            {
+                if (v.Loop) RL.PlaySound(v.Copy.Sound);
+                else finished.Add(id);
+            }
+        }
+        foreach (var id in finished) Stop(id);
+    }
+
+    /// <summary>The length in seconds of a sound file, read from its samples (0 when it cannot be read).</summary>
+    public static float LengthOf(string path)
+    {
+        if (!File.Exists(path)) return 0;
+        var wave = RL.LoadWave(path);
+        try
+        {
+            return wave.SampleRate == 0 ? 0 : (float)wave.SampleCount / wave.SampleRate;
+        }
+        finally
+        {
+            RL.UnloadWave(wave);
+        }
+    }
+
+    /// <summary>Stops everything, releases the sounds and closes the device.</summary>
+    public void Dispose()
+    {
+        finished.Clear();
+        finished.AddRange(voices.Keys);
+        foreach (var id in finished) Stop(id);
+        foreach (var e in effects.Values)
+        {
+            if (e == null) continue;
+            foreach (var c in e.Copies) RL.UnloadSoundAlias(c.Sound);
+            RL.UnloadSound(e.Source);
+        }
+        effects.Clear();
+        RL.CloseAudioDevice();
+    }
+}

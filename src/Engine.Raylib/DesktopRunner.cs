@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using JejakHuruf.Engine.Audio;
+using JejakHuruf.Engine.Raylib.Audio;
+using JejakHuruf.Engine.Raylib.Device;
+using JejakHuruf.Engine.Raylib.Input;
+using JejakHuruf.Engine.Raylib.Rendering;
+using JejakHuruf.Engine.Raylib.Window;
+using JejakHuruf.Engine.Services;
+using JejakHuruf.Engine.Storage;
+using RL = Raylib_cs.Raylib;
+
+namespace JejakHuruf.Engine.Raylib;
+
+/// <summary>
+/// Runs the app on the desktop: opens the window (or none when headless), the audio device and the device
+/// services, creates the host, lets content register its services, loads the start scene and runs frames until the
+/// window closes, the app quits or the frame limit is reached; then saves the store.
+/// </summary>
+public static class DesktopRunner
+{
+    /// <summary>The fixed frame time of headless runs.</summary>
+    public const float HeadlessFrameTime = 1f / 60f;
+
+    /// <summary>Runs the app and returns the process exit code.</summary>
+    public static int Run(DesktopSettings settings, SceneRegistry scenes, PrefsStore prefs, ILog log, Action<GameHost>? registerServices = null)
+    {
+        if (scenes.Count == 0)
+        {
+            log.Write("No scenes are registered");
+            return 1;
+        }
+        var device = new RaylibDevice(log);
+        var window = settings.Headless ? null : GameWindow.Open(settings.Title, settings.Width, settings.Height, settings.MinWidth, settings.MinHeight);
+        using var host = new GameHost(scenes, device, prefs);
+        var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
+        host.SetService<IAudioBackend>(audio);
+        var renderer = window == null ? null : new SceneRenderer(new TextureCache(settings.ContentRoot, log), log);
+        if (window != null && renderer != null)
+        {
+            device.Capture = () =>
+            {
+                renderer.Render(host);
+                return window.CapturePng();
+            };
+        }
+        try
+        {
+            registerServices?.Invoke(host);
+            host.LoadSceneNow(StartScene(settings.StartScene, scenes, log));
+            return Loop(settings, host, device, window, renderer, audio, log);
+        }
+        finally
+        {
+            prefs.Save();
+            renderer?.Dispose();
+            (audio as IDisposable)?.Dispose();
+            window?.Dispose();
+        }
+    }
+
+    private static string StartScene(string? wanted, SceneRegistry scenes, ILog log)
+    {
+        if (wanted == null) return scenes.NameAt(0);
+        if (scenes.IndexOf(wanted) >= 0) return wanted;
+        log.Write($"Scene \"{wanted}\" is not registered; starting in \"{scenes.NameAt(0)}\"");
+        return scenes.NameAt(0);
+    }
+
+    private static int Loop(DesktopSettings settings, GameHost host, RaylibDevice device, GameWindow? window,
+        SceneRenderer? renderer, IAudioBackend audio, ILog log)
+    {
+        var times = new FrameTimes(settings.Frames ?? 3600);
+        var frame = 0;
+        byte[]? shot = null;
+        long allocatedAtSettle = 0;
+        var lastFrame = settings.Frames is { } n ? n - 1 : -1;
+        Action? draw = null;
+        if (window != null && renderer != null)
+        {
+            draw = () =>
+            {
+                RL.BeginDrawing();
+                renderer.Render(host);
+                if (frame == lastFrame && settings.ScreenshotPath != null) shot = window.CapturePng();
+                RL.EndDrawing();
+            };
+        }
+        host.Screen = window?.RenderSize ?? new ScreenSize(settings.Width, settings.Height);
+        while (settings.Frames is not { } limit || frame < limit)
+        {
+            if (window != null && window.ShouldClose) break;
+            if (frame == FrameTimes.SettleFrames) allocatedAtSettle = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
+            float dt = HeadlessFrameTime;
+            if (window != null)
+            {
+                if (settings.ReadDeviceInput) RaylibInput.Poll(host.Input);
+                window.HandleKeys();
+                host.Screen = window.RenderSize;
+                if (frame > 0) dt = Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+            }
+            host.Step(dt, draw);
+            audio.Update();
+            times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            if (frame == 0)
+            {
+                times.FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                log.Write($"First frame shown {times.FirstFrameMs:F0} ms after start");
+            }
+            frame++;
+            if (host.QuitRequested || device.QuitRequested) break;
+        }
+        if (frame > FrameTimes.SettleFrames)
+            times.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtSettle) / (double)(frame - FrameTimes.SettleFrames);
+        var code = 0;
+        if (settings.ScreenshotPath != null)
+        {
+            shot ??= device.CaptureScreenPng();
+            if (shot == null)
+            {
+                log.Write($"No screenshot could be taken for {settings.ScreenshotPath}");
+                code = 1;
+            }
+            else
+            {
+                WriteFile(settings.ScreenshotPath, shot);
+            }
+        }
+        if (settings.FrameTimesPath != null) times.Write(settings.FrameTimesPath, host.ActiveScene?.Name ?? "");
+        return code;
+    }
+
+    private static void WriteFile(string path, byte[] bytes)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(path, bytes);
+    }
+}

@@ -1,0 +1,41 @@
+namespace JejakHuruf.Engine.Raylib;
+
+/// <summary>How the desktop app runs: window, start scene, frame limit, screenshot and frame-time files.</summary>
+public sealed class DesktopSettings
+{
+    /// <summary>Window title.</summary>
+    public string Title { get; init; } = "Jejak Huruf";
+
+    /// <summary>Window width at start, in pixels.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Window height at start, in pixels.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Smallest window width.</summary>
+    public int MinWidth { get; init; } = 800;
+
+    /// <summary>Smallest window height.</summary>
+    public int MinHeight { get; init; } = 450;
+
+    /// <summary>No window and silent audio; frames follow each other at a fixed 1/60 s.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames (null: run until closed).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write a PNG of the last frame here before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Write every frame's duration in milliseconds here when quitting.</summary>
+    public string? FrameTimesPath { get; init; }
+
+    /// <summary>The scene to start in (null: the first registered one).</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>Whether the mouse, touch and keys drive the game (false when the game plays itself).</summary>
+    public bool ReadDeviceInput { get; init; } = true;
+
+    /// <summary>The folder holding the content files (art, sounds, glyphs, words).</summary>
+    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using JejakHuruf.Engine.Services;
+
+namespace JejakHuruf.Engine.Raylib.Device;
+
+/// <summary>
+/// Opens web links with the desktop's opener (xdg-open), started directly without a shell. Only absolute http and
+/// https links are opened; anything else is refused with a log line.
+/// </summary>
+public sealed class UrlOpener
+{
+    private readonly ILog log;
+    private readonly Func<ProcessStartInfo, bool> start;
+
+    /// <summary>Creates an opener; the starter runs the process (by default <see cref="Process.Start(ProcessStartInfo)"/>).</summary>
+    public UrlOpener(ILog log, Func<ProcessStartInfo, bool>? start = null)
+    {
+        this.log = log;
+        this.start = start ?? StartProcess;
+    }
+
+    /// <summary>The link in the form handed to the opener, or null when it is not an absolute http or https link.</summary>
+    public static string? Accept(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) return null;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return null;
+        return string.IsNullOrEmpty(uri.Host) ? null : uri.AbsoluteUri;
+    }
+
+    /// <summary>Opens a link; false when it was refused or could not be started.</summary>
+    public bool Open(string url)
+    {
+        var accepted = Accept(url);
+        if (accepted == null)
+        {
+            log.Write($"Refused to open \"{url}\": only http and https links are opened");
+            return false;
+        }
+        var info = new ProcessStartInfo { FileName = "xdg-open", UseShellExecute = false };
+        info.ArgumentList.Add(accepted);
+        try
+        {
+            return start(info);
+        }
+        catch (Exception e)
+        {
+            log.Write($"Opening \"{accepted}\" failed: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool StartProcess(ProcessStartInfo info)
+    {
+        using var p = Process.Start(info);
+        return p != null;
+    }
+}

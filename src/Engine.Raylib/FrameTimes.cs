@@ -1,0 +1,53 @@
+using System.Globalization;
+
+namespace JejakHuruf.Engine.Raylib;
+
+/// <summary>Durations of frames in milliseconds, kept in a buffer sized at start, written out as text when the app ends.</summary>
+public sealed class FrameTimes
+{
+    private double[] times;
+
+    /// <summary>Creates a record with room for a number of frames (it grows if needed).</summary>
+    public FrameTimes(int capacity) => times = new double[Math.Max(16, capacity)];
+
+    /// <summary>Number of frames recorded.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Milliseconds from the process start to the end of the first frame.</summary>
+    public double FirstFrameMs { get; set; }
+
+    /// <summary>Bytes allocated on the frame loop's thread per frame, after the first <see cref="SettleFrames"/> frames.</summary>
+    public double AllocatedBytesPerFrame { get; set; }
+
+    /// <summary>Frames left out of the allocation count (loading, first textures, JIT).</summary>
+    public const int SettleFrames = 60;
+
+    /// <summary>Records one frame.</summary>
+    public void Add(double ms)
+    {
+        if (Count == times.Length) Array.Resize(ref times, times.Length * 2);
+        times[Count++] = ms;
+    }
+
+    /// <summary>The median of the frames from a start index on (0 when there are none).</summary>
+    public double Median(int skip = 0)
+    {
+        if (Count - skip <= 0) return 0;
+        var copy = times[skip..Count];
+        Array.Sort(copy);
+        var n = copy.Length;
+        return n % 2 == 1 ? copy[n / 2] : (copy[n / 2 - 1] + copy[n / 2]) / 2;
+    }
+
+    /// <summary>Writes a header with the scene and first-frame time, then one duration per line.</summary>
+    public void Write(string path, string scene)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var w = new StreamWriter(path);
+        w.WriteLine($"# scene {scene}");
+        w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# first-frame-ms {FirstFrameMs:F1}"));
+        w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# allocated-bytes-per-frame {AllocatedBytesPerFrame:F0}"));
+        for (var i = 0; i < Count; i++) w.WriteLine(times[i].ToString("F3", CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,196 @@
+using JejakHuruf.Engine.Effects;
+using JejakHuruf.Engine.Widgets;
+
+namespace JejakHuruf.Engine.Raylib.Rendering;
+
+/// <summary>What a draw item draws.</summary>
+public enum DrawKind : byte
+{
+    /// <summary>A <see cref="SpriteRenderer"/>.</summary>
+    Sprite,
+    /// <summary>An <see cref="Widgets.Image"/>, whole or filled.</summary>
+    Image,
+    /// <summary>A <see cref="TextLabel"/>.</summary>
+    Text,
+    /// <summary>A <see cref="LineDrawing"/>.</summary>
+    Line,
+    /// <summary>The particles of a <see cref="ParticleBurst"/>.</summary>
+    Particles,
+    /// <summary>The track, fill and knob of a <see cref="Slider"/> without children.</summary>
+    Slider,
+    /// <summary>The text, placeholder and caret of an <see cref="InputField"/>.</summary>
+    InputField,
+}
+
+/// <summary>One thing to draw: its kind, component, sorting order, place in the hierarchy and clip rectangle.</summary>
+public struct DrawItem
+{
+    /// <summary>Sorting order (higher on top).</summary>
+    public int Order;
+    /// <summary>Place in hierarchy order (later on top among equal orders).</summary>
+    public int Sequence;
+    /// <summary>What is drawn.</summary>
+    public DrawKind Kind;
+    /// <summary>Index into <see cref="DrawList.Clips"/>; 0 is no clip.</summary>
+    public int Clip;
+    /// <summary>The component drawn.</summary>
+    public Component Component;
+}
+
+/// <summary>A clip rectangle in window pixels (origin top-left).</summary>
+public readonly record struct ClipRect(int X, int Y, int Width, int Height)
+{
+    /// <summary>The overlap of two rectangles (empty when they do not meet).</summary>
+    public ClipRect Intersect(ClipRect o)
+    {
+        var x0 = Math.Max(X, o.X);
+        var y0 = Math.Max(Y, o.Y);
+        var x1 = Math.Min(X + Width, o.X + o.Width);
+        var y1 = Math.Min(Y + Height, o.Y + o.Height);
+        return new ClipRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+}
+
+/// <summary>
+/// The frame's draw list: every visible widget of the active scene and the survivors, in sorting order and then
+/// hierarchy order (a parent before its children, components in their order, pictures of an object before its
+/// texts and overlays). Descendants of a scroll view carry the view's screen rectangle as their clip. The lists are
+/// reused from frame to frame.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<DrawItem> items = new();
+    private DrawItem[] scratch = new DrawItem[64];
+    private readonly List<ClipRect> clips = new();
+    private int sequence;
+
+    /// <summary>The items of the last build, in drawing order.</summary>
+    public IReadOnlyList<DrawItem> Items => items;
+
+    /// <summary>Clip rectangles; index 0 stands for no clip.</summary>
+    public IReadOnlyList<ClipRect> Clips => clips;
+
+    /// <summary>Collects and sorts what a host shows through a screen transform.</summary>
+    public void Build(GameHost host, in ScreenTransform view)
+    {
+        items.Clear();
+        clips.Clear();
+        clips.Add(new ClipRect(0, 0, view.Screen.Width, view.Screen.Height));
+        sequence = 0;
+        if (host.ActiveScene != null) AddScene(host.ActiveScene, view);
+        AddScene(host.Survivors, view);
+        SortStable();
+    }
+
+    // A bottom-up merge sort on a reused buffer: stable and free of allocations once the buffer is large enough.
+    private void SortStable()
+    {
+        var n = items.Count;
+        if (n < 2) return;
+        if (scratch.Length < n) scratch = new DrawItem[Math.Max(n, scratch.Length * 2)];
+        var a = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        var b = scratch.AsSpan(0, n);
+        var sorted = true;
+        for (var i = 1; i < n && sorted; i++) sorted = a[i - 1].Order <= a[i].Order;
+        if (sorted) return;
+        var fromA = true;
+        for (var width = 1; width < n; width *= 2)
+        {
+            var src = fromA ? a : b;
+            var dst = fromA ? b : a;
+            for (var lo = 0; lo < n; lo += 2 * width)
+            {
+                var mid = Math.Min(lo + width, n);
+                var hi = Math.Min(lo + 2 * width, n);
+                int i = lo, j = mid, k = lo;
+                while (i < mid && j < hi) dst[k++] = src[j].Order < src[i].Order ? src[j++] : src[i++];
+                while (i < mid) dst[k++] = src[i++];
+                while (j < hi) dst[k++] = src[j++];
+            }
+            fromA = !fromA;
+        }
+        if (!fromA) b.CopyTo(a);
+    }
+
+    private void AddScene(Scene scene, in ScreenTransform view)
+    {
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++) AddObject(roots[i], 0, view);
+    }
+
+    private void AddObject(SceneObject o, int clip, in ScreenTransform view)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var components = o.Components;
+        ScrollView? scroll = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case SpriteRenderer s when s.Visible && s.Sprite != null:
+                    Add(DrawKind.Sprite, s.SortingOrder, c, clip);
+                    break;
+                case Image image when image.Visible:
+                    Add(DrawKind.Image, image.SortingOrder, c, clip);
+                    break;
+                case ScrollView sv when sv.Enabled:
+                    scroll = sv;
+                    break;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case TextLabel t when t.Visible && t.Text.Length > 0:
+                    Add(DrawKind.Text, t.SortingOrder, c, clip);
+                    break;
+                case LineDrawing l when l.Visible && l.Points.Count > 0:
+                    Add(DrawKind.Line, l.SortingOrder, c, clip);
+                    break;
+                case ParticleBurst p when p.Enabled && p.AliveCount > 0:
+                    Add(DrawKind.Particles, p.sortingOrder, c, clip);
+                    break;
+                case Slider when o.ChildCount == 0 && o.Get<RectBox>() != null:
+                    Add(DrawKind.Slider, o.Get<Image>()?.SortingOrder ?? 0, c, clip);
+                    break;
+                case InputField when o.Get<RectBox>() != null:
+                    Add(DrawKind.InputField, o.Get<Image>()?.SortingOrder ?? 0, c, clip);
+                    break;
+            }
+        }
+        var childClip = clip;
+        if (scroll != null && o.Get<RectBox>() is { } rect)
+        {
+            clips.Add(clips[clip].Intersect(ScreenRect(rect, view)));
+            childClip = clips.Count - 1;
+        }
+        for (var i = 0; i < o.ChildCount; i++) AddObject(o.GetChild(i), childClip, view);
+    }
+
+    private void Add(DrawKind kind, int order, Component c, int clip) =>
+        items.Add(new DrawItem { Kind = kind, Order = order, Sequence = sequence++, Component = c, Clip = clip });
+
+    /// <summary>The pixel rectangle around a rectangle's four corners on screen.</summary>
+    public static ClipRect ScreenRect(RectBox rect, in ScreenTransform view)
+    {
+        var m = view.ObjectToPixels(rect.Owner);
+        var min = rect.LocalMin;
+        var max = min + rect.Size;
+        var a = System.Numerics.Vector2.Transform(min, m);
+        var b = System.Numerics.Vector2.Transform(max, m);
+        var c = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(min.X, max.Y), m);
+        var d = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(max.X, min.Y), m);
+        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        var ix = (int)MathF.Floor(x0);
+        var iy = (int)MathF.Floor(y0);
+        return new ClipRect(ix, iy, (int)MathF.Ceiling(x1) - ix, (int)MathF.Ceiling(y1) - iy);
+    }
+}

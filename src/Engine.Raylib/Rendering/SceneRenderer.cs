@@ -1,0 +1,354 @@
+using System.Numerics;
+using JejakHuruf.Engine.Effects;
+using JejakHuruf.Engine.Services;
+using JejakHuruf.Engine.Text;
+using JejakHuruf.Engine.Widgets;
+using Raylib_cs;
+using Image = JejakHuruf.Engine.Widgets.Image;
+
+namespace JejakHuruf.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a host's scene into the current raylib frame: clears to the scene's background, then draws the frame's
+/// <see cref="DrawList"/> through the main camera, clipping scroll-view content to its view.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const float PressedShade = 0.82f;
+    private const float OutlineFraction = 0.4f;
+    private const float PlaceholderAlpha = 0.45f;
+
+    private static readonly Color SliderTrack = Color.FromBytes(222, 216, 200);
+    private static readonly Color SliderFill = Color.FromBytes(86, 170, 232);
+    private static readonly Color SliderKnob = Color.White;
+    private static readonly Color SliderRing = Color.FromBytes(60, 110, 160);
+
+    private readonly TextureCache textures;
+    private readonly ILog log;
+    private readonly DrawList list = new();
+    private readonly TextGeometryCache texts = new();
+    private readonly FadeLayer fade = new();
+    private readonly Vector2[] fan = new Vector2[FillGeometry.MaxFanPoints];
+    private readonly Vector2[] quad = new Vector2[4];
+    private Vector2[] points = new Vector2[64];
+    private bool missingFontLogged;
+    private int clip;
+
+    /// <summary>Creates a renderer drawing pictures through a texture cache.</summary>
+    public SceneRenderer(TextureCache textures, ILog log)
+    {
+        this.textures = textures;
+        this.log = log;
+    }
+
+    /// <summary>The draw list of the last frame.</summary>
+    public DrawList List => list;
+
+    /// <summary>Draws the host's scene; call between BeginDrawing and EndDrawing.</summary>
+    public void Render(GameHost host)
+    {
+        var bg = host.ActiveScene?.Background ?? Color.Black;
+        var clear = Tint.Of(bg with { A = 1 });
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, (byte)255));
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var view = ScreenTransform.Of(host);
+        list.Build(host, view);
+        var font = host.GetService<ITextGeometry>();
+        clip = 0;
+        var items = list.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Clip != clip)
+            {
+                if (clip != 0) Raylib_cs.Raylib.EndScissorMode();
+                clip = item.Clip;
+                if (clip != 0)
+                {
+                    var r = list.Clips[clip];
+                    Raylib_cs.Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+                }
+            }
+            if (clip != 0 && list.Clips[clip].Width == 0) continue;
+            switch (item.Kind)
+            {
+                case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Component, view); break;
+                case DrawKind.Image: DrawImage((Image)item.Component, view); break;
+                case DrawKind.Text: DrawText((TextLabel)item.Component, view, font); break;
+                case DrawKind.Line: DrawLine((LineDrawing)item.Component, view); break;
+                case DrawKind.Particles: DrawParticles((ParticleBurst)item.Component, view); break;
+                case DrawKind.Slider: DrawSlider((Slider)item.Component, view); break;
+                case DrawKind.InputField: DrawInputField((InputField)item.Component, view, font); break;
+            }
+        }
+        if (clip != 0) Raylib_cs.Raylib.EndScissorMode();
+        Raylib_cs.Raylib.EndBlendMode();
+        textures.EndFrame();
+        texts.EndFrame();
+    }
+
+    private static Color Shade(Component c, Color color)
+    {
+        if (c.Owner.Get<Button>() is not { IsPressed: true }) return color;
+        return new Color(color.R * PressedShade, color.G * PressedShade, color.B * PressedShade, color.A);
+    }
+
+    private void DrawSprite(SpriteRenderer s, in ScreenTransform view)
+    {
+        var m = view.ObjectToPixels(s.Owner);
+        var px = ScreenTransform.AxisScale(m) * s.Size;
+        if (!textures.TryGet(s.Sprite, px.X, px.Y, out var tex)) return;
+        Painter.TexturedPolygon(tex, UnitQuad(Vector2.Zero, Vector2.One), -s.Size * 0.5f, s.Size, m, Tint.Of(Shade(s, s.Color)), s.FlipX);
+    }
+
+    private void DrawImage(Image image, in ScreenTransform view)
+    {
+        var rect = image.Owner.Get<RectBox>();
+        var min = rect?.LocalMin ?? new Vector2(-0.5f);
+        var size = rect?.Size ?? Vector2.One;
+        if (image.PreserveAspect && image.Sprite != null && size.X > 0 && size.Y > 0)
+        {
+            var aspect = image.Sprite.Aspect;
+            var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+            min += (size - fitted) * 0.5f;
+            size = fitted;
+        }
+        var m = view.ObjectToPixels(image.Owner);
+        var px = ScreenTransform.AxisScale(m) * size;
+        if (!textures.TryGet(image.Sprite, px.X, px.Y, out var tex)) return;
+        var tint = Tint.Of(Shade(image, image.Color));
+        ReadOnlySpan<Vector2> shape;
+        switch (image.FillMethod)
+        {
+            case ImageFill.Radial360:
+                shape = fan.AsSpan(0, FillGeometry.RadialFan(image, fan));
+                break;
+            case ImageFill.Horizontal:
+            case ImageFill.Vertical:
+                var (bmin, bmax) = FillGeometry.Band(image);
+                if (bmax.X - bmin.X <= 0 || bmax.Y - bmin.Y <= 0) return;
+                shape = UnitQuad(bmin, bmax);
+                break;
+            default:
+                shape = UnitQuad(Vector2.Zero, Vector2.One);
+                break;
+        }
+        Painter.TexturedPolygon(tex, shape, min, size, m, tint);
+    }
+
+    private Span<Vector2> UnitQuad(Vector2 min, Vector2 max)
+    {
+        quad[0] = min;
+        quad[1] = new Vector2(max.X, min.Y);
+        quad[2] = max;
+        quad[3] = new Vector2(min.X, max.Y);
+        return quad;
+    }
+
+    private ITextGeometry? Font(ITextGeometry? font)
+    {
+        if (font == null && !missingFontLogged)
+        {
+            missingFontLogged = true;
+            log.Write("No stroke font is registered (ITextGeometry); texts are not drawn");
+        }
+        return font;
+    }
+
+    private void DrawText(TextLabel label, in ScreenTransform view, ITextGeometry? font)
+    {
+        if (Font(font) is not { } f || label.Color.A <= 0) return;
+        var lines = texts.Get(label, label.Text, f);
+        var m = view.ObjectToPixels(label.Owner);
+        var width = label.Weight * label.Size * ScreenTransform.MeanScale(m);
+        var layered = label.Color.A < 1;
+        if (layered) BeginFade(view, TextBounds(lines, label, m, width * (1 + 2 * OutlineFraction)));
+        if (label.Outline.A > 0)
+            DrawLines(lines, label.Align, label.Size, Vector2.Zero, m, width * (1 + 2 * OutlineFraction), Tint.Of(label.Outline));
+        DrawLines(lines, label.Align, label.Size, Vector2.Zero, m, width, Tint.Of(label.Color with { A = layered ? 1 : label.Color.A }));
+        if (layered) EndFade(label.Color.A);
+    }
+
+    private void BeginFade(in ScreenTransform view, ClipRect covered)
+    {
+        if (clip != 0) Raylib_cs.Raylib.EndScissorMode();
+        fade.Begin(view.Screen, covered);
+    }
+
+    // The pixels a text's strokes can reach: each line's box from a little below the baseline to above the capitals.
+    private static ClipRect TextBounds(TextGeometryCache.Entry lines, TextLabel label, in Matrix3x2 m, float strokeWidth)
+    {
+        var bounds = new PixelBounds();
+        for (var l = 0; l < lines.Lines; l++)
+        {
+            var origin = TextLayout.LineOrigin(label.Align, lines.Buffers[l].Width, l, lines.Lines);
+            var min = (origin + new Vector2(0, -0.4f)) * label.Size;
+            var max = (origin + new Vector2(lines.Buffers[l].Width, 1.3f)) * label.Size;
+            bounds.Add(Vector2.Transform(min, m));
+            bounds.Add(Vector2.Transform(max, m));
+            bounds.Add(Vector2.Transform(new Vector2(min.X, max.Y), m));
+            bounds.Add(Vector2.Transform(new Vector2(max.X, min.Y), m));
+        }
+        return bounds.Rect(strokeWidth);
+    }
+
+    private void EndFade(float alpha)
+    {
+        fade.End(alpha);
+        if (clip == 0) return;
+        var r = list.Clips[clip];
+        Raylib_cs.Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+    }
+
+    private void DrawLines(TextGeometryCache.Entry lines, TextAlign align, float size, Vector2 offset, in Matrix3x2 m, float width, Tint tint)
+    {
+        for (var l = 0; l < lines.Lines; l++)
+        {
+            var buffer = lines.Buffers[l];
+            var origin = TextLayout.LineOrigin(align, buffer.Width, l, lines.Lines);
+            for (var p = 0; p < buffer.Count; p++)
+            {
+                var poly = buffer.Polyline(p);
+                var pts = Points(poly.Length);
+                for (var k = 0; k < poly.Length; k++) pts[k] = Vector2.Transform(offset + (origin + poly[k]) * size, m);
+                Painter.Polyline(pts[..poly.Length], width, tint);
+            }
+        }
+    }
+
+    private Span<Vector2> Points(int n)
+    {
+        if (points.Length < n) points = new Vector2[Math.Max(n, points.Length * 2)];
+        return points;
+    }
+
+    private void DrawLine(LineDrawing line, in ScreenTransform view)
+    {
+        if (line.Color.A <= 0) return;
+        var m = line.UseWorldSpace ? view.WorldToPixels : view.ObjectToPixels(line.Owner);
+        var src = line.Points;
+        var pts = Points(src.Count);
+        for (var i = 0; i < src.Count; i++) pts[i] = Vector2.Transform(new Vector2(src[i].X, src[i].Y), m);
+        var width = line.Width * view.PixelsPerUnit;
+        var layered = line.Color.A < 1;
+        if (layered)
+        {
+            var bounds = new PixelBounds();
+            for (var i = 0; i < src.Count; i++) bounds.Add(pts[i]);
+            BeginFade(view, bounds.Rect(width));
+        }
+        Painter.DashedPolyline(pts[..src.Count], width, line.Dash * view.PixelsPerUnit, Tint.Of(line.Color with { A = layered ? 1 : line.Color.A }));
+        if (layered) EndFade(line.Color.A);
+    }
+
+    private void DrawParticles(ParticleBurst burst, in ScreenTransform view)
+    {
+        var particles = burst.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (!p.Alive) continue;
+            var size = burst.SizeOf(p);
+            var color = p.Color;
+            var tint = Tint.Of(color with { A = color.A * ParticleBurst.AlphaOf(p) });
+            var centre = Vector2.Transform(p.Position, view.WorldToPixels);
+            var px = size * view.PixelsPerUnit;
+            if (burst.sprite == null)
+            {
+                Painter.Disc(centre, px * 0.5f, tint);
+                continue;
+            }
+            if (!textures.TryGet(burst.sprite, px, px, out var tex)) continue;
+            var m = Matrix3x2.CreateRotation(-p.Rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(centre);
+            Painter.TexturedPolygon(tex, UnitQuad(Vector2.Zero, Vector2.One), new Vector2(-px * 0.5f), new Vector2(px), m, tint);
+        }
+    }
+
+    private void DrawSlider(Slider slider, in ScreenTransform view)
+    {
+        var rect = slider.Owner.Get<RectBox>()!;
+        var m = view.ObjectToPixels(slider.Owner);
+        var scale = ScreenTransform.MeanScale(m);
+        var min = rect.LocalMin;
+        var r = rect.Height * 0.5f;
+        var y = min.Y + r;
+        var x0 = min.X + r;
+        var x1 = min.X + rect.Width - r;
+        var knobX = x0 + (x1 - x0) * slider.Value;
+        var a = Vector2.Transform(new Vector2(x0, y), m);
+        var b = Vector2.Transform(new Vector2(x1, y), m);
+        var k = Vector2.Transform(new Vector2(knobX, y), m);
+        var track = rect.Height * 0.4f * scale;
+        Span<Vector2> seg = stackalloc Vector2[2];
+        seg[0] = a;
+        seg[1] = b;
+        Painter.Polyline(seg, track, Tint.Of(SliderTrack));
+        seg[1] = k;
+        Painter.Polyline(seg, track, Tint.Of(SliderFill));
+        Painter.Disc(k, r * scale, Tint.Of(SliderRing));
+        Painter.Disc(k, r * scale * 0.78f, Tint.Of(SliderKnob));
+    }
+
+    private void DrawInputField(InputField field, in ScreenTransform view, ITextGeometry? font)
+    {
+        var rect = field.Owner.Get<RectBox>()!;
+        var m = view.ObjectToPixels(field.Owner);
+        var size = field.TextSize;
+        var left = new Vector2(rect.LocalMin.X + size * 0.5f, rect.LocalCentre.Y);
+        var empty = field.Text.Length == 0;
+        var width = 0.13f * size * ScreenTransform.MeanScale(m);
+        if (Font(font) is { } f && (!empty || field.Placeholder.Length > 0))
+        {
+            var lines = texts.Get(field, empty ? field.Placeholder : field.Text, f);
+            var color = empty ? Placeholder(field) : field.TextColor;
+            DrawLines(lines, TextAlign.Left, size, left, m, width, Tint.Of(color));
+            if (!empty) left.X += lines.Buffers[0].Width * size;
+        }
+        if (!field.CaretVisible) return;
+        Span<Vector2> caret = stackalloc Vector2[2];
+        var x = left.X + (empty ? 0 : size * 0.15f);
+        caret[0] = Vector2.Transform(new Vector2(x, left.Y - size * 0.65f), m);
+        caret[1] = Vector2.Transform(new Vector2(x, left.Y + size * 0.65f), m);
+        Painter.Polyline(caret, width * 0.8f, Tint.Of(field.TextColor));
+    }
+
+    // The placeholder is the text colour mixed into the field's own (opaque) colour, so its strokes need no layer.
+    private static Color Placeholder(InputField field)
+    {
+        var under = field.Owner.Get<Image>();
+        if (under is not { Visible: true } || under.Color.A < 1) return field.TextColor with { A = field.TextColor.A * PlaceholderAlpha };
+        return Color.Lerp(under.Color, field.TextColor, PlaceholderAlpha) with { A = field.TextColor.A };
+    }
+
+    /// <summary>Releases the textures and the fade layer.</summary>
+    public void Dispose()
+    {
+        textures.Dispose();
+        fade.Dispose();
+    }
+}
+
+/// <summary>The pixel rectangle around points, grown by a margin.</summary>
+internal struct PixelBounds
+{
+    private Vector2 min;
+    private Vector2 max;
+    private bool any;
+
+    /// <summary>Takes in a point.</summary>
+    public void Add(Vector2 p)
+    {
+        min = any ? Vector2.Min(min, p) : p;
+        max = any ? Vector2.Max(max, p) : p;
+        any = true;
+    }
+
+    /// <summary>The rectangle grown by a margin on every side (empty when no point was added).</summary>
+    public readonly ClipRect Rect(float margin)
+    {
+        if (!any) return default;
+        var x0 = (int)MathF.Floor(min.X - margin - 1);
+        var y0 = (int)MathF.Floor(min.Y - margin - 1);
+        return new ClipRect(x0, y0, (int)MathF.Ceiling(max.X + margin + 1) - x0, (int)MathF.Ceiling(max.Y + margin + 1) - y0);
+    }
+}

@@ -1,0 +1,52 @@
+using JejakHuruf.App;
+
+namespace JejakHuruf.App.Tests;
+
+public class AppOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read_with_its_value()
+    {
+        var (o, error) = AppOptions.Parse(new[]
+        {
+            "--scene", "gallery", "--data-dir", "/tmp/d", "--frames", "60", "--screenshot", "s.png", "--frame-times", "t.txt", "--print-prefs",
+        });
+        Assert.Null(error);
+        Assert.Equal(new AppOptions { Scene = "gallery", DataDir = "/tmp/d", Frames = 60, Screenshot = "s.png", FrameTimes = "t.txt", PrintPrefs = true }, o);
+    }
+
+    [Fact]
+    public void Values_may_follow_an_equals_sign_and_flags_stand_alone()
+    {
+        var (o, _) = AppOptions.Parse(new[] { "--scene=gallery", "--frames=5", "--headless", "--help", "--version" });
+        Assert.Equal(new AppOptions { Scene = "gallery", Frames = 5, Headless = true, Help = true, Version = true }, o);
+    }
+
+    [Fact]
+    public void No_arguments_start_the_game_normally() =>
+        Assert.Equal(new AppOptions(), AppOptions.Parse(Array.Empty<string>()).Options);
+
+    [Theory]
+    [InlineData("Unknown option \"--fast\"", "--fast")]
+    [InlineData("Unknown option \"gallery\"", "gallery")]
+    [InlineData("--scene needs a scene name", "--scene")]
+    [InlineData("--scene needs a scene name", "--scene", "--headless")]
+    [InlineData("--frames needs a whole number of frames from 1 up, not \"0\"", "--frames", "0")]
+    [InlineData("--frames needs a whole number of frames from 1 up, not \"ten\"", "--frames", "ten")]
+    [InlineData("--frames needs a whole number of frames from 1 up, not \"-3\"", "--frames=-3")]
+    [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("Unknown option \"--headless=yes\"", "--headless=yes")]
+    public void A_wrong_option_is_refused_with_a_message_saying_what_is_wrong(string message, params string[] args)
+    {
+        var (o, error) = AppOptions.Parse(args);
+        Assert.Null(o);
+        Assert.Equal(message, error);
+    }
+
+    [Fact]
+    public void The_usage_names_every_option()
+    {
+        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--frame-times", "--headless", "--print-prefs", "--help", "--version" })
+            Assert.Contains(option, AppOptions.Usage);
+    }
+}

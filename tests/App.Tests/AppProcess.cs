@@ -1,0 +1,51 @@
+using System.Diagnostics;
+
+namespace JejakHuruf.App.Tests;
+
+/// <summary>Runs the built app (copied beside the tests) as a child process and collects what it printed.</summary>
+public static class AppProcess
+{
+    /// <summary>The app's executable.</summary>
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "jejak-huruf");
+
+    /// <summary>Runs a program with arguments and returns its exit code and output.</summary>
+    public static (int Code, string Out, string Err) Run(string fileName, IEnumerable<string> args, int timeoutSeconds = 120)
+    {
+        var info = new ProcessStartInfo(fileName)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        p.StandardInput.Close();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"{fileName} did not finish within {timeoutSeconds} s");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Runs the app itself.</summary>
+    public static (int Code, string Out, string Err) App(params string[] args) => Run(Executable, args);
+
+    /// <summary>Whether a program is on the PATH.</summary>
+    public static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+        .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
+}
+
+/// <summary>A scratch folder removed after the test.</summary>
+public sealed class ScratchFolder : IDisposable
+{
+    /// <summary>The folder.</summary>
+    public string Path { get; } = Directory.CreateTempSubdirectory("jh-app-").FullName;
+
+    /// <inheritdoc/>
+    public void Dispose() => Directory.Delete(Path, true);
+}

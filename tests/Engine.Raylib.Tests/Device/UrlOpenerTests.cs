@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using JejakHuruf.Engine.Raylib.Device;
+using JejakHuruf.Engine.Services;
+
+namespace JejakHuruf.Engine.Raylib.Tests.Device;
+
+public class UrlOpenerTests
+{
+    private readonly CapturingLog log = new();
+    private readonly List<ProcessStartInfo> started = new();
+
+    private UrlOpener Opener(bool fail = false) => new(log, info =>
+    {
+        if (fail) throw new System.ComponentModel.Win32Exception("xdg-open not found");
+        started.Add(info);
+        return true;
+    });
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.org/file")]
+    [InlineData("mailto:someone@example.org")]
+    [InlineData("/home/child/secret")]
+    [InlineData("not a link")]
+    [InlineData("")]
+    public void Anything_but_an_http_or_https_link_is_refused_with_a_log_line(string url)
+    {
+        Assert.False(Opener().Open(url));
+        Assert.Empty(started);
+        Assert.Single(log.Lines);
+        Assert.Contains("Refused", log.Lines[0]);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/apps?id=1", "https://example.org/apps?id=1")]
+    [InlineData("http://example.org/", "http://example.org/")]
+    [InlineData("https://example.org/a b\";rm -rf ~", "https://example.org/a%20b%22;rm%20-rf%20~")]
+    public void A_web_link_goes_to_xdg_open_as_one_argument_without_a_shell(string url, string argument)
+    {
+        Assert.True(Opener().Open(url));
+        var info = Assert.Single(started);
+        Assert.Equal("xdg-open", info.FileName);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(new[] { argument }, info.ArgumentList);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_link_that_cannot_be_started_logs_a_line_and_reports_failure()
+    {
+        Assert.False(Opener(fail: true).Open("https://example.org/"));
+        Assert.Contains("xdg-open not found", Assert.Single(log.Lines));
+    }
+}

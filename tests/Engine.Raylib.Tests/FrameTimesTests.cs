@@ -1,0 +1,27 @@
+namespace JejakHuruf.Engine.Raylib.Tests;
+
+public class FrameTimesTests
+{
+    [Fact]
+    public void The_median_skips_the_warm_up_frames_and_the_file_lists_every_frame()
+    {
+        var times = new FrameTimes(2);
+        foreach (var ms in new[] { 90.0, 80, 3, 1, 2, 4 }) times.Add(ms);
+        Assert.Equal(2.5, times.Median(skip: 2));
+        Assert.Equal(3.5, times.Median());
+        var path = Path.Combine(Path.GetTempPath(), $"jh-times-{Guid.NewGuid():N}.txt");
+        try
+        {
+            times.FirstFrameMs = 512.34;
+            times.AllocatedBytesPerFrame = 12.4;
+            times.Write(path, "gallery");
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(new[] { "# scene gallery", "# first-frame-ms 512.3", "# allocated-bytes-per-frame 12", "90.000" }, lines[..4]);
+            Assert.Equal(9, lines.Length);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
