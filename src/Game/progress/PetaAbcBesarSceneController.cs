@@ -1,0 +1,6 @@
+namespace TracingPackage;
+
+/// <summary>The scene controller of the capital letters map.</summary>
+public class PetaAbcBesarSceneController : MapSceneController
+{
+}

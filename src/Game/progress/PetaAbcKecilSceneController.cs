@@ -1,0 +1,6 @@
+namespace TracingPackage;
+
+/// <summary>The scene controller of the small letters map.</summary>
+public class PetaAbcKecilSceneController : MapSceneController
+{
+}

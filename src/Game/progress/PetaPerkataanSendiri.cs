@@ -1,0 +1,57 @@
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Widgets;
+
+namespace TracingPackage;
+
+/// <summary>
+/// The own-word map: a single node whose word the child types. Each frame the typed text is shown on the node
+/// (for a word, without leading and trailing digits) and, when not empty, becomes the word the node opens with.
+/// </summary>
+public class PetaPerkataanSendiri : MapSceneController
+{
+    /// <summary>What the map takes.</summary>
+    public enum GameplayType
+    {
+        /// <summary>A word of letters.</summary>
+        abc = 0,
+        /// <summary>A number.</summary>
+        number = 1,
+    }
+
+    /// <summary>The word the node opens with until the child types one.</summary>
+    public const string DefaultWord = "saya";
+
+    private static readonly char[] Digits = { '1', '2', '3', '4', '5', '6', '7', '8', '9', '0' };
+
+    /// <summary>Whether the map takes a word or a number.</summary>
+    public GameplayType gameplayType;
+    /// <summary>The map's single level node, with its level button and level state.</summary>
+    public SceneObject? goButtonWord;
+    /// <summary>Shows the word on the node.</summary>
+    public TextLabel? textMeshWord;
+    /// <summary>The on-screen field in which the child types.</summary>
+    public InputField? textInput;
+    private string word = "";
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        var button = Button;
+        if (button != null) button.word = DefaultWord;
+        else Log.Write($"PetaPerkataanSendiri on \"{Name}\" has no level button to pass the word to");
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        word = textInput?.Text ?? "";
+        var shown = gameplayType == GameplayType.number ? word : word.Trim(Digits);
+        if (textMeshWord != null) textMeshWord.Text = shown;
+        if (shown.Length == 0) return;
+        var button = Button;
+        if (button != null) button.word = shown;
+    }
+
+    private ButtonLevelSelectionClick? Button => goButtonWord?.Get<ButtonLevelSelectionClick>();
+}
