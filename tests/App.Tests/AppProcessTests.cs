@@ -52,4 +52,16 @@ public class AppProcessTests
         Assert.Contains("\"Total Star Collected\" int 100", lines);
         Assert.Equal(lines.OrderBy(l => l, StringComparer.Ordinal), lines);
     }
+
+    [Fact]
+    public void The_headless_demo_completes_at_least_three_capital_letter_levels()
+    {
+        using var data = new ScratchFolder();
+        var run = AppProcess.App("--headless", "--demo", "--frames", "20000", "--data-dir", data.Path);
+        Assert.Equal(0, run.Code);
+        var (code, stdout, _) = AppProcess.App("--print-prefs", "--data-dir", data.Path);
+        Assert.Equal(0, code);
+        var completed = stdout.Split('\n').Count(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^""Level \d+ completed"" string ""true""$"));
+        Assert.True(completed >= 3, stdout);
+    }
 }

@@ -16,6 +16,7 @@ public sealed class DemoPlayer : Behaviour
     private readonly Queue<FingerStep> steps = new();
     private float wait = 1f;
     private int frameSkip;
+    private Scene? seen;
 
     /// <summary>Name of the home button that opens the first map.</summary>
     public string homeMapButton = "Button Capital";
@@ -30,6 +31,14 @@ public sealed class DemoPlayer : Behaviour
     protected override void OnFrame()
     {
         if (Host.IsLoadPending) return;
+        if (Host.ActiveScene != seen)
+        {
+            // Let a new scene open (panels slide in, the map camera glides) before touching it.
+            seen = Host.ActiveScene;
+            steps.Clear();
+            wait = 1.5f;
+            return;
+        }
         if (wait > 0)
         {
             wait -= Time.DeltaTime;

@@ -1,4 +1,5 @@
 using JejakHuruf.Engine;
+using TracingPackage;
 
 namespace JejakHuruf.Content.Demo;
 
@@ -6,5 +7,10 @@ namespace JejakHuruf.Content.Demo;
 public static class DemoTargets
 {
     /// <summary>The node of the newest unlocked level, or null when the scene is not a map.</summary>
-    public static SceneObject? NewestLevel(GameHost host) => null;
+    public static SceneObject? NewestLevel(GameHost host)
+    {
+        foreach (var node in host.FindObjectsOfType<LevelUnlock>())
+            if (node.isLatestUnlockLevel) return node.Owner;
+        return null;
+    }
 }

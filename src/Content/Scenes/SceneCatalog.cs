@@ -9,16 +9,21 @@ namespace JejakHuruf.Content.Scenes;
 public static class SceneCatalog
 {
     /// <summary>Registers every scene.</summary>
-    public static SceneRegistry Create() => new SceneRegistry()
-        .Add(IntroScenes.Logo, IntroScenes.BuildLogo)
-        .Add(IntroScenes.Preloader, IntroScenes.BuildPreloader)
-        .Add(SceneNames.Home, HomePlaceholder.Build)
-        .Add(TracingScene.Abc, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.abc))
-        .Add(TracingScene.Number, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.number))
-        .Add(TracingScene.Shape, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.shape))
-        .Add(TraceDemoScene.Name, TraceDemoScene.Build)
-        .Add(SoundBoardScene.Name, SoundBoardScene.Build)
-        .Add(GalleryScene.Name, GalleryScene.Build);
+    public static SceneRegistry Create()
+    {
+        var registry = new SceneRegistry()
+            .Add(IntroScenes.Logo, IntroScenes.BuildLogo)
+            .Add(IntroScenes.Preloader, IntroScenes.BuildPreloader)
+            .Add(SceneNames.Home, HomeScene.Build);
+        MapScenes.AddAll(registry);
+        return registry
+            .Add(TracingScene.Abc, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.abc))
+            .Add(TracingScene.Number, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.number))
+            .Add(TracingScene.Shape, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.shape))
+            .Add(TraceDemoScene.Name, TraceDemoScene.Build)
+            .Add(SoundBoardScene.Name, SoundBoardScene.Build)
+            .Add(GalleryScene.Name, GalleryScene.Build);
+    }
 
     /// <summary>Registers content's services on a new host (the stroke font), before the first scene loads.</summary>
     public static void RegisterServices(GameHost host)

@@ -63,6 +63,19 @@ public static class StrokeArt
         return End(sb);
     }
 
+    /// <summary>A white five-pointed star with rounded corners and a soft grey edge (tinted when drawn).</summary>
+    public static string Star()
+    {
+        var sb = new StringBuilder("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 100 100\"><polygon stroke-linejoin=\"round\" fill=\"#ffffff\" stroke=\"#c8c8d2\" stroke-width=\"7\" points=\"");
+        for (var i = 0; i < 10; i++)
+        {
+            var r = i % 2 == 0 ? 44f : 19f;
+            var a = (-90 + i * 36) * MathF.PI / 180f;
+            sb.Append(F(50 + r * MathF.Cos(a))).Append(',').Append(F(54 + r * MathF.Sin(a))).Append(' ');
+        }
+        return End(sb.Append("\"/>"));
+    }
+
     private static StringBuilder Begin(Vector2 size)
     {
         var sb = new StringBuilder();

@@ -11,7 +11,7 @@ namespace JejakHuruf.Engine;
 /// <item><see cref="OnActivate"/> right after creation and every time the object becomes active again (<see cref="OnDeactivate"/> when it stops being active);</item>
 /// <item><see cref="OnStart"/> once, at the beginning of the first frame in which the behaviour is active, after every object of its scene has been created;</item>
 /// <item><see cref="OnFrame"/> once per frame while active and enabled (only for behaviours that override it);</item>
-/// <item>pointer hooks (<see cref="OnPointerDown"/>, <see cref="OnPointerOver"/>, <see cref="OnPointerExit"/>, <see cref="OnPointerUp"/>) and <see cref="OnTriggerEnter"/>, after the frame hooks;</item>
+/// <item>pointer hooks (<see cref="OnPointerDown"/>, <see cref="OnPointerOver"/>, <see cref="OnPointerExit"/>, <see cref="OnPointerUp"/>) at the beginning of the frame, before the start and frame hooks; <see cref="OnTriggerEnter"/> after the routines;</item>
 /// <item><see cref="OnDestroyed"/> when the object or the behaviour is destroyed, at the end of the frame that asked for it.</item>
 /// </list>
 /// Routines and delayed calls belong to the behaviour: they end when it is destroyed; routines also end when its object becomes inactive.

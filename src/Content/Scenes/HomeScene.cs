@@ -1,0 +1,277 @@
+using System.Numerics;
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Tweens;
+using JejakHuruf.Engine.Widgets;
+using TracingPackage;
+using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
+
+namespace JejakHuruf.Content.Scenes;
+
+/// <summary>The home screen: the owl on its branch, the map buttons, and the shop, games, settings, stars, rating and quit panels.</summary>
+public static class HomeScene
+{
+    /// <summary>Builds "home".</summary>
+    public static void Build(Scene s)
+    {
+        var sounds = Sounds.Default;
+        s.Background = Color.FromBytes(214, 236, 255);
+        SceneKit.Camera(s);
+        var backdrop = SceneKit.Backdrop(s, "art/scenery/home.svg");
+        var owl = s.Create("Owl", backdrop);
+        owl.LocalPosition = new Vector3(-4.54f, 0.44f, 0);
+        owl.AddComponent(new RectBox { Width = 2.37f, Height = 2.37f });
+        owl.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-wave.svg"), SortingOrder = -90, RaycastTarget = false });
+        var hop = TweenFactory.MoveLocal("idle", new Vector3(-4.54f, 0.56f, 0), 0.7f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart();
+        TweenSet.Of(owl).Add(hop);
+
+        SceneKit.AudioSourceSet(s, sounds);
+        ShellKit.Sound(s, sounds);
+        ShellKit.SoundPlayer(s, sounds);
+        var loader = ShellKit.SceneChanger(s);
+        ShellKit.StarCounter(s);
+        var closing = ShellKit.ClosingTransition(s);
+        s.Create("WordPassInfo").Add<WordPassInfo>().Owner.Add<DontDestroy>();
+
+        var home = s.Create("Home").Add<HomeSceneController>();
+        home.gopanelTransition = ShellKit.OpeningTransition(s);
+        home.clipIntro = new[] { sounds["voice-greeting-1"], sounds["voice-greeting-2"] };
+
+        void Open(string scene)
+        {
+            loader.SetSceneName(scene);
+            loader.LoadLevelWithTransition(closing);
+        }
+
+        // The modules: one big button per map.
+        var modules = Panel(s, "Panel Modul", new Vector2(0.62f, 0.5f), new Vector2(0, 0.3f), 9.4f, 5.6f, framed: false);
+        (string Name, string Label, string? Icon, Color Tint, string Map)[] maps =
+        {
+            ("Button Capital", "ABC", null, Color.FromBytes(255, 138, 101), MapScenes.Capital),
+            ("Button Small", "abc", null, Color.FromBytes(79, 195, 247), MapScenes.Small),
+            ("Button Vowel", "aeiou", null, Color.FromBytes(255, 202, 40), MapScenes.Vowel),
+            ("Button Syllable", "ba bi", null, Color.FromBytes(186, 104, 200), MapScenes.Syllable),
+            ("Button Digit", "123", null, Color.FromBytes(77, 208, 225), MapScenes.Digit),
+            ("Button Figure", "", "art/ui/star.svg", Color.FromBytes(255, 183, 77), MapScenes.Figure),
+            ("Button Own Word", "", "art/ui/pencil.svg", Color.FromBytes(240, 98, 146), MapScenes.OwnWord),
+        };
+        for (var i = 0; i < maps.Length; i++)
+        {
+            var m = maps[i];
+            var row = i < 4 ? 0 : 1;
+            var col = row == 0 ? i : i - 4;
+            var x = row == 0 ? (col - 1.5f) * 2.3f : (col - 1f) * 2.3f;
+            var y = row == 0 ? 1.25f : -1.25f;
+            var map = m.Map;
+            BigButton(s, modules.GetChild(0), m.Name, m.Label, m.Icon, m.Tint, new Vector2(x, y), () => Open(map));
+        }
+        home.goPanelModul = modules;
+
+        // The second modules panel: the album and the own word.
+        var tarvix = Panel(s, "Panel Modul Tarvix", new Vector2(0.62f, 0.5f), new Vector2(0, 0.3f), 7, 3.6f);
+        BigButton(s, tarvix.GetChild(0), "Button Album", "", "art/ui/album.svg", Color.FromBytes(129, 199, 132), new Vector2(-1.3f, 0), () => loader.GoToScene(SceneNames.Album));
+        BigButton(s, tarvix.GetChild(0), "Button Own Word 2", "", "art/ui/pencil.svg", Color.FromBytes(240, 98, 146), new Vector2(1.3f, 0), () => Open(MapScenes.OwnWord));
+        CloseButton(s, tarvix, home.CloseModulPanelTarvix);
+        home.goPanelModulTarvix = tarvix;
+
+        var shop = Panel(s, "Panel Shop", new Vector2(0.5f, 0.5f), Vector2.Zero, 7, 4.6f);
+        Caption(s, shop.GetChild(0), "Kedai", 1.5f);
+        BigButton(s, shop.GetChild(0), "Button Shop", "", "art/ui/shop.svg", Color.FromBytes(255, 183, 77), new Vector2(0, -0.3f), () => loader.GoToScene("Shop"));
+        CloseButton(s, shop, home.CloseShopPanel);
+        home.goPanelShop = shop;
+
+        var games = Panel(s, "Panel Mini Game", new Vector2(0.5f, 0.5f), Vector2.Zero, 9, 4.6f);
+        Caption(s, games.GetChild(0), "Permainan", 1.5f);
+        string[] gameScenes = { "MiniGameKumpulHuruf", "MiniGameMemory", "MiniGameApaNamaSaya", "MiniGameSiapaSaya" };
+        Color[] gameTints = { Color.FromBytes(79, 195, 247), Color.FromBytes(255, 138, 101), Color.FromBytes(129, 199, 132), Color.FromBytes(186, 104, 200) };
+        for (var i = 0; i < gameScenes.Length; i++)
+        {
+            var scene = gameScenes[i];
+            BigButton(s, games.GetChild(0), "Button " + scene, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), null, gameTints[i], new Vector2((i - 1.5f) * 2.0f, -0.3f), () => loader.GoToScene(scene), 1.7f);
+        }
+        CloseButton(s, games, home.CloseMiniGamePanel);
+        home.goPanelMiniGame = games;
+
+        var more = Panel(s, "Panel More Games", new Vector2(0.5f, 0.5f), Vector2.Zero, 7, 4.6f);
+        Caption(s, more.GetChild(0), "Lagi!", 1.5f);
+        var owlMore = s.Create("Owl", more.GetChild(0));
+        owlMore.LocalPosition = new Vector3(0, -0.4f, 0);
+        owlMore.AddComponent(new RectBox { Width = 2.2f, Height = 2.2f });
+        owlMore.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-cheer.svg"), SortingOrder = 122, RaycastTarget = false });
+        CloseButton(s, more, home.CloseMoreGamesPanel);
+        home.goPanelMoreGames = more;
+
+        var settings = Panel(s, "Panel Settings", new Vector2(0.5f, 0.5f), Vector2.Zero, 8, 5);
+        var music = SliderRow(s, settings.GetChild(0), "Music", "art/ui/music.svg", 0.8f);
+        var sfx = SliderRow(s, settings.GetChild(0), "Sfx", "art/ui/sfx.svg", -0.9f);
+        var binder = settings.Add<SettingsBinder>();
+        binder.music = music;
+        binder.sfx = sfx;
+        CloseButton(s, settings, home.CloseSettingsPanel);
+        home.goPanelSettings = settings;
+
+        var stars = Panel(s, "Panel Stars", new Vector2(0.5f, 0.5f), Vector2.Zero, 6, 4.4f);
+        var bigStar = s.Create("Star", stars.GetChild(0));
+        bigStar.LocalPosition = new Vector3(0, 0.5f, 0);
+        bigStar.AddComponent(new RectBox { Width = 2, Height = 2 });
+        bigStar.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 122, RaycastTarget = false });
+        var total = s.Create("Total", stars.GetChild(0));
+        total.LocalPosition = new Vector3(0, -1.3f, 0);
+        var totalText = total.AddComponent(new TextLabel { Text = "0", Size = 0.7f, Color = Color.FromBytes(150, 100, 20), SortingOrder = 123 });
+        stars.Add<StarTotalView>().text = totalText;
+        CloseButton(s, stars, home.CloseStarsPanel);
+        home.goPanelStars = stars;
+
+        var rate = Panel(s, "Panel Rate", new Vector2(0.5f, 0.5f), Vector2.Zero, 6, 4.2f);
+        var heart = s.Create("Heart", rate.GetChild(0));
+        heart.LocalPosition = new Vector3(0, 0.4f, 0);
+        heart.AddComponent(new RectBox { Width = 2, Height = 2 });
+        heart.AddComponent(new Image { Sprite = new Sprite("art/ui/rate.svg"), SortingOrder = 122, RaycastTarget = false });
+        CloseButton(s, rate, home.CloseRatePanel);
+        home.goPanelRate = rate;
+
+        var quit = Panel(s, "Panel Quit", new Vector2(0.5f, 0.5f), Vector2.Zero, 6.4f, 4.2f);
+        var door = s.Create("Door", quit.GetChild(0));
+        door.LocalPosition = new Vector3(0, 0.6f, 0);
+        door.AddComponent(new RectBox { Width = 1.6f, Height = 1.6f });
+        door.AddComponent(new Image { Sprite = new Sprite("art/ui/quit.svg"), SortingOrder = 122, RaycastTarget = false });
+        SmallButton(s, quit, "Button Quit Yes", "art/ui/check.svg", new Vector2(-1.3f, -1.1f), home.QuitApplication);
+        SmallButton(s, quit, "Button Quit No", "art/ui/close.svg", new Vector2(1.3f, -1.1f), home.CloseQuitPanel);
+        home.goPanelQuit = quit;
+
+        // The bar of panel buttons along the bottom.
+        (string Name, string Icon, Action Click)[] bar =
+        {
+            ("Button Open Shop", "art/ui/shop.svg", home.OpenShopPanel),
+            ("Button Open Games", "art/ui/games.svg", home.OpenMiniGamePanel),
+            ("Button Open Album", "art/ui/album.svg", home.OpenModulPanelTarvix),
+            ("Button Open Stars", "art/ui/star.svg", home.OpenStarsPanel),
+            ("Button Open More", "art/ui/bubble.svg", home.OpenMoreGamesPanel),
+            ("Button Open Settings", "art/ui/settings.svg", home.OpenSettingsPanel),
+            ("Button Open Rate", "art/ui/rate.svg", home.OpenRatePanel),
+            ("Button Open Quit", "art/ui/quit.svg", home.OpenQuitPanel),
+        };
+        for (var i = 0; i < bar.Length; i++)
+        {
+            var b = SceneKit.IconButton(s, bar[i].Name, bar[i].Icon, new Vector2(0.5f, 0), new Vector2((i - 3.5f) * 1.25f, 0.75f), 0.95f, bar[i].Click);
+            b.Owner.Add<ButtonScaling>();
+        }
+    }
+
+    private static SceneObject Panel(Scene s, string name, Vector2 anchor, Vector2 offset, float w, float h, bool framed = true)
+    {
+        var panel = s.Create(name);
+        panel.AddComponent(new ScreenAnchor { Anchor = anchor, Offset = offset });
+        var content = s.Create("Content", panel);
+        if (framed)
+        {
+            content.AddComponent(new RectBox { Width = w, Height = h });
+            content.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 252, 244), SortingOrder = 120, RaycastTarget = false });
+        }
+        TweenSet.Of(panel).Add(TweenFactory.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
+        TweenSet.Of(panel).Add(TweenFactory.Scale(TweenIds.MoveOut, 0f, 0.2f, Ease.InQuad));
+        panel.LocalScale = new Vector3(0, 0, 1);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void BigButton(Scene s, SceneObject parent, string name, string label, string? icon, Color tint, Vector2 at, Action click, float size = 2.0f)
+    {
+        var o = s.Create(name, parent);
+        o.LocalPosition = new Vector3(at, 0);
+        o.AddComponent(new RectBox { Width = size, Height = size });
+        o.AddComponent(new Image { Sprite = new Sprite("art/ui/dot.svg"), Color = tint, SortingOrder = 124 });
+        var b = o.Add<Button>();
+        b.onClick.Add(click);
+        b.onClick.Add(() => PlayAudio.Instance?.PlayAudioClipButton());
+        o.Add<ButtonScaling>();
+        if (icon != null)
+        {
+            var i = s.Create("Icon", o);
+            i.AddComponent(new RectBox { Width = size * 0.6f, Height = size * 0.6f });
+            i.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = 125, RaycastTarget = false });
+        }
+        if (label.Length > 0)
+        {
+            var t = s.Create("Label", o);
+            var textSize = size * (label.Length <= 3 ? 0.26f : 0.19f);
+            t.LocalPosition = new Vector3(0, -textSize * 0.5f, 0);
+            t.AddComponent(new TextLabel { Text = label, Size = textSize, Color = Color.White, SortingOrder = 126, Weight = 0.17f, Outline = Color.FromBytes(0, 0, 0, 40) });
+        }
+    }
+
+    private static void SmallButton(Scene s, SceneObject panel, string name, string icon, Vector2 at, Action click)
+    {
+        var o = s.Create(name, panel.GetChild(0));
+        o.LocalPosition = new Vector3(at, 0);
+        o.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
+        o.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = 126 });
+        o.Add<Button>().onClick.Add(click);
+        o.Get<Button>()!.PointerOrder = 5;
+        o.Add<ButtonScaling>();
+    }
+
+    private static void CloseButton(Scene s, SceneObject panel, Action close)
+    {
+        var content = panel.GetChild(0);
+        var box = content.Get<RectBox>();
+        var at = box == null ? new Vector2(3, 2) : new Vector2(box.Width / 2 - 0.35f, box.Height / 2 - 0.35f);
+        SmallButton(s, panel, "Button Close", "art/ui/close.svg", at, close);
+        content.FindChild("Button Close")!.LocalScale = new Vector3(0.7f, 0.7f, 1);
+    }
+
+    private static void Caption(Scene s, SceneObject parent, string text, float y)
+    {
+        var o = s.Create("Caption", parent);
+        o.LocalPosition = new Vector3(0, y, 0);
+        o.AddComponent(new TextLabel { Text = text, Size = 0.5f, Color = Color.FromBytes(90, 80, 130), SortingOrder = 126 });
+    }
+
+    private static Slider SliderRow(Scene s, SceneObject parent, string name, string icon, float y)
+    {
+        var i = s.Create(name + " Icon", parent);
+        i.LocalPosition = new Vector3(-2.6f, y, 0);
+        i.AddComponent(new RectBox { Width = 1.2f, Height = 1.2f });
+        i.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = 125, RaycastTarget = false });
+        var o = s.Create(name + " Slider", parent);
+        o.LocalPosition = new Vector3(0.6f, y, 0);
+        o.AddComponent(new RectBox { Width = 4.6f, Height = 0.8f });
+        var slider = o.Add<Slider>();
+        slider.PointerOrder = 5;
+        return slider;
+    }
+}
+
+/// <summary>Hands the settings panel's sliders to the sound controller in charge (which may come from an earlier scene).</summary>
+public sealed class SettingsBinder : Behaviour
+{
+    /// <summary>The music slider.</summary>
+    public Slider? music;
+    /// <summary>The effects slider.</summary>
+    public Slider? sfx;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        var sc = SoundController.Instance;
+        if (sc == null) return;
+        sc.sliderMusic = music;
+        sc.sliderSfx = sfx;
+        music?.SetValueWithoutNotify(Prefs.GetFloat(PrefKeys.MusicVolume));
+        sfx?.SetValueWithoutNotify(Prefs.GetFloat(PrefKeys.SfxVolume));
+        music?.onValueChanged.Add(_ => SoundController.Instance?.SetMusicVolume());
+        sfx?.onValueChanged.Add(_ => SoundController.Instance?.SetSfxVolume());
+    }
+}
+
+/// <summary>Shows the star bank's total in a text.</summary>
+public sealed class StarTotalView : Behaviour
+{
+    /// <summary>The text.</summary>
+    public TextLabel? text;
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        if (text != null) text.Text = Prefs.GetInt(PrefKeys.TotalStarCollected).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,259 @@
+using System.Numerics;
+using JejakHuruf.Content.Tracing;
+using JejakHuruf.Content.Words;
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Audio;
+using JejakHuruf.Engine.Physics;
+using JejakHuruf.Engine.Tweens;
+using JejakHuruf.Engine.Widgets;
+using TracingPackage;
+using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
+
+namespace JejakHuruf.Content.Scenes;
+
+/// <summary>One level of a map: what it traces and what it shows.</summary>
+public sealed record MapLevel(string Word, SoundClip? Clip, WordEntry? Picture, string? Label = null);
+
+/// <summary>A level map: its scene name, backdrop, colours, tracing scene and levels.</summary>
+public sealed record MapDefinition(string Scene, string Backdrop, Color Path, LevelUnlock.GameplayType Gameplay, string TracingScene, int FirstLevelId, int PropsEnvironmentId, IReadOnlyList<MapLevel> Levels);
+
+/// <summary>The seven level maps: capital letters, small letters, vowels, syllables, the own word, digits and figures.</summary>
+public static class MapScenes
+{
+    /// <summary>Capital letters A-Z.</summary>
+    public const string Capital = "peta-huruf-besar";
+    /// <summary>Small letters a-z.</summary>
+    public const string Small = "peta-huruf-kecil";
+    /// <summary>The vowels and words that start with them.</summary>
+    public const string Vowel = "peta-vokal";
+    /// <summary>Syllables and two-syllable words.</summary>
+    public const string Syllable = "peta-suku-kata";
+    /// <summary>The child's own typed word.</summary>
+    public const string OwnWord = "peta-perkataan-sendiri";
+    /// <summary>Digits 0-9, then 10-20.</summary>
+    public const string Digit = "peta-nombor";
+    /// <summary>The ten figures.</summary>
+    public const string Figure = "peta-bentuk";
+
+    /// <summary>Distance between two nodes along the map.</summary>
+    public const float NodeSpacing = 3.0f;
+
+    /// <summary>Every map except the own word, with its levels.</summary>
+    public static IReadOnlyList<MapDefinition> Definitions => definitions.Value;
+
+    private static readonly Lazy<IReadOnlyList<MapDefinition>> definitions = new(Define);
+
+    private static IReadOnlyList<MapDefinition> Define()
+    {
+        var sounds = Sounds.Default;
+        var book = WordBook.Default;
+        MapLevel OfLetter(char c) => new(c.ToString(), sounds["voice-letter-" + char.ToLowerInvariant(c)], book.StartingWith(c));
+        MapLevel OfWord(string w) => new(w, book.Find(w)?.Clip, book.Find(w));
+        MapLevel OfSyllable(string s) => new(s, sounds.Has("syllable-" + s) ? sounds["syllable-" + s] : null, book.StartingWith(s[0]));
+        var syllables = new[] { "ba", "bi", "bu", "be", "bo", "ca", "ci", "cu", "ce", "co", "ka", "ki", "ku", "ke", "ko", "ma", "mi", "mu", "me", "mo", "ra", "ri", "ru", "re", "ro" };
+        var numbers = Enumerable.Range(0, 21).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        return new[]
+        {
+            new MapDefinition(Capital, "art/scenery/map-capital.svg", Color.FromBytes(255, 255, 255, 200), LevelUnlock.GameplayType.abc, TracingScene.Abc, 1, 0,
+                "ABCDEFGHIJKLMNOPQRSTUVWXYZ".Select(OfLetter).ToList()),
+            new MapDefinition(Small, "art/scenery/map-small.svg", Color.FromBytes(255, 255, 255, 200), LevelUnlock.GameplayType.abc, TracingScene.Abc, 101, 1,
+                "abcdefghijklmnopqrstuvwxyz".Select(OfLetter).ToList()),
+            new MapDefinition(Vowel, "art/scenery/map-vowel.svg", Color.FromBytes(255, 250, 235, 210), LevelUnlock.GameplayType.abc, TracingScene.Abc, 201, 2,
+                "aeiou".Select(OfLetter).Concat(new[] { "ayam", "epal", "ikan", "oren", "ular" }.Select(OfWord)).ToList()),
+            new MapDefinition(Syllable, "art/scenery/map-syllable.svg", Color.FromBytes(245, 235, 255, 210), LevelUnlock.GameplayType.abc, TracingScene.Abc, 301, 3,
+                syllables.Select(OfSyllable).Concat(new[] { "bola", "buku", "kaki", "mata", "roti", "kuda", "susu", "topi" }.Select(OfWord)).ToList()),
+            new MapDefinition(Digit, "art/scenery/map-digit.svg", Color.FromBytes(235, 255, 250, 210), LevelUnlock.GameplayType.number, TracingScene.Number, 1, 1,
+                numbers.Select(n => new MapLevel(n, NumberClip(sounds, n), null)).ToList()),
+            new MapDefinition(Figure, "art/scenery/map-figure.svg", Color.FromBytes(255, 250, 230, 210), LevelUnlock.GameplayType.shape, TracingScene.Shape, 1, 4,
+                Enumerable.Range(0, 10).Select(i => new MapLevel(i.ToString(System.Globalization.CultureInfo.InvariantCulture), sounds["voice-figure-" + i], null, TracingScene.FigureNames[i])).ToList()),
+        };
+    }
+
+    private static SoundClip? NumberClip(Sounds sounds, string n) => n.Length == 1 ? sounds["voice-digit-" + n] : sounds.Has("voice-number-" + n) ? sounds["voice-number-" + n] : null;
+
+    /// <summary>Registers the maps with their builders.</summary>
+    public static SceneRegistry AddAll(SceneRegistry registry)
+    {
+        foreach (var d in Definitions) registry.Add(d.Scene, s => Build(s, d));
+        registry.Add(OwnWord, BuildOwnWord);
+        return registry;
+    }
+
+    /// <summary>Builds a map scene.</summary>
+    public static void Build(Scene s, MapDefinition map)
+    {
+        var (camera, closing) = Common(s, map.Backdrop, map.Levels.Count);
+        var controller = map.Scene switch
+        {
+            Capital => (MapSceneController)s.Create("Map").Add<PetaAbcBesarSceneController>(),
+            Small => s.Create("Map").Add<PetaAbcKecilSceneController>(),
+            Vowel => s.Create("Map").Add<PetaAbcVokalSceneController>(),
+            Syllable => s.Create("Map").Add<PetaAbcKonsonanController>(),
+            _ => s.Create("Map").Add<PetaAbcBesarSceneController>(),
+        };
+        controller.propsEnvironmentId = map.PropsEnvironmentId;
+        controller.gopanelTransition = ShellKit.OpeningTransition(s);
+
+        var pathPoints = new List<SceneObject>();
+        var pathRoot = s.Create("Path Points");
+        var nodes = s.Create("Nodes");
+        for (var i = 0; i < map.Levels.Count; i++)
+        {
+            var at = NodePosition(i);
+            var node = Node(s, nodes, map, map.Levels[i], map.FirstLevelId + i, i == 0, closing, at);
+            var point = s.Create("Point " + i, pathRoot);
+            point.LocalPosition = new Vector3(at, 0);
+            pathPoints.Add(point);
+            _ = node;
+        }
+        var line = pathRoot.AddComponent(new LineDrawing { Width = 0.22f, Color = map.Path, Dash = 0.35f, SortingOrder = -50 });
+        var between = pathRoot.Add<LineBetweenTwoObject>();
+        between.lineRenderer = line;
+        between.parent = pathRoot;
+        var mapCamera = camera.Owner.Get<MapCamera>()!;
+        mapCamera.minX = 0;
+        mapCamera.maxX = NodePosition(map.Levels.Count - 1).X;
+    }
+
+    private static readonly Sprite StarSprite = Sprite.FromMarkup("node-star", Tracing.StrokeArt.Star());
+
+    /// <summary>Where node i stands: along a gentle wave from left to right.</summary>
+    public static Vector2 NodePosition(int i) => new(i * NodeSpacing, MathF.Sin(i * 1.1f) * 1.6f - 0.4f);
+
+    private static (Camera Camera, SceneObject Closing) Common(Scene s, string backdrop, int levels)
+    {
+        var sounds = Sounds.Default;
+        s.Background = Color.FromBytes(220, 240, 225);
+        var camera = SceneKit.Camera(s);
+        var target = s.Create("Camera Target");
+        var mapCamera = camera.Owner.Add<MapCamera>();
+        mapCamera.target = target;
+        SceneKit.AudioSourceSet(s, sounds);
+        ShellKit.Sound(s, sounds);
+        ShellKit.SoundPlayer(s, sounds);
+        var loader = ShellKit.SceneChanger(s);
+        ShellKit.StarCounter(s);
+        var carrier = s.Create("WordPassInfo");
+        carrier.Add<WordPassInfo>();
+        carrier.Add<DontDestroy>();
+
+        // The backdrop repeats sideways along the whole map.
+        var width = 16 / 9f * 10;
+        var tiles = (int)MathF.Ceiling((levels * NodeSpacing + 24) / width);
+        for (var i = 0; i < tiles; i++)
+        {
+            var tile = s.Create("Backdrop " + i);
+            tile.LocalPosition = new Vector3(-12 + width * 0.5f + i * width, 0, 0);
+            tile.AddComponent(new SpriteRenderer { Sprite = new Sprite(backdrop, 16 / 9f), Size = new Vector2(width + 0.02f, 10), SortingOrder = -100 });
+        }
+        var home = SceneKit.IconButton(s, "Button Home", "art/ui/home.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.1f, () => loader.GoToScene(SceneNames.Home));
+        var back = home.Owner.Add<BackButton>();
+        back.sceneNameToLoad = SceneNames.Home;
+        var closing = ShellKit.ClosingTransition(s);
+        return (camera, closing);
+    }
+
+    private static SceneObject Node(Scene s, SceneObject parent, MapDefinition map, MapLevel level, int levelId, bool free, SceneObject closing, Vector2 at)
+    {
+        var node = s.Create("Level " + levelId, parent);
+        node.LocalPosition = new Vector3(at, 0);
+        node.AddComponent(new CircleCollider { Radius = 0.95f });
+        var body = s.Create("Body", node);
+        body.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/dot.svg"), Size = new Vector2(2.0f, 2.0f), SortingOrder = 10 });
+        var face = s.Create("Face", node);
+        face.AddComponent(new SpriteRenderer { Sprite = Sprite.Circle, Size = new Vector2(1.55f, 1.55f), Color = Color.FromBytes(255, 255, 255, 235), SortingOrder = 11 });
+        var word = s.Create("Word", face);
+        var shown = level.Label ?? level.Word;
+        var size = shown.Length <= 2 ? 0.52f : shown.Length <= 4 ? 0.36f : 0.24f;
+        word.LocalPosition = new Vector3(0, level.Picture != null && level.Word.Length > 2 ? -0.55f : -size * 0.5f, 0);
+        var text = word.AddComponent(new TextLabel { Text = shown, Size = size, Color = Color.FromBytes(70, 70, 110), SortingOrder = 13, IsWorldText = true });
+        SceneObject? picture = null;
+        if (level.Picture != null && level.Word.Length > 2)
+        {
+            picture = s.Create("Picture", face);
+            picture.LocalPosition = new Vector3(0, 0.15f, 0);
+            picture.AddComponent(new SpriteRenderer { Size = new Vector2(0.95f, 0.95f), SortingOrder = 12 });
+        }
+        var stars = s.Create("Stars", node);
+        for (var k = 0; k < 3; k++)
+        {
+            var holder = s.Create("Star " + (k + 1), stars);
+            holder.LocalPosition = new Vector3((k - 1) * 0.55f, -1.15f - (k == 1 ? 0.12f : 0), 0);
+            var star = s.Create("Image", holder);
+            star.AddComponent(new SpriteRenderer { Sprite = StarSprite, Size = new Vector2(0.6f, 0.6f), Color = Color.FromBytes(226, 228, 236), SortingOrder = 14 });
+        }
+        var lockBadge = s.Create("Lock", node);
+        lockBadge.LocalPosition = new Vector3(0.62f, 0.62f, 0);
+        lockBadge.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/lock.svg"), Size = new Vector2(0.7f, 0.7f), SortingOrder = 15 });
+        // The newest open level wobbles gently (its scale is left to the hover).
+        var wobble = TweenFactory.RotateTo(LevelUnlock.PulseTweenId, 9, 0.45f, Ease.InOutSine).Looping(-1, LoopType.PingPong);
+        wobble.FromValue = -9;
+        TweenSet.Of(node).Add(wobble);
+
+        var unlock = node.Add<LevelUnlock>();
+        unlock.gameplayType = map.Gameplay;
+        unlock.unlockType = free ? LevelUnlock.UnlockableType.Free : LevelUnlock.UnlockableType.Unlock;
+        unlock.levelId = levelId;
+        var button = node.Add<ButtonLevelSelectionClick>();
+        button.levelName = map.TracingScene;
+        button.goPanelTransition = closing;
+        button.scaleOffsetX = 0.08f;
+        button.scaleOffsetY = 0.08f;
+        button.word = level.Word;
+        button.clipWord = level.Clip ?? level.Picture?.Clip;
+        if (level.Picture != null)
+        {
+            button.imageWordTemplate = level.Picture.PictureTemplate;
+            button.imageWordColor = level.Picture.Tint;
+            button.spriteWord = level.Picture.Picture;
+        }
+        button.goSprite = picture;
+        button.textMeshWord = text;
+        node.Add<LockBadge>().badge = lockBadge;
+        return node;
+    }
+
+    /// <summary>The own-word map: one node whose word the child types (letters).</summary>
+    public static void BuildOwnWord(Scene s)
+    {
+        var (camera, closing) = Common(s, "art/scenery/map-own.svg", 1);
+        var controller = s.Create("Map").Add<PetaPerkataanSendiri>();
+        controller.gameplayType = PetaPerkataanSendiri.GameplayType.abc;
+        controller.propsEnvironmentId = 0;
+        controller.gopanelTransition = ShellKit.OpeningTransition(s);
+        var def = new MapDefinition(OwnWord, "", Color.White, LevelUnlock.GameplayType.abc, TracingScene.Abc, 401, 0, Array.Empty<MapLevel>());
+        var node = Node(s, s.Create("Nodes"), def, new MapLevel(PetaPerkataanSendiri.DefaultWord, null, null), 401, true, closing, new Vector2(0, -1.2f));
+        var button = node.Get<ButtonLevelSelectionClick>()!;
+        button.clipWord = null;
+        controller.goButtonWord = node;
+        controller.textMeshWord = button.textMeshWord;
+        var field = s.Create("Input");
+        field.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(0, -2.0f) });
+        field.AddComponent(new RectBox { Width = 7, Height = 1.2f });
+        field.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), SortingOrder = 60 });
+        var input = field.Add<InputField>();
+        input.Placeholder = "saya";
+        input.CharacterLimit = 10;
+        input.ContentType = InputContent.Alphabetic;
+        input.TextSize = 0.55f;
+        input.Focus();
+        controller.textInput = input;
+        var mapCamera = camera.Owner.Get<MapCamera>()!;
+        mapCamera.minX = 0;
+        mapCamera.maxX = 0;
+    }
+}
+
+/// <summary>Shows a lock on a map node while its level is locked.</summary>
+public sealed class LockBadge : Behaviour
+{
+    /// <summary>The lock picture.</summary>
+    public SceneObject? badge;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        var unlock = Get<LevelUnlock>();
+        badge?.SetActive(unlock != null && !unlock.CheckLevelExist());
+    }
+}
