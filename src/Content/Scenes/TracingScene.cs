@@ -67,12 +67,14 @@ public static class TracingScene
         manager.shapes = entries.Select(e => new ShapesManager.Shape { gameTemplate = e.Traceable, clip = e.Clip }).ToList();
 
         var rowAt = new Vector3(0, 0.35f, 0);
-        var lines = HandwritingLines.Add(s, new Vector2(rowAt.X, rowAt.Y), TracingStyle.GlyphScale);
-        var row = s.Create("Letters");
-        row.LocalPosition = rowAt;
+        var frame = s.Create("Row Frame");
+        frame.LocalPosition = rowAt;
+        frame.Add<RowFrame>().entries = entries.ToList();
+        var lines = HandwritingLines.Add(s, Vector2.Zero, TracingStyle.GlyphScale);
+        lines.SetParent(frame, false);
+        var row = s.Create("Letters", frame);
         lines.Add<MatchScale>().source = row;
-        var fit = s.Create("Fit Check");
-        fit.LocalPosition = rowAt;
+        var fit = s.Create("Fit Check", frame);
         var fitImage = s.Create("Fit Image");
         fitImage.AddComponent(new RectBox());
         var img = fitImage.AddComponent(new Image { Color = Color.Clear, RaycastTarget = false });
@@ -115,7 +117,7 @@ public static class TracingScene
 
         // The word's picture while tracing (letters and words).
         var picture = s.Create("Word Picture");
-        picture.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 1), Offset = new Vector2(1.3f, -1.35f) });
+        picture.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 1), Offset = new Vector2(2.7f, -1.15f) });
         picture.AddComponent(new RectBox { Width = 1.9f, Height = 1.9f });
         picture.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 255, 255, 235), SortingOrder = 55, RaycastTarget = false });
         var pictureImage = s.Create("Picture", picture);
@@ -138,7 +140,7 @@ public static class TracingScene
 
         // Buttons: home (back to the map), reset, word audio, next.
         var ui = s.Create("UIEvents").Add<UIEvents>();
-        var back = SceneKit.IconButton(s, "Button Home", "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.75f, -0.7f - 1.5f), 1.0f);
+        var back = SceneKit.IconButton(s, "Button Home", "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f);
         back.onClick.Add(loader.LoadPreviousSetScene);
         var backKey = back.Owner.Add<BackButton>();
         backKey.previousePage = false;
@@ -245,8 +247,6 @@ public static class TracingScene
         var plate = s.Create("Plate", panel);
         plate.AddComponent(new RectBox { Width = 6.2f, Height = 2.2f });
         plate.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 250, 235, 245), SortingOrder = 100, RaycastTarget = false });
-        TweenSet.Of(plate).Add(TweenFactory.Scale("move in", 1f, 0.45f, Ease.OutBack));
-        plate.LocalScale = new Vector3(0.2f, 0.2f, 1);
         for (var i = 0; i < 3; i++)
         {
             var slot = s.Create("Slot " + (i + 1), panel);
@@ -262,27 +262,26 @@ public static class TracingScene
             star.SetActive(false);
             gm.star.Add(star);
         }
+        TweenSet.Of(panel).Add(TweenFactory.Scale("move in", 1f, 0.45f, Ease.OutBack));
+        panel.LocalScale = new Vector3(0.2f, 0.2f, 1);
         panel.SetActive(false);
         gm.panelGameOver = panel;
-        TweenSet.Of(panel).Add(TweenFactory.FadeTo("move in", 1, 0.3f));
     }
 
     private static SceneObject Banner(Scene s, string text, Color color, int index)
     {
         var o = s.Create("Compliment " + (index + 1));
-        var anchorX = 0.2f + 0.3f * index;
-        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(anchorX, 1), Offset = new Vector2(0, -2.6f) });
+        var anchorX = 0.25f + 0.25f * index;
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(anchorX, 1), Offset = new Vector2(0, -1.9f) });
         var body = s.Create("Body", o);
         body.AddComponent(new RectBox { Width = 3.0f, Height = 1.1f });
         body.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = color, SortingOrder = 110, RaycastTarget = false });
         var label = s.Create("Text", o);
         label.LocalPosition = new Vector3(0, -0.2f, 0);
         label.AddComponent(new TextLabel { Text = text, Size = 0.5f, Color = Color.White, SortingOrder = 111 });
-        TweenSet.Of(body).Add(TweenFactory.Scale("move in", 1f, 0.35f, Ease.OutBack));
-        TweenSet.Of(body).Add(TweenFactory.Scale("move out", 0.01f, 0.3f, Ease.InQuad).Delayed(0.2f));
-        TweenSet.Of(o).Add(TweenFactory.FadeTo("move in", 1, 0.2f).WhenComplete(null));
-        TweenSet.Of(label).Add(TweenFactory.Scale("move in", 1f, 0.35f, Ease.OutBack));
-        TweenSet.Of(label).Add(TweenFactory.Scale("move out", 0.01f, 0.3f, Ease.InQuad).Delayed(0.2f));
+        TweenSet.Of(o).Add(TweenFactory.Scale("move in", 1f, 0.35f, Ease.OutBack));
+        TweenSet.Of(o).Add(TweenFactory.Scale("move out", 0f, 0.3f, Ease.InQuad).Delayed(0.2f));
+        o.LocalScale = new Vector3(0, 0, 1);
         o.SetActive(false);
         return o;
     }
@@ -290,7 +289,7 @@ public static class TracingScene
     private static SceneObject WordImagePanel(Scene s)
     {
         var o = s.Create("Word Image");
-        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f), Offset = new Vector2(0, 0.9f) });
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f), Offset = new Vector2(0, 0.2f) });
         var backdropHolder = s.Create("Backdrop", o);
         var backdrop = s.Create("Tint", backdropHolder);
         backdrop.AddComponent(new RectBox { Width = 4.4f, Height = 3.6f });

@@ -146,7 +146,7 @@ public class WordGameTests
         {
             var gm = Open(t, TracingScene.Abc, "XILOFONXILOFON", 1);
             var row = gm.shapeParent!;
-            Assert.InRange(row.LocalScale.X, 0.2f, 0.9f);
+            Assert.InRange(row.LossyScale.X, 0.2f, 0.9f);
             Assert.Equal(4, row.GetChild(0).CountCornersVisibleFrom(gm.camera!));
         }
     }

@@ -1,0 +1,36 @@
+using JejakHuruf.Content.Words;
+using JejakHuruf.Engine;
+using TracingPackage;
+
+namespace JejakHuruf.Content.Demo;
+
+/// <summary>Gives a word opened straight from the command line the carrier a map would give it: its voice, picture and tint.</summary>
+public static class DevWord
+{
+    /// <summary>Puts a word carrier for the word into the first scene.</summary>
+    public static void Start(GameHost host, string word) => host.AddSystem(new Bootstrap(word));
+
+    private sealed class Bootstrap(string word) : IFrameSystem
+    {
+        private bool done;
+
+        public int Order => -200;
+
+        public void EarlyFrame()
+        {
+            if (done) return;
+            var host = GameHost.Current;
+            if (host?.ActiveScene == null) return;
+            done = true;
+            var entry = WordBook.Default.Find(word) ?? (word.Length == 1 ? WordBook.Default.StartingWith(word[0]) : null);
+            var carrier = host.ActiveScene.Create(WordPassInfo.ObjectName);
+            var info = carrier.Add<WordPassInfo>();
+            carrier.Add<DontDestroy>();
+            if (entry == null) return;
+            info.clipWord = word.Length == 1 ? Sounds.Default["voice-letter-" + char.ToLowerInvariant(word[0])] : entry.Clip;
+            info.imageWordTemplate = entry.PictureTemplate;
+            info.imageWordColor = entry.Tint;
+            info.spriteWord = entry.Picture;
+        }
+    }
+}
