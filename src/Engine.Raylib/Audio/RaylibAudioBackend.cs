@@ -68,6 +68,17 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return new RecordingAudioBackend(clock);
     }
 
+    private readonly List<(string Clip, float Volume)> started = new();
+
+    /// <summary>Clips that really started on the device, with their volume, in order (the most recent 256).</summary>
+    public IReadOnlyList<(string Clip, float Volume)> Started => started;
+
+    private void Record(SoundClip clip, float volume)
+    {
+        if (started.Count == 256) started.RemoveAt(0);
+        started.Add((clip.Name, volume));
+    }
+
     /// <summary>Whether a clip is streamed as music.</summary>
     public static bool IsMusicClip(SoundClip clip) => clip.IsMusic || clip.Length > MusicThreshold;
 
@@ -109,6 +120,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         voices[id] = new Voice { Copy = copy, Loop = loop };
         RL.SetSoundVolume(copy.Sound, volume);
         RL.PlaySound(copy.Sound);
+        Record(clip, volume);
         return id;
     }
 
@@ -152,6 +164,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         voices[id] = new Voice { Music = music, IsMusic = true, Loop = loop };
         RL.SetMusicVolume(music, volume);
         RL.PlayMusicStream(music);
+        Record(clip, volume);
         return id;
     }
 
