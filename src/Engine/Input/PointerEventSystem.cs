@@ -47,7 +47,7 @@ public sealed class PointerEventSystem : IFrameSystem
             pressedTarget = TopTargetAt(e.WorldPosition);
             targetOver = pressedTarget != null;
             pressWorld = e.WorldPosition;
-            if (pressedTarget != null) Guard(pressedTarget, t => t.PointerPressed(e));
+            if (pressedTarget != null) Call(pressedTarget, Op.Press, e, false);
         }
         if (pressedTarget == null) return;
         if (pressedTarget.IsDestroyed || !pressedTarget.Owner.ActiveInHierarchy)
@@ -63,8 +63,8 @@ public sealed class PointerEventSystem : IFrameSystem
                 // The drag belongs to the scroll view: the widget's press ends without a click.
                 var t0 = pressedTarget;
                 pressedTarget = view;
-                Guard(t0, t => t.PointerReleased(e, false));
-                Guard(view, t => t.PointerPressed(new PointerEvent(pressWorld, e.ScreenPosition)));
+                Call(t0, Op.Release, e, false);
+                Call(view, Op.Press, new PointerEvent(pressWorld, e.ScreenPosition), false);
                 targetOver = view.HitsPoint(e.WorldPosition);
             }
         }
@@ -72,15 +72,14 @@ public sealed class PointerEventSystem : IFrameSystem
         if (over != targetOver)
         {
             targetOver = over;
-            if (over) Guard(pressedTarget, t => t.PointerEntered(e));
-            else Guard(pressedTarget, t => t.PointerExited(e));
+            Call(pressedTarget, over ? Op.Enter : Op.Exit, e, false);
         }
-        if (input.PointerHeld && !input.PointerWentDown) Guard(pressedTarget, t => t.PointerDragged(e));
+        if (input.PointerHeld && !input.PointerWentDown) Call(pressedTarget, Op.Drag, e, false);
         if (input.PointerWentUp)
         {
             var t0 = pressedTarget;
             pressedTarget = null;
-            Guard(t0, t => t.PointerReleased(e, over));
+            Call(t0, Op.Release, e, over);
         }
     }
 
@@ -141,11 +140,38 @@ public sealed class PointerEventSystem : IFrameSystem
         }
     }
 
-    private void Guard(PointerTarget t, Action<PointerTarget> a)
+    private enum Op
+    {
+        Press,
+        Drag,
+        Release,
+        Enter,
+        Exit,
+    }
+
+    // No lambdas here: a closure over the event would be allocated on every frame.
+    private void Call(PointerTarget t, Op op, PointerEvent e, bool over)
     {
         try
         {
-            a(t);
+            switch (op)
+            {
+                case Op.Press:
+                    t.PointerPressed(e);
+                    break;
+                case Op.Drag:
+                    t.PointerDragged(e);
+                    break;
+                case Op.Release:
+                    t.PointerReleased(e, over);
+                    break;
+                case Op.Enter:
+                    t.PointerEntered(e);
+                    break;
+                default:
+                    t.PointerExited(e);
+                    break;
+            }
         }
         catch (Exception ex)
         {
