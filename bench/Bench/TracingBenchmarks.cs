@@ -25,17 +25,7 @@ public class TracingBenchmarks
     [IterationSetup]
     public void Setup()
     {
-        host = new TestHost();
-        host.Build(s =>
-        {
-            SceneKit.Camera(s);
-            SceneKit.AudioSourceSet(s, Sounds.Default);
-            var row = s.Create("Letters");
-            gm = s.Create("GameManager").Add<TraceDemoController>();
-            gm.entries = new List<CatalogueEntry> { entry };
-            gm.shapeParent = row;
-        });
-        host.Step(2);
+        (host, gm) = SingleCharacterScene.Open(entry);
         route = StrokeRoute.For(entry.Glyph, gm.shape!.Owner);
         if (route.Count < Frames) throw new InvalidOperationException($"route has only {route.Count} steps");
     }

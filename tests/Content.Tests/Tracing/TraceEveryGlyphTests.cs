@@ -21,19 +21,7 @@ public class TraceEveryGlyphTests
     private static (TestHost Host, TraceDemoController Controller, CatalogueEntry Entry) Scene(string templateName)
     {
         var entry = ShapeCatalogue.Default.All.Single(e => e.Traceable.Name == templateName);
-        var t = new TestHost();
-        TraceDemoController gm = null!;
-        t.Build(s =>
-        {
-            SceneKit.Camera(s);
-            SceneKit.AudioSourceSet(s, Sounds.Default);
-            var row = s.Create("Letters");
-            gm = s.Create("GameManager").Add<TraceDemoController>();
-            gm.entries = new List<CatalogueEntry> { entry };
-            gm.shapeParent = row;
-            gm.wrongSFX = Sounds.Default["sfx-wrong"];
-        });
-        t.Step(2);
+        var (t, gm) = SingleCharacterScene.Open(entry);
         return (t, gm, entry);
     }
 

@@ -1,0 +1,28 @@
+using JejakHuruf.Content.Scenes;
+using JejakHuruf.Content.Tracing;
+using JejakHuruf.Engine.Testing;
+
+namespace JejakHuruf.Content.Testing;
+
+/// <summary>A headless scene with one traceable character, ready for the robot finger.</summary>
+public static class SingleCharacterScene
+{
+    /// <summary>Builds the scene, shows the character and runs the frames that make its first stroke current.</summary>
+    public static (TestHost Host, TraceDemoController Controller) Open(CatalogueEntry entry)
+    {
+        var t = new TestHost();
+        TraceDemoController gm = null!;
+        t.Build(s =>
+        {
+            SceneKit.Camera(s);
+            SceneKit.AudioSourceSet(s, Sounds.Default);
+            var row = s.Create("Letters");
+            gm = s.Create("GameManager").Add<TraceDemoController>();
+            gm.entries = new List<CatalogueEntry> { entry };
+            gm.shapeParent = row;
+            gm.wrongSFX = Sounds.Default["sfx-wrong"];
+        });
+        t.Step(2);
+        return (t, gm);
+    }
+}
