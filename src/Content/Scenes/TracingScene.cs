@@ -142,9 +142,8 @@ public static class TracingScene
         var ui = s.Create("UIEvents").Add<UIEvents>();
         var back = SceneKit.IconButton(s, "Button Home", "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f);
         back.onClick.Add(loader.LoadPreviousSetScene);
-        var backKey = back.Owner.Add<BackButton>();
-        backKey.previousePage = false;
-        backKey.sceneNameToLoad = "";
+        // The Back key returns to the map the word came from.
+        back.Owner.Add<EscapeEvent>().escapeEvent.Add(loader.LoadPreviousSetScene);
         SceneKit.IconButton(s, "Reset", "art/ui/reset.svg", new Vector2(1, 1), new Vector2(-0.75f, -1.8f), 1.0f, ui.ResetShape);
         var audio = SceneKit.IconButton(s, "Audio", "art/ui/audio.svg", new Vector2(1, 1), new Vector2(-0.75f, -3.0f), 1.0f, gm.PlayAudioWord);
         audio.Owner.SetActive(false);

@@ -57,6 +57,8 @@ public class WholeLoopTests
         Assert.All(node1.GetChild(2).Children, star => Assert.Equal(LevelUnlock.StarColor, star.GetChild(0).Get<IColored>()!.Color));
         var node2 = t.Find("Level 2");
         Assert.True(node2.Get<LevelUnlock>()!.isLatestUnlockLevel);
+        Assert.True(node2.Get<JejakHuruf.Engine.Tweens.TweenSet>()!.Find(LevelUnlock.PulseTweenId)!.IsPlaying);
+        Assert.False(node1.Get<JejakHuruf.Engine.Tweens.TweenSet>()!.Find(LevelUnlock.PulseTweenId)!.IsPlaying);
         Assert.False(t.Find("Level 1").Get<LevelUnlock>()!.isLatestUnlockLevel);
         Assert.Equal(node2.Position.X, Camera.MainOf(t.Host)!.Owner.Position.X, 1);
     }

@@ -214,4 +214,53 @@ public class WordGameTests
         Assert.Equal("3-figure", gm.shape!.Owner.Name);
         Assert.Equal("Bentuk 3: segi empat tepat", gm.textTitle!.Text);
     }
+
+    [Fact]
+    public void On_a_window_too_narrow_for_the_first_letter_the_fit_stops_at_its_lower_bound()
+    {
+        using var t = new TestHost(Scenes());
+        t.Host.Screen = new ScreenSize(45, 800);
+        var gm = Open(t, TracingScene.Abc, "ZIRAFAH", 1);
+        var scale = gm.shapeParent!.LocalScale.X;
+        Assert.InRange(scale, 0.15f, 0.2f);
+        Assert.True(gm.shape != null);
+    }
+
+    [Fact]
+    public void A_random_compliment_wanted_while_every_banner_plays_shows_none()
+    {
+        using var t = new TestHost(Scenes());
+        var gm = Open(t, TracingScene.Abc, "L", 1);
+        for (var i = 0; i < gm.flagComplimentIsPlaying.Count; i++) gm.flagComplimentIsPlaying[i] = true;
+        gm.ShowRandomCompliment();
+        t.Step(5);
+        Assert.All(gm.goComplimentAnimation, b => Assert.False(b.ActiveSelf));
+        Assert.DoesNotContain(t.Log, l => l.StartsWith("Error"));
+    }
+
+    [Fact]
+    public void Without_a_word_carrier_the_word_is_finished_without_its_sound_and_picture()
+    {
+        using var t = new TestHost(Scenes());
+        t.Prefs.SetString(PrefKeys.WordToTrace, "L");
+        t.Prefs.SetInt(PrefKeys.CurrentLevelId, 6);
+        t.Load(TracingScene.Abc);
+        t.Step(3);
+        var gm = t.Host.FindObjectOfType<GameManagerSukuKata>()!;
+        TraceWord(t, gm);
+        Assert.Equal(3, t.Prefs.GetInt("Level 6 total star"));
+        Assert.Contains("WordPassInfo is missing; the word's sound and picture are skipped", t.Log);
+        Assert.False(gm.wordImageParent!.ActiveSelf);
+        Assert.DoesNotContain(t.Log, l => l.StartsWith("Error"));
+    }
+
+    [Fact]
+    public void The_back_key_returns_to_the_map_the_word_came_from()
+    {
+        using var t = new TestHost(Scenes());
+        Open(t, TracingScene.Abc, "L", 1);
+        t.PressKey(JejakHuruf.Engine.Input.Key.Back);
+        t.Step();
+        Assert.Equal("map", t.Host.ActiveScene!.Name);
+    }
 }
