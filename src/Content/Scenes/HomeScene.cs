@@ -67,9 +67,10 @@ public static class HomeScene
         home.goPanelModul = modules;
 
         // The second modules panel: the album and the own word.
-        var tarvix = Panel(s, "Panel Modul Tarvix", new Vector2(0.62f, 0.5f), new Vector2(0, 0.3f), 7, 3.6f);
-        BigButton(s, tarvix.GetChild(0), "Button Album", "", "art/ui/album.svg", Color.FromBytes(129, 199, 132), new Vector2(-1.3f, 0), () => loader.GoToScene(SceneNames.Album));
-        BigButton(s, tarvix.GetChild(0), "Button Own Word 2", "", "art/ui/pencil.svg", Color.FromBytes(240, 98, 146), new Vector2(1.3f, 0), () => Open(MapScenes.OwnWord));
+        var tarvix = Panel(s, "Panel Modul Tarvix", new Vector2(0.5f, 0.5f), new Vector2(0, 0.3f), 8.4f, 3.8f);
+        BigButton(s, tarvix.GetChild(0), "Button Album", "", "art/ui/album.svg", Color.FromBytes(129, 199, 132), new Vector2(-2.2f, 0), () => loader.GoToScene(SceneNames.Album));
+        BigButton(s, tarvix.GetChild(0), "Button Own Word 2", "", "art/ui/pencil.svg", Color.FromBytes(240, 98, 146), new Vector2(0, 0), () => Open(MapScenes.OwnWord));
+        BigButton(s, tarvix.GetChild(0), "Button Own Number", "12", null, Color.FromBytes(77, 208, 225), new Vector2(2.2f, 0), () => Open(MapScenes.OwnNumber));
         CloseButton(s, tarvix, home.CloseModulPanelTarvix);
         home.goPanelModulTarvix = tarvix;
 
@@ -96,7 +97,7 @@ public static class HomeScene
         var owlMore = s.Create("Owl", more.GetChild(0));
         owlMore.LocalPosition = new Vector3(0, -0.4f, 0);
         owlMore.AddComponent(new RectBox { Width = 2.2f, Height = 2.2f });
-        owlMore.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-cheer.svg"), SortingOrder = 122, RaycastTarget = false });
+        owlMore.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-cheer.svg"), SortingOrder = 152, RaycastTarget = false });
         CloseButton(s, more, home.CloseMoreGamesPanel);
         home.goPanelMoreGames = more;
 
@@ -113,10 +114,10 @@ public static class HomeScene
         var bigStar = s.Create("Star", stars.GetChild(0));
         bigStar.LocalPosition = new Vector3(0, 0.5f, 0);
         bigStar.AddComponent(new RectBox { Width = 2, Height = 2 });
-        bigStar.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 122, RaycastTarget = false });
+        bigStar.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 152, RaycastTarget = false });
         var total = s.Create("Total", stars.GetChild(0));
         total.LocalPosition = new Vector3(0, -1.3f, 0);
-        var totalText = total.AddComponent(new TextLabel { Text = "0", Size = 0.7f, Color = Color.FromBytes(150, 100, 20), SortingOrder = 123 });
+        var totalText = total.AddComponent(new TextLabel { Text = "0", Size = 0.7f, Color = Color.FromBytes(150, 100, 20), SortingOrder = 153 });
         stars.Add<StarTotalView>().text = totalText;
         CloseButton(s, stars, home.CloseStarsPanel);
         home.goPanelStars = stars;
@@ -125,7 +126,7 @@ public static class HomeScene
         var heart = s.Create("Heart", rate.GetChild(0));
         heart.LocalPosition = new Vector3(0, 0.4f, 0);
         heart.AddComponent(new RectBox { Width = 2, Height = 2 });
-        heart.AddComponent(new Image { Sprite = new Sprite("art/ui/rate.svg"), SortingOrder = 122, RaycastTarget = false });
+        heart.AddComponent(new Image { Sprite = new Sprite("art/ui/rate.svg"), SortingOrder = 152, RaycastTarget = false });
         CloseButton(s, rate, home.CloseRatePanel);
         home.goPanelRate = rate;
 
@@ -133,7 +134,7 @@ public static class HomeScene
         var door = s.Create("Door", quit.GetChild(0));
         door.LocalPosition = new Vector3(0, 0.6f, 0);
         door.AddComponent(new RectBox { Width = 1.6f, Height = 1.6f });
-        door.AddComponent(new Image { Sprite = new Sprite("art/ui/quit.svg"), SortingOrder = 122, RaycastTarget = false });
+        door.AddComponent(new Image { Sprite = new Sprite("art/ui/quit.svg"), SortingOrder = 152, RaycastTarget = false });
         SmallButton(s, quit, "Button Quit Yes", "art/ui/check.svg", new Vector2(-1.3f, -1.1f), home.QuitApplication);
         SmallButton(s, quit, "Button Quit No", "art/ui/close.svg", new Vector2(1.3f, -1.1f), home.CloseQuitPanel);
         home.goPanelQuit = quit;
@@ -165,7 +166,7 @@ public static class HomeScene
         if (framed)
         {
             content.AddComponent(new RectBox { Width = w, Height = h });
-            content.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 252, 244), SortingOrder = 120, RaycastTarget = false });
+            content.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 252, 244), SortingOrder = 150, RaycastTarget = false });
         }
         TweenSet.Of(panel).Add(TweenFactory.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
         TweenSet.Of(panel).Add(TweenFactory.Scale(TweenIds.MoveOut, 0f, 0.2f, Ease.InQuad));
@@ -176,11 +177,14 @@ public static class HomeScene
 
     private static void BigButton(Scene s, SceneObject parent, string name, string label, string? icon, Color tint, Vector2 at, Action click, float size = 2.0f)
     {
+        // Buttons inside a framed panel draw above every map button of the modules panel.
+        var order = parent.Get<RectBox>() == null ? 40 : 154;
         var o = s.Create(name, parent);
         o.LocalPosition = new Vector3(at, 0);
         o.AddComponent(new RectBox { Width = size, Height = size });
-        o.AddComponent(new Image { Sprite = new Sprite("art/ui/dot.svg"), Color = tint, SortingOrder = 124 });
+        o.AddComponent(new Image { Sprite = new Sprite("art/ui/dot.svg"), Color = tint, SortingOrder = order });
         var b = o.Add<Button>();
+        if (order > 100) b.PointerOrder = 5;
         b.onClick.Add(click);
         b.onClick.Add(() => PlayAudio.Instance?.PlayAudioClipButton());
         o.Add<ButtonScaling>();
@@ -188,14 +192,14 @@ public static class HomeScene
         {
             var i = s.Create("Icon", o);
             i.AddComponent(new RectBox { Width = size * 0.6f, Height = size * 0.6f });
-            i.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = 125, RaycastTarget = false });
+            i.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = order + 1, RaycastTarget = false });
         }
         if (label.Length > 0)
         {
             var t = s.Create("Label", o);
             var textSize = size * (label.Length <= 3 ? 0.26f : 0.19f);
             t.LocalPosition = new Vector3(0, -textSize * 0.5f, 0);
-            t.AddComponent(new TextLabel { Text = label, Size = textSize, Color = Color.White, SortingOrder = 126, Weight = 0.17f, Outline = Color.FromBytes(0, 0, 0, 40) });
+            t.AddComponent(new TextLabel { Text = label, Size = textSize, Color = Color.White, SortingOrder = order + 2, Weight = 0.17f, Outline = Color.FromBytes(0, 0, 0, 40) });
         }
     }
 
@@ -204,7 +208,7 @@ public static class HomeScene
         var o = s.Create(name, panel.GetChild(0));
         o.LocalPosition = new Vector3(at, 0);
         o.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
-        o.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = 126 });
+        o.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = 156 });
         o.Add<Button>().onClick.Add(click);
         o.Get<Button>()!.PointerOrder = 5;
         o.Add<ButtonScaling>();
@@ -223,7 +227,7 @@ public static class HomeScene
     {
         var o = s.Create("Caption", parent);
         o.LocalPosition = new Vector3(0, y, 0);
-        o.AddComponent(new TextLabel { Text = text, Size = 0.5f, Color = Color.FromBytes(90, 80, 130), SortingOrder = 126 });
+        o.AddComponent(new TextLabel { Text = text, Size = 0.5f, Color = Color.FromBytes(90, 80, 130), SortingOrder = 156 });
     }
 
     private static Slider SliderRow(Scene s, SceneObject parent, string name, string icon, float y)
@@ -231,10 +235,11 @@ public static class HomeScene
         var i = s.Create(name + " Icon", parent);
         i.LocalPosition = new Vector3(-2.6f, y, 0);
         i.AddComponent(new RectBox { Width = 1.2f, Height = 1.2f });
-        i.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = 125, RaycastTarget = false });
+        i.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = 155, RaycastTarget = false });
         var o = s.Create(name + " Slider", parent);
         o.LocalPosition = new Vector3(0.6f, y, 0);
         o.AddComponent(new RectBox { Width = 4.6f, Height = 0.8f });
+        o.AddComponent(new Image { Color = Color.Clear, SortingOrder = 156, RaycastTarget = false }); // draws the slider above the panel
         var slider = o.Add<Slider>();
         slider.PointerOrder = 5;
         return slider;

@@ -30,6 +30,8 @@ public static class MapScenes
     public const string Syllable = "peta-suku-kata";
     /// <summary>The child's own typed word.</summary>
     public const string OwnWord = "peta-perkataan-sendiri";
+    /// <summary>The child's own typed number.</summary>
+    public const string OwnNumber = "peta-nombor-sendiri";
     /// <summary>Digits 0-9, then 10-20.</summary>
     public const string Digit = "peta-nombor";
     /// <summary>The ten figures.</summary>
@@ -75,7 +77,8 @@ public static class MapScenes
     public static SceneRegistry AddAll(SceneRegistry registry)
     {
         foreach (var d in Definitions) registry.Add(d.Scene, s => Build(s, d));
-        registry.Add(OwnWord, BuildOwnWord);
+        registry.Add(OwnWord, s => BuildOwnWord(s, PetaPerkataanSendiri.GameplayType.abc));
+        registry.Add(OwnNumber, s => BuildOwnWord(s, PetaPerkataanSendiri.GameplayType.number));
         return registry;
     }
 
@@ -213,16 +216,19 @@ public static class MapScenes
         return node;
     }
 
-    /// <summary>The own-word map: one node whose word the child types (letters).</summary>
-    public static void BuildOwnWord(Scene s)
+    /// <summary>The own-word map: one node whose word (letters) or number (digits) the child types.</summary>
+    public static void BuildOwnWord(Scene s, PetaPerkataanSendiri.GameplayType type)
     {
-        var (camera, closing) = Common(s, "art/scenery/map-own.svg", 1);
+        var numbers = type == PetaPerkataanSendiri.GameplayType.number;
+        var (camera, closing) = Common(s, numbers ? "art/scenery/map-digit.svg" : "art/scenery/map-own.svg", 1);
         var controller = s.Create("Map").Add<PetaPerkataanSendiri>();
-        controller.gameplayType = PetaPerkataanSendiri.GameplayType.abc;
+        controller.gameplayType = type;
         controller.propsEnvironmentId = 0;
         controller.gopanelTransition = ShellKit.OpeningTransition(s);
-        var def = new MapDefinition(OwnWord, "", Color.White, LevelUnlock.GameplayType.abc, TracingScene.Abc, 401, 0, Array.Empty<MapLevel>());
-        var node = Node(s, s.Create("Nodes"), def, new MapLevel(PetaPerkataanSendiri.DefaultWord, null, null), 401, true, closing, new Vector2(0, -1.2f));
+        var def = numbers
+            ? new MapDefinition(OwnNumber, "", Color.White, LevelUnlock.GameplayType.number, TracingScene.Number, 101, 0, Array.Empty<MapLevel>())
+            : new MapDefinition(OwnWord, "", Color.White, LevelUnlock.GameplayType.abc, TracingScene.Abc, 401, 0, Array.Empty<MapLevel>());
+        var node = Node(s, s.Create("Nodes"), def, new MapLevel(PetaPerkataanSendiri.DefaultWord, null, null), def.FirstLevelId, true, closing, new Vector2(0, -1.2f));
         var button = node.Get<ButtonLevelSelectionClick>()!;
         button.clipWord = null;
         controller.goButtonWord = node;
@@ -232,9 +238,9 @@ public static class MapScenes
         field.AddComponent(new RectBox { Width = 7, Height = 1.2f });
         field.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), SortingOrder = 60 });
         var input = field.Add<InputField>();
-        input.Placeholder = "saya";
-        input.CharacterLimit = 10;
-        input.ContentType = InputContent.Alphabetic;
+        input.Placeholder = numbers ? "123" : PetaPerkataanSendiri.DefaultWord;
+        input.CharacterLimit = numbers ? 6 : 10;
+        input.ContentType = numbers ? InputContent.IntegerNumber : InputContent.Alphabetic;
         input.TextSize = 0.55f;
         input.Focus();
         controller.textInput = input;
