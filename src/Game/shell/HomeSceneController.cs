@@ -92,11 +92,11 @@ public class HomeSceneController : Behaviour
     public void CloseStarsPanel() => Close(ref flagStars, goPanelStars, withFirstChild: true);
 
     /// <summary>Opens the rating panel (again on every call).</summary>
-    public void OpenRatePanel() => SlideIn(goPanelRate, withFirstChild: false);
+    public void OpenRatePanel() => SlideIn(goPanelRate, withFirstChild: true);
     /// <summary>Closes the rating panel (again on every call).</summary>
     public void CloseRatePanel() => SlideOut(goPanelRate, withFirstChild: true);
-    /// <summary>Opens the quit confirmation panel (again on every call).</summary>
-    public void OpenQuitPanel() => SlideIn(goPanelQuit, withFirstChild: false);
+    /// <summary>Opens the quit confirmation panel (again on every call), showing its content again after a close.</summary>
+    public void OpenQuitPanel() => SlideIn(goPanelQuit, withFirstChild: true);
     /// <summary>Closes the quit confirmation panel (again on every call).</summary>
     public void CloseQuitPanel() => SlideOut(goPanelQuit, withFirstChild: true);
 

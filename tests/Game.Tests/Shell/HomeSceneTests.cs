@@ -226,5 +226,9 @@ public class HomeSceneTests
         h.Call($"Close{panel}Panel");
         Assert.InRange(h.Y(panel), -1, 0);
         Assert.True(h.Panels[panel].ActiveSelf);
+
+        // Opened again after a close, the panel shows its content again (the quit buttons are inside it).
+        h.Call($"Open{panel}Panel");
+        Assert.True(h.ContentShown(panel));
     }
 }
