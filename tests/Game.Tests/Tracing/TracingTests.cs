@@ -221,6 +221,35 @@ public class TracingTests
         Assert.Equal(0, f.OneShotObjects);
     }
 
+    [Fact]
+    public void A_pressed_pencil_becomes_current_moves_the_highlight_and_colours_the_next_stroke()
+    {
+        Path line = null!;
+        using var f = new TraceFixture(t => line = t.Line("Path-0-1", new Vector2(0, 2), new Vector2(0, -2)));
+        var first = f.Controller.currentPencil!;
+        var green = f.T.Scene.Create("Green");
+        green.AddComponent(new RectBox { Width = 1, Height = 1 });
+        green.LocalPosition = new Vector3(6, -4, 0);
+        green.AddComponent(new Image { Color = JejakHuruf.Engine.Color.FromHex("#34c759") });
+        green.Add<Button>();
+        f.T.Scene.Create("Highlight", green).SetActive(false);
+        f.T.Scene.Create("Highlight", first.Owner).SetActive(true);
+        var second = green.Add<Pencil>();
+        f.T.Step();
+
+        f.T.Tap(new Vector2(6, -4));
+        Assert.Same(second, f.Controller.currentPencil);
+        Assert.False(first.Owner.GetChild(0).ActiveSelf);
+        Assert.True(green.GetChild(0).ActiveSelf);
+        f.T.Tap(new Vector2(6, -4));
+        Assert.Same(second, f.Controller.currentPencil);
+        Assert.True(green.GetChild(0).ActiveSelf);
+
+        f.T.Press(new Vector2(0, 2));
+        f.T.MoveTo(new Vector2(0, 1));
+        Assert.Equal(JejakHuruf.Engine.Color.FromHex("#34c759"), f.FillOf(line).Color);
+    }
+
     private sealed class Near : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-3f;
