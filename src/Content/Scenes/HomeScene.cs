@@ -274,9 +274,14 @@ public sealed class StarTotalView : Behaviour
     /// <summary>The text.</summary>
     public TextLabel? text;
 
+    private int shown = int.MinValue;
+
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        if (text != null) text.Text = Prefs.GetInt(PrefKeys.TotalStarCollected).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var total = Prefs.GetInt(PrefKeys.TotalStarCollected);
+        if (text == null || total == shown) return;
+        shown = total;
+        text.Text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

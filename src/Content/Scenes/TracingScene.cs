@@ -171,7 +171,7 @@ public static class TracingScene
         gm.goComplimentAnimation = new[] { ("Bagus!", Color.FromBytes(255, 120, 120)), ("Pandai!", Color.FromBytes(90, 180, 255)), ("Hebat!", Color.FromBytes(110, 200, 120)) }
             .Select((c, i) => Banner(s, c.Item1, c.Item2, i)).ToList();
         gm.wordImageParent = WordImagePanel(s);
-        gm.starTemplate = FlyingStar(bank);
+        gm.starTemplate = FlyingStar();
     }
 
     private static void NextButton(Scene s, LoadScene loader)
@@ -304,7 +304,7 @@ public static class TracingScene
         return o;
     }
 
-    private static Template FlyingStar(StarManager bank)
+    private static Template FlyingStar()
     {
         var t = new Template("Flying Star");
         t.Root.LocalPosition = new Vector3(0, -2.6f, 0);

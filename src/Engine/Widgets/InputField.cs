@@ -89,8 +89,8 @@ public sealed class InputField : PointerTarget
     protected internal override void OnFrame()
     {
         var input = Host.Input;
-        if (IsFocused && input.PointerWentDown && !HitsPoint(new System.Numerics.Vector2(
-                Viewport.ScreenToWorld(Host, input.PointerPosition).X, Viewport.ScreenToWorld(Host, input.PointerPosition).Y)))
+        var pointer = Viewport.ScreenToWorld(Host, input.PointerPosition);
+        if (IsFocused && input.PointerWentDown && !HitsPoint(new System.Numerics.Vector2(pointer.X, pointer.Y)))
         {
             EndEdit();
             return;

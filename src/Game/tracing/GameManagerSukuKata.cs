@@ -455,9 +455,12 @@ public class GameManagerSukuKata : Behaviour
 
         var props = Prefs.GetInt(PrefKeys.PropsEnvironmentId);
         if (props == PrefKeys.PropsEnvironmentRandom) props = Host.Device.Random.Range(0, goPropsEnvironment.Count);
-        if (props >= 0 && props < goPropsEnvironment.Count) goPropsEnvironment[props].SetActive(true);
-        else if (goPropsEnvironment.Count > 0) Log.Write("Props Environment Id " + props + " is out of range; showing scenery 0");
-        if ((props < 0 || props >= goPropsEnvironment.Count) && goPropsEnvironment.Count > 0) goPropsEnvironment[0].SetActive(true);
+        if ((props < 0 || props >= goPropsEnvironment.Count) && goPropsEnvironment.Count > 0)
+        {
+            Log.Write("Props Environment Id " + props + " is out of range; showing scenery 0");
+            props = 0;
+        }
+        if (props < goPropsEnvironment.Count) goPropsEnvironment[props].SetActive(true);
 
         if (hand != null)
         {

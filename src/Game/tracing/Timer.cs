@@ -35,6 +35,7 @@ public class Timer : Behaviour
     {
         if (isRunning) return;
         timeInSeconds = 0;
+        if (uiText != null) uiText.Text = "0";
         timeCounter = 0;
         sleepTime = 0.01f;
         isRunning = true;
@@ -45,8 +46,10 @@ public class Timer : Behaviour
     public void Tick()
     {
         timeCounter += sleepTime;
-        timeInSeconds = (int)timeCounter;
-        if (uiText != null) uiText.Text = timeInSeconds.ToString(CultureInfo.InvariantCulture);
+        var seconds = (int)timeCounter;
+        // The text is rebuilt only when the whole seconds change.
+        if (uiText != null && seconds != timeInSeconds) uiText.Text = seconds.ToString(CultureInfo.InvariantCulture);
+        timeInSeconds = seconds;
         progress?.SetProgress(timeCounter);
     }
 
