@@ -16,6 +16,7 @@ public sealed record AppOptions
           --screenshot FILE    write a PNG of the last frame to FILE before quitting (needs a window)
           --frame-times FILE   write each frame's duration in milliseconds to FILE when quitting
           --headless           run without a window and with silent audio, at a fixed 1/60 s per frame
+          --window WxH         open the window at W by H pixels (for example 1024x768)
           --word WORD          trace WORD straight away (with --scene abc, number or shape; abc when none is given)
           --demo               the game plays itself like a careful child (maps, tracing, the next button)
           --print-prefs        print the saved progress and exit
@@ -40,6 +41,9 @@ public sealed record AppOptions
 
     /// <summary>No window, silent audio.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>Window size at start (width, height), when given.</summary>
+    public (int Width, int Height)? Window { get; init; }
 
     /// <summary>A word, digit string or figure code to trace at once.</summary>
     public string? Word { get; init; }
@@ -101,6 +105,12 @@ public sealed record AppOptions
                     if (Value() is not { } times) return Missing(arg, "a file name");
                     o = o with { FrameTimes = times };
                     break;
+                case "--window":
+                    var size = Value();
+                    if (size == null || ParseSize(size) is not { } window)
+                        return (null, $"--window needs a size such as 1024x768 (each side 200 to 8000){(size == null ? "" : $", not \"{size}\"")}");
+                    o = o with { Window = window };
+                    break;
                 case "--word":
                     if (Value() is not { } word) return Missing(arg, "a word");
                     o = o with { Word = word };
@@ -126,6 +136,15 @@ public sealed record AppOptions
         }
         if (o.Headless && o.Screenshot != null) return (null, "--screenshot needs a window; it cannot be used with --headless");
         return (o, null);
+    }
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return null;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return null;
+        if (!int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        return w is >= 200 and <= 8000 && h is >= 200 and <= 8000 ? (w, h) : null;
     }
 
     private static (AppOptions?, string?) Missing(string option, string what) => (null, $"{option} needs {what}");

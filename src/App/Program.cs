@@ -40,6 +40,10 @@ if (scenes.IndexOf("empty") < 0) scenes.Add("empty", _ => { }); // a blank scene
 var settings = new DesktopSettings
 {
     Headless = options.Headless,
+    Width = options.Window?.Width ?? 1280,
+    Height = options.Window?.Height ?? 720,
+    MinWidth = Math.Min(800, options.Window?.Width ?? 800),
+    MinHeight = Math.Min(450, options.Window?.Height ?? 450),
     Frames = options.Frames,
     ScreenshotPath = options.Screenshot,
     FrameTimesPath = options.FrameTimes,

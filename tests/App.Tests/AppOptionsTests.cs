@@ -10,9 +10,10 @@ public class AppOptionsTests
         var (o, error) = AppOptions.Parse(new[]
         {
             "--scene", "gallery", "--data-dir", "/tmp/d", "--frames", "60", "--screenshot", "s.png", "--frame-times", "t.txt", "--print-prefs",
+            "--window", "1024x768",
         });
         Assert.Null(error);
-        Assert.Equal(new AppOptions { Scene = "gallery", DataDir = "/tmp/d", Frames = 60, Screenshot = "s.png", FrameTimes = "t.txt", PrintPrefs = true }, o);
+        Assert.Equal(new AppOptions { Scene = "gallery", DataDir = "/tmp/d", Frames = 60, Screenshot = "s.png", FrameTimes = "t.txt", PrintPrefs = true, Window = (1024, 768) }, o);
     }
 
     [Fact]
@@ -36,6 +37,8 @@ public class AppOptionsTests
     [InlineData("--frames needs a whole number of frames from 1 up, not \"-3\"", "--frames=-3")]
     [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("Unknown option \"--headless=yes\"", "--headless=yes")]
+    [InlineData("--window needs a size such as 1024x768 (each side 200 to 8000), not \"1024\"", "--window", "1024")]
+    [InlineData("--window needs a size such as 1024x768 (each side 200 to 8000), not \"10x768\"", "--window=10x768")]
     public void A_wrong_option_is_refused_with_a_message_saying_what_is_wrong(string message, params string[] args)
     {
         var (o, error) = AppOptions.Parse(args);
@@ -46,7 +49,7 @@ public class AppOptionsTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--frame-times", "--headless", "--print-prefs", "--help", "--version" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--frame-times", "--headless", "--print-prefs", "--help", "--version", "--window", "--word", "--demo" })
             Assert.Contains(option, AppOptions.Usage);
     }
 }
