@@ -138,9 +138,9 @@ public static class ShopScene
         picture.Get<Image>()!.PreserveAspect = true;
         unlock.skinGo = picture;
 
-        var nameObject = new SceneObject("Name") { LocalPosition = new Vector3(0, -0.66f, 0) };
+        var nameObject = new SceneObject("Name") { LocalPosition = new Vector3(0, -0.6f, 0) };
         nameObject.SetParent(root, false);
-        unlock.textSkinName = nameObject.AddComponent(new TextLabel { Text = "", Size = 0.2f, Color = Color.FromBytes(90, 80, 130), SortingOrder = PageOrder + 3 });
+        unlock.textSkinName = nameObject.AddComponent(new TextLabel { Text = "", Size = 0.2f, Color = Color.FromBytes(90, 80, 130), SortingOrder = PageOrder + 4 });
 
         var plate = Child(root, "Plate", new Vector2(0, -1.08f), 1.9f, 0.62f, new Sprite("art/ui/button.svg", 256 / 96f), LockColor, PageOrder + 3);
         var select = plate.Add<Button>();
