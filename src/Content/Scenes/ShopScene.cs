@@ -45,7 +45,8 @@ public static class ShopScene
         var back = SceneKit.IconButton(s, "Button Home", "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.1f, () => loader.GoToScene(SceneNames.Home));
         back.onClick.Add(() => PlayAudio.Instance?.PlayAudioClipButton());
         back.Owner.Add<ButtonScaling>();
-        back.Owner.Add<BackButton>().sceneNameToLoad = SceneNames.Home;
+        var backKey = back.Owner.Add<BackButton>();
+        backKey.sceneNameToLoad = SceneNames.Home;
 
         // The owl on a little stage at the left.
         var stage = s.Create("Owl Stage");
@@ -76,7 +77,7 @@ public static class ShopScene
             tabs.goPages[i] = Page(s, "Page " + p.Name, p.Type, p.Catalogue, button, active: i == 0);
         }
 
-        RewardShow(s, sounds);
+        RewardShow(s, sounds).backKey = backKey;
     }
 
     private static SceneObject Tab(Scene s, string name, string icon, Vector2 offset, Action open)
@@ -200,7 +201,7 @@ public static class ShopScene
     }
 
     // The owl's show: a dimmed screen, the owl dancing on a card, a bar running down, and a close button.
-    private static void RewardShow(Scene s, Sounds sounds)
+    private static OfflineRewardShow RewardShow(Scene s, Sounds sounds)
     {
         const int order = 180;
         var root = s.Create("Reward Show");
@@ -250,5 +251,6 @@ public static class ShopScene
         show.clipStart = sounds["sfx-jingle"];
         show.clipDone = sounds["sfx-fanfare"];
         panel.SetActive(false);
+        return show;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Audio;
+using JejakHuruf.Engine.Input;
 using JejakHuruf.Engine.Timing;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
@@ -30,6 +31,8 @@ public class OfflineRewardShow : Behaviour, IRewardedShow
     public SoundClip? clipStart;
     /// <summary>Played when a show has been watched to the end; optional.</summary>
     public SoundClip? clipDone;
+    /// <summary>The scene's Back-key handler; paused while a show plays, when the Back key closes the show instead. Optional.</summary>
+    public Behaviour? backKey;
 
     private Action? grant;
     private Routine? running;
@@ -49,6 +52,7 @@ public class OfflineRewardShow : Behaviour, IRewardedShow
         TweenCalls.RestartById(goDancer, DanceTweenId);
         if (imageTimeLeft != null) imageTimeLeft.FillAmount = 1;
         if (clipStart != null) PlayAudio.Instance?.PlayAudioClip(clipStart);
+        if (backKey != null) backKey.Enabled = false;
         running = StartRoutine(Play());
     }
 
@@ -66,6 +70,11 @@ public class OfflineRewardShow : Behaviour, IRewardedShow
         while (elapsed < duration)
         {
             yield return null;
+            if (Host.Input.KeyWentDown(Key.Back))
+            {
+                End();
+                yield break;
+            }
             elapsed += Time.DeltaTime;
             if (imageTimeLeft != null) imageTimeLeft.FillAmount = 1 - elapsed / duration;
         }
@@ -81,5 +90,7 @@ public class OfflineRewardShow : Behaviour, IRewardedShow
         running = null;
         TweenCalls.PauseById(goDancer, DanceTweenId);
         goPanel?.SetActive(false);
+        // Back in this frame was the show's; the handler listens again from the next frame on.
+        if (backKey != null) backKey.Enabled = true;
     }
 }

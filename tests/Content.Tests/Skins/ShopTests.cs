@@ -261,11 +261,21 @@ public class ShopTests
     }
 
     [Fact]
-    public void The_Back_key_in_the_shop_goes_home()
+    public void The_Back_key_closes_a_show_without_a_grant_and_then_goes_home()
     {
         using var w = new ShopWalk().OpenShop();
+        w.Tap(w.Button("Owl", Pink).FindPath("Plate/Watch")!);
+        w.T.Advance(1);
         w.T.PressKey(Key.Back);
-        w.WaitFor(TracingPackage.SceneNames.Home);
+        w.T.Step(3);
+        Assert.Equal(ShopScene.Name, w.T.Host.ActiveScene?.Name);
+        Assert.Null(w.T.Host.Find("Show Panel"));
+        w.T.Advance(6);
+        Assert.Equal(0, w.LitPips("Owl", Pink));
+        Assert.False(w.T.Prefs.HasKey("Remaining Price - Owl Skin 3"));
+
+        w.T.PressKey(Key.Back);
+        w.WaitFor(SceneNames.Home);
     }
 
     [Theory]
