@@ -26,6 +26,15 @@ if (options.Version)
     return 0;
 }
 
+var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+if (!Directory.Exists(Path.Combine(contentFolder, "glyphs")))
+{
+    // Without its letters there is no game to show; say what is wrong instead of failing at the first letter.
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: the game's letters, pictures and sounds are missing from {contentFolder}");
+    Console.Error.WriteLine("Unpack or install the whole package again; the content folder belongs beside the program.");
+    return 1;
+}
+
 var dataFolder = StoreOpening.ResolveDataFolder(options.DataDir);
 using var log = new FileLog(Path.Combine(dataFolder, FileLog.FileName), options.Verbose ? Console.Error : null);
 var prefs = StoreOpening.Open(dataFolder, log);
