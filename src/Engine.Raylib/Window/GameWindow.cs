@@ -16,7 +16,7 @@ public sealed class GameWindow : IDisposable
     private GameWindow(ScreenRect windowed) => this.windowed = windowed;
 
     /// <summary>Opens the window: at the requested size, else as remembered, else at the first-start size for the monitor.</summary>
-    public static unsafe GameWindow Open(string title, int minWidth, int minHeight, WindowMemory.Remembered? remembered,
+    public static unsafe GameWindow Open(string title, string contentRoot, int minWidth, int minHeight, WindowMemory.Remembered? remembered,
         (int Width, int Height)? requested, bool fullscreenRequested)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -38,7 +38,7 @@ public sealed class GameWindow : IDisposable
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (placement.Fullscreen) RL.ToggleBorderlessWindowed();
         RL.SetExitKey(KeyboardKey.Null);
-        using (var icon = PictureRaster.Icon(64))
+        using (var icon = AppIcon.Draw(contentRoot, 64) ?? PictureRaster.Icon(64))
         {
             RL.SetWindowIcon(new Image
             {
