@@ -4,6 +4,7 @@ using JejakHuruf.Content.Demo;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Engine.Raylib;
 using JejakHuruf.Engine.Raylib.Device;
+using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Storage;
 
 var (options, error) = AppOptions.Parse(args);
@@ -35,16 +36,22 @@ if (!Directory.Exists(Path.Combine(contentFolder, "glyphs")))
     return 1;
 }
 
+if (options.Worksheet != null)
+    return WorksheetCommand.Run(options.Worksheet, options.Out!, Console.Out, Console.Error);
+
 var dataFolder = StoreOpening.ResolveDataFolder(options.DataDir);
 using var log = new FileLog(Path.Combine(dataFolder, FileLog.FileName), options.Verbose ? Console.Error : null);
 var prefs = StoreOpening.Open(dataFolder, log);
+using var shelf = new ProfileShelf(dataFolder, prefs);
 if (options.PrintPrefs)
 {
-    StoreOpening.Print(prefs, Console.Out);
+    // A child not yet added has no store: nothing to print, and none is made.
+    var number = options.Profile ?? 1;
+    if (number == 1 || File.Exists(shelf.PathOf(number))) StoreOpening.Print(shelf.Store(number), Console.Out);
     return 0;
 }
 
-if (options.Word != null) DevEntry.StoreWord(prefs, options.Word);
+if (options.Word != null) DevEntry.StoreWord(shelf.Store(options.Profile ?? 1), options.Word);
 
 var scenes = SceneCatalog.Create();
 if (scenes.IndexOf("empty") < 0) scenes.Add("empty", _ => { }); // a blank scene to measure frames against
@@ -65,6 +72,11 @@ var settings = new DesktopSettings
 var exit = DesktopRunner.Run(settings, scenes, prefs, log, host =>
 {
     SceneCatalog.RegisterServices(host);
+    host.SetService(shelf);
+    host.SetService<IFileOpener>(new FileOpener(log));
+    // The picker is skipped for a child named on the command line; the demo plays as child 1.
+    if (options.Profile is { } chosen) shelf.Choose(host, chosen);
+    else if (options.Demo) shelf.Choose(host, 1);
     if (options.Demo) DemoMode.Start(host);
     if (options.Word != null) DevWord.Start(host, options.Word);
 });

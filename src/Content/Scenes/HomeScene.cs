@@ -136,6 +136,8 @@ public static class HomeScene
         SmallButton(s, quit, "Button Quit No", "art/ui/close.svg", new Vector2(1.3f, -1.1f), home.CloseQuitPanel);
         home.goPanelQuit = quit;
 
+        FamilyCorner(s, loader);
+
         // The bar of panel buttons along the bottom.
         (string Name, string Icon, Action Click)[] bar =
         {
@@ -153,6 +155,32 @@ public static class HomeScene
             var b = SceneKit.IconButton(s, bar[i].Name, bar[i].Icon, new Vector2(0.5f, 0), new Vector2((i - 3.5f) * 1.25f, 0.75f), 0.95f, bar[i].Click);
             b.Owner.Add<ButtonScaling>();
         }
+    }
+
+    // Top left: the chosen child's owl (back to the children's picker) and the parent corner behind a long press.
+    private static void FamilyCorner(Scene s, LoadScene loader)
+    {
+        var badge = SceneKit.IconButton(s, "Button Profiles", "art/ui/dot.svg", new Vector2(0, 1), new Vector2(0.75f, -0.7f), 1.05f, tint: Color.FromBytes(255, 255, 255, 220));
+        var owl = s.Create("Owl", badge.Owner);
+        owl.AddComponent(new RectBox { Width = 0.9f, Height = 0.9f });
+        var who = badge.Owner.Add<ProfileBadge>();
+        who.picture = owl.AddComponent(new Image { Sprite = new Sprite(ProfileScene.OwlArt[0]), SortingOrder = 61, RaycastTarget = false });
+        who.owls = ProfileScene.OwlArt.Select(a => new Sprite(a)).ToList();
+        who.pickerSceneName = ProfileScene.Name;
+        badge.onClick.Add(who.ChooseAgain);
+        badge.Owner.Add<ButtonScaling>();
+
+        var parent = s.Create("Button Parent Corner");
+        parent.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 1), Offset = new Vector2(1.95f, -0.7f) });
+        parent.AddComponent(new RectBox { Width = 0.8f, Height = 0.8f });
+        parent.AddComponent(new Image { Sprite = new Sprite("art/ui/lock.svg"), Color = Color.FromBytes(255, 255, 255, 200), SortingOrder = 60 });
+        var ring = s.Create("Hold", parent);
+        ring.AddComponent(new RectBox { Width = 1.05f, Height = 1.05f });
+        var fill = ring.AddComponent(new Image { Sprite = new Sprite("art/ui/ring.svg"), Color = Color.FromBytes(90, 130, 220), SortingOrder = 61, RaycastTarget = false, FillMethod = ImageFill.Radial360, FillOrigin = RadialOrigin.Top, FillAmount = 0 });
+        var hold = parent.Add<HoldButton>();
+        hold.HoldSeconds = 2f;
+        hold.Progress = fill;
+        hold.onHeld.Add(() => loader.GoToScene(ParentCornerScene.Name));
     }
 
     private static SceneObject Panel(Scene s, string name, Vector2 anchor, Vector2 offset, float w, float h, bool framed = true)

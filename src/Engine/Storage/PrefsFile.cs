@@ -165,7 +165,8 @@ internal static class PrefsFile
             throw new DamagedException($"wrong schema: application_id {applicationId}");
         if (userVersion != SchemaVersion)
             throw new DamagedException($"wrong schema: version {userVersion}");
-        if (objects.Count != 1 || objects[0] != ("table", "prefs"))
+        // The child's trace history lives beside the key-value rows in tables of its own.
+        if (!objects.Contains(("table", "prefs")) || objects.Exists(o => o != ("table", "prefs") && !o.Name.StartsWith("trace_history", StringComparison.Ordinal)))
             throw new DamagedException("wrong schema: unexpected tables");
 
         var columns = new List<string>();

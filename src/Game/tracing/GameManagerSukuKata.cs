@@ -109,6 +109,8 @@ public class GameManagerSukuKata : Behaviour
     public SceneObject? goSpriteWord;
     /// <summary>How many times the finger left the strokes during the word.</summary>
     public int totalError;
+    /// <summary>Mistakes and time of the character being traced, recorded in the child's history when it is finished.</summary>
+    public readonly CharacterTally tally = new();
     /// <summary>End panel (tween "move in").</summary>
     public SceneObject? panelGameOver;
     /// <summary>The three award stars (tween "receive star"; their parents "rotate").</summary>
@@ -186,6 +188,7 @@ public class GameManagerSukuKata : Behaviour
         }
         else if (input.PointerWentUp)
         {
+            if (path != null && !path.completed && pathFillImage != null && pathFillImage.FillAmount > 0) tally.LiftedEarly++;
             DisableHand();
             shape.CallLater(nameof(Shape.EnableTracingHand), 1);
             ResetPath();
@@ -202,6 +205,7 @@ public class GameManagerSukuKata : Behaviour
             ResetPath();
             ResetCombinationPath();
             totalError++;
+            tally.OffStroke++;
             return;
         }
 
@@ -241,6 +245,7 @@ public class GameManagerSukuKata : Behaviour
             if (pathFillImage != null && currentPencil != null) pathFillImage.Color = currentPencil.value;
             return;
         }
+        if (path != null && !path.completed) tally.WrongStart++;
         path = null;
         pathFillImage = null;
     }
@@ -552,6 +557,7 @@ public class GameManagerSukuKata : Behaviour
     public bool CreateShape()
     {
         timer?.Reset();
+        tally.Begin(Host.Clock.Time);
         Host.Find("ResetConfirmDialog")?.Get<Dialog>()?.Hide();
         Area.Hide();
         winDialog?.Hide();
@@ -759,6 +765,7 @@ public class GameManagerSukuKata : Behaviour
             animator?.SetBool(shape.Owner.Name, false);
             animator?.SetTrigger("Completed");
         }
+        if (shape != null) TraceHistory.Of(Host).Record(tally.Finish(shape.Owner.Name, TraceHistory.Of(Host).Now(), Host.Clock.Time));
         countLetterComplete++;
         if (countLetterComplete < word.Length)
         {

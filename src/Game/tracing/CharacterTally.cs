@@ -1,0 +1,26 @@
+namespace TracingPackage;
+
+/// <summary>The mistakes and time of the character being traced, for its record in the child's history.</summary>
+public sealed class CharacterTally
+{
+    /// <summary>Times the finger left the stroke.</summary>
+    public int OffStroke;
+    /// <summary>Times the finger was lifted from a stroke it had begun filling.</summary>
+    public int LiftedEarly;
+    /// <summary>Presses on the start dot of a stroke that was not next.</summary>
+    public int WrongStart;
+    /// <summary>Clock time at which the character appeared.</summary>
+    public double StartedAt;
+
+    /// <summary>Starts counting for a new character.</summary>
+    public void Begin(double now)
+    {
+        OffStroke = LiftedEarly = WrongStart = 0;
+        StartedAt = now;
+    }
+
+    /// <summary>The finished character's record; its stars follow the word's star rule applied to its own mistakes.</summary>
+    public TraceAttempt Finish(string character, DateTime tracedAt, double now) =>
+        new(character, tracedAt, TimeSpan.FromSeconds(Math.Max(0, now - StartedAt)), OffStroke, LiftedEarly, WrongStart,
+            GameManagerSukuKata.StarsForErrors(OffStroke));
+}
