@@ -9,7 +9,7 @@ namespace TracingPackage;
 /// <param name="Duration">From the character's appearance to its last stroke.</param>
 /// <param name="OffStroke">Times the finger left the stroke (each empties the stroke; these decide the stars).</param>
 /// <param name="LiftedEarly">Times the finger was lifted before the stroke was full.</param>
-/// <param name="WrongStart">Presses on a start dot of a stroke that was not next.</param>
+/// <param name="WrongStart">Presses that began away from the start dot of the stroke due next.</param>
 /// <param name="Stars">Stars the character's leaving-the-stroke mistakes are worth, 1 to 3.</param>
 public readonly record struct TraceAttempt(string Character, DateTime TracedAt, TimeSpan Duration, int OffStroke, int LiftedEarly, int WrongStart, int Stars)
 {

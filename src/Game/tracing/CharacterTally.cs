@@ -7,7 +7,7 @@ public sealed class CharacterTally
     public int OffStroke;
     /// <summary>Times the finger was lifted from a stroke it had begun filling.</summary>
     public int LiftedEarly;
-    /// <summary>Presses on the start dot of a stroke that was not next.</summary>
+    /// <summary>Presses that began away from the start dot of the stroke due next (another stroke's dot, or on a stroke).</summary>
     public int WrongStart;
     /// <summary>Clock time at which the character appeared.</summary>
     public double StartedAt;

@@ -181,6 +181,7 @@ public class GameManagerSukuKata : Behaviour
                 }
                 else if (hit2d.Tag == "Collider")
                 {
+                    tally.WrongStart++; // pressed on a stroke away from the start dot
                     shape.DisableTracingHand();
                     EnableHand();
                 }
