@@ -82,9 +82,9 @@ public static class AlbumScene
         slider.pointersSpacingRatio = 0.25f / 6;
 
         // Page buttons at the sides.
-        var previous = SceneKit.IconButton(s, "Previous Group", "art/ui/next.svg", new Vector2(0, 0.5f), new Vector2(0.75f, -0.15f), 1.1f, slider.PreviousGroup, tint: Color.FromBytes(255, 183, 77));
+        var previous = SceneKit.IconButton(s, "Previous Group", "art/ui/next.svg", new Vector2(0, 0.5f), new Vector2(0.75f, -0.15f), 1.1f, slider.PreviousGroup);
         previous.Owner.LocalRotation = 180;
-        var next = SceneKit.IconButton(s, "Next Group", "art/ui/next.svg", new Vector2(1, 0.5f), new Vector2(-0.75f, -0.15f), 1.1f, slider.NextGroup, tint: Color.FromBytes(255, 183, 77));
+        var next = SceneKit.IconButton(s, "Next Group", "art/ui/next.svg", new Vector2(1, 0.5f), new Vector2(-0.75f, -0.15f), 1.1f, slider.NextGroup);
         slider.previousButton = previous.Owner;
         slider.nextButton = next.Owner;
 

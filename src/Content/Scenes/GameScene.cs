@@ -15,8 +15,11 @@ namespace JejakHuruf.Content.Scenes;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Where the character stands (its box centre at half the capital height).</summary>
-    public static readonly Vector3 ShapeAt = new(0, 0.55f, 0);
+    /// <summary>Where the character stands (half its capital height).</summary>
+    public static readonly Vector3 ShapeAt = new(0, 0.4f, 0);
+
+    /// <summary>Scale of the character and its lines, leaving room for the star bar above and the pencils below.</summary>
+    public const float ShapeScale = 0.9f;
 
     /// <summary>Width of the star bar.</summary>
     public const float BarWidth = 6f;
@@ -40,6 +43,7 @@ public static class GameScene
         // The character on the writing lines.
         var holder = s.Create("Shape Frame");
         holder.LocalPosition = ShapeAt;
+        holder.LocalScale = new Vector3(ShapeScale, ShapeScale, 1);
         HandwritingLines.Add(s, Vector2.Zero, TracingStyle.GlyphScale).SetParent(holder, false);
         var shapeParent = s.Create("Shape Parent", holder);
 
@@ -72,9 +76,9 @@ public static class GameScene
         back.Owner.Add<EscapeEvent>().escapeEvent.Add(ui.LoadAlbumScene);
         SceneKit.IconButton(s, "Reset", "art/ui/reset.svg", new Vector2(1, 1), new Vector2(-0.75f, -0.75f), 1.0f, ui.ResetShape);
         SceneKit.IconButton(s, "Audio", "art/ui/audio.svg", new Vector2(1, 1), new Vector2(-0.75f, -1.95f), 1.0f, ui.SpeechClickEvent);
-        var previous = SceneKit.IconButton(s, "PreviousButton", "art/ui/next.svg", new Vector2(0, 0.5f), new Vector2(0.8f, 0), 1.2f, gm.PreviousShape, tint: Color.FromBytes(255, 183, 77));
+        var previous = SceneKit.IconButton(s, "PreviousButton", "art/ui/next.svg", new Vector2(0, 0.5f), new Vector2(0.8f, 0), 1.2f, gm.PreviousShape);
         previous.Owner.LocalRotation = 180;
-        var next = SceneKit.IconButton(s, "NextButton", "art/ui/next.svg", new Vector2(1, 0.5f), new Vector2(-0.8f, 0), 1.2f, gm.NextShape, tint: Color.FromBytes(255, 183, 77));
+        var next = SceneKit.IconButton(s, "NextButton", "art/ui/next.svg", new Vector2(1, 0.5f), new Vector2(-0.8f, 0), 1.2f, gm.NextShape);
         var nextAnimator = next.Owner.Add<Animator>();
         nextAnimator.OnTrigger("Select", TweenFactory.Scale("", 1.2f, 0.5f, Engine.Tweens.Ease.InOutSine).Looping(-1, Engine.Tweens.LoopType.PingPong));
         nextAnimator.OnBool("Select", false, TweenFactory.Scale("", 1f, 0.1f));

@@ -162,21 +162,48 @@ public class ShapesTable : Behaviour
         }
     }
 
-    /// <summary>Scales the shape's box to fit the content's box and centres it there.</summary>
+    /// <summary>
+    /// Scales the picture to fit the content's box, never larger than a capital that fills the box's height would be,
+    /// and centres its drawn strokes there.
+    /// </summary>
     private static void FitInto(SceneObject copy, SceneObject content)
     {
         var box = copy.Get<RectBox>();
         var area = content.Get<RectBox>();
-        if (box == null || area == null || box.Width <= 0 || box.Height <= 0)
-        {
-            copy.LocalScale = Vector3.One;
-            copy.LocalPosition = Vector3.Zero;
-            return;
-        }
-        var s = MathF.Min(area.Width / box.Width, area.Height / box.Height);
+        copy.LocalScale = Vector3.One;
+        copy.LocalPosition = Vector3.Zero;
+        if (box == null || area == null || box.Width <= 0 || box.Height <= 0) return;
+        var (min, max) = InkBounds(copy, content);
+        var ink = max - min;
+        if (ink.X <= 0 || ink.Y <= 0) return;
+        // The character box is one and a half capital heights tall (descender included).
+        var capital = box.Height / 1.5f;
+        var s = MathF.Min(MathF.Min(area.Width / ink.X, area.Height / ink.Y), area.Height / (capital * 1.1f));
+        var centre = (min + max) * 0.5f * s;
         copy.LocalScale = new Vector3(s, s, 1);
-        var centre = box.LocalCentre * s;
         copy.LocalPosition = new Vector3(area.LocalCentre.X - centre.X, area.LocalCentre.Y - centre.Y, 0);
+    }
+
+    /// <summary>The box, in the content's space, of every drawn part of the strokes of a copy standing unscaled at the content's origin.</summary>
+    private static (Vector2 Min, Vector2 Max) InkBounds(SceneObject copy, SceneObject content)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var strokes = copy.FindChild("Paths");
+        if (strokes == null) return (Vector2.Zero, Vector2.Zero);
+        foreach (var rect in strokes.GetAllInChildren<RectBox>(true))
+        {
+            if (rect.Owner.Get<Image>() == null || rect.Owner.Tag == "Number") continue;
+            var lo = rect.LocalMin;
+            var hi = lo + rect.Size;
+            foreach (var corner in new[] { lo, hi, new Vector2(lo.X, hi.Y), new Vector2(hi.X, lo.Y) })
+            {
+                var p = content.InverseTransformPoint(rect.Owner.TransformPoint(corner));
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+        return min.X > max.X ? (Vector2.Zero, Vector2.Zero) : (min, max);
     }
 
     /// <summary>The two point numbers of a stroke named "Path-from-to".</summary>
