@@ -62,14 +62,11 @@ public class ShapesTable : Behaviour
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        if (shapeBright == null) return;
-        if (lastShape == null || !lastShape.ActiveInHierarchy)
-        {
-            if (shapeBright.ActiveSelf) shapeBright.SetActive(false);
-            return;
-        }
-        if (!shapeBright.ActiveSelf) shapeBright.SetActive(true);
-        if (shapeBright.Position != lastShape.Position) shapeBright.Position = lastShape.Position;
+        // The highlight rides on the cell of the shape to trace next, so it glides and hides with its page.
+        if (shapeBright == null || lastShape == null || shapeBright.Parent == lastShape) return;
+        shapeBright.SetParent(lastShape, false);
+        shapeBright.LocalPosition = Vector3.Zero;
+        shapeBright.SetActive(true);
     }
 
     /// <summary>Builds the whole table one frame after the album opens (the loading cover is up meanwhile).</summary>

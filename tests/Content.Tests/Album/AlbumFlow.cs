@@ -1,0 +1,120 @@
+using System.Numerics;
+using JejakHuruf.Content.Scenes;
+using JejakHuruf.Content.Testing;
+using JejakHuruf.Content.Tracing;
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Storage;
+using JejakHuruf.Engine.Testing;
+using JejakHuruf.Engine.Widgets;
+using TracingPackage;
+
+namespace JejakHuruf.Content.Tests.Album;
+
+/// <summary>The album as a child reaches it: home, the album button of the modules panel, the album; then a card, "Game".</summary>
+public static class AlbumFlow
+{
+    /// <summary>A host with the app's scenes; progress may be stored before the home screen opens.</summary>
+    public static TestHost NewHost(Action<PrefsStore>? progress = null)
+    {
+        var t = new TestHost(SceneCatalog.Create());
+        SceneCatalog.RegisterServices(t.Host);
+        progress?.Invoke(t.Prefs);
+        return t;
+    }
+
+    /// <summary>From the home screen to the built album.</summary>
+    public static void OpenFromHome(TestHost t)
+    {
+        t.Load(SceneNames.Home);
+        t.Advance(1);
+        Tap(t, t.Find("Button Open Album"));
+        t.Advance(1.5f);
+        Tap(t, t.Find("Button Album"));
+        WaitFor(t, SceneNames.Album);
+        // The table is built one frame after the album opens; the first glide is practically a jump.
+        t.Step(3);
+    }
+
+    /// <summary>Taps the card of a shape and waits for "Game".</summary>
+    public static GameManager OpenShape(TestHost t, int id)
+    {
+        Tap(t, Card(t, id));
+        WaitFor(t, SceneNames.Game);
+        t.Step(2);
+        return GameManager.instance!;
+    }
+
+    /// <summary>Runs frames until the scene is loaded (or fails).</summary>
+    public static void WaitFor(TestHost t, string scene, float seconds = 5)
+    {
+        for (var i = 0; i < seconds * 60 && t.Host.ActiveScene?.Name != scene; i++) t.Step();
+        Assert.Equal(scene, t.Host.ActiveScene?.Name);
+    }
+
+    /// <summary>Taps the middle of an object.</summary>
+    public static void Tap(TestHost t, SceneObject o) => t.Tap(new Vector2(o.Position.X, o.Position.Y));
+
+    /// <summary>The card of shape id (on any page, active or not).</summary>
+    public static SceneObject Card(TestHost t, int id)
+    {
+        SceneObject? found = null;
+        foreach (var page in t.Host.FindAllWithTag("Group"))
+            foreach (var cell in page.Children)
+                if (cell.Name == "Shape-" + id) found = cell;
+        return found ?? throw new Xunit.Sdk.XunitException("no card Shape-" + id);
+    }
+
+    /// <summary>The sprites of a card's three stars.</summary>
+    public static string[] StarSprites(SceneObject card) =>
+        new[] { "FirstStar", "SecondStar", "ThirdStar" }.Select(n => card.FindPath("Stars/" + n)!.Get<Image>()!.Sprite!.Source).ToArray();
+
+    /// <summary>Star sprite names as "on" and "off".</summary>
+    public static string[] Stars(SceneObject card) => StarSprites(card).Select(s => s.EndsWith("star.svg") ? "on" : "off").ToArray();
+
+    /// <summary>The catalogue entry of the shape being traced.</summary>
+    public static CatalogueEntry Entry(GameManager gm) => ShapeCatalogue.Default.All.ElementAt(ShapesManager.Shape.selectedShapeID);
+
+    /// <summary>
+    /// The way a child traces: along each stroke from its start, wobbling up to <paramref name="wobble"/> world units
+    /// to either side of the centre line; <paramref name="pauseBeforeStroke"/> seconds of thought (finger up) before the
+    /// given stroke.
+    /// </summary>
+    public static List<FingerStep> ChildRoute(CatalogueEntry entry, SceneObject shapeRoot, float wobble = 0.2f)
+    {
+        var steps = StrokeRoute.For(entry.Glyph, shapeRoot);
+        var result = new List<FingerStep>(steps.Count);
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var s = steps[i];
+            if (s.Action != FingerAction.Move || i == 0 || i == steps.Count - 1 || steps[i + 1].Action != FingerAction.Move)
+            {
+                result.Add(s);
+                continue;
+            }
+            var along = steps[i + 1].At - steps[i - 1].At;
+            if (along.LengthSquared() < 1e-6f)
+            {
+                result.Add(s);
+                continue;
+            }
+            var side = Vector2.Normalize(new Vector2(-along.Y, along.X));
+            result.Add(s with { At = s.At + side * wobble * MathF.Sin(i * 0.9f) });
+        }
+        return result;
+    }
+
+    /// <summary>Plays a route, pausing with the finger up for some seconds before one stroke.</summary>
+    public static void Trace(TestHost t, List<FingerStep> route, int pauseBeforeStroke = -1, float pauseSeconds = 0)
+    {
+        var paused = false;
+        foreach (var step in route)
+        {
+            if (!paused && step.Stroke == pauseBeforeStroke && step.Action == FingerAction.Press)
+            {
+                t.Advance(pauseSeconds);
+                paused = true;
+            }
+            RobotFinger.Play(t, new[] { step });
+        }
+    }
+}
