@@ -34,6 +34,9 @@ public partial class GameManagerSukuKata
         Log.Write("Continue OnShapeComplete() without return;");
         Prefs.SetString(PrefKeys.LevelCompleted(gameplayName, currentLevelId), PrefKeys.CompletedValue);
         Prefs.SetInt(PrefKeys.Level(gameplayName, currentLevelId + 1), PrefKeys.UnlockedByFinishValue);
+        // The stars are known now: they are kept and paid with the completion, so leaving during the
+        // celebration (or a crash) never leaves a finished level without its stars.
+        SaveStarResult();
         StartRoutine(CompleteAndWin());
     }
 
@@ -76,26 +79,41 @@ public partial class GameManagerSukuKata
         CalculateStarCollected();
     }
 
-    /// <summary>Turns the errors into stars, keeps the level's best and pays the improvement.</summary>
+    /// <summary>Turns the errors into stars and shows them; the result is kept and paid once (at the last stroke, see <see cref="SaveStarResult"/>).</summary>
     public void CalculateStarCollected()
     {
-        var key = PrefKeys.LevelTotalStar(gameplayName, currentLevelId);
-        var best = Prefs.GetInt(key);
-        Log.Write("total star " + best);
+        if (!starResultSaved) SaveStarResult();
+        Log.Write("total star " + bestBeforeWord);
         Log.Write("total error " + totalError);
+        StartRoutine(AnimateStarCollected(StarsForErrors(totalError)));
+        Log.Write("get additional star = " + additionalStarReceive);
+    }
+
+    /// <summary>
+    /// Keeps the level's best star result and pays the improvement into the star bank. The counter keeps showing
+    /// the old total until the stars have flown to it.
+    /// </summary>
+    public void SaveStarResult()
+    {
+        if (starResultSaved) return;
+        starResultSaved = true;
+        var key = PrefKeys.LevelTotalStar(gameplayName, currentLevelId);
+        bestBeforeWord = Prefs.GetInt(key);
         var earned = StarsForErrors(totalError);
-        StartRoutine(AnimateStarCollected(earned));
-        if (best > earned)
+        if (bestBeforeWord > earned)
         {
             additionalStarReceive = 0;
         }
         else
         {
             Prefs.SetInt(key, earned);
-            additionalStarReceive = earned - best;
+            additionalStarReceive = earned - bestBeforeWord;
         }
-        Log.Write("get additional star = " + additionalStarReceive);
-        StarManager.Instance?.IncreaseStar(additionalStarReceive);
+        var bank = StarManager.Instance;
+        if (bank == null) return;
+        var shown = bank.textStar?.Text;
+        bank.IncreaseStar(additionalStarReceive);
+        if (bank.textStar != null && shown != null) bank.textStar.Text = shown;
     }
 
     /// <summary>Stars for a number of errors: none 3, one to three 2, more 1.</summary>

@@ -152,6 +152,9 @@ public partial class GameManagerSukuKata : Behaviour
     /// <summary>Spoken word, set when the word is finished.</summary>
     public SoundClip? clipWord;
 
+    private bool starResultSaved;
+    private int bestBeforeWord;
+
     /// <summary>Lowest scale the row is shrunk to when fitting it on the screen.</summary>
     private const float MinimumFitScale = 0.2f;
 }
