@@ -19,6 +19,7 @@ public static class AlbumCatalogue
         catalogue.All.Select(e => new ShapesManager.Shape
         {
             gameTemplate = e.Traceable,
+            albumTemplate = AlbumPicture.Of(e.Traceable),
             clip = e.Clip,
             starsTimePeriod = StarsTimePeriod(e.Glyph.Strokes.Count),
         }).ToList();

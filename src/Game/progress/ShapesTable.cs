@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Animation;
 using JejakHuruf.Engine.Physics;
@@ -124,10 +125,11 @@ public class ShapesTable : Behaviour
     private void AddPicture(SceneObject cell, ShapesManager.Shape entry, int id)
     {
         var content = cell.FindChild("Content");
-        if (content == null || entry.gameTemplate == null) return;
-        var copy = Host.Copy(entry.gameTemplate, Vector3.Zero, 0);
+        var template = entry.albumTemplate ?? entry.gameTemplate;
+        if (content == null || template == null) return;
+        var copy = Host.Copy(template, Vector3.Zero, 0);
         copy.SetParent(content, true);
-        FitInto(copy, content);
+        FitInto(copy, template, content);
 
         // A picture only: no hint, no animation, nothing to hit.
         var shape = copy.Get<Shape>();
@@ -163,14 +165,14 @@ public class ShapesTable : Behaviour
     /// Scales the picture to fit the content's box, never larger than a capital that fills the box's height would be,
     /// and centres its drawn strokes there.
     /// </summary>
-    private static void FitInto(SceneObject copy, SceneObject content)
+    private static void FitInto(SceneObject copy, Template template, SceneObject content)
     {
         var box = copy.Get<RectBox>();
         var area = content.Get<RectBox>();
         copy.LocalScale = Vector3.One;
         copy.LocalPosition = Vector3.Zero;
         if (box == null || area == null || box.Width <= 0 || box.Height <= 0) return;
-        var (min, max) = InkBounds(copy, content);
+        var (min, max) = InkBounds(template);
         var ink = max - min;
         if (ink.X <= 0 || ink.Y <= 0) return;
         // The character box is one and a half capital heights tall (descender included).
@@ -181,21 +183,32 @@ public class ShapesTable : Behaviour
         copy.LocalPosition = new Vector3(area.LocalCentre.X - centre.X, area.LocalCentre.Y - centre.Y, 0);
     }
 
-    /// <summary>The box, in the content's space, of every drawn part of the strokes of a copy standing unscaled at the content's origin.</summary>
-    private static (Vector2 Min, Vector2 Max) InkBounds(SceneObject copy, SceneObject content)
+    private static readonly ConditionalWeakTable<Template, StrongBox<(Vector2, Vector2)>> inkBounds = new();
+
+    /// <summary>The box, in the template's own space, of every drawn part of its strokes (numbers left out); worked out once per template.</summary>
+    private static (Vector2 Min, Vector2 Max) InkBounds(Template template) =>
+        inkBounds.GetValue(template, static t => new StrongBox<(Vector2, Vector2)>(MeasureInk(t.Root))).Value;
+
+    private static (Vector2 Min, Vector2 Max) MeasureInk(SceneObject root)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        var strokes = copy.FindChild("Paths");
+        var strokes = root.FindChild("Paths");
         if (strokes == null) return (Vector2.Zero, Vector2.Zero);
+        Span<Vector2> corners = stackalloc Vector2[4];
         foreach (var rect in strokes.GetAllInChildren<RectBox>(true))
         {
             if (rect.Owner.Get<Image>() == null || rect.Owner.Tag == "Number") continue;
             var lo = rect.LocalMin;
             var hi = lo + rect.Size;
-            foreach (var corner in new[] { lo, hi, new Vector2(lo.X, hi.Y), new Vector2(hi.X, lo.Y) })
+            corners[0] = lo;
+            corners[1] = hi;
+            corners[2] = new Vector2(lo.X, hi.Y);
+            corners[3] = new Vector2(hi.X, lo.Y);
+            foreach (var corner in corners)
             {
-                var p = content.InverseTransformPoint(rect.Owner.TransformPoint(corner));
+                // The template's root stands at its own origin, so world points of the template are its own points.
+                var p = root.InverseTransformPoint(rect.Owner.TransformPoint(corner));
                 min = Vector2.Min(min, p);
                 max = Vector2.Max(max, p);
             }

@@ -19,6 +19,8 @@ public class ShapesManager : Behaviour
         public StarsNumber starsNumber = StarsNumber.ZERO;
         /// <summary>The entry is locked in the album.</summary>
         public bool isLocked = true;
+        /// <summary>A lighter, inert picture of the shape for the album; the album copies the game template when unset.</summary>
+        public Template? albumTemplate;
         /// <summary>Index of the entry the album opened and the single-shape game traces (kept by the running host).</summary>
         public static int selectedShapeID
         {

@@ -102,13 +102,14 @@ public class AlbumTests
             Assert.Equal(0f, plain.FindChild("Fill")!.Get<Image>()!.FillAmount);
             Assert.All(plain.FindChild("Numbers")!.Children, n => Assert.True(n.ActiveSelf));
         }
-        // No card shows a start marker, and no card is anything but a picture.
+        // No card shows a start marker, and no card is anything but a picture: nothing to hit, nothing that runs.
         foreach (var page in t.Host.FindAllWithTag("Group"))
             foreach (var card in page.Children)
             {
                 foreach (var stroke in card.FindPath("Content")!.GetChild(0).FindChild("Paths")!.Children)
-                    Assert.False(stroke.FindChild("Start")!.ActiveSelf);
-                Assert.False(card.GetInChildren<Shape>(true)!.Enabled);
+                    Assert.False(stroke.FindChild("Start")?.ActiveSelf ?? false);
+                Assert.All(card.GetAllInChildren<Behaviour>(true), b => Assert.True(b is Button or TableShape || !b.Enabled, b.GetType().Name + " is live on " + card.Name));
+                Assert.DoesNotContain(card.GetAllInChildren<JejakHuruf.Engine.Physics.Collider>(true), c => c.Enabled);
             }
     }
 
