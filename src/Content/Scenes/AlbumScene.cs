@@ -14,10 +14,12 @@ namespace JejakHuruf.Content.Scenes;
 /// </summary>
 public static class AlbumScene
 {
-    /// <summary>Width of the visible page area.</summary>
-    public const float PageWidth = 10.8f;
+    /// <summary>Width of the visible page area (the cards and a margin for the highlight).</summary>
+    public const float PageWidth = 11.2f;
     /// <summary>Height of the visible page area.</summary>
-    public const float PageHeight = 6.6f;
+    public const float PageHeight = 6.9f;
+    /// <summary>Margin around the cards inside a page, where the highlight shows.</summary>
+    public static readonly Vector2 PageMargin = new(0.2f, 0.15f);
     /// <summary>Size of one card.</summary>
     public static readonly Vector2 CardSize = new(3.4f, 1.5f);
     /// <summary>Space between cards.</summary>
@@ -124,7 +126,7 @@ public static class AlbumScene
         var grid = t.Root.Add<GridLayout>();
         grid.CellSize = CardSize;
         grid.Spacing = CardSpacing;
-        grid.Origin = new Vector2(-PageWidth / 2, PageHeight / 2);
+        grid.Origin = new Vector2(-PageWidth / 2 + PageMargin.X, PageHeight / 2 - PageMargin.Y);
         return t;
     }
 

@@ -21,6 +21,9 @@ public static class GameScene
     /// <summary>Scale of the character and its lines, leaving room for the star bar above and the pencils below.</summary>
     public const float ShapeScale = 0.9f;
 
+    /// <summary>Seconds between the last stroke and the result dialog.</summary>
+    public const float ResultDelay = 1.2f;
+
     /// <summary>Width of the star bar.</summary>
     public const float BarWidth = 6f;
 
@@ -172,7 +175,8 @@ public static class GameScene
 
         // Shown by a scale-in; once on screen, the stars fade in.
         var animator = o.Add<Animator>();
-        animator.OnTrigger("Running", TweenFactory.Scale("", 1f, 0.4f, Engine.Tweens.Ease.OutBack).WhenComplete(() => win.StartRoutine(win.FadeStars())));
+        // A short pause first, so the child sees the finished character and the confetti.
+        animator.OnTrigger("Running", TweenFactory.Scale("", 1f, 0.4f, Engine.Tweens.Ease.OutBack).Delayed(ResultDelay).WhenComplete(() => win.StartRoutine(win.FadeStars())));
         animator.OnBool("Running", false, TweenFactory.Scale("", 0f, 0.15f, Engine.Tweens.Ease.InQuad));
         win.WinDialogAnimator = animator;
         o.LocalScale = new Vector3(0, 0, 1);
