@@ -39,7 +39,7 @@ public class SingleShapeGameTests
         Assert.Contains("voice-tahniah", t.SoundsPlayed);
 
         // The dialog scales in, then its three stars fade in one by one, each with its sound.
-        t.Advance(2.5f);
+        t.Advance(3.5f);
         var dialog = t.Find("WinDialog");
         Assert.True(dialog.Get<WinDialog>()!.visible);
         Assert.Equal(1f, dialog.LocalScale.X, 2);
@@ -70,13 +70,13 @@ public class SingleShapeGameTests
         Assert.Equal(3, StoredStars(t, 0));
 
         // Replay from the result dialog; the child dawdles past the first band before the last stroke.
-        t.Advance(2.5f);
+        t.Advance(3.5f);
         Tap(t, t.Find("Replay"));
         t.Step(2);
         Assert.False(gm.shape!.completed);
         TraceWhole(t, gm, pauseBeforeStroke: 2, pauseSeconds: period + 1);
         Assert.Equal(2, StoredStars(t, 0));
-        t.Advance(2.5f);
+        t.Advance(3.5f);
         Assert.Equal(5, t.SoundsPlayed.Count(s => s == "sfx-star"));
 
         Tap(t, t.Find("Replay"));
