@@ -60,7 +60,7 @@ public static class GameScene
         gm.shapeLabel = "Shape";
 
         // The place in the catalogue, in the pencil colour.
-        gm.shapeOrder = SceneKit.Text(s, "Shape Order", "", new Vector2(0, 1), new Vector2(2.4f, -0.95f), 0.5f, Color.White);
+        gm.shapeOrder = SceneKit.Text(s, "Shape Order", "", new Vector2(0, 1), new Vector2(0.95f, -1.85f), 0.42f, Color.White);
 
         var pencils = SceneKit.ColourPanel(s);
         for (var i = 0; i < pencils.Count; i++) pencils[i].value = TracingStyle.Pencils[i];

@@ -150,6 +150,7 @@ public class AlbumTests
         Tap(t, t.Find("Pointer-05"));
         t.Advance(1.5f);
         Assert.Equal(5, slider.currentGroupIndex);
+        Assert.Equal(5, ShapesManager.instance!.lastSelectedGroup);
         Assert.False(t.Find("Next Group").Get<Button>()!.Interactable);
         Assert.True(t.Find("Previous Group").Get<Button>()!.Interactable);
         Tap(t, t.Find("Next Group"));
@@ -187,5 +188,10 @@ public class AlbumTests
         Assert.Equal("A-capital", gm.shape!.Owner.Name);
         Assert.Equal("1/72", t.Find("Shape Order").Get<TextLabel>()!.Text);
         Assert.Contains("voice-letter-a", t.SoundsPlayed);
+
+        // The speaker says the name again.
+        var said = t.SoundsPlayed.Count(c => c == "voice-letter-a");
+        Tap(t, t.Find("Audio"));
+        Assert.Equal(said + 1, t.SoundsPlayed.Count(c => c == "voice-letter-a"));
     }
 }
