@@ -36,3 +36,25 @@ public class AlbumBenchmarks
         host.Dispose();
     }
 }
+
+/// <summary>A frame of the built album at rest (the current page and its neighbours live): time and bytes allocated.</summary>
+[MemoryDiagnoser]
+public class AlbumFrameBenchmarks
+{
+    private TestHost host = null!;
+
+    [GlobalSetup]
+    public void Open()
+    {
+        host = new TestHost(SceneCatalog.Create());
+        SceneCatalog.RegisterServices(host.Host);
+        host.Load(SceneNames.Album);
+        host.Step(120);
+    }
+
+    [Benchmark]
+    public void Frame() => host.Step();
+
+    [GlobalCleanup]
+    public void Close() => host.Dispose();
+}
