@@ -45,16 +45,30 @@ public static class AlbumPicture
                 case Image i:
                     o.AddComponent(new Image
                     {
-                        Sprite = i.Sprite, Color = i.Color, Visible = i.Visible, SortingOrder = i.SortingOrder, FillMethod = i.FillMethod,
-                        FillAmount = i.FillAmount, FillOrigin = i.FillOrigin, FillClockwise = i.FillClockwise, PreserveAspect = i.PreserveAspect,
+                        Sprite = i.Sprite,
+                        Color = i.Color,
+                        Visible = i.Visible,
+                        SortingOrder = i.SortingOrder,
+                        FillMethod = i.FillMethod,
+                        FillAmount = i.FillAmount,
+                        FillOrigin = i.FillOrigin,
+                        FillClockwise = i.FillClockwise,
+                        PreserveAspect = i.PreserveAspect,
                         RaycastTarget = false,
                     });
                     break;
                 case TextLabel t:
                     o.AddComponent(new TextLabel
                     {
-                        Text = t.Text, Size = t.Size, Align = t.Align, Color = t.Color, Visible = t.Visible, SortingOrder = t.SortingOrder,
-                        Weight = t.Weight, IsWorldText = t.IsWorldText, Outline = t.Outline,
+                        Text = t.Text,
+                        Size = t.Size,
+                        Align = t.Align,
+                        Color = t.Color,
+                        Visible = t.Visible,
+                        SortingOrder = t.SortingOrder,
+                        Weight = t.Weight,
+                        IsWorldText = t.IsWorldText,
+                        Outline = t.Outline,
                     });
                     break;
                 case SpriteRenderer s:
