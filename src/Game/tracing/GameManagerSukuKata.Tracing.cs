@@ -15,6 +15,7 @@ public partial class GameManagerSukuKata
     /// <inheritdoc/>
     protected override void OnFrame()
     {
+        if (rowLaidOut && Host.Screen != laidOutFor) FitRow();
         DrawHand(GetCurrentPlatformClickPosition());
         DrawBrightEffect(GetCurrentPlatformClickPosition());
         if (shape == null || shape.completed) return;

@@ -152,6 +152,12 @@ public partial class GameManagerSukuKata : Behaviour
     /// <summary>Spoken word, set when the word is finished.</summary>
     public SoundClip? clipWord;
 
+    /// <summary>Room kept free at each side of the screen when the row is fitted.</summary>
+    private const float RowSideMargin = 0.5f;
+    /// <summary>How far a start point or stroke-order badge stays from the picture card.</summary>
+    private const float BadgeClearance = 0.35f;
+    private ScreenSize laidOutFor;
+    private bool rowLaidOut;
     private bool starResultSaved;
     private int bestBeforeWord;
 
