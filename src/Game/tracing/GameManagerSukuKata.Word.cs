@@ -116,6 +116,7 @@ public partial class GameManagerSukuKata
             }
         }
 
+        if (word.Length == 1) FitRow();
         totalError = 0;
         flagComplimentIsPlaying = new List<bool>(new bool[goComplimentAnimation.Count]);
     }
@@ -146,7 +147,9 @@ public partial class GameManagerSukuKata
         var w = template.Root.Get<RectBox>()?.Width ?? 0;
         var x = offsetLetterX + (r + p + w * 0.5f);
 
-        var copy = Host.Copy(template, Vector3.Zero, 0, shapeParent);
+        // Taken in the row's own space, so a traced letter has the row's one scale like its placeholders.
+        var copy = Host.Copy(template, shapeParent, keepWorldValues: false);
+        copy.LocalRotation = 0;
         var yPos = copy.Get<LetterOffset>()?.yPos ?? 0;
         if (word.Length == 1) copy.LocalPosition = Vector3.Zero;
         else copy.LocalPosition = new Vector3(countLetter == 1 ? offsetLetterX * countLetter - letterSpacingX : x, yPos, 0);
@@ -221,25 +224,81 @@ public partial class GameManagerSukuKata
             if (i == 0) Prefs.SetFloat(PrefKeys.LetterPreviousXPos, entry.LocalPosition.X);
         }
 
-        if (img == null || goShapeCheckVisible == null || camera == null) return;
+        FitRow();
+    }
+
+    /// <summary>
+    /// Fits the row on the screen as it is now: from full size in steps of 0.01 until every letter of the row lies
+    /// inside the screen's side margins and the current letter's start points and stroke-order badges are clear of
+    /// the word's picture card; then 0.02 smaller in x and y. Runs when the row is first laid out and again whenever
+    /// the window's size or aspect changes.
+    /// </summary>
+    public void FitRow()
+    {
+        if (shapeParent == null) return;
+        laidOutFor = Host.Screen;
+        rowLaidOut = true;
+        // A single letter keeps its full size unless the screen is too small for it.
+        if (word.Length == 1 && RowFits()) return;
         var f = 1f;
-        int visible;
-        var firstRect = first.Get<RectBox>();
-        var imgRect = img.Owner.Get<RectBox>() ?? img.Owner.AddComponent(new RectBox());
+        bool fits;
         do
         {
             shapeParent.LocalScale = new Vector3(f, f, f);
-            img.Owner.SetParent(goShapeCheckVisible, true);
-            img.Sprite = first.Get<Image>()?.Sprite;
-            img.Owner.LocalPosition = first.LocalPosition;
-            if (firstRect != null) imgRect.Size = firstRect.Size;
-            goShapeCheckVisible.LocalScale = shapeParent.LocalScale;
-            visible = img.Owner.CountCornersVisibleFrom(camera);
+            if (goShapeCheckVisible != null) goShapeCheckVisible.LocalScale = shapeParent.LocalScale;
+            fits = RowFits();
             f -= 0.01f;
         }
-        while (visible < 4 && f > MinimumFitScale);
+        while (!fits && f > MinimumFitScale);
         shapeParent.LocalScale = new Vector3(f - 0.02f, f - 0.02f, f);
-        img.Owner.SetActive(false);
+        img?.Owner.SetActive(false);
+    }
+
+    private bool RowFits()
+    {
+        if (shapeParent == null) return true;
+        var (min, max) = Viewport.VisibleWorld(Host);
+        min.X += RowSideMargin;
+        max.X -= RowSideMargin;
+        for (var i = 0; i < shapeParent.ChildCount; i++)
+        {
+            var entry = shapeParent.GetChild(i);
+            if (!entry.ActiveSelf) continue;
+            var rect = entry.Get<RectBox>();
+            if (rect == null) continue;
+            var a = entry.TransformPoint(rect.LocalMin);
+            var b = entry.TransformPoint(rect.LocalMin + rect.Size);
+            if (MathF.Min(a.X, b.X) < min.X || MathF.Max(a.X, b.X) > max.X || MathF.Min(a.Y, b.Y) < min.Y || MathF.Max(a.Y, b.Y) > max.Y) return false;
+        }
+        return StartsClearOfPicture();
+    }
+
+    private bool StartsClearOfPicture()
+    {
+        if (shape == null || goSpriteWord == null || !goSpriteWord.ActiveInHierarchy) return true;
+        var rect = goSpriteWord.Get<RectBox>();
+        if (rect == null) return true;
+        goSpriteWord.Get<ScreenAnchor>()?.Apply(Host);
+        var a = goSpriteWord.TransformPoint(rect.LocalMin);
+        var b = goSpriteWord.TransformPoint(rect.LocalMin + rect.Size);
+        var lo = Vector2.Min(a, b) - new Vector2(BadgeClearance);
+        var hi = Vector2.Max(a, b) + new Vector2(BadgeClearance);
+        foreach (var p in shape.paths)
+        {
+            if (Covered(p.Owner.FindChild("Start"), lo, hi)) return false;
+            var numbers = p.Owner.FindChild("Numbers");
+            if (numbers != null)
+                for (var i = 0; i < numbers.ChildCount; i++)
+                    if (Covered(numbers.GetChild(i), lo, hi)) return false;
+        }
+        return true;
+    }
+
+    private static bool Covered(SceneObject? o, Vector2 lo, Vector2 hi)
+    {
+        if (o == null) return false;
+        var p = o.Position;
+        return p.X > lo.X && p.X < hi.X && p.Y > lo.Y && p.Y < hi.Y;
     }
 
     /// <summary>Hides the next placeholder and creates the traceable shape of its character.</summary>

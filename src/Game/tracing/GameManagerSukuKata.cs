@@ -152,7 +152,15 @@ public partial class GameManagerSukuKata : Behaviour
     /// <summary>Spoken word, set when the word is finished.</summary>
     public SoundClip? clipWord;
 
+    /// <summary>Room kept free at each side of the screen when the row is fitted.</summary>
+    private const float RowSideMargin = 0.5f;
+    /// <summary>How far a start point or stroke-order badge stays from the picture card.</summary>
+    private const float BadgeClearance = 0.35f;
+    private ScreenSize laidOutFor;
+    private bool rowLaidOut;
     private bool starResultSaved;
+    /// <summary>A completed stroke that runs on into the next, while the finger has not yet come onto that one.</summary>
+    private Path? runOnFrom;
     private int bestBeforeWord;
 
     /// <summary>Lowest scale the row is shrunk to when fitting it on the screen.</summary>
