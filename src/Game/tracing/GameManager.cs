@@ -59,6 +59,7 @@ public class GameManager : Behaviour
     /// <summary>Word used in the instruction and dialog texts.</summary>
     public string shapeLabel = "Shape";
     private HitResult hit2d;
+    private Path? runOnFrom;
 
     /// <summary>The first controller created.</summary>
     public static GameManager? instance => SingleInstance.Get<GameManager>();
@@ -128,9 +129,11 @@ public class GameManager : Behaviour
         {
             DisableHand();
             shape.CallLater(nameof(Shape.EnableTracingHand), 1);
+            runOnFrom = null;
             ResetPath();
         }
 
+        if (isRunning && path == null && runOnFrom != null && input.PointerHeld) TryBeginRunOn();
         if (!isRunning || path == null || pathFillImage == null || path.completed) return;
 
         hit2d = Physics2D.HitTest(Host, GetCurrentPlatformClickPosition());
@@ -138,10 +141,17 @@ public class GameManager : Behaviour
         {
             if (wrongSFX != null && effectsAudioSource != null)
                 CommonUtil.PlayOneShotClipAt(wrongSFX, Vector3.Zero, effectsAudioSource.Volume);
+            runOnFrom = null;
             ResetPath();
             return;
         }
 
+        MeasurePath();
+    }
+
+    private void MeasurePath()
+    {
+        if (path == null) return;
         switch (path.fillMethod)
         {
             case FillMethod.Point:
@@ -154,6 +164,52 @@ public class GameManager : Behaviour
                 RadialFill();
                 break;
         }
+        TryRunOn();
+    }
+
+    /// <summary>
+    /// A stroke drawn into the next one without lifting hands over once the finger has turned the corner inside the
+    /// track, as in the word game: it completes and the next stroke begins under the finger.
+    /// </summary>
+    private void TryRunOn()
+    {
+        if (path == null || shape == null || !path.combineWithNextPath) return;
+        if (fillAmount < path.completeOffset * StrokeFill.RunOnFloor) return;
+        var next = NextStroke(path);
+        var nextFill = next?.FillImage();
+        if (next == null || nextFill == null || next.completed) return;
+        if (!StrokeFill.HasTurnedOnto(path, next, nextFill, FillPoint())) return;
+        fillAmount = MathF.Max(fillAmount, path.completeOffset);
+        CheckPathComplete();
+        if (path == null && runOnFrom != null) TryBeginRunOn();
+    }
+
+    /// <summary>After a stroke that runs on has completed, begins the next stroke once the finger (still down) has come onto it.</summary>
+    private void TryBeginRunOn()
+    {
+        if (runOnFrom == null || shape == null) return;
+        var next = NextStroke(runOnFrom);
+        var nextFill = next?.FillImage();
+        if (next == null || nextFill == null || next.completed || !shape.IsCurrentPath(next))
+        {
+            runOnFrom = null;
+            return;
+        }
+        if (!StrokeFill.HasTurnedOnto(runOnFrom, next, nextFill, FillPoint())) return;
+        runOnFrom = null;
+        path = next;
+        pathFillImage = nextFill;
+        path.StopAllRoutines();
+        if (currentPencil != null) pathFillImage.Color = currentPencil.value;
+        targetQuarter = StrokeFill.QuarterStart;
+        MeasurePath();
+    }
+
+    private Path? NextStroke(Path stroke)
+    {
+        if (shape == null) return null;
+        var i = shape.paths.IndexOf(stroke);
+        return i >= 0 && i + 1 < shape.paths.Count ? shape.paths[i + 1] : null;
     }
 
     /// <summary>The pointer as a world point with z 0 (the first touch on a mobile device, else the mouse).</summary>
@@ -173,12 +229,15 @@ public class GameManager : Behaviour
     /// <summary>Begins tracing the stroke whose start point was hit, if it may be traced now.</summary>
     public void OnStartHitCollider(HitResult hit)
     {
+        runOnFrom = null;
         path = hit.Object?.GetInParent<Path>();
         pathFillImage = path == null ? null : CommonUtil.FindChildByTag(path.Owner, "Fill")?.Get<Image>();
         if (path != null && !path.completed && shape != null && shape.IsCurrentPath(path))
         {
             path.StopAllRoutines();
             if (pathFillImage != null && currentPencil != null) pathFillImage.Color = currentPencil.value;
+            // Each stroke starts with its own quarter allowance.
+            targetQuarter = StrokeFill.QuarterStart;
             return;
         }
         path = null;
@@ -191,6 +250,8 @@ public class GameManager : Behaviour
         if (path == null || pathFillImage == null) return;
         var r = StrokeFill.Measure(path, pathFillImage, FillPoint(), targetQuarter).Radial;
         direction = r.Direction;
+        // A finger at the ring's centre tells nothing about how far round it is: the stroke stays as it is.
+        if (r.NearCentre) return;
         clockWiseSign = r.ClockwiseSign;
         angleOffset = r.AngleOffset;
         angle = r.Angle;
@@ -234,6 +295,7 @@ public class GameManager : Behaviour
         path.completed = true;
         path.AutoFill();
         path.SetNumbersVisibility(false);
+        runOnFrom = path.combineWithNextPath ? path : null;
         path = null;
         pathFillImage = null;
 

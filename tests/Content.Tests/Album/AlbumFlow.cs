@@ -74,34 +74,11 @@ public static class AlbumFlow
     /// <summary>The catalogue entry of the shape being traced.</summary>
     public static CatalogueEntry Entry(GameManager gm) => ShapeCatalogue.Default.All.ElementAt(ShapesManager.Shape.selectedShapeID);
 
-    /// <summary>
-    /// The way a child traces: along each stroke from its start, wobbling up to <paramref name="wobble"/> world units
-    /// to either side of the centre line; <paramref name="pauseBeforeStroke"/> seconds of thought (finger up) before the
-    /// given stroke.
-    /// </summary>
-    public static List<FingerStep> ChildRoute(CatalogueEntry entry, SceneObject shapeRoot, float wobble = 0.2f)
-    {
-        var steps = StrokeRoute.For(entry.Glyph, shapeRoot);
-        var result = new List<FingerStep>(steps.Count);
-        for (var i = 0; i < steps.Count; i++)
-        {
-            var s = steps[i];
-            if (s.Action != FingerAction.Move || i == 0 || i == steps.Count - 1 || steps[i + 1].Action != FingerAction.Move)
-            {
-                result.Add(s);
-                continue;
-            }
-            var along = steps[i + 1].At - steps[i - 1].At;
-            if (along.LengthSquared() < 1e-6f)
-            {
-                result.Add(s);
-                continue;
-            }
-            var side = Vector2.Normalize(new Vector2(-along.Y, along.X));
-            result.Add(s with { At = s.At + side * wobble * MathF.Sin(i * 0.9f) });
-        }
-        return result;
-    }
+    /// <summary>How the children of these tests trace: off the centre line, wobbling, cutting the corners of joined strokes.</summary>
+    public static readonly FingerStyle Child = new(Offset: 0.5f, Wobble: 0.5f, CutCorners: true);
+
+    /// <summary>A child's route over the whole character.</summary>
+    public static List<FingerStep> ChildRoute(CatalogueEntry entry, SceneObject shapeRoot) => ChildFinger.Route(entry.Glyph, shapeRoot, Child);
 
     /// <summary>Plays a route, pausing with the finger up for some seconds before one stroke.</summary>
     public static void Trace(TestHost t, List<FingerStep> route, int pauseBeforeStroke = -1, float pauseSeconds = 0)

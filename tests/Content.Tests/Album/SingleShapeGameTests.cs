@@ -264,4 +264,39 @@ public class SingleShapeGameTests
         t.PressKey(JejakHuruf.Engine.Input.Key.Back);
         WaitFor(t, SceneNames.Home);
     }
+
+    public static TheoryData<int> EveryShape()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < 72; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryShape))]
+    public void Every_album_character_can_be_finished_by_a_child_in_the_game(int id)
+    {
+        using var t = NewHost(p =>
+        {
+            PrefsStore.Current = p;
+            DataManager.SaveShapeLockedStatus(id, false);
+        });
+        t.Host.MakeCurrent();
+        ShapesManager.Shape.selectedShapeID = id;
+        t.Load(SceneNames.Game);
+        t.Step(2);
+        var gm = GameManager.instance!;
+        Assert.Equal(ShapeCatalogue.Default.All.ElementAt(id).Traceable.Name, gm.shape!.Owner.Name);
+
+        TraceWhole(t, gm);
+
+        Assert.True(gm.shape.completed, gm.shape.Owner.Name + " was not finished");
+        Assert.Equal(3, StoredStars(t, id));
+        if (id < 71) Assert.Equal(0, t.Prefs.GetInt("Uppercase-Shape-" + (id + 1) + "-isLocked"));
+        foreach (var stroke in gm.shape.paths)
+        {
+            Assert.True(ShapesTable.TryStrokeNumbers(stroke.Name, out var from, out var to));
+            Assert.True(t.Prefs.HasKey(DataManager.GetPathStrKey(id, from, to)), stroke.Name + " has no stored colour");
+        }
+    }
 }
