@@ -153,11 +153,14 @@ public class ShapesTable : Behaviour
                 continue;
             }
             if (!store.HasKey(DataManager.GetPathStrKey(id, from, to))) continue;
+            var color = DataManager.GetShapePathColor(id, from, to);
+            // A colour that could not be read (logged) leaves the stroke as not yet traced rather than invisible.
+            if (color.A <= 0) continue;
             foreach (var number in CommonUtil.FindChildrenByTag(stroke.FindChild("Numbers"), "Number")) number.SetActive(false);
             var fill = CommonUtil.FindChildByTag(stroke, "Fill")?.Get<Image>();
             if (fill == null) continue;
             fill.FillAmount = 1;
-            fill.Color = DataManager.GetShapePathColor(id, from, to);
+            fill.Color = color;
         }
     }
 

@@ -14,9 +14,9 @@ namespace JejakHuruf.Content.Tests.Album;
 public static class AlbumFlow
 {
     /// <summary>A host with the app's scenes; progress may be stored before the home screen opens.</summary>
-    public static TestHost NewHost(Action<PrefsStore>? progress = null)
+    public static TestHost NewHost(Action<PrefsStore>? progress = null, PrefsStore? store = null)
     {
-        var t = new TestHost(SceneCatalog.Create());
+        var t = new TestHost(SceneCatalog.Create(), store);
         SceneCatalog.RegisterServices(t.Host);
         progress?.Invoke(t.Prefs);
         return t;
@@ -93,5 +93,15 @@ public static class AlbumFlow
             }
             RobotFinger.Play(t, new[] { step });
         }
+    }
+
+    /// <summary>A log that keeps its lines (for the store's own diagnostics).</summary>
+    public sealed class ListLog : JejakHuruf.Engine.Services.ILog
+    {
+        /// <summary>The lines written.</summary>
+        public readonly List<string> Lines = new();
+
+        /// <inheritdoc/>
+        public void Write(string line) => Lines.Add(line);
     }
 }

@@ -83,10 +83,14 @@ public class AlbumTests
     [Fact]
     public void A_stroke_with_a_stored_colour_shows_full_in_it_without_numbers_and_the_others_stay_empty_with_numbers()
     {
-        using var t = NewHost(p =>
+        var storeLog = new ListLog();
+        using var t = NewHost(store: PrefsStore.InMemory(storeLog), progress: p =>
         {
             PrefsStore.Current = p;
             DataManager.SaveShapePathColor(0, 1, 3, Red);
+            // A damaged save: a colour cut short and a star count no game gives.
+            p.SetString(DataManager.GetPathStrKey(0, 1, 2), "0.5,1");
+            p.SetInt(DataManager.GetStarsStrKey(0), 7);
         });
         OpenFromHome(t);
 
@@ -102,6 +106,10 @@ public class AlbumTests
             Assert.Equal(0f, plain.FindChild("Fill")!.Get<Image>()!.FillAmount);
             Assert.All(plain.FindChild("Numbers")!.Children, n => Assert.True(n.ActiveSelf));
         }
+        Assert.Contains(storeLog.Lines, l => l.Contains("Could not parse color: 0.5,1"));
+        Assert.Equal(new[] { "off", "off", "off" }, Stars(Card(t, 0)));
+        Assert.Equal("0/216", t.Find("Collected Stars").Get<TextLabel>()!.Text);
+
         // No card shows a start marker, and no card is anything but a picture: nothing to hit, nothing that runs.
         foreach (var page in t.Host.FindAllWithTag("Group"))
             foreach (var card in page.Children)
