@@ -1,51 +1,98 @@
 using System.Globalization;
+using System.Text;
 using JejakHuruf.Engine.Services;
 
 namespace JejakHuruf.Engine.Raylib.Device;
 
-/// <summary>A log that appends timestamped lines to a file and passes each line on to standard error (or another writer).</summary>
+/// <summary>
+/// A log that appends timestamped lines to a file of about <see cref="DefaultCapBytes"/> at most: when the file
+/// reaches its cap it becomes "jejak-huruf.log.1" (replacing the one before) and a fresh file is started. Each line
+/// is also passed on to an echo writer when one is given (standard error with --verbose).
+/// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
     /// <summary>The log file's name inside the data folder.</summary>
     public const string FileName = "jejak-huruf.log";
 
-    private readonly object gate = new();
-    private readonly StreamWriter? file;
-    private readonly TextWriter echo;
+    /// <summary>The size at which the log file is set aside as ".1" and started again.</summary>
+    public const long DefaultCapBytes = 1024 * 1024;
 
-    /// <summary>Opens (or creates) the log file; when it cannot be opened, lines go to the echo writer only.</summary>
-    public FileLog(string path, TextWriter? echo = null)
+    private readonly object gate = new();
+    private readonly TextWriter? echo;
+    private readonly long cap;
+    private StreamWriter? file;
+    private long length;
+
+    /// <summary>Opens (or creates) the log file; when it cannot be opened, lines go to the echo writer only and standard error says so once.</summary>
+    public FileLog(string path, TextWriter? echo = null, long capBytes = DefaultCapBytes)
     {
-        this.echo = echo ?? Console.Error;
+        this.echo = echo;
+        cap = Math.Max(1024, capBytes);
         Path = path;
         try
         {
             var dir = System.IO.Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            if (File.Exists(path) && new FileInfo(path).Length >= cap) SetAside();
+            OpenFile();
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            this.echo.WriteLine($"The log file {path} cannot be opened ({e.Message}); logging to standard error only");
+            (echo ?? Console.Error).WriteLine($"The log file {path} cannot be opened ({e.Message}); logging to standard error only");
         }
     }
 
     /// <summary>The log file's path.</summary>
     public string Path { get; }
 
+    /// <summary>The previous log file's path (the one set aside at the cap).</summary>
+    public string PreviousPath => Path + ".1";
+
     /// <inheritdoc/>
     public void Write(string line)
     {
         lock (gate)
         {
-            file?.WriteLine($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {line}");
-            echo.WriteLine(line);
+            echo?.WriteLine(line);
+            if (file == null) return;
+            var stamped = $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {line}";
+            try
+            {
+                if (length > 0 && length + Encoding.UTF8.GetByteCount(stamped) + 1 > cap)
+                {
+                    file.Dispose();
+                    file = null;
+                    SetAside();
+                    OpenFile();
+                }
+                file!.WriteLine(stamped);
+                length += Encoding.UTF8.GetByteCount(stamped) + 1;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // A full disk or a removed folder: the game goes on without its log file.
+                file = null;
+            }
         }
     }
 
     /// <summary>Closes the file.</summary>
     public void Dispose()
     {
-        lock (gate) file?.Dispose();
+        lock (gate)
+        {
+            try { file?.Dispose(); }
+            catch (IOException) { }
+            file = null;
+        }
+    }
+
+    private void SetAside() => File.Move(Path, PreviousPath, overwrite: true);
+
+    private void OpenFile()
+    {
+        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        length = stream.Length;
+        file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 }

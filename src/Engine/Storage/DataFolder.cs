@@ -19,16 +19,24 @@ public static class DataFolder
     public static string Resolve(string? overrideDir) =>
         Resolve(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeFolder());
 
+    /// <summary>Where the data folder is (as <see cref="Resolve(string?)"/>) without creating it.</summary>
+    public static string Locate(string? overrideDir) =>
+        Locate(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeFolder());
+
+    /// <summary>As <see cref="Locate(string?)"/> with the environment given explicitly.</summary>
+    public static string Locate(string? overrideDir, string? xdgDataHome, string home)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideDir))
+            return Path.GetFullPath(overrideDir);
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) // a relative value is ignored, as XDG says
+            return Path.Combine(xdgDataHome, AppFolderName);
+        return Path.Combine(home, ".local", "share", AppFolderName);
+    }
+
     /// <summary>As <see cref="Resolve(string?)"/> with the environment given explicitly.</summary>
     public static string Resolve(string? overrideDir, string? xdgDataHome, string home)
     {
-        string folder;
-        if (!string.IsNullOrWhiteSpace(overrideDir))
-            folder = Path.GetFullPath(overrideDir);
-        else if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) // a relative value is ignored, as XDG says
-            folder = Path.Combine(xdgDataHome, AppFolderName);
-        else
-            folder = Path.Combine(home, ".local", "share", AppFolderName);
+        var folder = Locate(overrideDir, xdgDataHome, home);
 
         try
         {
