@@ -42,6 +42,7 @@ public static class DesktopRunner
                 renderer.Render(host);
                 return window.CapturePng();
             };
+            device.Clipboard = RL.SetClipboardText;
         }
         try
         {
