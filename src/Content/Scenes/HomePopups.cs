@@ -176,10 +176,10 @@ public static class HomePopups
     /// <summary>The makers' message with its rules panel: due on the first start and again after 20 counted starts.</summary>
     public static MakerMessage Message(Scene s)
     {
-        var rules = Popup(s, "Panel Rules", 9.4f, 6.2f);
+        var rules = Popup(s, "Panel Rules", 9.4f, 5.6f);
         var rc = rules.GetChild(0);
-        Text(s, rc, "Title", "Panduan ibu bapa", new Vector2(0, 2.1f), 0.46f);
-        Text(s, rc, "Rules", "1. Duduk bersama anak.\n2. Main 10 hingga 15 minit sehari.\n3. Puji setiap usaha.", new Vector2(0, 0.2f), 0.36f, Color.FromBytes(70, 60, 100));
+        Text(s, rc, "Title", "Panduan ibu bapa", new Vector2(0, 1.8f), 0.46f);
+        Text(s, rc, "Rules", "1. Duduk bersama anak.\n2. Main 10 hingga 15 minit sehari.\n3. Puji setiap usaha.", new Vector2(0, 0.0f), 0.36f, Color.FromBytes(70, 60, 100));
         HomeScene.CloseButton(s, rules, rules.Get<StackedPanel>()!.Close);
 
         var message = Popup(s, "Panel Message", 9.4f, 5.6f);
