@@ -61,7 +61,7 @@ public sealed class GateQuestion
         for (var i = 0; i < 3; i++)
         {
             if (i == at) continue;
-            while (wrong[next] == correct || wrong[next] <= 0 || Array.IndexOf(answers, wrong[next]) >= 0) next++;
+            while (wrong[next] == correct || wrong[next] <= 0 || wrong[next] > 99 || Array.IndexOf(answers, wrong[next]) >= 0) next++;
             answers[i] = wrong[next++];
         }
         return new GateQuestion(text, answers, at);
