@@ -163,10 +163,11 @@ public static class HomePopups
     /// <summary>The review prompt shown by the review manager: the heart and a button that asks the parent, through the gate, to rate the app.</summary>
     public static ReviewManager Review(Scene s, Action askToRate)
     {
-        var root = Popup(s, "Panel Review", 6.4f, 4.6f);
+        var root = Popup(s, "Panel Review", 6.4f, 4.8f);
         var content = root.GetChild(0);
-        Picture(s, content, "Heart", "art/ui/rate.svg", new Vector2(0, 0.75f), 1.8f);
-        HomeScene.BigButton(s, content, "Button Review", "", "art/ui/star.svg", Color.FromBytes(255, 183, 77), new Vector2(0, -1.3f), askToRate, 1.5f);
+        HomeScene.Caption(s, content, "Suka? Nilai kami", 1.55f);
+        Picture(s, content, "Heart", "art/ui/rate.svg", new Vector2(0, 0.35f), 1.5f);
+        HomeScene.BigButton(s, content, "Button Review", "", "art/ui/star.svg", Color.FromBytes(255, 183, 77), new Vector2(0, -1.35f), askToRate, 1.5f);
         HomeScene.CloseButton(s, root, root.Get<StackedPanel>()!.Close);
         var review = s.Create("Review").Add<ReviewManager>();
         review.panelReview = root;

@@ -110,7 +110,8 @@ public static class HomeScene
             moreButtons.Add(("Button Share Game", "art/ui/share.svg", Color.FromBytes(200, 230, 201), share.ShareThisGame));
         if (WebLink.IsWebLink(links.ProjectPage))
             moreButtons.Add(("Button Project Page", "art/ui/globe.svg", Color.FromBytes(178, 235, 242), HomePopups.Link(s, "Link Project Page", links.ProjectPage, gate).AskParent));
-        var more = Panel(s, "Panel More Games", new Vector2(0.5f, 0.5f), Vector2.Zero, 2.2f * moreButtons.Count + 2.4f, 4.6f);
+        // The parent corner's entry joins these buttons once it exists.
+        var more = Panel(s, "Panel More Games", new Vector2(0.5f, 0.5f), Vector2.Zero, Math.Max(6.4f, 2.2f * moreButtons.Count + 2.4f), 4.6f);
         Caption(s, more.GetChild(0), "Lagi!", 1.5f);
         for (var i = 0; i < moreButtons.Count; i++)
         {
@@ -143,10 +144,11 @@ public static class HomeScene
 
         // Rating: the rate panel and the review prompt ask the parent, through the gate, to rate the app.
         var hasReviewPage = WebLink.IsWebLink(links.ReviewPage);
-        var rate = Panel(s, "Panel Rate", new Vector2(0.5f, 0.5f), Vector2.Zero, 6, 4.6f);
+        var rate = Panel(s, "Panel Rate", new Vector2(0.5f, 0.5f), Vector2.Zero, 6.4f, 4.8f);
+        Caption(s, rate.GetChild(0), "Nilai kami", 1.55f);
         var heart = s.Create("Heart", rate.GetChild(0));
-        heart.LocalPosition = new Vector3(0, 0.75f, 0);
-        heart.AddComponent(new RectBox { Width = 1.8f, Height = 1.8f });
+        heart.LocalPosition = new Vector3(0, 0.35f, 0);
+        heart.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
         heart.AddComponent(new Image { Sprite = new Sprite("art/ui/rate.svg"), SortingOrder = 152, RaycastTarget = false });
         CloseButton(s, rate, home.CloseRatePanel);
         home.goPanelRate = rate;
@@ -162,7 +164,7 @@ public static class HomeScene
                 prompt?.SetActive(false);
                 reviewLink.CorrectAnswerParentGate();
             }, reviewLink.WrongAnswerParentGate);
-            BigButton(s, rate.GetChild(0), "Button Rate Now", "", "art/ui/star.svg", Color.FromBytes(255, 183, 77), new Vector2(0, -1.3f), AskToRate, 1.5f);
+            BigButton(s, rate.GetChild(0), "Button Rate Now", "", "art/ui/star.svg", Color.FromBytes(255, 183, 77), new Vector2(0, -1.35f), AskToRate, 1.5f);
             review = HomePopups.Review(s, AskToRate);
             prompt = review.panelReview;
         }
