@@ -154,7 +154,6 @@ public static class HomePopups
 
         var share = s.Create("Share").Add<ShareScreen>();
         share.urlGameAndroid = links.StorePage;
-        share.subject = "Belajar menulis huruf";
         share.sharePanel = panel;
         share.copiedNotice = copied;
         return share;

@@ -12,11 +12,11 @@ public sealed class PanelStack : Behaviour
     /// <summary>Full-screen dim picture with a pointer target (a button without actions), inactive while no panel is open.</summary>
     public SceneObject? backdrop;
 
-    /// <summary>Drawing order of the lowest panel's lowest widget.</summary>
-    public int baseOrder = 110;
+    /// <summary>Drawing order of the lowest panel's lowest widget (above the screen's own widgets and effects).</summary>
+    public int baseOrder = 100;
 
-    /// <summary>Drawing orders between one layer and the next; a panel's widgets span less than this.</summary>
-    public int layerStep = 12;
+    /// <summary>Drawing orders between one layer and the next; a panel's widgets span less than this (six layers stay under 199).</summary>
+    public int layerStep = 16;
 
     /// <summary>Pointer order of the lowest panel's targets.</summary>
     public int basePointerOrder = 10;

@@ -21,7 +21,7 @@ public class ShareScreen : Behaviour
     /// <summary>Store link for iPhone builds; not used on Android or the desktop.</summary>
     public string urlGameIOS = "";
     /// <summary>Subject of both shares; also the title of the screenshot share.</summary>
-    public string subject = "Jejak Huruf";
+    public string subject = "Belajar menulis huruf";
     /// <summary>Text of the recommendation; it ends with a blank, the link follows it.</summary>
     public string descriptions = "Jom belajar menulis huruf, nombor dan bentuk dengan jari. Muat turun aplikasi ini untuk anak-anak di ";
     /// <summary>The desktop's share panel for the screenshot, optional.</summary>
