@@ -41,6 +41,20 @@ public class ParentGateTests
     }
 
     [Fact]
+    public void A_tap_beside_the_wrong_answer_notice_closes_it_with_its_backdrop_and_gives_the_more_panel_back()
+    {
+        using var h = new HomeFixture();
+        OpenGate(h);
+        TapAnswer(h, right: false);
+        h.T.Tap(new System.Numerics.Vector2(-7.5f, -3.5f)); // far from the notice, over the bar
+        h.T.Advance(0.5f);
+        Assert.Null(h.Find("Parent Gate Wrong"));
+        Assert.Null(h.Find("Parent Gate Backdrop"));
+        Assert.Same(h.T.Find("Panel More Games"), h.Stack.Top);
+        Assert.Null(h.Find("Panel Shop"));
+    }
+
+    [Fact]
     public void The_right_answer_opens_the_project_page_once_and_a_new_question_is_asked_next_time()
     {
         using var h = new HomeFixture();

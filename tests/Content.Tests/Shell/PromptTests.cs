@@ -86,6 +86,25 @@ public class PromptTests
     }
 
     [Fact]
+    public void A_quick_swipe_across_the_spinner_spins_it_very_fast_and_a_slow_drag_at_medium_speed()
+    {
+        using var h = new HomeFixture();
+        var spinner = h.T.Find("Fidget Spinner");
+        var spins = spinner.Get<TweenSet>()!;
+        var at = new System.Numerics.Vector2(spinner.Position.X - 0.4f, spinner.Position.Y + 0.3f);
+        h.T.Press(at);
+        h.T.MoveTo(at + new System.Numerics.Vector2(0.35f, -0.25f));
+        h.T.Release(at + new System.Numerics.Vector2(0.75f, -0.5f));
+        Assert.True(spins.Find(FidgetSpinner.VeryFast)!.IsPlaying);
+
+        h.T.Press(at);
+        for (var i = 1; i <= 30; i++) h.T.MoveTo(at + new System.Numerics.Vector2(0.025f * i, 0));
+        h.T.Release();
+        Assert.True(spins.Find(FidgetSpinner.Medium)!.IsPlaying);
+        Assert.False(spins.Find(FidgetSpinner.VeryFast)!.IsPlaying);
+    }
+
+    [Fact]
     public void The_owl_blinks_waves_and_looks_around_at_random_on_its_own()
     {
         using var h = new HomeFixture();
