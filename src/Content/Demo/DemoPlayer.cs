@@ -8,9 +8,9 @@ namespace JejakHuruf.Content.Demo;
 
 /// <summary>
 /// Plays the game like a careful child, through the same pointer input a child uses: on the home screen it opens the
-/// capital-letter map, on a map it taps the newest open level, in a tracing scene it traces every character along its
-/// strokes, and on the end panel it takes the next button; in the album it opens the card to trace next and in its game
-/// traces the shape and goes on to the next. It survives scene changes.
+/// capital-letter map (closing any pop-up in its way), on a map it taps the newest open level, in a tracing scene it
+/// traces every character along its strokes, and on the end panel it takes the next button; in the album it opens the
+/// card to trace next and in its game traces the shape and goes on to the next. It survives scene changes.
 /// </summary>
 public sealed class DemoPlayer : Behaviour
 {
@@ -74,6 +74,13 @@ public sealed class DemoPlayer : Behaviour
         {
             Tap(new Vector2(node.Position.X, node.Position.Y));
             wait = 2.5f;
+            return;
+        }
+        if (Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close)
+        {
+            // A pop-up (the makers' message on the first start) covers the screen: close it first.
+            Tap(new Vector2(close.Position.X, close.Position.Y));
+            wait = 1f;
             return;
         }
         var home = Host.Find(homeMapButton);
