@@ -17,6 +17,7 @@ public class HistoryTests
         w.Tap(w.T.Find("Profile 1"));
         w.WaitFor(SceneNames.Home);
         w.T.Advance(1);
+        JejakHuruf.Content.Testing.Popups.CloseAll(w.T);
         w.Tap(w.T.Find("Button Syllable"));
         w.WaitFor(MapScenes.Syllable);
         w.T.Advance(1.5f);

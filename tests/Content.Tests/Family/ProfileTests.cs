@@ -36,6 +36,7 @@ public class ProfileTests
             w.Tap(w.T.Find("Profile 1"));
             w.WaitFor(SceneNames.Home);
             w.T.Advance(1);
+            JejakHuruf.Content.Testing.Popups.CloseAll(w.T);
             PlayCapitalLevelOne(w, slips: 1); // one slide off the stroke: two stars
             Assert.Equal(102, w.T.Prefs.GetInt("Total Star Collected"));
         }
@@ -49,6 +50,7 @@ public class ProfileTests
             w.WaitFor(SceneNames.Home);
             Assert.Equal(2, w.Shelf.Chosen);
             w.T.Advance(1);
+            JejakHuruf.Content.Testing.Popups.CloseAll(w.T);
             Assert.Equal(100, w.T.Prefs.GetInt("Total Star Collected"));
             Assert.False(w.T.Prefs.HasKey("Level 1 completed"));
             PlayCapitalLevelOne(w, slips: 0);
@@ -100,6 +102,7 @@ public class ProfileTests
         w.Tap(w.T.Find("Profile 1"));
         w.WaitFor(SceneNames.Home);
         w.T.Advance(1);
+        JejakHuruf.Content.Testing.Popups.CloseAll(w.T);
 
         Assert.Same(w.First, w.T.Prefs);
         var now = w.T.Prefs.Entries().ToList();
@@ -122,6 +125,7 @@ public class ProfileTests
         w.Tap(w.T.Find("Profile 4"));
         w.WaitFor(SceneNames.Home);
         w.T.Advance(1);
+        JejakHuruf.Content.Testing.Popups.CloseAll(w.T);
         Assert.Equal(Path.Combine(folder.Path, "prefs-4.db"), w.T.Prefs.FilePath);
         Assert.Equal(ProfileScene.OwlArt[3], w.T.Find("Button Profiles").FindChild("Owl")!.Get<Image>()!.Sprite!.Source);
 
