@@ -59,21 +59,35 @@ public sealed class ChildHistory
         try
         {
             if (!HasTable(c)) return new ChildHistory(latest, days);
+            // The characters traced, from the index; then each one's latest rows, newest first, through the index too.
+            var traced = new List<string>();
+            using (var cmd = c.CreateCommand())
+            {
+                cmd.CommandText = "SELECT DISTINCT character FROM trace_history WHERE profile = $p";
+                cmd.Parameters.AddWithValue("$p", profile);
+                using var r = cmd.ExecuteReader();
+                while (r.Read()) traced.Add(r.GetString(0));
+            }
             using (var cmd = c.CreateCommand())
             {
                 cmd.CommandText =
-                    "SELECT character, traced_at, duration_ms, off_stroke, lifted_early, wrong_start, stars FROM (" +
-                    " SELECT *, row_number() OVER (PARTITION BY character ORDER BY id DESC) AS n FROM trace_history WHERE profile = $p)" +
-                    " WHERE n <= $k ORDER BY character, n";
+                    "SELECT traced_at, duration_ms, off_stroke, lifted_early, wrong_start, stars FROM trace_history " +
+                    "WHERE profile = $p AND character = $c ORDER BY id DESC LIMIT $k";
                 cmd.Parameters.AddWithValue("$p", profile);
+                var character = cmd.Parameters.Add("$c", SqliteType.Text);
                 cmd.Parameters.AddWithValue("$k", LatestPerCharacter);
-                using var r = cmd.ExecuteReader();
-                while (r.Read())
+                cmd.Prepare();
+                foreach (var ch in traced)
                 {
-                    var ch = r.GetString(0);
-                    if (!latest.TryGetValue(ch, out var list)) latest[ch] = list = new List<TraceAttempt>(LatestPerCharacter);
-                    list.Add(new TraceAttempt(ch, DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(1)).UtcDateTime,
-                        TimeSpan.FromMilliseconds(r.GetInt64(2)), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5), r.GetInt32(6)));
+                    character.Value = ch;
+                    var list = new List<TraceAttempt>(LatestPerCharacter);
+                    using (var r = cmd.ExecuteReader())
+                    {
+                        while (r.Read())
+                            list.Add(new TraceAttempt(ch, DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(0)).UtcDateTime,
+                                TimeSpan.FromMilliseconds(r.GetInt64(1)), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5)));
+                    }
+                    latest[ch] = list;
                 }
             }
             var first = days[0].Day.ToDateTime(TimeOnly.MinValue, DateTimeKind.Local);
