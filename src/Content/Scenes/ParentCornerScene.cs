@@ -22,10 +22,10 @@ public static class ParentCornerScene
         Color.FromBytes(224, 224, 230), Color.FromBytes(239, 154, 154), Color.FromBytes(255, 224, 130), Color.FromBytes(129, 199, 132),
     };
 
-    private const float Step = 0.56f;
-    private const float Cell = 0.5f;
+    private const float Step = 0.6f;
+    private const float Cell = 0.54f;
     private const int Columns = 13;
-    private const float ChartStep = 0.36f;
+    private const float ChartStep = 0.3f;
     private const float ChartHeight = 2.4f;
     private static readonly Color Ink = Color.FromBytes(70, 70, 100);
 
@@ -95,7 +95,7 @@ public static class ParentCornerScene
     private static void BuildGrid(Scene s, ParentCorner corner)
     {
         var grid = s.Create("Mastery Grid");
-        grid.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 0.5f), Offset = new Vector2(0.45f, 3.55f) });
+        grid.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 0.5f), Offset = new Vector2(0.45f, 3.7f) });
         var glyphs = GridGlyphs();
         var row = 0;
         var col = 0;
@@ -127,8 +127,8 @@ public static class ParentCornerScene
             {
                 corner.labels.Add(g.Key);
                 var label = s.Create("Label", cell);
-                label.LocalPosition = new Vector3(0, -0.13f, 0);
-                label.AddComponent(new TextLabel { Text = g.Key, Size = 0.27f, Color = Ink, SortingOrder = 21, Weight = 0.15f });
+                label.LocalPosition = new Vector3(0, -0.14f, 0);
+                label.AddComponent(new TextLabel { Text = g.Key, Size = 0.29f, Color = Ink, SortingOrder = 21, Weight = 0.15f });
             }
             col++;
         }
@@ -205,7 +205,7 @@ public static class ParentCornerScene
     private static void BuildAttempts(Scene s, ParentCorner corner)
     {
         var panel = s.Create("Attempts");
-        panel.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 0), Offset = new Vector2(0.45f, 2.35f) });
+        panel.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 0), Offset = new Vector2(0.5f, 2.3f) });
         var titleObject = s.Create("Title", panel);
         corner.attemptsTitle = titleObject.AddComponent(new TextLabel { Text = "", Size = 0.24f, Color = Ink, SortingOrder = 31, Align = TextAlign.Left, Weight = 0.15f });
         for (var i = 0; i < 5; i++)

@@ -69,7 +69,7 @@ public static class ProfileScene
         add.Add<Button>().onClick.Add(picker.AddChild);
         add.Add<ButtonScaling>();
         var plus = s.Create("Plus", add);
-        plus.LocalPosition = new Vector3(0, -0.3f, 0);
+        plus.LocalPosition = new Vector3(0, 0.05f, 0);
         plus.AddComponent(new TextLabel { Text = "+", Size = 1.0f, Color = Color.FromBytes(90, 130, 200), SortingOrder = 41, Weight = 0.2f });
         picker.addButton = add;
     }

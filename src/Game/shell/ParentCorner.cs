@@ -86,7 +86,8 @@ public class ParentCorner : Behaviour
         for (var i = 0; i < cells.Count && i < characters.Count; i++)
             cells[i].Color = masteryColours[(int)history.MasteryOf(characters[i])];
         ShowChart(history.Days);
-        ShowCharacter(-1);
+        // The first character the child struggles with is shown at once, so the corner opens on something to do.
+        ShowCharacter(characters.FindIndex(c => history.MasteryOf(c) == Mastery.Struggling));
         if (notice != null) notice.Text = "";
     }
 
@@ -109,7 +110,7 @@ public class ParentCorner : Behaviour
             minutesLine.Points.AddRange(linePoints);
         }
         if (chartScale != null)
-            chartScale.Text = string.Format(CultureInfo.InvariantCulture, "{0} bintang   {1:0} minit", maxStars, maxMinutes);
+            chartScale.Text = string.Format(CultureInfo.InvariantCulture, "hari tertinggi: {0} bintang, {1:0} minit", maxStars, maxMinutes);
     }
 
     /// <summary>Cell i was tapped: its latest attempts (or none), newest first; -1 clears the panel.</summary>
@@ -125,7 +126,7 @@ public class ParentCorner : Behaviour
         {
             attemptsTitle.Text = index < 0 || index >= characters.Count
                 ? "Sentuh huruf untuk melihat cubaan"
-                : $"{LabelOf(index)}: {MasteryWord(history!.MasteryOf(characters[index]))}" + (attempts.Count == 0 ? "" : $", {attempts.Count} cubaan terakhir");
+                : $"{LabelOf(index)}: {MasteryWord(history!.MasteryOf(characters[index]))}" + (attempts.Count == 0 ? "" : $", {Math.Min(attempts.Count, attemptRows.Count)} cubaan terakhir");
         }
         for (var i = 0; i < attemptRows.Count; i++)
             attemptRows[i].Text = i < attempts.Count ? Describe(attempts[i]) : "";

@@ -32,6 +32,7 @@ public class ProfilePicker : Behaviour
 
     private ProfileShelf? shelf;
     private bool leaving;
+    private ScreenSize arrangedFor;
 
     /// <inheritdoc/>
     protected override void OnStart()
@@ -45,20 +46,32 @@ public class ProfilePicker : Behaviour
         Arrange();
     }
 
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        if (shelf != null && !leaving && Host.Screen != arrangedFor) Arrange();
+    }
+
     /// <summary>Shows the owl of every profile there is and "+" when another fits, centred in one row.</summary>
     public void Arrange()
     {
         if (shelf == null) return;
         var numbers = shelf.Numbers;
         var places = numbers.Count + (shelf.HasRoom ? 1 : 0);
-        var x = -(places - 1) * spacing * 0.5f;
+        // Six owls on a narrow window: closer together and a little smaller, all on the screen.
+        arrangedFor = Host.Screen;
+        var worldWidth = Host.Screen.Height > 0 ? 10f * Host.Screen.Width / Host.Screen.Height : 17.8f;
+        var step = Math.Min(spacing, (worldWidth - 0.8f) / places);
+        var scale = new Vector3(step / spacing, step / spacing, 1);
+        var x = -(places - 1) * step * 0.5f;
         for (var slot = 0; slot < owls.Count; slot++)
         {
             var shown = numbers.Contains(slot + 1);
             owls[slot].SetActive(shown);
             if (!shown) continue;
             owls[slot].LocalPosition = new Vector3(x, owls[slot].LocalPosition.Y, 0);
-            x += spacing;
+            owls[slot].LocalScale = scale;
+            x += step;
             if (slot < starTexts.Count && starTexts[slot] is { } text)
                 text.Text = Stars(shelf.Store(slot + 1)).ToString(CultureInfo.InvariantCulture);
         }
@@ -66,6 +79,7 @@ public class ProfilePicker : Behaviour
         {
             addButton.SetActive(shelf.HasRoom);
             addButton.LocalPosition = new Vector3(x, addButton.LocalPosition.Y, 0);
+            addButton.LocalScale = scale;
         }
     }
 
@@ -95,8 +109,9 @@ public class ProfilePicker : Behaviour
         if (number.Value - 1 < owls.Count)
         {
             var owl = owls[number.Value - 1];
-            owl.LocalScale = new Vector3(0.2f, 0.2f, 1);
-            TweenOps.ScaleTo(owl, Vector3.One, 0.4f);
+            var full = owl.LocalScale;
+            owl.LocalScale = new Vector3(full.X * 0.2f, full.Y * 0.2f, 1);
+            TweenOps.ScaleTo(owl, full, 0.4f);
         }
         shelf.Choose(Host, number.Value);
         StartRoutine(GoOnAfter(newOwlDelay));

@@ -118,8 +118,17 @@ public class ProfileTests
         using var w = new FamilyWalk(folder.Path);
         for (var i = 0; i < 5; i++) Assert.NotNull(w.Shelf.Add());
         Assert.Null(w.Shelf.Add());
+        w.T.Host.Screen = new JejakHuruf.Engine.ScreenSize(1024, 768);
         w.ToPicker();
-        for (var n = 1; n <= 6; n++) Assert.True(w.T.Find("Profile " + n).ActiveSelf);
+        var halfWidth = 10f * 1024 / 768 / 2;
+        for (var n = 1; n <= 6; n++)
+        {
+            var owl = w.T.Find("Profile " + n);
+            Assert.True(owl.ActiveSelf);
+            var half = owl.Get<RectBox>()!.Width * owl.LocalScale.X / 2;
+            Assert.InRange(owl.Position.X - half, -halfWidth, halfWidth); // six owls fit a 4:3 window whole
+            Assert.InRange(owl.Position.X + half, -halfWidth, halfWidth);
+        }
         Assert.Null(w.T.Host.Find("Button Add Profile"));
 
         w.Tap(w.T.Find("Profile 4"));
