@@ -4,6 +4,7 @@ using JejakHuruf.Content.Demo;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Engine.Raylib;
 using JejakHuruf.Engine.Raylib.Device;
+using JejakHuruf.Engine.Raylib.Window;
 
 var (options, error) = AppOptions.Parse(args);
 if (options == null)
@@ -22,6 +23,17 @@ if (options.Version)
     var version = typeof(AppOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
     Console.WriteLine($"jejak-huruf {version.Split('+')[0]}");
     return 0;
+}
+
+if (StartChecks.OutputFiles(options) is { } fileError)
+{
+    Console.Error.WriteLine(fileError);
+    return 2;
+}
+if (!options.Headless && !options.PrintPrefs && !StartChecks.DisplayNamed())
+{
+    Console.Error.WriteLine(DesktopRunner.NoDisplayMessage);
+    return 1;
 }
 
 var dataFolder = StoreOpening.ResolveDataFolder(options.DataDir);
@@ -50,11 +62,20 @@ var settings = new DesktopSettings
     StartScene = options.Scene ?? (options.Word != null ? TracingScene.Abc : null),
     ReadDeviceInput = !options.Demo,
 };
-var exit = DesktopRunner.Run(settings, scenes, prefs, log, host =>
+int exit;
+try
 {
-    SceneCatalog.RegisterServices(host);
-    if (options.Demo) DemoMode.Start(host);
-    if (options.Word != null) DevWord.Start(host, options.Word);
-});
+    exit = DesktopRunner.Run(settings, scenes, prefs, log, host =>
+    {
+        SceneCatalog.RegisterServices(host);
+        if (options.Demo) DemoMode.Start(host);
+        if (options.Word != null) DevWord.Start(host, options.Word);
+    });
+}
+catch (NoDisplayException e)
+{
+    Console.Error.WriteLine(e.Message);
+    exit = 1;
+}
 prefs.Dispose();
 return exit;

@@ -18,6 +18,9 @@ namespace JejakHuruf.Engine.Raylib;
 /// </summary>
 public static class DesktopRunner
 {
+    /// <summary>What the user is told when no window can be opened.</summary>
+    public const string NoDisplayMessage = "no display found; use --headless to run without a window";
+
     /// <summary>The fixed frame time of headless runs.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
 
@@ -31,6 +34,7 @@ public static class DesktopRunner
         }
         var device = new RaylibDevice(log);
         var window = settings.Headless ? null : GameWindow.Open(settings.Title, settings.Width, settings.Height, settings.MinWidth, settings.MinHeight);
+        if (!settings.Headless && window == null) throw new NoDisplayException();
         using var host = new GameHost(scenes, device, prefs);
         var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
         host.SetService<IAudioBackend>(audio);
@@ -123,10 +127,29 @@ public static class DesktopRunner
             }
             else
             {
-                WriteFile(settings.ScreenshotPath, shot);
+                try
+                {
+                    WriteFile(settings.ScreenshotPath, shot);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log.Write($"The screenshot could not be written to {settings.ScreenshotPath}: {e.Message}");
+                    code = 1;
+                }
             }
         }
-        if (settings.FrameTimesPath != null) times.Write(settings.FrameTimesPath, host.ActiveScene?.Name ?? "");
+        if (settings.FrameTimesPath != null)
+        {
+            try
+            {
+                times.Write(settings.FrameTimesPath, host.ActiveScene?.Name ?? "");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Write($"The frame times could not be written to {settings.FrameTimesPath}: {e.Message}");
+                code = 1;
+            }
+        }
         return code;
     }
 

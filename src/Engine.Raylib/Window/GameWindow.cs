@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using JejakHuruf.Engine.Raylib.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -12,12 +13,14 @@ public sealed class GameWindow : IDisposable
 {
     private GameWindow() { }
 
-    /// <summary>Opens the window.</summary>
-    public static unsafe GameWindow Open(string title, int width, int height, int minWidth, int minHeight)
+    /// <summary>Opens the window; null when no display or no OpenGL could be had.</summary>
+    public static unsafe GameWindow? Open(string title, int width, int height, int minWidth, int minHeight)
     {
+        if (!DisplayReachable()) return null;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady()) return null; // every later window call would touch a window that is not there
         RL.SetWindowMinSize(minWidth, minHeight);
         RL.SetExitKey(KeyboardKey.Null);
         using (var icon = PictureRaster.Icon(64))
@@ -34,6 +37,26 @@ public sealed class GameWindow : IDisposable
         // Mirrored sprites and clockwise fills turn triangles over; every face is drawn.
         Rlgl.DisableBackfaceCulling();
         return new GameWindow();
+    }
+
+    /// <summary>
+    /// Whether an X display answers and OpenGL can be loaded. Raylib carries on after a failed start and crashes in
+    /// its first OpenGL call, so this is asked before.
+    /// </summary>
+    public static unsafe bool DisplayReachable()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!NativeLibrary.TryLoad("libGL.so.1", out _)) return false;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return false;
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openAddress) ||
+            !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var closeAddress))
+            return false;
+        var open = (delegate* unmanaged<nint, nint>)openAddress;
+        var close = (delegate* unmanaged<nint, int>)closeAddress;
+        var display = open(0); // the display named by DISPLAY
+        if (display == 0) return false;
+        close(display);
+        return true;
     }
 
     /// <summary>Whether the window was asked to close.</summary>
