@@ -97,8 +97,9 @@ internal static class PrefsFile
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 return Unwritable(connection, $"the write-ahead log cannot be made (journal mode {mode})", loaded.Rows);
             Execute(connection, "PRAGMA synchronous = NORMAL");
-            using (var probe = connection.BeginTransaction(deferred: false)) // a read-only file fails here, not at the first save
-                probe.Rollback();
+            // SQLite opens a file it may not write read-only without a word; every save would then fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                return Unwritable(connection, "the file is read-only", loaded.Rows);
 
             var notes = "";
             var rows = loaded.Rows;
