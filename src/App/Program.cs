@@ -5,6 +5,7 @@ using JejakHuruf.Content.Scenes;
 using JejakHuruf.Engine.Raylib;
 using JejakHuruf.Engine.Raylib.Device;
 using JejakHuruf.Engine.Raylib.Window;
+using JejakHuruf.Engine.Services;
 
 var (options, error) = AppOptions.Parse(args);
 if (options == null)
@@ -36,14 +37,23 @@ if (!options.Headless && !options.PrintPrefs && !StartChecks.DisplayNamed())
     return 1;
 }
 
-var dataFolder = StoreOpening.ResolveDataFolder(options.DataDir);
-using var log = new FileLog(Path.Combine(dataFolder, FileLog.FileName));
-var prefs = StoreOpening.Open(dataFolder, log);
 if (options.PrintPrefs)
 {
-    StoreOpening.Print(prefs, Console.Out);
+    // Reading only: no folder, log or store file is created, moved or written.
+    using var printed = StoreOpening.OpenToRead(StoreOpening.LocateDataFolder(options.DataDir), new ConsoleLog());
+    StoreOpening.Print(printed, Console.Out);
     return 0;
 }
+
+var dataFolder = StoreOpening.ResolveDataFolder(options.DataDir);
+using var folderLock = StoreOpening.LockDataFolder(dataFolder, out var lockMessage);
+if (folderLock == null)
+{
+    Console.Error.WriteLine(lockMessage);
+    return 1;
+}
+using var log = new FileLog(Path.Combine(dataFolder, FileLog.FileName));
+var prefs = StoreOpening.Open(dataFolder, log);
 
 if (options.Word != null) DevEntry.StoreWord(prefs, options.Word);
 
