@@ -470,14 +470,13 @@ public class GameManagerSukuKata : Behaviour
         if (effectsAudioSource == null)
         {
             effectsAudioSource = AudioSources.EffectsSource();
-            if (effectsAudioSource != null) effectsAudioSource.Volume = Prefs.GetFloat(PrefKeys.SfxVolume);
+            if (effectsAudioSource != null) effectsAudioSource.Volume = StoredValues.Volume(Prefs, PrefKeys.SfxVolume);
         }
         currentPencil?.EnableSelection();
         targetQuarter = 90;
         SetShapeOrderColor();
 
-        wordsIndex = Prefs.GetInt(PrefKeys.WordsIndex);
-        if (wordsIndex >= words.Count) wordsIndex = 0;
+        wordsIndex = StoredValues.Index(Prefs, PrefKeys.WordsIndex, words.Count);
         currentLevelId = Prefs.GetInt(PrefKeys.CurrentLevelId);
         Log.Write("current level id = " + currentLevelId);
         word = Prefs.GetString(PrefKeys.WordToTrace);
@@ -816,7 +815,7 @@ public class GameManagerSukuKata : Behaviour
     public void CalculateStarCollected()
     {
         var key = PrefKeys.LevelTotalStar(gameplayName, currentLevelId);
-        var best = Prefs.GetInt(key);
+        var best = StoredValues.LevelStars(Prefs, key);
         Log.Write("total star " + best);
         Log.Write("total error " + totalError);
         var earned = StarsForErrors(totalError);
