@@ -21,6 +21,9 @@ public static class DesktopRunner
     /// <summary>What the user is told when no window can be opened.</summary>
     public const string NoDisplayMessage = "no display found; use --headless to run without a window";
 
+    /// <summary>Sounds the silent backend of a run remembers (a run does not read them; a long run must not grow).</summary>
+    public const int SilentRecordKept = 256;
+
     /// <summary>The fixed frame time of headless runs.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
 
@@ -36,7 +39,7 @@ public static class DesktopRunner
         var window = settings.Headless ? null : GameWindow.Open(settings.Title, settings.Width, settings.Height, settings.MinWidth, settings.MinHeight);
         if (!settings.Headless && window == null) throw new NoDisplayException();
         using var host = new GameHost(scenes, device, prefs);
-        var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
+        var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time, SilentRecordKept) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
         host.SetService<IAudioBackend>(audio);
         var renderer = window == null ? null : new SceneRenderer(new TextureCache(settings.ContentRoot, log), log);
         if (window != null && renderer != null)
@@ -73,7 +76,8 @@ public static class DesktopRunner
     private static int Loop(DesktopSettings settings, GameHost host, RaylibDevice device, GameWindow? window,
         SceneRenderer? renderer, IAudioBackend audio, ILog log)
     {
-        var times = new FrameTimes(settings.Frames ?? 3600);
+        // Frame durations are kept only when they are to be written, and then at most FrameTimes.MaxKept of them.
+        var times = settings.FrameTimesPath != null ? new FrameTimes(Math.Min(settings.Frames ?? 3600, FrameTimes.MaxKept)) : null;
         var frame = 0;
         byte[]? shot = null;
         long allocatedAtSettle = 0;
@@ -105,16 +109,17 @@ public static class DesktopRunner
             }
             host.Step(dt, draw);
             audio.Update();
-            times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            times?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (frame == 0)
             {
-                times.FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                log.Write($"First frame shown {times.FirstFrameMs:F0} ms after start");
+                var firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                if (times != null) times.FirstFrameMs = firstFrameMs;
+                log.Write($"First frame shown {firstFrameMs:F0} ms after start");
             }
             frame++;
             if (host.QuitRequested || device.QuitRequested) break;
         }
-        if (frame > FrameTimes.SettleFrames)
+        if (times != null && frame > FrameTimes.SettleFrames)
             times.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtSettle) / (double)(frame - FrameTimes.SettleFrames);
         var code = 0;
         if (settings.ScreenshotPath != null)
@@ -138,7 +143,7 @@ public static class DesktopRunner
                 }
             }
         }
-        if (settings.FrameTimesPath != null)
+        if (settings.FrameTimesPath != null && times != null)
         {
             try
             {
