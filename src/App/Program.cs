@@ -78,7 +78,7 @@ try
     exit = DesktopRunner.Run(settings, scenes, prefs, log, host =>
     {
         SceneCatalog.RegisterServices(host);
-        if (options.Demo) DemoMode.Start(host);
+        if (options.Demo) DemoMode.Start(host, quitWhenDone: options.Headless);
         if (options.Word != null) DevWord.Start(host, options.Word);
     });
 }
