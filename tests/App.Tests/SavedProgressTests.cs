@@ -59,7 +59,7 @@ public class SavedProgressTests
         var info = new ProcessStartInfo(AppProcess.Executable) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "--headless", "--demo", "--frames", frames, "--data-dir", shared.Path }) info.ArgumentList.Add(a);
         using var first = Process.Start(info)!;
-        var firstErr = first.StandardError.ReadToEndAsync();
+        _ = first.StandardError.ReadToEndAsync();
         _ = first.StandardOutput.ReadToEndAsync();
         var log = Path.Combine(shared.Path, "jejak-huruf.log");
         var clock = Stopwatch.StartNew();
@@ -73,7 +73,6 @@ public class SavedProgressTests
 
         Assert.True(first.WaitForExit(120_000));
         Assert.Equal(0, first.ExitCode);
-        _ = firstErr.Result;
         Assert.Equal(Stars(alone.Path), Stars(shared.Path));
         Assert.True(Stars(shared.Path) > 100, "the demo earned stars");
     }

@@ -93,5 +93,9 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Closes the window.</summary>
-    public void Dispose() => RL.CloseWindow();
+    public void Dispose()
+    {
+        Input.RaylibInput.Close();
+        RL.CloseWindow();
+    }
 }
