@@ -9,7 +9,7 @@ namespace JejakHuruf.App.Tests;
 public class SavedProgressTests
 {
     private static Dictionary<string, byte[]> Snapshot(string folder) =>
-        Directory.GetFiles(folder).ToDictionary(Path.GetFileName, File.ReadAllBytes)!;
+        Directory.GetFiles(folder).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
 
     [Fact]
     public void Printing_a_damaged_store_shows_what_can_be_read_reports_the_damage_and_changes_nothing()

@@ -6,6 +6,7 @@ namespace JejakHuruf.Engine.Tests.Storage;
 /// Makes a folder or file that this process may not write. Root writes anywhere whatever the permission bits, so as
 /// root the immutable flag is used (chattr +i), otherwise the permission bits.
 /// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class ReadOnlyPlace : IDisposable
 {
     private readonly string path;

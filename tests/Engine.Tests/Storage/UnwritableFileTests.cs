@@ -3,6 +3,7 @@ using JejakHuruf.Engine.Storage;
 namespace JejakHuruf.Engine.Tests.Storage;
 
 /// <summary>A saved file that cannot be written is still shown, and one that may not be read is left untouched.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class UnwritableFileTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -77,6 +78,7 @@ public sealed class UnwritableFileTests : IDisposable
 }
 
 /// <summary>A file another user owns is opened by a separate process (as another user when the tests run as root).</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class OtherUsersFileTests : IDisposable
 {
     private readonly TempFolder folder = new();
