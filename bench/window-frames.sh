@@ -16,7 +16,7 @@ export ALSA_CONFIG_PATH="$PWD/.ci/asound.conf"
 xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
   for run in 1 2 3; do
     for scene in empty gallery; do
-      "$0" --scene "$scene" --frames "$1" --frame-times "$2/$scene-$run.txt" --data-dir "$2/data" 2>/dev/null
+      "$0" --window 1280x720 --scene "$scene" --frames "$1" --frame-times "$2/$scene-$run.txt" --data-dir "$2/data" 2>/dev/null
     done
   done' "$app" "$frames" "$out"
 

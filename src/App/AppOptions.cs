@@ -9,7 +9,8 @@ public sealed record AppOptions
     /// <summary>The usage text printed by --help and after a wrong option.</summary>
     public const string Usage =
         """
-        Usage: jejak-huruf [options]
+        Usage: jejak-huruf [OPTION]...
+        Jejak Huruf: a handwriting game for children, in Malay. Without options it opens the game.
 
           --scene NAME         start in the scene NAME (an unknown name starts in the first scene)
           --data-dir DIR       keep the saved progress and the log in DIR
@@ -17,13 +18,19 @@ public sealed record AppOptions
           --screenshot FILE    write a PNG of the last frame to FILE before quitting (needs a window)
           --frame-times FILE   write each frame's duration in milliseconds to FILE when quitting
           --headless           run without a window and with silent audio, at a fixed 1/60 s per frame
-          --window WxH         open the window at W by H pixels (for example 1024x768)
+          --window WxH         open the window at W by H pixels (for example 1024x768), for this run only
+          --fullscreen         open the window fullscreen, for this run only
           --word WORD          trace WORD straight away (with --scene abc, number or shape; abc when none is given)
           --demo               the game plays itself like a careful child (maps, tracing, the next button)
           --print-prefs        print the saved progress and exit
-          --help               print this help and exit
-          --version            print the version and exit
+          --verbose            also write the log's lines to standard error
+          -h, --help           print this help and exit
+          -V, --version        print the version and exit
+          --                   end of the options
         """;
+
+    /// <summary>The program's name, which starts every error message.</summary>
+    public const string ProgramName = "jejak-huruf";
 
     /// <summary>Scene to start in.</summary>
     public string? Scene { get; init; }
@@ -52,6 +59,12 @@ public sealed record AppOptions
     /// <summary>The game plays itself.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Window opened fullscreen for this run.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Log lines also go to standard error.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Print the store and exit.</summary>
     public bool PrintPrefs { get; init; }
 
@@ -68,6 +81,12 @@ public sealed record AppOptions
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (arg == "--")
+            {
+                // The options end here; the game takes no other arguments.
+                if (i + 1 < args.Count) return (null, $"unexpected argument '{args[i + 1]}'");
+                break;
+            }
             string? inline = null;
             var eq = arg.IndexOf('=');
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
@@ -125,17 +144,26 @@ public sealed record AppOptions
                 case "--print-prefs" when Flag():
                     o = o with { PrintPrefs = true };
                     break;
+                case "--fullscreen" when Flag():
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--verbose" when Flag():
+                    o = o with { Verbose = true };
+                    break;
                 case "--help" or "-h" when Flag():
                     o = o with { Help = true };
                     break;
-                case "--version" when Flag():
+                case "--version" or "-V" when Flag():
                     o = o with { Version = true };
                     break;
                 default:
-                    return (null, $"Unknown option \"{args[i]}\"");
+                    if (!arg.StartsWith('-') || arg == "-") return (null, $"unexpected argument '{args[i]}'");
+                    return (null, $"unrecognized option '{args[i]}'");
             }
         }
         if (o.Headless && o.Screenshot != null) return (null, "--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.Fullscreen) return (null, "--fullscreen needs a window; it cannot be used with --headless");
+        if (o.Window != null && o.Fullscreen) return (null, "--window and --fullscreen cannot be used together");
         if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) return (null, "--data-dir needs a folder, not an empty name");
         if (o.Headless && !o.Demo && o.Frames == null && !o.PrintPrefs && !o.Help && !o.Version)
             return (null, "--headless needs --frames N or --demo; on its own it would run for ever");
@@ -146,6 +174,37 @@ public sealed record AppOptions
                 return (null, $"--word \"{o.Word}\" cannot be traced in the scene {scene}; it traces {what}");
         }
         return (o, null);
+    }
+
+    /// <summary>What a wrong command line prints to standard error: the program's name, the mistake and where to look.</summary>
+    public static string ErrorText(string error) =>
+        $"{ProgramName}: {error}{Environment.NewLine}Try '{ProgramName} --help'.";
+
+    /// <summary>The whole --help text: the options, the scene names, where the progress and the log are kept, the keys.</summary>
+    public static string HelpText(IEnumerable<string> scenes, string dataFolder, string prefsFile, string logFile)
+    {
+        var text = new System.Text.StringBuilder(Usage).AppendLine().AppendLine();
+        text.AppendLine("Scenes for --scene:");
+        var line = new System.Text.StringBuilder("  ");
+        foreach (var scene in scenes)
+        {
+            if (line.Length > 2 && line.Length + scene.Length + 2 > 100)
+            {
+                text.AppendLine(line.ToString().TrimEnd(' ', ','));
+                line.Clear().Append("  ");
+            }
+            line.Append(scene).Append(", ");
+        }
+        text.AppendLine(line.ToString().TrimEnd(' ', ',')).AppendLine();
+        text.AppendLine("Files (with --data-dir DIR they are kept in DIR instead):");
+        text.AppendLine($"  data folder   {dataFolder}");
+        text.AppendLine($"  progress      {prefsFile}");
+        text.AppendLine($"  log           {logFile} (about 1 MB at most; the one before is kept as {System.IO.Path.GetFileName(logFile)}.1)");
+        text.AppendLine();
+        text.AppendLine("Keys in the window:");
+        text.AppendLine("  F11           fullscreen on and off (remembered for the next start)");
+        text.AppendLine("  Escape        back: closes a panel or goes back a screen");
+        return text.ToString().TrimEnd();
     }
 
     private static (int, int)? ParseSize(string text)

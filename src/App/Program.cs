@@ -6,17 +6,19 @@ using JejakHuruf.Engine.Raylib;
 using JejakHuruf.Engine.Raylib.Device;
 using JejakHuruf.Engine.Raylib.Window;
 using JejakHuruf.Engine.Services;
+using JejakHuruf.Engine.Storage;
 
 var (options, error) = AppOptions.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine(error);
-    Console.Error.WriteLine(AppOptions.Usage);
+    Console.Error.WriteLine(AppOptions.ErrorText(error ?? "wrong options"));
     return 2;
 }
 if (options.Help)
 {
-    Console.WriteLine(AppOptions.Usage);
+    var folder = DataFolder.Locate(options.DataDir);
+    Console.WriteLine(AppOptions.HelpText(SceneCatalog.Create().Names.Append("empty"), folder,
+        DataFolder.PrefsPath(folder), Path.Combine(folder, FileLog.FileName)));
     return 0;
 }
 if (options.Version)
@@ -28,12 +30,21 @@ if (options.Version)
 
 if (StartChecks.OutputFiles(options) is { } fileError)
 {
-    Console.Error.WriteLine(fileError);
+    Console.Error.WriteLine(AppOptions.ErrorText(fileError));
     return 2;
 }
 if (!options.Headless && !options.PrintPrefs && !StartChecks.DisplayNamed())
 {
-    Console.Error.WriteLine(DesktopRunner.NoDisplayMessage);
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: {DesktopRunner.NoDisplayMessage}");
+    return 1;
+}
+
+var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+if (!Directory.Exists(Path.Combine(contentFolder, "glyphs")))
+{
+    // Without its letters there is no game to show; say what is wrong instead of failing at the first letter.
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: the game's letters, pictures and sounds are missing from {contentFolder}");
+    Console.Error.WriteLine("Unpack or install the whole package again; the content folder belongs beside the program.");
     return 1;
 }
 
@@ -49,10 +60,10 @@ var dataFolder = StoreOpening.ResolveDataFolder(options.DataDir);
 using var folderLock = StoreOpening.LockDataFolder(dataFolder, out var lockMessage);
 if (folderLock == null)
 {
-    Console.Error.WriteLine(lockMessage);
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: {lockMessage}");
     return 1;
 }
-using var log = new FileLog(Path.Combine(dataFolder, FileLog.FileName));
+using var log = new FileLog(Path.Combine(dataFolder, FileLog.FileName), options.Verbose ? Console.Error : null);
 var prefs = StoreOpening.Open(dataFolder, log);
 
 if (options.Word != null) DevEntry.StoreWord(prefs, options.Word);
@@ -64,8 +75,9 @@ var settings = new DesktopSettings
     Headless = options.Headless,
     Width = options.Window?.Width ?? 1280,
     Height = options.Window?.Height ?? 720,
-    MinWidth = Math.Min(800, options.Window?.Width ?? 800),
-    MinHeight = Math.Min(450, options.Window?.Height ?? 450),
+    WindowSize = options.Window,
+    Fullscreen = options.Fullscreen,
+    RememberWindow = options.Window == null && !options.Fullscreen,
     Frames = options.Frames,
     ScreenshotPath = options.Screenshot,
     FrameTimesPath = options.FrameTimes,
@@ -84,7 +96,7 @@ try
 }
 catch (NoDisplayException e)
 {
-    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: {e.Message}");
     exit = 1;
 }
 prefs.Dispose();

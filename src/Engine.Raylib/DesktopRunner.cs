@@ -36,7 +36,8 @@ public static class DesktopRunner
             return 1;
         }
         var device = new RaylibDevice(log);
-        var window = settings.Headless ? null : GameWindow.Open(settings.Title, settings.Width, settings.Height, settings.MinWidth, settings.MinHeight);
+        var window = settings.Headless ? null : GameWindow.Open(settings.Title, settings.ContentRoot, settings.MinWidth, settings.MinHeight,
+            WindowMemory.Read(prefs), settings.WindowSize, settings.Fullscreen);
         if (!settings.Headless && window == null) throw new NoDisplayException();
         using var host = new GameHost(scenes, device, prefs);
         var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time, SilentRecordKept) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
@@ -58,6 +59,7 @@ public static class DesktopRunner
         }
         finally
         {
+            if (window != null && settings.RememberWindow) WindowMemory.Write(prefs, window.Placement);
             prefs.Save();
             renderer?.Dispose();
             (audio as IDisposable)?.Dispose();

@@ -6,11 +6,20 @@ public sealed class DesktopSettings
     /// <summary>Window title.</summary>
     public string Title { get; init; } = "Jejak Huruf";
 
-    /// <summary>Window width at start, in pixels.</summary>
+    /// <summary>The screen width of a headless run, in pixels.</summary>
     public int Width { get; init; } = 1280;
 
-    /// <summary>Window height at start, in pixels.</summary>
+    /// <summary>The screen height of a headless run, in pixels.</summary>
     public int Height { get; init; } = 720;
+
+    /// <summary>The window size asked for this run (null: as remembered, else fitted to the monitor).</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>Open the window fullscreen for this run.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Keep the window's size, position and fullscreen in the store for the next start (off when this run overrides them).</summary>
+    public bool RememberWindow { get; init; } = true;
 
     /// <summary>Smallest window width.</summary>
     public int MinWidth { get; init; } = 800;

@@ -19,8 +19,20 @@ public class AppOptionsTests
     [Fact]
     public void Values_may_follow_an_equals_sign_and_flags_stand_alone()
     {
-        var (o, _) = AppOptions.Parse(new[] { "--scene=gallery", "--frames=5", "--headless", "--help", "--version" });
-        Assert.Equal(new AppOptions { Scene = "gallery", Frames = 5, Headless = true, Help = true, Version = true }, o);
+        var (o, _) = AppOptions.Parse(new[] { "--scene=gallery", "--frames=5", "--headless", "--help", "--version", "--verbose" });
+        Assert.Equal(new AppOptions { Scene = "gallery", Frames = 5, Headless = true, Help = true, Version = true, Verbose = true }, o);
+    }
+
+    [Theory]
+    [InlineData("-h")]
+    [InlineData("-V")]
+    [InlineData("--fullscreen")]
+    [InlineData("--fullscreen", "--")]
+    public void Short_options_fullscreen_and_the_end_of_options_are_read(params string[] args)
+    {
+        var (o, error) = AppOptions.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(new AppOptions { Help = args[0] == "-h", Version = args[0] == "-V", Fullscreen = args[0] == "--fullscreen" }, o);
     }
 
     [Fact]
@@ -28,15 +40,19 @@ public class AppOptionsTests
         Assert.Equal(new AppOptions(), AppOptions.Parse(Array.Empty<string>()).Options);
 
     [Theory]
-    [InlineData("Unknown option \"--fast\"", "--fast")]
-    [InlineData("Unknown option \"gallery\"", "gallery")]
+    [InlineData("unrecognized option '--fast'", "--fast")]
+    [InlineData("unrecognized option '-x'", "-x")]
+    [InlineData("unexpected argument 'gallery'", "gallery")]
+    [InlineData("unexpected argument '--help'", "--", "--help")]
+    [InlineData("--window and --fullscreen cannot be used together", "--fullscreen", "--window", "1024x768")]
+    [InlineData("--fullscreen needs a window; it cannot be used with --headless", "--headless", "--fullscreen")]
     [InlineData("--scene needs a scene name", "--scene")]
     [InlineData("--scene needs a scene name", "--scene", "--headless")]
     [InlineData("--frames needs a whole number of frames from 1 up, not \"0\"", "--frames", "0")]
     [InlineData("--frames needs a whole number of frames from 1 up, not \"ten\"", "--frames", "ten")]
     [InlineData("--frames needs a whole number of frames from 1 up, not \"-3\"", "--frames=-3")]
     [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "a.png")]
-    [InlineData("Unknown option \"--headless=yes\"", "--headless=yes")]
+    [InlineData("unrecognized option '--headless=yes'", "--headless=yes")]
     [InlineData("--window needs a size such as 1024x768 (each side 200 to 8000), not \"1024\"", "--window", "1024")]
     [InlineData("--window needs a size such as 1024x768 (each side 200 to 8000), not \"10x768\"", "--window=10x768")]
     [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "")]
@@ -68,7 +84,12 @@ public class AppOptionsTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--frame-times", "--headless", "--print-prefs", "--help", "--version", "--window", "--word", "--demo" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--frame-times", "--headless", "--print-prefs", "--help", "--version", "--window", "--word", "--demo", "--fullscreen", "--verbose", "-h", "-V" })
             Assert.Contains(option, AppOptions.Usage);
     }
+
+    [Fact]
+    public void An_error_names_the_program_and_points_to_the_help_instead_of_printing_it() =>
+        Assert.Equal($"jejak-huruf: unrecognized option '--fast'{Environment.NewLine}Try 'jejak-huruf --help'.",
+            AppOptions.ErrorText("unrecognized option '--fast'"));
 }

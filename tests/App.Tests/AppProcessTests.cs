@@ -4,37 +4,53 @@ namespace JejakHuruf.App.Tests;
 
 public class AppProcessTests
 {
-    [Fact]
-    public void An_unknown_option_prints_the_usage_to_standard_error_and_exits_with_status_2()
+    [Theory]
+    [InlineData("jejak-huruf: unrecognized option '--turbo'", "--turbo")]
+    [InlineData("jejak-huruf: --frames needs a whole number of frames from 1 up, not \"0\"", "--frames", "0")]
+    [InlineData("jejak-huruf: unexpected argument '--version'", "--", "--version")]
+    public void A_wrong_option_prints_one_error_line_and_a_pointer_to_the_help_and_exits_with_status_2(string first, params string[] args)
     {
-        var (code, stdout, stderr) = AppProcess.App("--turbo");
+        var (code, stdout, stderr) = AppProcess.App(args);
         Assert.Equal(2, code);
-        Assert.Contains("Unknown option \"--turbo\"", stderr);
-        Assert.Contains("Usage: jejak-huruf", stderr);
+        Assert.Equal(new[] { first, "Try 'jejak-huruf --help'." }, stderr.TrimEnd().Split('\n'));
         Assert.Equal("", stdout);
     }
 
     [Fact]
     public void Help_and_version_print_to_standard_output_and_exit_0()
     {
-        var help = AppProcess.App("--help");
+        using var data = new ScratchFolder();
+        var folder = Path.Combine(data.Path, "not-made-yet");
+        var help = AppProcess.App("-h", "--data-dir", folder);
         Assert.Equal(0, help.Code);
-        Assert.Contains("--frames N", help.Out);
-        var version = AppProcess.App("--version");
-        Assert.Equal(0, version.Code);
-        Assert.Matches(@"^jejak-huruf \d+\.\d+\.\d+\s*$", version.Out);
+        Assert.Equal("", help.Err);
+        foreach (var part in new[] { "--frames N", "-V, --version", "peta-huruf-besar", "sound-board", "F11", "Escape",
+                     Path.Combine(folder, "prefs.db"), Path.Combine(folder, "jejak-huruf.log") })
+            Assert.Contains(part, help.Out);
+        Assert.False(Directory.Exists(folder), "asking for help made the data folder");
+        foreach (var flag in new[] { "--version", "-V" })
+        {
+            var version = AppProcess.App(flag);
+            Assert.Equal(0, version.Code);
+            Assert.Matches(@"^jejak-huruf \d+\.\d+\.\d+\s*$", version.Out);
+        }
     }
 
     [Fact]
-    public void A_headless_run_steps_its_frames_and_logs_to_the_data_folder()
+    public void A_headless_run_logs_to_the_data_folder_and_to_standard_error_only_when_verbose()
     {
         using var data = new ScratchFolder();
-        var (code, _, stderr) = AppProcess.App("--headless", "--frames", "30", "--scene", "nowhere", "--data-dir", data.Path);
-        Assert.Equal(0, code);
-        Assert.Contains("Scene \"nowhere\" is not registered; starting in \"logo\"", stderr);
+        var quiet = AppProcess.App("--headless", "--frames", "30", "--scene", "nowhere", "--data-dir", data.Path);
+        Assert.Equal(0, quiet.Code);
+        Assert.DoesNotContain("not registered", quiet.Err);
         var log = File.ReadAllText(Path.Combine(data.Path, FileLog.FileName));
-        Assert.Matches(@"\d{2}:\d{2}:\d{2}\.\d{3} Scene ""nowhere"" is not registered", log);
+        Assert.Matches(@"\d{2}:\d{2}:\d{2}\.\d{3} Scene ""nowhere"" is not registered; starting in ""logo""", log);
         Assert.Contains("First frame shown", log);
+
+        var verbose = AppProcess.App("--headless", "--frames", "30", "--scene", "nowhere", "--data-dir", data.Path, "--verbose");
+        Assert.Equal(0, verbose.Code);
+        Assert.Contains("Scene \"nowhere\" is not registered; starting in \"logo\"", verbose.Err);
+        Assert.Equal(2, File.ReadAllLines(Path.Combine(data.Path, FileLog.FileName)).Count(l => l.Contains("not registered")));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class StartCheckTests
         Assert.Equal(1, code);
         var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Where(l => !l.StartsWith("ALSA", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(new[] { "no display found; use --headless to run without a window" }, lines.Where(l => l.Contains("display")).ToArray());
+        Assert.Equal(new[] { "jejak-huruf: no display found; use --headless to run without a window" }, lines.Where(l => l.Contains("display")).ToArray());
         Assert.DoesNotContain("Unhandled exception", stderr);
         Assert.DoesNotContain("   at ", stderr);
     }

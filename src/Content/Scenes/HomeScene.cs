@@ -17,10 +17,7 @@ public static class HomeScene
         s.Background = Color.FromBytes(214, 236, 255);
         SceneKit.Camera(s);
         var backdrop = SceneKit.Backdrop(s, "art/scenery/home.svg");
-        var owl = s.Create("Owl", backdrop);
-        owl.LocalPosition = new Vector3(-4.54f, 0.44f, 0);
-        owl.AddComponent(new RectBox { Width = 2.37f, Height = 2.37f });
-        owl.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-wave.svg"), SortingOrder = -90, RaycastTarget = false });
+        var owl = Wardrobe.Mascot(s, backdrop, new Vector3(-4.54f, 0.44f, 0), 2.37f / Wardrobe.OwlSize, -90).Holder; // dressed as the child chose
         var hop = TweenFactory.MoveLocal("idle", new Vector3(-4.54f, 0.56f, 0), 0.7f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart();
         TweenSet.Of(owl).Add(hop);
 
@@ -76,7 +73,7 @@ public static class HomeScene
 
         var shop = Panel(s, "Panel Shop", new Vector2(0.5f, 0.5f), Vector2.Zero, 7, 4.6f);
         Caption(s, shop.GetChild(0), "Kedai", 1.5f);
-        BigButton(s, shop.GetChild(0), "Button Shop", "", "art/ui/shop.svg", Color.FromBytes(255, 183, 77), new Vector2(0, -0.3f), () => loader.GoToScene("Shop"));
+        BigButton(s, shop.GetChild(0), "Button Shop", "", "art/ui/shop.svg", Color.FromBytes(255, 183, 77), new Vector2(0, -0.3f), () => loader.GoToScene(ShopScene.Name));
         CloseButton(s, shop, home.CloseShopPanel);
         home.goPanelShop = shop;
 

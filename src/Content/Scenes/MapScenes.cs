@@ -153,6 +153,7 @@ public static class MapScenes
         var back = home.Owner.Add<BackButton>();
         back.sceneNameToLoad = SceneNames.Home;
         var closing = ShellKit.ClosingTransition(s);
+        Wardrobe.Mascot(s, null, Vector3.Zero, 0.8f, 55).Holder.AddComponent(new ScreenAnchor { Anchor = Vector2.Zero, Offset = new Vector2(1.3f, 1.25f) }); // the dressed owl in the corner
         return (camera, closing);
     }
 

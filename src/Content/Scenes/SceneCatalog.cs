@@ -14,7 +14,8 @@ public static class SceneCatalog
         var registry = new SceneRegistry()
             .Add(IntroScenes.Logo, IntroScenes.BuildLogo)
             .Add(IntroScenes.Preloader, IntroScenes.BuildPreloader)
-            .Add(SceneNames.Home, HomeScene.Build);
+            .Add(SceneNames.Home, HomeScene.Build)
+            .Add(ShopScene.Name, ShopScene.Build);
         MapScenes.AddAll(registry);
         return registry
             .Add(TracingScene.Abc, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.abc))

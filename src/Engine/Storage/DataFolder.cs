@@ -19,7 +19,7 @@ public static class DataFolder
     public static string Resolve(string? overrideDir) =>
         Resolve(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeFolder());
 
-    /// <summary>The data folder <see cref="Resolve(string?)"/> would give, without creating it.</summary>
+    /// <summary>Where the data folder is (as <see cref="Resolve(string?)"/>) without creating it.</summary>
     public static string Locate(string? overrideDir) =>
         Locate(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeFolder());
 
@@ -37,6 +37,7 @@ public static class DataFolder
     public static string Resolve(string? overrideDir, string? xdgDataHome, string home)
     {
         var folder = Locate(overrideDir, xdgDataHome, home);
+
         try
         {
             if (!Directory.Exists(folder))

@@ -768,6 +768,7 @@ public class GameManagerSukuKata : Behaviour
         }
         Log.Write("Continue OnShapeComplete() without return;");
         Prefs.SetString(PrefKeys.LevelCompleted(gameplayName, currentLevelId), PrefKeys.CompletedValue);
+        FinishedLevels.WriteHighestLevel(Prefs);
         Prefs.SetInt(PrefKeys.Level(gameplayName, currentLevelId + 1), PrefKeys.UnlockedByFinishValue);
         StartRoutine(CompleteAndWin());
     }
