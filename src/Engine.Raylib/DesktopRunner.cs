@@ -50,6 +50,7 @@ public static class DesktopRunner
                 renderer.Render(host);
                 return window.CapturePng();
             };
+            device.Clipboard = RL.SetClipboardText;
         }
         try
         {

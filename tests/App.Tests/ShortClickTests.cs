@@ -37,6 +37,8 @@ public class ShortClickTests
         }
 
         using var data = new ScratchFolder();
+        using (var seen = JejakHuruf.Engine.Storage.PrefsStore.Open(Path.Combine(data.Path, "prefs.db"), new JejakHuruf.Engine.Services.CapturingLog()))
+            seen.SetInt(TracingPackage.PrefKeys.AlreadyShowMessage, 1); // the parent read the makers' message on an earlier start
         using var x = FakeX.Start();
         var info = new ProcessStartInfo(AppProcess.Executable) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "--scene", SceneNames.Home, "--data-dir", data.Path }) info.ArgumentList.Add(a);

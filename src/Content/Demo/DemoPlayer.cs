@@ -8,9 +8,10 @@ namespace JejakHuruf.Content.Demo;
 
 /// <summary>
 /// Plays the game like a careful child, through the same pointer input a child uses: on the home screen it opens the
-/// next map in turn, on a map it taps the newest open level (and goes home when none is left), in a tracing scene it
-/// traces every character along its strokes, and on the end panel it takes the next button. Once every map is played
-/// it stays home, or quits when so asked. It survives scene changes.
+/// next map in turn (closing any pop-up in its way), on a map it taps the newest open level (and goes home when none
+/// is left), in a tracing scene it traces every character along its strokes, and on the end panel it takes the next
+/// button; in the album it opens the card to trace next and in its game traces the shape and goes on to the next.
+/// Once every map is played it stays home, or quits when so asked. It survives scene changes.
 /// </summary>
 public sealed class DemoPlayer : Behaviour
 {
@@ -71,9 +72,28 @@ public sealed class DemoPlayer : Behaviour
             PlayTracing(gm);
             return;
         }
+        if (GameManager.instance is { } single)
+        {
+            PlaySingleShape(single);
+            return;
+        }
+        if (Host.FindObjectOfType<ShapesTable>()?.LastShape is { ActiveInHierarchy: true } card)
+        {
+            // In the album: the card of the shape to trace next.
+            Tap(new Vector2(card.Position.X, card.Position.Y));
+            wait = 2.5f;
+            return;
+        }
         if (Host.FindObjectOfType<LevelUnlock>() != null)
         {
             PlayMap();
+            return;
+        }
+        if (Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close)
+        {
+            // A pop-up (the makers' message on the first start) covers the screen: close it first.
+            Tap(new Vector2(close.Position.X, close.Position.Y));
+            wait = 1f;
             return;
         }
         if (IsDone)
@@ -124,6 +144,25 @@ public sealed class DemoPlayer : Behaviour
         var next = Host.Find("NextButton");
         var ready = next?.FindChild("Ready");
         if (next != null && ready != null && ready.ActiveSelf)
+        {
+            Tap(new Vector2(next.Position.X, next.Position.Y));
+            wait = 3f;
+        }
+    }
+
+    private void PlaySingleShape(GameManager gm)
+    {
+        var shape = gm.shape;
+        if (shape != null && !shape.completed && gm.isRunning)
+        {
+            var entry = ShapeCatalogue.Default.All.FirstOrDefault(e => e.Traceable.Name == shape.Owner.Name);
+            if (entry == null) return;
+            foreach (var step in StrokeRoute.For(entry.Glyph, shape.Owner)) steps.Enqueue(step);
+            wait = 0.6f;
+            return;
+        }
+        var next = Host.Find("NextButton");
+        if (shape != null && shape.completed && next != null)
         {
             Tap(new Vector2(next.Position.X, next.Position.Y));
             wait = 3f;

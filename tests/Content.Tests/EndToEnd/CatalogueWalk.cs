@@ -29,11 +29,22 @@ public static class CatalogueWalk
 
     public static void TapObject(TestHost t, SceneObject o) => t.Tap(new Vector2(o.Position.X, o.Position.Y));
 
+    /// <summary>Closes the pop-ups on top (the makers' message and its rules on a fresh install), as a parent would.</summary>
+    public static void ClosePopUps(TestHost t)
+    {
+        for (var i = 0; i < 5 && t.Host.FindObjectOfType<JejakHuruf.Engine.Widgets.PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close; i++)
+        {
+            TapObject(t, close);
+            t.Advance(1);
+        }
+    }
+
     /// <summary>From the logo (or home) through the capital-letter map into a level's tracing scene.</summary>
     public static GameManagerSukuKata OpenCapitalLevel(TestHost t, int level)
     {
         WaitFor(t, SceneNames.Home);
         t.Advance(1);
+        ClosePopUps(t);
         TapObject(t, t.Find("Button Capital"));
         WaitFor(t, MapScenes.Capital);
         t.Advance(1.5f);

@@ -37,6 +37,7 @@ public class OutOfRangeValueTests
         using var t = CatalogueWalk.Start(prefs);
         CatalogueWalk.WaitFor(t, SceneNames.Home);
         t.Advance(1);
+        CatalogueWalk.ClosePopUps(t);
 
         CatalogueWalk.TapObject(t, t.Find("Button Open Stars"));
         t.Advance(1);
