@@ -71,7 +71,7 @@ public sealed class Monkey(TestHost t, int seed)
     private void Act()
     {
         var gm = t.Host.FindObjectOfType<GameManagerSukuKata>();
-        if (gm != null && !finishProvenHere && tracingEntries % 2 == 1 && Frame - sceneEnteredAt > 240)
+        if (gm != null && !finishProvenHere && Frame - sceneEnteredAt > 120)
         {
             ProveFinishable(gm);
             return;
@@ -112,11 +112,15 @@ public sealed class Monkey(TestHost t, int seed)
 
     private void TapSomethingTappable()
     {
+        // With a pop-up open only what is on it can be reached, as on the screen.
+        var top = t.Host.FindObjectOfType<PanelStack>()?.Top;
         var targets = new List<Vector2>();
         foreach (var b in t.Host.FindObjectsOfType<Button>())
-            if (b.IsActiveAndEnabled && b.Interactable) targets.Add(new Vector2(b.Owner.Position.X, b.Owner.Position.Y));
-        foreach (var n in t.Host.FindObjectsOfType<LevelUnlock>())
-            targets.Add(new Vector2(n.Owner.Position.X, n.Owner.Position.Y));
+            if (b.IsActiveAndEnabled && b.Interactable && (top == null || IsUnder(b.Owner, top)))
+                targets.Add(new Vector2(b.Owner.Position.X, b.Owner.Position.Y));
+        if (top == null)
+            foreach (var n in t.Host.FindObjectsOfType<LevelUnlock>())
+                targets.Add(new Vector2(n.Owner.Position.X, n.Owner.Position.Y));
         if (targets.Count == 0)
         {
             TapAnywhere();
@@ -125,6 +129,13 @@ public sealed class Monkey(TestHost t, int seed)
         var at = targets[random.Next(targets.Count)] + new Vector2((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * 0.3f;
         TapAt(at);
         Step(random.Next(1, 40));
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 
     private void TapAnywhere()

@@ -20,6 +20,6 @@ public class MonkeyTests(ITestOutputHelper output)
         output.WriteLine($"seed {seed}: {frames} frames in {clock.Elapsed.TotalSeconds:F1} s ({frames / clock.Elapsed.TotalSeconds:F0} frames/s), " +
                          $"levels finished {monkey.LevelsFinished}, scenes {string.Join(", ", monkey.Visits.Select(v => $"{v.Key}×{v.Value}"))}");
         Assert.True(monkey.Fault == null, monkey.Fault + "\nlast log lines:\n" + string.Join("\n", t.Log.TakeLast(12)));
-        Assert.True(monkey.Visits.Count >= 3, "the monkey got around: " + string.Join(", ", monkey.Visits.Keys));
+        Assert.True(monkey.Visits.Count >= 6, "the monkey got around: " + string.Join(", ", monkey.Visits.Keys));
     }
 }
