@@ -1,4 +1,5 @@
 using System.Globalization;
+using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Worksheets;
 
 namespace JejakHuruf.App;
@@ -194,6 +195,15 @@ public sealed record AppOptions
         if (o.Worksheet != null && o.Out == null) return (null, "--worksheet needs --out FILE, the PDF to write");
         if (o.Out != null && o.Worksheet == null) return (null, "--out is the file of a worksheet; give --worksheet LIST too");
         if (o.Window != null && o.Fullscreen) return (null, "--window and --fullscreen cannot be used together");
+        if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) return (null, "--data-dir needs a folder, not an empty name");
+        if (o.Headless && !o.Demo && o.Frames == null && !o.PrintPrefs && !o.Help && !o.Version)
+            return (null, "--headless needs --frames N or --demo; on its own it would run for ever");
+        if (o.Word != null)
+        {
+            var scene = o.Scene ?? TracingScene.Abc;
+            if (TracingScene.WhatCanBeTraced(scene, o.Word) is { } what)
+                return (null, $"--word \"{o.Word}\" cannot be traced in the scene {scene}; it traces {what}");
+        }
         return (o, null);
     }
 

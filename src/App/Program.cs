@@ -4,6 +4,7 @@ using JejakHuruf.Content.Demo;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Engine.Raylib;
 using JejakHuruf.Engine.Raylib.Device;
+using JejakHuruf.Engine.Raylib.Window;
 using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Storage;
 
@@ -27,6 +28,17 @@ if (options.Version)
     return 0;
 }
 
+if (StartChecks.OutputFiles(options) is { } fileError)
+{
+    Console.Error.WriteLine(AppOptions.ErrorText(fileError));
+    return 2;
+}
+if (!options.Headless && !options.PrintPrefs && options.Worksheet == null && !StartChecks.DisplayNamed())
+{
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: {DesktopRunner.NoDisplayMessage}");
+    return 1;
+}
+
 var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
 if (!Directory.Exists(Path.Combine(contentFolder, "glyphs")))
 {
@@ -39,17 +51,32 @@ if (!Directory.Exists(Path.Combine(contentFolder, "glyphs")))
 if (options.Worksheet != null)
     return WorksheetCommand.Run(options.Worksheet, options.Out!, Console.Out, Console.Error);
 
+if (options.PrintPrefs)
+{
+    // Reading only: no folder, log or store file is created, moved or written. A child not yet added has nothing to print.
+    var folder = StoreOpening.LocateDataFolder(options.DataDir);
+    var number = options.Profile ?? 1;
+    var file = Path.Combine(folder, ProfileShelf.FileName(number));
+    if (number > 1 && !File.Exists(file))
+    {
+        Console.Error.WriteLine($"{AppOptions.ProgramName}: child {number} has no saved progress in {folder}");
+        return 0;
+    }
+    using var printed = PrefsStore.OpenToRead(file, new ConsoleLog());
+    StoreOpening.Print(printed, Console.Out);
+    return 0;
+}
+
 var dataFolder = StoreOpening.ResolveDataFolder(options.DataDir);
+using var folderLock = StoreOpening.LockDataFolder(dataFolder, out var lockMessage);
+if (folderLock == null)
+{
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: {lockMessage}");
+    return 1;
+}
 using var log = new FileLog(Path.Combine(dataFolder, FileLog.FileName), options.Verbose ? Console.Error : null);
 var prefs = StoreOpening.Open(dataFolder, log);
 using var shelf = new ProfileShelf(dataFolder, prefs);
-if (options.PrintPrefs)
-{
-    // A child not yet added has no store: nothing to print, and none is made.
-    var number = options.Profile ?? 1;
-    if (number == 1 || File.Exists(shelf.PathOf(number))) StoreOpening.Print(shelf.Store(number), Console.Out);
-    return 0;
-}
 
 if (options.Word != null) DevEntry.StoreWord(shelf.Store(options.Profile ?? 1), options.Word);
 
@@ -69,16 +96,25 @@ var settings = new DesktopSettings
     StartScene = options.Scene ?? (options.Word != null ? TracingScene.Abc : null),
     ReadDeviceInput = !options.Demo,
 };
-var exit = DesktopRunner.Run(settings, scenes, prefs, log, host =>
+int exit;
+try
 {
-    SceneCatalog.RegisterServices(host);
-    host.SetService(shelf);
-    host.SetService<IFileOpener>(new FileOpener(log));
-    // The picker is skipped for a child named on the command line; the demo plays as child 1.
-    if (options.Profile is { } chosen) shelf.Choose(host, chosen);
-    else if (options.Demo) shelf.Choose(host, 1);
-    if (options.Demo) DemoMode.Start(host);
-    if (options.Word != null) DevWord.Start(host, options.Word);
-});
+    exit = DesktopRunner.Run(settings, scenes, prefs, log, host =>
+    {
+        SceneCatalog.RegisterServices(host);
+        host.SetService(shelf);
+        host.SetService<IFileOpener>(new FileOpener(log));
+        // The picker is skipped for a child named on the command line; the demo plays as child 1.
+        if (options.Profile is { } chosen) shelf.Choose(host, chosen);
+        else if (options.Demo) shelf.Choose(host, 1);
+        if (options.Demo) DemoMode.Start(host, quitWhenDone: options.Headless);
+        if (options.Word != null) DevWord.Start(host, options.Word);
+    });
+}
+catch (NoDisplayException e)
+{
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: {e.Message}");
+    exit = 1;
+}
 prefs.Dispose();
 return exit;
