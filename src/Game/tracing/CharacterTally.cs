@@ -21,6 +21,10 @@ public sealed class CharacterTally
 
     /// <summary>The finished character's record; its stars follow the word's star rule applied to its own mistakes.</summary>
     public TraceAttempt Finish(string character, DateTime tracedAt, double now) =>
+        Finish(character, tracedAt, now, GameManagerSukuKata.StarsForErrors(OffStroke));
+
+    /// <summary>The finished character's record with the stars its game gave it (1 to 3; none counts as 1).</summary>
+    public TraceAttempt Finish(string character, DateTime tracedAt, double now, int stars) =>
         new(character, tracedAt, TimeSpan.FromSeconds(Math.Max(0, now - StartedAt)), OffStroke, LiftedEarly, WrongStart,
-            GameManagerSukuKata.StarsForErrors(OffStroke));
+            Math.Clamp(stars, 1, 3));
 }
