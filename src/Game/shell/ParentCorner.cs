@@ -93,13 +93,16 @@ public class ParentCorner : Behaviour
 
     private void ShowChart(IReadOnlyList<PracticeDay> days)
     {
-        var maxStars = 3;
-        var maxMinutes = 5.0;
+        var bestStars = 0;
+        var bestMinutes = 0.0;
         foreach (var d in days)
         {
-            maxStars = Math.Max(maxStars, d.Stars);
-            maxMinutes = Math.Max(maxMinutes, d.Minutes);
+            bestStars = Math.Max(bestStars, d.Stars);
+            bestMinutes = Math.Max(bestMinutes, d.Minutes);
         }
+        // A quiet fortnight is not drawn as full bars: the chart's height is at least 3 stars and 5 minutes.
+        var maxStars = Math.Max(3, bestStars);
+        var maxMinutes = Math.Max(5.0, bestMinutes);
         for (var i = 0; i < starBars.Count && i < days.Count; i++)
             starBars[i].Height = Math.Max(0.02f, chartHeight * days[i].Stars / maxStars);
         if (minutesLine != null)
@@ -110,7 +113,7 @@ public class ParentCorner : Behaviour
             minutesLine.Points.AddRange(linePoints);
         }
         if (chartScale != null)
-            chartScale.Text = string.Format(CultureInfo.InvariantCulture, "hari tertinggi: {0} bintang, {1:0} minit", maxStars, maxMinutes);
+            chartScale.Text = string.Format(CultureInfo.InvariantCulture, "hari tertinggi: {0} bintang, {1:0.#} minit", bestStars, bestMinutes);
     }
 
     /// <summary>Cell i was tapped: its latest attempts (or none), newest first; -1 clears the panel.</summary>
