@@ -1,4 +1,5 @@
 using JejakHuruf.Content.Glyphs;
+using JejakHuruf.Content.Scenes.MiniGames;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Text;
 using TracingPackage;
@@ -20,6 +21,10 @@ public static class SceneCatalog
             .Add(TracingScene.Abc, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.abc))
             .Add(TracingScene.Number, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.number))
             .Add(TracingScene.Shape, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.shape))
+            .Add(KumpulHurufScene.Name, KumpulHurufScene.Build)
+            .Add(MemoryScene.Name, MemoryScene.Build)
+            .Add(ApaNamaSayaScene.Name, ApaNamaSayaScene.Build)
+            .Add(SiapaSayaScene.Name, SiapaSayaScene.Build)
             .Add(TraceDemoScene.Name, TraceDemoScene.Build)
             .Add(SoundBoardScene.Name, SoundBoardScene.Build)
             .Add(GalleryScene.Name, GalleryScene.Build);
