@@ -1,4 +1,5 @@
 using System.Numerics;
+using JejakHuruf.Content.Testing;
 using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Widgets;
@@ -9,7 +10,7 @@ namespace JejakHuruf.Content.Demo;
 /// <summary>
 /// Plays the game like a careful child, through the same pointer input a child uses: on the home screen it opens the
 /// capital-letter map, on a map it taps the newest open level, in a tracing scene it traces every character along its
-/// strokes, and on the end panel it takes the next button. It survives scene changes.
+/// strokes, and on the end panel it takes the next button; in a mini-game it plays like a child who errs now and then. It survives scene changes.
 /// </summary>
 public sealed class DemoPlayer : Behaviour
 {
@@ -17,6 +18,7 @@ public sealed class DemoPlayer : Behaviour
     private float wait = 1f;
     private int frameSkip;
     private Scene? seen;
+    private MiniGameRobot miniGame = new(1);
 
     /// <summary>Name of the home button that opens the first map.</summary>
     public string homeMapButton = "Button Capital";
@@ -35,6 +37,7 @@ public sealed class DemoPlayer : Behaviour
         {
             // Let a new scene open (panels slide in, the map camera glides) before touching it.
             seen = Host.ActiveScene;
+            miniGame = new MiniGameRobot(1);
             steps.Clear();
             wait = 1.5f;
             return;
@@ -49,6 +52,12 @@ public sealed class DemoPlayer : Behaviour
             if (frameSkip-- > 0) return;
             frameSkip = framesPerMove - 1;
             Perform(steps.Dequeue());
+            return;
+        }
+        if (MiniGameRobot.IsPlaying(Host))
+        {
+            if (miniGame.NextTap(Host) is { } at) Tap(at);
+            wait = 0.5f;
             return;
         }
         var gm = Host.FindObjectOfType<GameManagerSukuKata>();

@@ -44,6 +44,7 @@ public class MiniGameKumpulHuruf : QuestionGameFlow
     public SoundClip?[] clipCompliment = Array.Empty<SoundClip?>();
 
     private readonly List<int> fittingWords = new();
+    private bool wordOpen;
 
     /// <summary>The live controller.</summary>
     public static MiniGameKumpulHuruf? Instance => SingleInstance.Get<MiniGameKumpulHuruf>();
@@ -53,6 +54,9 @@ public class MiniGameKumpulHuruf : QuestionGameFlow
 
     /// <summary>The slot cards of the current word, in word order.</summary>
     public IReadOnlyList<SceneObject?> QuestionCards => listOfQuestionGo;
+
+    /// <summary>The slot of the letter to collect next, or null while no word is being spelled.</summary>
+    public SceneObject? NextSlot => wordOpen && !IsGameOver && totalCorrectAnswer < listOfQuestionGo.Length ? listOfQuestionGo[totalCorrectAnswer] : null;
 
     /// <inheritdoc/>
     protected override int StarEffectIndex => 2;
@@ -126,6 +130,7 @@ public class MiniGameKumpulHuruf : QuestionGameFlow
                 picture.Color = new Color(0.5f, 0.5f, 0.5f, 1);
         }
         RepositionQuestion();
+        wordOpen = true;
         StartRoutine(IESpawnAnswer());
     }
 
@@ -199,6 +204,7 @@ public class MiniGameKumpulHuruf : QuestionGameFlow
         }
         else
         {
+            wordOpen = false;
             StartGenerator(2);
             PlayRandom(clipCompliment);
         }

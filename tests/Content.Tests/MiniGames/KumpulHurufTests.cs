@@ -230,4 +230,26 @@ public class KumpulHurufTests
         Assert.Equal(3, g.star.Count(s => s.ActiveSelf));
         Assert.Equal(0, g.parentQuestion!.ChildCount);
     }
+
+    [Fact]
+    public void The_slot_of_the_next_letter_pulses_and_none_does_between_words()
+    {
+        var (t, g, fish) = Start("bola");
+        using var _ = t;
+        t.Advance(0.3f);
+        var slots = g.QuestionCards.Select(c => c!).ToList();
+        Assert.True(slots[0].LocalScale.X > 1.01f);
+        Assert.All(slots.Skip(1), c => Assert.Equal(1, c.LocalScale.X));
+        foreach (var letter in new[] { "b", "o", "l" })
+        {
+            Touch(t, fish, Card(g, letter));
+            Away(t, fish);
+        }
+        t.Advance(0.3f);
+        Assert.True(slots[3].LocalScale.X > 1.01f);
+        Assert.Equal(1, slots[0].LocalScale.X);
+        Touch(t, fish, Card(g, "a"));
+        t.Advance(1);
+        Assert.All(slots, c => Assert.Equal(1, c.LocalScale.X));
+    }
 }

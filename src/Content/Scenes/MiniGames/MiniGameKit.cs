@@ -33,6 +33,13 @@ public static class MiniGameKit
         ShellKit.SoundPlayer(s, sounds);
         var loader = ShellKit.SceneChanger(s);
         ShellKit.StarCounter(s);
+        // The counter stays above the game-over panel's shade, so the child sees the stars arrive.
+        foreach (var o in s.RootObjects.Where(o => o.Name == "Star Counter"))
+            o.Walk(c =>
+            {
+                if (c.Get<Image>() is { } i) i.SortingOrder += 130;
+                if (c.Get<TextLabel>() is { } l) l.SortingOrder += 130;
+            });
         return loader;
     }
 

@@ -62,7 +62,7 @@ public static class SiapaSayaScene
     private static void Belt(Scene s)
     {
         var belt = s.Create("Belt");
-        belt.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f), Offset = new Vector2(0, BeltY - 1.15f) });
+        belt.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f), Offset = new Vector2(0, BeltY - 1.45f) });
         belt.AddComponent(new RectBox { Width = 21, Height = 0.7f });
         belt.AddComponent(new Image { Sprite = new Sprite("art/games/belt.svg", 1920 / 64f), SortingOrder = 5, RaycastTarget = false });
     }
@@ -80,12 +80,12 @@ public static class SiapaSayaScene
         front.AddComponent(new Image { Sprite = new Sprite("art/games/card.svg", 272 / 336f), SortingOrder = 80, RaycastTarget = false });
         var holder = new SceneObject("Picture");
         holder.SetParent(t.Root, false);
-        holder.LocalPosition = new Vector3(0, 0.3f, 0);
+        holder.LocalPosition = new Vector3(0, 0.35f, 0);
         holder.LocalScale = new Vector3(0.7f, 0.7f, 1);
         var name = new SceneObject("Name");
         name.SetParent(t.Root, false);
-        name.LocalPosition = new Vector3(0, -1.2f, 0);
-        name.AddComponent(new TextLabel { Size = 0.38f, Color = Color.FromBytes(90, 70, 60), SortingOrder = 95, Weight = 0.15f, IsWorldText = true });
+        name.LocalPosition = new Vector3(0, -0.95f, 0);
+        name.AddComponent(new TextLabel { Size = 0.34f, Color = Color.FromBytes(90, 70, 60), SortingOrder = 95, Weight = 0.15f, IsWorldText = true });
         ApaNamaSayaScene.CardTweens(t.Root);
         return t;
     }
