@@ -56,7 +56,12 @@ public sealed class DemoPlayer : Behaviour
         }
         if (MiniGameRobot.IsPlaying(Host))
         {
-            if (miniGame.NextTap(Host) is { } at) Tap(at);
+            if (miniGame.NextTap(Host) is { } at)
+            {
+                // Straight down and up: a card on the belt does not wait for the finger.
+                steps.Enqueue(new FingerStep(FingerAction.Press, at, -1));
+                steps.Enqueue(new FingerStep(FingerAction.Release, at, -1));
+            }
             wait = 0.5f;
             return;
         }

@@ -93,9 +93,12 @@ public sealed class MiniGameRobot
         var cards = Live(g.parentAnswer).ToList();
         var right = cards.FirstOrDefault(c => c.Get<FlashCardSiapaSaya>()!.id == g.QuestionId && c.Get<Collider>() is { Enabled: true });
         if (right == null) return null;
+        // Aim a little ahead of a riding card: it moves on while the finger comes down.
+        var ahead = new Vector2(MathF.Sign((g.endPoint?.Position.X ?? 0) - (g.startPoint?.Position.X ?? 0)) * 0.55f, OffCentre.Y);
+        Vector2 Aim(SceneObject c) => new Vector2(c.Position.X, c.Position.Y) + ahead;
         var wrong = cards.FirstOrDefault(c => c.Get<FlashCardSiapaSaya>()!.id != g.QuestionId && OnScreen(c));
-        if (wrong != null && TakeWrong(g.TotalCurrentQuestion)) return At(wrong);
-        return OnScreen(right) ? At(right) : null;
+        if (wrong != null && TakeWrong(g.TotalCurrentQuestion)) return Aim(wrong);
+        return OnScreen(right) ? Aim(right) : null;
     }
 
     /// <summary>Plays in a headless host until the game is over, looking for its next tap every quarter second; false when time ran out.</summary>
