@@ -113,6 +113,28 @@ public sealed class MiniGameJourneyTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Restart_plays_the_game_again_without_paying_twice_and_the_Back_key_leads_home()
+    {
+        using var t = new TestHost(SceneCatalog.Create());
+        SceneCatalog.RegisterServices(t.Host);
+        t.Load("MiniGameApaNamaSaya");
+        var first = t.Host.FindObjectOfType<MiniGameFlow>()!;
+        Assert.True(new MiniGameRobot().PlayToGameOver(t));
+        t.Advance(5);
+        Tap(t, first.btnRestart!);
+        t.Step(2);
+        var again = t.Host.FindObjectOfType<MiniGameFlow>()!;
+        Assert.NotSame(first, again);
+        t.Advance(1.2f);
+        Assert.Equal("1 / 10", again.textCurrentTotalQuestionAnswered!.Text);
+        Assert.False(again.panelGameOver!.ActiveSelf);
+        Assert.Equal(103, t.Prefs.GetInt(PrefKeys.TotalStarCollected));
+
+        t.PressKey(JejakHuruf.Engine.Input.Key.Back);
+        WaitFor(t, SceneNames.Home);
+    }
+
     private static void Tap(TestHost t, SceneObject o) => t.Tap(new Vector2(o.Position.X, o.Position.Y));
 
     private static void WaitFor(TestHost t, string scene, float seconds = 10)
