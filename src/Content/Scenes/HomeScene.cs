@@ -89,6 +89,8 @@ public static class HomeScene
         {
             var scene = gameScenes[i];
             BigButton(s, games.GetChild(0), "Button " + scene, "", gameIcons[i], gameTints[i], new Vector2((i - 1.5f) * 2.0f, -0.3f), () => loader.GoToScene(scene), 1.7f);
+            // A picture of the game fills most of its button.
+            games.GetChild(0).FindChild("Button " + scene)!.FindChild("Icon")!.Get<RectBox>()!.Size = new Vector2(1.4f, 1.4f);
         }
         CloseButton(s, games, home.CloseMiniGamePanel);
         home.goPanelMiniGame = games;
