@@ -32,6 +32,8 @@ public abstract class MiniGameFlow : Behaviour
     public Template? starTemplate;
     /// <summary>Game-over panel, hidden until game over.</summary>
     public SceneObject? panelGameOver;
+    /// <summary>Spoken half a second after the start: what to do, for a child who cannot read yet. Optional.</summary>
+    public SoundClip? clipIntro;
 
     /// <summary>Wrong answers so far in this game; only ever incremented.</summary>
     protected int totalWrongAnswer;
@@ -113,6 +115,19 @@ public abstract class MiniGameFlow : Behaviour
 
     /// <summary>Spawns a celebration effect at a world point.</summary>
     protected static void Celebrate(Vector3 at, int index) => PlayParticleEffect.Instance?.SpawnParticleEffect(at, index);
+
+    /// <summary>Shows the transition panel and, half a second later, speaks the game's prompt.</summary>
+    protected void OpenGame()
+    {
+        gopanelTransition?.SetActive(true);
+        if (clipIntro != null) StartRoutine(SayIntro());
+    }
+
+    private IEnumerator SayIntro()
+    {
+        yield return new WaitSeconds(0.5f);
+        Play(clipIntro);
+    }
 
     /// <summary>Ends the game: the restart button, the stars into the bank (saved at once), then the presentation.</summary>
     public void GameOver()

@@ -76,7 +76,7 @@ public class MiniGameKumpulHuruf : QuestionGameFlow
             base.OnStart();
             return;
         }
-        gopanelTransition?.SetActive(true);
+        OpenGame();
         GameOver();
     }
 

@@ -80,7 +80,7 @@ public class MiniGameMemoryMatching : MiniGameFlow
     /// <inheritdoc/>
     protected override void OnStart()
     {
-        gopanelTransition?.SetActive(true);
+        OpenGame();
         GenerateMemoryMatching(totalMatch);
     }
 

@@ -21,7 +21,7 @@ public abstract class QuestionGameFlow : MiniGameFlow
     /// <inheritdoc/>
     protected override void OnStart()
     {
-        gopanelTransition?.SetActive(true);
+        OpenGame();
         StartGenerator(1);
     }
 

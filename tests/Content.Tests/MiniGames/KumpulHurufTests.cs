@@ -73,7 +73,7 @@ public class KumpulHurufTests
         Assert.Equal(1.4f, slots[1].X - slots[0].X, 3);
         Assert.Equal(0, (slots[0].X + slots[3].X) / 2, 3); // centred on the question point
         Assert.Equal(4, t.SoundsPlayed.Count(c => c == "sfx-collect"));
-        Assert.Single(t.SoundsPlayed, c => c.StartsWith("voice-", StringComparison.Ordinal));
+        Assert.Single(t.SoundsPlayed, c => c.StartsWith("voice-", StringComparison.Ordinal) && c != "voice-kumpul-huruf"); // one praise for the word
     }
 
     [Fact]

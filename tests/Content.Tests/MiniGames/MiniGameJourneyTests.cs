@@ -16,6 +16,14 @@ public sealed class MiniGameJourneyTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "jh-mini-" + Guid.NewGuid().ToString("N"));
 
+    private static readonly Dictionary<string, string> Prompts = new()
+    {
+        ["MiniGameKumpulHuruf"] = "voice-kumpul-huruf",
+        ["MiniGameMemory"] = "voice-cari-pasangan",
+        ["MiniGameApaNamaSaya"] = "voice-apa-nama-saya",
+        ["MiniGameSiapaSaya"] = "voice-siapa-saya",
+    };
+
     public MiniGameJourneyTests() => Directory.CreateDirectory(folder);
 
     public void Dispose()
@@ -44,6 +52,10 @@ public sealed class MiniGameJourneyTests : IDisposable
         t.Advance(1);
         Tap(t, t.Find("Button " + scene));
         WaitFor(t, scene);
+        t.Advance(0.3f);
+        Assert.DoesNotContain(Prompts[scene], t.SoundsPlayed);
+        t.Advance(0.3f);
+        Assert.Contains(Prompts[scene], t.SoundsPlayed); // what to do, spoken
 
         var flow = t.Host.FindObjectOfType<MiniGameFlow>()!;
         var robot = new MiniGameRobot(wrong);

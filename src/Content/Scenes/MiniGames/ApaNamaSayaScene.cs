@@ -32,6 +32,7 @@ public static class ApaNamaSayaScene
 
         var game = s.Create("MiniGameSiapaNamaSaya").Add<MiniGameSiapaNamaSaya>();
         game.gopanelTransition = ShellKit.OpeningTransition(s);
+        game.clipIntro = sounds["voice-apa-nama-saya"];
         game.parentQuestion = s.Create("Question Card");
         game.parentAnswer = s.Create("Answer Cards");
         var point = s.Create("Question Point");

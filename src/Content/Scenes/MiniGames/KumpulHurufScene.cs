@@ -40,6 +40,7 @@ public static class KumpulHurufScene
 
         var game = s.Create("MiniGameKumpulHuruf").Add<MiniGameKumpulHuruf>();
         game.gopanelTransition = ShellKit.OpeningTransition(s);
+        game.clipIntro = sounds["voice-kumpul-huruf"];
         game.setOfQuestionWords = words;
         game.parentQuestion = s.Create("Question Cards");
         game.parentAnswer = s.Create("Answer Cards");

@@ -32,6 +32,7 @@ public static class MemoryScene
 
         var game = s.Create("MiniGameMemoryMatching").Add<MiniGameMemoryMatching>();
         game.gopanelTransition = ShellKit.OpeningTransition(s);
+        game.clipIntro = sounds["voice-cari-pasangan"];
         var parent = s.Create("Cards");
         parent.LocalPosition = new Vector3(0, -0.95f, 0);
         game.parent = parent;

@@ -30,6 +30,7 @@ public static class SiapaSayaScene
 
         var game = s.Create("MiniGameSiapaSayaController").Add<MiniGameSiapaSayaController>();
         game.gopanelTransition = ShellKit.OpeningTransition(s);
+        game.clipIntro = sounds["voice-siapa-saya"];
         game.parentQuestion = s.Create("Question Card");
         var point = s.Create("Question Point");
         point.LocalPosition = new Vector3(0, 1.2f, 0);
