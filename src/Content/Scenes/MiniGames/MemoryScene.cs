@@ -64,12 +64,12 @@ public static class MemoryScene
         var frame = new SceneObject("Name Plate");
         frame.SetParent(t.Root, false);
         frame.LocalPosition = new Vector3(0, -1.3f, 0);
-        frame.AddComponent(new RectBox { Width = 2.9f, Height = 0.95f });
+        frame.AddComponent(new RectBox { Width = 3.0f, Height = 0.95f });
         frame.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(255, 236, 200), SortingOrder = 81, RaycastTarget = false });
         var name = new SceneObject("Name");
         name.SetParent(t.Root, false);
-        name.LocalPosition = new Vector3(0, -1.45f, 0);
-        name.AddComponent(new TextLabel { Size = 0.5f, Color = Color.FromBytes(90, 70, 60), SortingOrder = 83, Weight = 0.15f, IsWorldText = true });
+        name.LocalPosition = new Vector3(0, -1.42f, 0);
+        name.AddComponent(new TextLabel { Size = 0.42f, Color = Color.FromBytes(90, 70, 60), SortingOrder = 83, Weight = 0.15f, IsWorldText = true });
         var back = new SceneObject("Back");
         back.SetParent(t.Root, false);
         back.AddComponent(new RectBox { Width = CardSize.X, Height = CardSize.Y });
