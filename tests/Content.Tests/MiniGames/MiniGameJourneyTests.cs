@@ -48,6 +48,7 @@ public sealed class MiniGameJourneyTests : IDisposable
         SceneCatalog.RegisterServices(t.Host);
         t.Load(SceneNames.Home);
         t.Advance(1.5f);
+        Popups.CloseAll(t);
         Tap(t, t.Find("Button Open Games"));
         t.Advance(1);
         Tap(t, t.Find("Button " + scene));
@@ -113,6 +114,7 @@ public sealed class MiniGameJourneyTests : IDisposable
         SceneCatalog.RegisterServices(t.Host);
         t.Load(SceneNames.Home);
         t.Advance(1.5f);
+        Popups.CloseAll(t);
         Tap(t, t.Find("Button Open Games"));
         t.Advance(1);
         foreach (var scene in new[] { "MiniGameKumpulHuruf", "MiniGameMemory", "MiniGameApaNamaSaya", "MiniGameSiapaSaya" })
