@@ -567,6 +567,9 @@ public sealed class GameHost : IDisposable
 
     // ---- finding ----
 
+    // Objects marked for destruction (and everything under them) are already gone for every lookup below,
+    // so a departing copy of a single instance is never found instead of the one that stays.
+
     /// <summary>The first active object with the name, in the active scene and then among survivors.</summary>
     public SceneObject? Find(string name)
     {
@@ -607,7 +610,7 @@ public sealed class GameHost : IDisposable
         foreach (var scene in SearchScenes())
             foreach (var r in scene.RootObjects)
             {
-                var c = r.GetInChildren<T>();
+                var c = FirstOfType<T>(r);
                 if (c != null) return c;
             }
         return null;
@@ -619,7 +622,7 @@ public sealed class GameHost : IDisposable
         var list = new List<T>();
         foreach (var scene in SearchScenes())
             foreach (var r in scene.RootObjects)
-                r.CollectInChildren(list);
+                CollectOfType(r, list);
         return list;
     }
 
@@ -631,9 +634,31 @@ public sealed class GameHost : IDisposable
                 VisitActive(r, visit);
     }
 
+    private static T? FirstOfType<T>(SceneObject o) where T : class
+    {
+        if (!o.ActiveSelf || o.IsDestroyPending) return null;
+        var c = o.Get<T>();
+        if (c != null) return c;
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var f = FirstOfType<T>(o.GetChild(i));
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static void CollectOfType<T>(SceneObject o, List<T> into) where T : class
+    {
+        if (!o.ActiveSelf || o.IsDestroyPending) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) into.Add(t);
+        for (var i = 0; i < o.ChildCount; i++) CollectOfType(o.GetChild(i), into);
+    }
+
     private static void VisitActive(SceneObject o, Action<SceneObject> visit)
     {
-        if (!o.ActiveSelf) return;
+        if (!o.ActiveSelf || o.IsDestroyPending) return;
         visit(o);
         for (var i = 0; i < o.ChildCount; i++) VisitActive(o.GetChild(i), visit);
     }
@@ -646,7 +671,7 @@ public sealed class GameHost : IDisposable
 
     private static SceneObject? FindActive(SceneObject o, string name)
     {
-        if (!o.ActiveSelf) return null;
+        if (!o.ActiveSelf || o.IsDestroyPending) return null;
         if (o.Name == name) return o;
         for (var i = 0; i < o.ChildCount; i++)
         {

@@ -229,7 +229,7 @@ public static class MapScenes
         var def = numbers
             ? new MapDefinition(OwnNumber, "", Color.White, LevelUnlock.GameplayType.number, TracingScene.Number, 101, 0, Array.Empty<MapLevel>())
             : new MapDefinition(OwnWord, "", Color.White, LevelUnlock.GameplayType.abc, TracingScene.Abc, 401, 0, Array.Empty<MapLevel>());
-        var node = Node(s, s.Create("Nodes"), def, new MapLevel(PetaPerkataanSendiri.DefaultWord, null, null), def.FirstLevelId, true, closing, new Vector2(0, -1.2f));
+        var node = Node(s, s.Create("Nodes"), def, new MapLevel(numbers ? PetaPerkataanSendiri.DefaultNumber : PetaPerkataanSendiri.DefaultWord, null, null), def.FirstLevelId, true, closing, new Vector2(0, -1.2f));
         var button = node.Get<ButtonLevelSelectionClick>()!;
         button.clipWord = null;
         controller.goButtonWord = node;
@@ -242,6 +242,9 @@ public static class MapScenes
         input.Placeholder = numbers ? "123" : PetaPerkataanSendiri.DefaultWord;
         input.CharacterLimit = numbers ? 6 : 10;
         input.ContentType = numbers ? InputContent.IntegerNumber : InputContent.Alphabetic;
+        // Only what the tracing scene can trace: the letters or the digits of the catalogue.
+        var traceable = numbers ? ShapeCatalogue.Default.Digits : ShapeCatalogue.Default.Letters;
+        input.AllowedCharacters = string.Concat(traceable.Select(e => e.Glyph.Key));
         input.TextSize = 0.55f;
         input.Focus();
         controller.textInput = input;

@@ -48,6 +48,9 @@ public sealed class InputField : PointerTarget
     /// <summary>What the field accepts.</summary>
     public InputContent ContentType { get; set; }
 
+    /// <summary>When not empty, the only characters the field takes (whatever the content type allows).</summary>
+    public string AllowedCharacters { get; set; } = "";
+
     /// <summary>Letter height in local units.</summary>
     public float TextSize { get; set; } = 0.5f;
 
@@ -61,7 +64,7 @@ public sealed class InputField : PointerTarget
     public bool CaretVisible => IsFocused && ((int)(Time.Time * 2) % 2 == 0);
 
     /// <summary>Whether a character is accepted.</summary>
-    public bool Accepts(char c) => ContentType switch
+    public bool Accepts(char c) => AllowedCharacters.Length > 0 ? AllowedCharacters.Contains(c) : ContentType switch
     {
         InputContent.Alphabetic => char.IsLetter(c),
         InputContent.IntegerNumber => char.IsAsciiDigit(c),

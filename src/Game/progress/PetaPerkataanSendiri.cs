@@ -21,6 +21,9 @@ public class PetaPerkataanSendiri : MapSceneController
     /// <summary>The word the node opens with until the child types one.</summary>
     public const string DefaultWord = "saya";
 
+    /// <summary>The number the own-number map's node opens with until the child types one (its scene traces digits only).</summary>
+    public const string DefaultNumber = "123";
+
     private static readonly char[] Digits = { '1', '2', '3', '4', '5', '6', '7', '8', '9', '0' };
 
     /// <summary>Whether the map takes a word or a number.</summary>
@@ -38,7 +41,7 @@ public class PetaPerkataanSendiri : MapSceneController
     {
         base.OnStart();
         var button = Button;
-        if (button != null) button.word = DefaultWord;
+        if (button != null) button.word = gameplayType == GameplayType.number ? DefaultNumber : DefaultWord;
         else Log.Write($"PetaPerkataanSendiri on \"{Name}\" has no level button to pass the word to");
     }
 

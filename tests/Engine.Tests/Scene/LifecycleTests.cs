@@ -59,8 +59,8 @@ public class LifecycleTests
         var counted = -1;
         t.Host.Destroy(parent.GetChild(0));
         counted = t.Host.FindObjectsOfType<Quiet>().Count;
-        Assert.Equal(3, counted);
-        Assert.Equal("Card0", parent.GetChild(0).Name);
+        Assert.Equal(2, counted); // lookups already pass over it...
+        Assert.Equal("Card0", parent.GetChild(0).Name); // ...but it keeps its place until the end of the frame
         t.Step();
         Assert.Equal(2, parent.ChildCount);
         Assert.Equal("Card1", parent.GetChild(0).Name);

@@ -1,0 +1,199 @@
+using System.Collections;
+using System.Numerics;
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Audio;
+using JejakHuruf.Engine.Physics;
+using JejakHuruf.Engine.Timing;
+using JejakHuruf.Engine.Tweens;
+using JejakHuruf.Engine.Widgets;
+
+namespace TracingPackage;
+
+/// <summary>Finishing characters and the word: the level keys, the word's sound and picture, the stars and the compliments.</summary>
+public partial class GameManagerSukuKata
+{
+    /// <summary>Runs when the character being traced is finished: the next character, or the word's completion.</summary>
+    public virtual void OnShapeComplete()
+    {
+        Log.Write("Enter OnShapeComplete()");
+        DisableHand();
+        if (shape != null)
+        {
+            var animator = shape.Get<JejakHuruf.Engine.Animation.Animator>();
+            animator?.SetBool(shape.Owner.Name, false);
+            animator?.SetTrigger("Completed");
+        }
+        countLetterComplete++;
+        if (countLetterComplete < word.Length)
+        {
+            Log.Write("Shape Complete");
+            countLetter++;
+            NextShapeLetter();
+            return;
+        }
+        Log.Write("Continue OnShapeComplete() without return;");
+        Prefs.SetString(PrefKeys.LevelCompleted(gameplayName, currentLevelId), PrefKeys.CompletedValue);
+        FinishedLevels.WriteHighestLevel(Prefs);
+        Prefs.SetInt(PrefKeys.Level(gameplayName, currentLevelId + 1), PrefKeys.UnlockedByFinishValue);
+        // The stars are known now: they are kept and paid with the completion, so leaving during the
+        // celebration (or a crash) never leaves a finished level without its stars.
+        SaveStarResult();
+        StartRoutine(CompleteAndWin());
+    }
+
+    /// <summary>Finishes the word: speaks it, shows its picture, celebrates and awards the stars.</summary>
+    public IEnumerator CompleteAndWin()
+    {
+        timer?.Stop();
+        yield return new WaitSeconds(1);
+        goCloseViewButton?.SetActive(true);
+        var info = WordInfo();
+        if (info == null) Log.Write("WordPassInfo is missing; the word's sound and picture are skipped");
+        if (info?.clipWord != null)
+        {
+            clipWord = info.clipWord;
+            PlayAudio.Instance?.PlayAudioClip(clipWord);
+            goAudioButton?.SetActive(true);
+            yield return new WaitSeconds(clipWord.Length + 0.05f);
+        }
+        if (info?.imageWordTemplate != null && wordImageParent != null)
+        {
+            wordImageParent.SetActive(true);
+            var backdrop = wordImageParent.ChildCount > 0 && wordImageParent.GetChild(0).ChildCount > 0 ? wordImageParent.GetChild(0).GetChild(0) : null;
+            var tinted = backdrop?.Get<IColored>();
+            if (tinted != null) tinted.Color = info.imageWordColor;
+            Tweens.PlayById(wordImageParent, "move in");
+            if (wordImageParent.ChildCount > 1)
+            {
+                var picture = Host.Copy(info.imageWordTemplate, Vector3.Zero, info.imageWordTemplate.Root.Rotation);
+                picture.SetParent(wordImageParent.GetChild(1), false);
+            }
+            if (wordImageParent.ChildCount > 2 && wordImageParent.GetChild(2).Get<TextLabel>() is { } label) label.Text = word;
+        }
+        if (info?.spriteWord != null && goSpriteWord != null)
+        {
+            Tweens.PlayById(goSpriteWord, "move in");
+            Tweens.PlayById(goSpriteWord, "scale in");
+        }
+        if (info != null) Destroy(info.Owner);
+        PlayParticleEffect.Instance?.SpawnParticleEffect(new Vector3(0, 5, 0), 0);
+        CalculateStarCollected();
+    }
+
+    /// <summary>Turns the errors into stars and shows them; the result is kept and paid once (at the last stroke, see <see cref="SaveStarResult"/>).</summary>
+    public void CalculateStarCollected()
+    {
+        if (!starResultSaved) SaveStarResult();
+        Log.Write("total star " + bestBeforeWord);
+        Log.Write("total error " + totalError);
+        StartRoutine(AnimateStarCollected(StarsForErrors(totalError)));
+        Log.Write("get additional star = " + additionalStarReceive);
+    }
+
+    /// <summary>
+    /// Keeps the level's best star result and pays the improvement into the star bank. The counter keeps showing
+    /// the old total until the stars have flown to it.
+    /// </summary>
+    public void SaveStarResult()
+    {
+        if (starResultSaved) return;
+        starResultSaved = true;
+        var key = PrefKeys.LevelTotalStar(gameplayName, currentLevelId);
+        bestBeforeWord = Prefs.GetInt(key);
+        var earned = StarsForErrors(totalError);
+        if (bestBeforeWord > earned)
+        {
+            additionalStarReceive = 0;
+        }
+        else
+        {
+            Prefs.SetInt(key, earned);
+            additionalStarReceive = earned - bestBeforeWord;
+        }
+        var bank = StarManager.Instance;
+        if (bank == null) return;
+        var shown = bank.textStar?.Text;
+        bank.IncreaseStar(additionalStarReceive);
+        if (bank.textStar != null && shown != null) bank.textStar.Text = shown;
+    }
+
+    /// <summary>Stars for a number of errors: none 3, one to three 2, more 1.</summary>
+    public static int StarsForErrors(int errors) => errors <= 0 ? 3 : errors <= 3 ? 2 : 1;
+
+    /// <summary>Shows the end panel, the earned stars and the stars flying to the counter.</summary>
+    public IEnumerator AnimateStarCollected(int totalStar)
+    {
+        yield return new WaitSeconds(1);
+        if (panelGameOver != null)
+        {
+            panelGameOver.SetActive(true);
+            Tweens.PlayById(panelGameOver, "move in");
+        }
+        yield return new WaitSeconds(1);
+        for (var i = 0; i < totalStar && i < star.Count; i++)
+        {
+            star[i].SetActive(true);
+            Tweens.PlayById(star[i], "receive star");
+            Tweens.PlayById(star[i].Parent, "rotate");
+            PlayParticleEffect.Instance?.SpawnParticleEffect(star[i].Position, 2);
+            yield return new WaitSeconds(1);
+        }
+        var bank = StarManager.Instance;
+        bank?.UpdateTextStar();
+        for (var i = 0; i < additionalStarReceive && starTemplate != null; i++)
+        {
+            var flying = Host.Copy(starTemplate, starTemplate.Root.Position, starTemplate.Root.Rotation);
+            if (bank?.textStar != null) Tweens.MoveTo(flying, bank.textStar.Owner.Position, 0.3f);
+            Destroy(flying, 0.3f);
+            yield return new WaitSeconds(0.1f);
+        }
+        yield return new WaitSeconds(0.5f);
+        ShowAllCompliment();
+        var next = Host.Find("NextButton");
+        next?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetTrigger("Select");
+        if (next != null && next.ChildCount > 2)
+        {
+            next.GetChild(1).SetActive(false);
+            next.GetChild(2).SetActive(true);
+        }
+    }
+
+    /// <summary>Starts the routine that shows one random compliment.</summary>
+    public void ShowRandomCompliment() => StartRoutine(IEShowRandomCompliment());
+
+    /// <summary>Shows one banner chosen at random among those not playing (none when all are playing).</summary>
+    public IEnumerator IEShowRandomCompliment()
+    {
+        var free = new List<int>();
+        for (var i = 0; i < goComplimentAnimation.Count; i++)
+            if (i >= flagComplimentIsPlaying.Count || !flagComplimentIsPlaying[i]) free.Add(i);
+        if (free.Count == 0) yield break;
+        var id = free[Host.Device.Random.Range(0, free.Count)];
+        while (flagComplimentIsPlaying.Count <= id) flagComplimentIsPlaying.Add(false);
+        flagComplimentIsPlaying[id] = true;
+        var banner = goComplimentAnimation[id];
+        banner.SetActive(true);
+        Tweens.RestartById(banner, "move in");
+        yield return new WaitSeconds(1);
+        Tweens.RestartById(banner, "move out");
+        yield return new WaitSeconds(0.5f);
+        flagComplimentIsPlaying[id] = false;
+    }
+
+    /// <summary>Moves banner id out.</summary>
+    public void CloseCompliment(int id)
+    {
+        if (id >= 0 && id < goComplimentAnimation.Count) Tweens.RestartById(goComplimentAnimation[id], "move out");
+    }
+
+    /// <summary>Shows every banner and plays the all-compliments sound.</summary>
+    public void ShowAllCompliment()
+    {
+        foreach (var banner in goComplimentAnimation)
+        {
+            banner.SetActive(true);
+            Tweens.RestartById(banner, "move in");
+        }
+        if (clipAllCompliment != null) PlayAudio.Instance?.PlayAudioClip(clipAllCompliment);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using JejakHuruf.Engine.Widgets;
+
+namespace TracingPackage;
+
+/// <summary>What a radial measurement found.</summary>
+/// <param name="Direction">Finger minus the stroke's centre.</param>
+/// <param name="ClockwiseSign">+1 when the fill fills clockwise, -1 otherwise.</param>
+/// <param name="AngleOffset">Offset of the fill origin, degrees.</param>
+/// <param name="Angle">Measured angle from the stroke's start, degrees.</param>
+/// <param name="TargetQuarter">The quarter allowance after this reading.</param>
+/// <param name="Counted">False when the quarter rule (or the centre) shows the stroke empty: the fill is not measured.</param>
+/// <param name="Fill">Fill of the stroke, 0..1 (0 when not counted).</param>
+public readonly record struct RadialFillReading(Vector2 Direction, float ClockwiseSign, float AngleOffset, float Angle, float TargetQuarter, bool Counted, float Fill);
+
+/// <summary>What a straight measurement found.</summary>
+/// <param name="Start">Where the stroke begins.</param>
+/// <param name="End">Where the stroke ends.</param>
+/// <param name="Point">The finger brought onto the stroke: the point the fill is measured at.</param>
+/// <param name="Fill">Fill of the stroke, 0..1.</param>
+public readonly record struct LinearFillReading(Vector2 Start, Vector2 End, Vector2 Point, float Fill);
+
+/// <summary>What any measurement of a stroke found.</summary>
+/// <param name="Method">How the stroke was measured.</param>
+/// <param name="Counted">False when the stroke shows empty and its fill is not measured (radial quarter rule).</param>
+/// <param name="Fill">Fill of the stroke, 0..1.</param>
+/// <param name="Radial">The radial reading (radial strokes).</param>
+/// <param name="Linear">The straight reading (straight strokes).</param>
+public readonly record struct StrokeFillReading(FillMethod Method, bool Counted, float Fill, RadialFillReading Radial, LinearFillReading Linear);
+
+/// <summary>
+/// How far along its stroke a finger is: by angle around the centre for curved strokes (under the quarter rule),
+/// by distance from the start for straight strokes, at once for dots; and when a stroke is complete.
+/// Pure arithmetic: nothing here changes a stroke or its fill.
+/// </summary>
+public static class StrokeFill
+{
+    /// <summary>Quarter allowance at rest, degrees.</summary>
+    public const float QuarterStart = 90f;
+
+    /// <summary>Fill of a dot: complete as soon as it is begun.</summary>
+    public const float PointFill = 1f;
+
+    /// <summary>Degrees per radian as the tracer uses it.</summary>
+    public const float RadToDeg = 57.29578f;
+
+    /// <summary>Radians per degree as the tracer uses it.</summary>
+    public const float DegToRad = 0.017453292f;
+
+    /// <summary>True when a fill has reached a stroke's threshold.</summary>
+    public static bool Completes(float fill, float completeOffset) => fill >= completeOffset;
+
+    /// <summary>Offset of a radial fill's origin: bottom 0, right 90·s, top -180, left -90·s.</summary>
+    public static float OriginOffset(int fillOrigin, float clockwiseSign) => fillOrigin switch
+    {
+        RadialOrigin.Bottom => 0,
+        RadialOrigin.Right => 90 * clockwiseSign,
+        RadialOrigin.Top => -180,
+        RadialOrigin.Left => -90 * clockwiseSign,
+        _ => 0,
+    };
+
+    /// <summary>The finger's angle from the fill origin's direction, counted in the fill direction, in [0, 360].</summary>
+    public static float RawAngle(Vector2 direction, int fillOrigin, bool clockwise)
+    {
+        var s = clockwise ? 1f : -1f;
+        var raw = MathF.Atan2(-s * direction.X, -direction.Y) * RadToDeg + OriginOffset(fillOrigin, s);
+        if (raw < 0) raw += 360;
+        return Math.Clamp(raw, 0, 360);
+    }
+
+    /// <summary>
+    /// Measures a curved stroke around <paramref name="centre"/>. Under the quarter rule the finger may reach at most
+    /// <paramref name="targetQuarter"/> degrees; past half of it the next quarter opens, below 45 degrees it closes to 90 again.
+    /// </summary>
+    public static RadialFillReading Radial(Vector2 centre, Vector2 finger, int fillOrigin, bool clockwise, float radialAngleOffset,
+        bool quarterRestriction, float targetQuarter)
+    {
+        var d = finger - centre;
+        var s = clockwise ? 1f : -1f;
+        var angleOffset = OriginOffset(fillOrigin, s);
+        var angle = RawAngle(d, fillOrigin, clockwise) - radialAngleOffset;
+        if (quarterRestriction)
+        {
+            if (angle < 0 || angle > targetQuarter)
+                return new RadialFillReading(d, s, angleOffset, angle, targetQuarter, false, 0);
+            if (angle >= targetQuarter / 2) targetQuarter += 90;
+            else if (angle < 45) targetQuarter = QuarterStart;
+            targetQuarter = Math.Clamp(targetQuarter, QuarterStart, 360);
+        }
+        return new RadialFillReading(d, s, angleOffset, angle, targetQuarter, true, MathF.Abs(angle / 360));
+    }
+
+    /// <summary>
+    /// The two ends of a straight stroke whose object stands at its midpoint <paramref name="centre"/> with z rotation
+    /// <paramref name="rotation"/>: the direction is rotation minus <paramref name="offset"/>, the length the rectangle's
+    /// height (Vertical) or width (Horizontal); <paramref name="flip"/> swaps them.
+    /// </summary>
+    public static (Vector2 Start, Vector2 End) LinearEnds(Vector2 centre, float rotation, float offset, ShapeType type, Vector2 size, bool flip)
+    {
+        var theta = (rotation - offset) * DegToRad;
+        var half = type == ShapeType.Vertical
+            ? new Vector2(MathF.Cos(theta) * size.Y * 0.5f, MathF.Sin(theta) * size.Y * 0.5f)
+            : new Vector2(MathF.Sin(theta) * size.X * 0.5f, MathF.Cos(theta) * size.X * 0.5f);
+        var start = centre - half;
+        var end = centre + half;
+        return flip ? (end, start) : (start, end);
+    }
+
+    /// <summary>Measures a straight stroke: the finger clamped into the box spanned by its ends, then its distance from the start over the length.</summary>
+    public static LinearFillReading Linear(Vector2 start, Vector2 end, Vector2 finger)
+    {
+        var x = Math.Clamp(finger.X, MathF.Min(start.X, end.X), MathF.Max(start.X, end.X));
+        var y = Math.Clamp(finger.Y, MathF.Min(start.Y, end.Y), MathF.Max(start.Y, end.Y));
+        var p = new Vector2(x, y);
+        var length = Vector2.Distance(end, start);
+        var fill = length <= 0 ? 1 : Vector2.Distance(p, start) / length;
+        return new LinearFillReading(start, end, p, fill);
+    }
+
+    /// <summary>Measures a straight stroke given by its object's place, rotation and rectangle.</summary>
+    public static LinearFillReading Linear(Vector2 centre, float rotation, float offset, ShapeType type, Vector2 size, bool flip, Vector2 finger)
+    {
+        var (start, end) = LinearEnds(centre, rotation, offset, type, size, flip);
+        return Linear(start, end, finger);
+    }
+
+    /// <summary>Measures a stroke of a character at a finger's world point, reading the stroke's object and its fill image (nothing is changed).</summary>
+    public static StrokeFillReading Measure(Path path, Image fillImage, Vector2 finger, float targetQuarter)
+    {
+        switch (path.fillMethod)
+        {
+            case FillMethod.Point:
+                return new StrokeFillReading(FillMethod.Point, true, PointFill, default, default);
+            case FillMethod.Linear:
+            {
+                var (_, _, w, h) = CommonUtil.RectTransformToScreenSpace(path.Owner);
+                var centre = new Vector2(path.Owner.Position.X, path.Owner.Position.Y);
+                var r = Linear(centre, path.Owner.Rotation, path.offset, path.type, new Vector2(w, h), path.flip, finger);
+                return new StrokeFillReading(FillMethod.Linear, true, r.Fill, default, r);
+            }
+            default:
+            {
+                var centre = new Vector2(path.Owner.Position.X, path.Owner.Position.Y);
+                var r = Radial(centre, finger, fillImage.FillOrigin, fillImage.FillClockwise, path.radialAngleOffset, path.quarterRestriction, targetQuarter);
+                return new StrokeFillReading(FillMethod.Radial, r.Counted, r.Fill, r, default);
+            }
+        }
+    }
+}

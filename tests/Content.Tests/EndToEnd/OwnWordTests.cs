@@ -1,0 +1,49 @@
+using JejakHuruf.Content.Scenes;
+using TracingPackage;
+using static JejakHuruf.Content.Tests.EndToEnd.RealFlow;
+
+namespace JejakHuruf.Content.Tests.EndToEnd;
+
+public class OwnWordTests
+{
+    [Theory]
+    [InlineData("kafé", "kaf")]
+    [InlineData("éa", "a")]
+    [InlineData("Ali-2ñ", "Ali")]
+    public void The_own_word_field_takes_only_letters_the_scene_can_trace_and_the_level_can_be_finished(string typed, string traced)
+    {
+        using var t = NewApp();
+        var gm = OpenOwnWord(t, typed);
+        Assert.Equal(traced, gm.word);
+        for (var i = 0; i < traced.Length; i++) TraceCurrent(t, gm);
+        Assert.Equal("true", t.Prefs.GetString("Level 401 completed"));
+        Assert.Equal(3, t.Prefs.GetInt("Level 401 total star"));
+    }
+
+    [Fact]
+    public void The_own_number_map_starts_with_a_number_its_scene_can_trace_and_takes_only_digits()
+    {
+        using var t = NewApp();
+        t.Load(IntroScenes.Logo);
+        WaitFor(t, SceneNames.Home);
+        t.Advance(1);
+        TapObject(t, t.Find("Button Open Album"));
+        t.Advance(1);
+        TapObject(t, t.Find("Button Own Number"));
+        WaitFor(t, MapScenes.OwnNumber);
+        t.Advance(1.5f);
+        var gm = OpenLevel(t, "Level 101", TracingScene.Number);
+        Assert.Equal("123", gm.word);
+        Assert.All(gm.word, c => Assert.True(char.IsAsciiDigit(c)));
+        for (var i = 0; i < gm.word.Length; i++) TraceCurrent(t, gm);
+        Assert.Equal("true", t.Prefs.GetString("numberLevel 101 completed"));
+
+        // Back on the map, a typed "4a٣5" keeps only the ASCII digits.
+        t.Host.LoadScene(MapScenes.OwnNumber);
+        WaitFor(t, MapScenes.OwnNumber);
+        t.Advance(1.5f);
+        t.Type("4a٣5");
+        t.Step();
+        Assert.Equal("45", t.Host.FindObjectOfType<JejakHuruf.Engine.Widgets.InputField>()!.Text);
+    }
+}
