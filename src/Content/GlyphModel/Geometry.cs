@@ -52,6 +52,7 @@ internal static class Geometry
             180 => FillOrigin.Left,
             _ => FillOrigin.Bottom,
         };
-        return new RadialSetup(origin, clockwise, offset, measured, MathF.Min(measured, 360f - offset) / 360f);
+        // The tracer counts the angle on past the fill origin, so the whole sweep (up to a full turn) can be measured.
+        return new RadialSetup(origin, clockwise, offset, measured, MathF.Min(measured, 360f) / 360f);
     }
 }

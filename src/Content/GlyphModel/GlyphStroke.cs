@@ -99,13 +99,45 @@ public sealed class GlyphStroke
     /// <summary>How a radial fill must be set up to measure this arc; null for lines and dots.</summary>
     public RadialSetup? Radial { get; }
 
-    /// <summary>The fill amount at which this stroke should complete when the data sets none: for a line 0.85 (0.95 when combined, so the finger is already on the next start); for an arc nine tenths of its highest measurable fill (0.97 when combined), never above 0.85.</summary>
+    /// <summary>Sweep from which an arc is a closed round (a ring) that must be traced nearly all the way round.</summary>
+    public const float ClosedRoundSweep = 300f;
+
+    /// <summary>Share of a closed round's sweep that must be traced before it completes.</summary>
+    public const float ClosedRoundShare = 0.9f;
+
+    /// <summary>An arc that sweeps at least <see cref="ClosedRoundSweep"/> degrees.</summary>
+    public bool IsClosedRound => Kind == StrokeKind.Arc && MathF.Abs(Sweep) >= ClosedRoundSweep;
+
+    /// <summary>
+    /// The fill amount at which this stroke should complete when the data sets none: for a line 0.85 (0.95 when
+    /// combined, so the finger is already on the next start); for a closed round nine tenths of its sweep (at least
+    /// 0.97 of it when combined); for another arc nine tenths of its highest measurable fill (0.97 when combined),
+    /// never above 0.85.
+    /// </summary>
     public float SuggestedCompleteThreshold => Kind switch
     {
         StrokeKind.Line => Combine ? 0.95f : DefaultCompleteThreshold,
+        StrokeKind.Arc when IsClosedRound => MathF.Ceiling(MeasuredAt(Combine ? 0.97f : ClosedRoundShare) / 360f * 100f - 1e-3f) / 100f,
         StrokeKind.Arc => MathF.Min(DefaultCompleteThreshold, MathF.Floor(Radial!.Value.MaxFill * (Combine ? 0.97f : 0.9f) * 100f + 1e-3f) / 100f),
         _ => DefaultCompleteThreshold,
     };
+
+    /// <summary>
+    /// The angle a radial fill measures (from the start, in the arc's direction, degrees) when the finger is at
+    /// fraction <paramref name="t"/> of the arc: the true angle around the centre, which for an ellipse differs from
+    /// the share of the sweep.
+    /// </summary>
+    public float MeasuredAt(float t)
+    {
+        if (Kind != StrokeKind.Arc) return 0f;
+        var param = StartAngle + Sweep * Math.Clamp(t, 0f, 1f);
+        var polarStart = Geometry.PolarAngle(Rx, Ry, StartAngle);
+        var polar = Geometry.PolarAngle(Rx, Ry, param);
+        return MathF.Abs(Sweep * t + Geometry.Wrap180(polar - param) - Geometry.Wrap180(polarStart - StartAngle));
+    }
+
+    /// <summary>Radius around an arc's centre inside which a finger does not move its fill: half its smaller radius (0 for lines and dots).</summary>
+    public float InnerRadius => Kind == StrokeKind.Arc ? 0.5f * MathF.Min(Rx, Ry) : 0f;
 
     /// <summary>The threshold to use: the data's override, else the suggestion.</summary>
     public float EffectiveCompleteThreshold => CompleteThreshold ?? SuggestedCompleteThreshold;

@@ -18,5 +18,5 @@ public enum FillOrigin
 /// <param name="Clockwise">The fill runs clockwise (the arc's sweep is negative).</param>
 /// <param name="AngleOffset">Angle of the start past <paramref name="Origin"/>, degrees in [0, 90); the stroke's radial angle offset.</param>
 /// <param name="MeasuredSweep">The arc's sweep as the finger's angle around the centre sees it, degrees, positive.</param>
-/// <param name="MaxFill">min(<paramref name="MeasuredSweep"/>, 360 − <paramref name="AngleOffset"/>) / 360: a completion threshold above it can never be reached.</param>
+/// <param name="MaxFill">min(<paramref name="MeasuredSweep"/>, 360) / 360: the highest fill the finger can reach (the tracer counts on past the fill origin); a completion threshold above it can never be reached.</param>
 public readonly record struct RadialSetup(FillOrigin Origin, bool Clockwise, float AngleOffset, float MeasuredSweep, float MaxFill);

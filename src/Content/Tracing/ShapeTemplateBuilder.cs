@@ -108,6 +108,7 @@ public static class ShapeTemplateBuilder
                 path.fillMethod = FillMethod.Radial;
                 path.quarterRestriction = true;
                 path.radialAngleOffset = setup.AngleOffset;
+                path.innerRadius = s.InnerRadius * scale;
                 local = world.Select(p => p - c).ToArray();
                 var fill = Child(o, "Fill", "Fill");
                 var fillRotation = setup.Clockwise ? -setup.AngleOffset : setup.AngleOffset;

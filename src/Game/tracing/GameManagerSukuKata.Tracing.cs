@@ -44,10 +44,12 @@ public partial class GameManagerSukuKata
         {
             DisableHand();
             shape.CallLater(nameof(Shape.EnableTracingHand), 1);
+            runOnFrom = null;
             ResetPath();
             ResetCombinationPath();
         }
 
+        if (isRunning && path == null && runOnFrom != null && input.PointerHeld) TryBeginRunOn();
         if (!isRunning || path == null || pathFillImage == null || path.completed) return;
 
         hit2d = Physics2D.HitTest(Host, GetCurrentPlatformClickPosition());
@@ -55,12 +57,19 @@ public partial class GameManagerSukuKata
         {
             if (wrongSFX != null && effectsAudioSource != null)
                 CommonUtil.PlayOneShotClipAt(wrongSFX, Vector3.Zero, effectsAudioSource.Volume);
+            runOnFrom = null;
             ResetPath();
             ResetCombinationPath();
             totalError++;
             return;
         }
 
+        MeasurePath();
+    }
+
+    private void MeasurePath()
+    {
+        if (path == null) return;
         switch (path.fillMethod)
         {
             case FillMethod.Point:
@@ -73,6 +82,53 @@ public partial class GameManagerSukuKata
                 RadialFill();
                 break;
         }
+        TryRunOn();
+    }
+
+    /// <summary>
+    /// A stroke traced into the next one without lifting hands over as soon as the finger has turned the corner
+    /// inside the track (once it is filled at least half way to its threshold): it completes and the next stroke
+    /// begins under the finger, so a child who cuts a corner is not left with strokes that never fill.
+    /// </summary>
+    private void TryRunOn()
+    {
+        if (path == null || shape == null || !path.combineWithNextPath) return;
+        if (fillAmount < path.completeOffset * StrokeFill.RunOnFloor) return;
+        var next = NextStroke(path);
+        var nextFill = next?.FillImage();
+        if (next == null || nextFill == null || next.completed) return;
+        if (!StrokeFill.HasTurnedOnto(path, next, nextFill, Flat(FillPoint()))) return;
+        fillAmount = MathF.Max(fillAmount, path.completeOffset);
+        CheckPathComplete();
+        if (path == null && runOnFrom != null) TryBeginRunOn();
+    }
+
+    /// <summary>After a stroke that runs on has completed, begins the next stroke once the finger (still down) has come onto it.</summary>
+    private void TryBeginRunOn()
+    {
+        if (runOnFrom == null || shape == null) return;
+        var next = NextStroke(runOnFrom);
+        var nextFill = next?.FillImage();
+        if (next == null || nextFill == null || next.completed || !shape.IsCurrentPath(next))
+        {
+            runOnFrom = null;
+            return;
+        }
+        if (!StrokeFill.HasTurnedOnto(runOnFrom, next, nextFill, Flat(FillPoint()))) return;
+        runOnFrom = null;
+        path = next;
+        pathFillImage = nextFill;
+        path.StopAllRoutines();
+        if (currentPencil != null) pathFillImage.Color = currentPencil.value;
+        targetQuarter = StrokeFill.QuarterStart;
+        MeasurePath();
+    }
+
+    private Path? NextStroke(Path stroke)
+    {
+        if (shape == null) return null;
+        var i = shape.paths.IndexOf(stroke);
+        return i >= 0 && i + 1 < shape.paths.Count ? shape.paths[i + 1] : null;
     }
 
     /// <summary>The pointer as a world point with z 0 (the first touch on a mobile device, else the mouse).</summary>
@@ -89,6 +145,7 @@ public partial class GameManagerSukuKata
     /// <summary>Begins tracing the stroke whose start point was hit, if it may be traced now.</summary>
     public void OnStartHitCollider(HitResult hit)
     {
+        runOnFrom = null;
         path = hit.Object?.GetInParent<Path>();
         pathFillImage = path == null ? null : CommonUtil.FindChildByTag(path.Owner, "Fill")?.Get<Image>();
         if (path != null && !path.completed && shape != null && shape.IsCurrentPath(path))
@@ -107,8 +164,9 @@ public partial class GameManagerSukuKata
         if (path == null || pathFillImage == null) return;
         clickPostion = FillPoint();
         var r = StrokeFill.Radial(Flat(path.Owner.Position), Flat(clickPostion), pathFillImage.FillOrigin, pathFillImage.FillClockwise,
-            path.radialAngleOffset, path.quarterRestriction, targetQuarter);
+            path.radialAngleOffset, path.quarterRestriction, targetQuarter, path.innerRadius * path.Owner.LossyScale.X);
         direction = r.Direction;
+        if (r.NearCentre) return;
         clockWiseSign = r.ClockwiseSign;
         angleOffset = r.AngleOffset;
         angle = r.Angle;
@@ -159,6 +217,7 @@ public partial class GameManagerSukuKata
         path.AutoFill();
         path.SetNumbersVisibility(false);
         var withAudio = path.audioPath;
+        runOnFrom = path.combineWithNextPath ? path : null;
         path = null;
         pathFillImage = null;
 

@@ -159,6 +159,8 @@ public partial class GameManagerSukuKata : Behaviour
     private ScreenSize laidOutFor;
     private bool rowLaidOut;
     private bool starResultSaved;
+    /// <summary>A completed stroke that runs on into the next, while the finger has not yet come onto that one.</summary>
+    private Path? runOnFrom;
     private int bestBeforeWord;
 
     /// <summary>Lowest scale the row is shrunk to when fitting it on the screen.</summary>

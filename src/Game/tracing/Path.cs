@@ -33,6 +33,8 @@ public class Path : Behaviour
     public bool flagCombine;
     /// <summary>Completing this stroke plays a "correct" sound and shows a compliment.</summary>
     public bool audioPath;
+    /// <summary>Radial fill only: a finger nearer the centre than this (in the stroke's own units) does not move the fill; 0 for none.</summary>
+    public float innerRadius;
 
     /// <summary>Fills the stroke's fill image completely.</summary>
     public void AutoFill() => StartRoutine(AutoFillRoutine());

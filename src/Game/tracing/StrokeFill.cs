@@ -9,9 +9,10 @@ namespace TracingPackage;
 /// <param name="AngleOffset">Offset of the fill origin, degrees.</param>
 /// <param name="Angle">Measured angle from the stroke's start, degrees.</param>
 /// <param name="TargetQuarter">The quarter allowance after this reading.</param>
-/// <param name="Counted">False when the quarter rule (or the centre) shows the stroke empty: the fill is not measured.</param>
+/// <param name="Counted">False when the quarter rule shows the stroke empty (or the finger is at the centre): the fill is not measured.</param>
 /// <param name="Fill">Fill of the stroke, 0..1 (0 when not counted).</param>
-public readonly record struct RadialFillReading(Vector2 Direction, float ClockwiseSign, float AngleOffset, float Angle, float TargetQuarter, bool Counted, float Fill);
+/// <param name="NearCentre">The finger is nearer the centre than the stroke's inner radius: nothing is measured and the stroke stays as it is.</param>
+public readonly record struct RadialFillReading(Vector2 Direction, float ClockwiseSign, float AngleOffset, float Angle, float TargetQuarter, bool Counted, float Fill, bool NearCentre = false);
 
 /// <summary>What a straight measurement found.</summary>
 /// <param name="Start">Where the stroke begins.</param>
@@ -72,17 +73,23 @@ public static class StrokeFill
     /// <summary>
     /// Measures a curved stroke around <paramref name="centre"/>. Under the quarter rule the finger may reach at most
     /// <paramref name="targetQuarter"/> degrees; past half of it the next quarter opens, below 45 degrees it closes to 90 again.
+    /// Under the quarter rule the angle is counted on past the fill origin (up to a full turn), so a ring that starts
+    /// past its origin can be traced all the way round; a finger just behind the start still reads as a jump.
+    /// A finger nearer the centre than <paramref name="innerRadius"/> measures nothing (small loops there do not trace a ring).
     /// </summary>
     public static RadialFillReading Radial(Vector2 centre, Vector2 finger, int fillOrigin, bool clockwise, float radialAngleOffset,
-        bool quarterRestriction, float targetQuarter)
+        bool quarterRestriction, float targetQuarter, float innerRadius = 0)
     {
         var d = finger - centre;
         var s = clockwise ? 1f : -1f;
         var angleOffset = OriginOffset(fillOrigin, s);
         var angle = RawAngle(d, fillOrigin, clockwise) - radialAngleOffset;
+        if (innerRadius > 0 && d.LengthSquared() < innerRadius * innerRadius)
+            return new RadialFillReading(d, s, angleOffset, angle, targetQuarter, false, 0, true);
         if (quarterRestriction)
         {
-            if (angle < 0 || angle > targetQuarter)
+            if (angle < 0) angle += 360;
+            if (angle > targetQuarter)
                 return new RadialFillReading(d, s, angleOffset, angle, targetQuarter, false, 0);
             if (angle >= targetQuarter / 2) targetQuarter += 90;
             else if (angle < 45) targetQuarter = QuarterStart;
@@ -107,15 +114,27 @@ public static class StrokeFill
         return flip ? (end, start) : (start, end);
     }
 
-    /// <summary>Measures a straight stroke: the finger clamped into the box spanned by its ends, then its distance from the start over the length.</summary>
+    /// <summary>
+    /// Measures a straight stroke: the finger is brought onto the line at the foot of its perpendicular (kept
+    /// between the ends) and the fill is that point's distance from the start over the length. A finger on either
+    /// side of the centre line reads the same fill, so a slanted stroke traced off its centre, or a corner cut
+    /// inside the track, fills as far as the finger has come.
+    /// </summary>
     public static LinearFillReading Linear(Vector2 start, Vector2 end, Vector2 finger)
     {
-        var x = Math.Clamp(finger.X, MathF.Min(start.X, end.X), MathF.Max(start.X, end.X));
-        var y = Math.Clamp(finger.Y, MathF.Min(start.Y, end.Y), MathF.Max(start.Y, end.Y));
-        var p = new Vector2(x, y);
-        var length = Vector2.Distance(end, start);
-        var fill = length <= 0 ? 1 : Vector2.Distance(p, start) / length;
-        return new LinearFillReading(start, end, p, fill);
+        var along = end - start;
+        var lengthSquared = along.LengthSquared();
+        if (lengthSquared <= 0) return new LinearFillReading(start, end, start, 1);
+        var t = Math.Clamp(Vector2.Dot(finger - start, along) / lengthSquared, 0, 1);
+        return new LinearFillReading(start, end, start + along * t, t);
+    }
+
+    /// <summary>How far along a straight stroke the foot of the finger's perpendicular lies, unclamped (negative before the start, above 1 past the end).</summary>
+    public static float LinearProgress(Vector2 start, Vector2 end, Vector2 finger)
+    {
+        var along = end - start;
+        var lengthSquared = along.LengthSquared();
+        return lengthSquared <= 0 ? 1 : Vector2.Dot(finger - start, along) / lengthSquared;
     }
 
     /// <summary>Measures a straight stroke given by its object's place, rotation and rectangle.</summary>
@@ -142,9 +161,78 @@ public static class StrokeFill
             default:
             {
                 var centre = new Vector2(path.Owner.Position.X, path.Owner.Position.Y);
-                var r = Radial(centre, finger, fillImage.FillOrigin, fillImage.FillClockwise, path.radialAngleOffset, path.quarterRestriction, targetQuarter);
+                var r = Radial(centre, finger, fillImage.FillOrigin, fillImage.FillClockwise, path.radialAngleOffset, path.quarterRestriction, targetQuarter, path.innerRadius * path.Owner.LossyScale.X);
                 return new StrokeFillReading(FillMethod.Radial, r.Counted, r.Fill, r, default);
             }
         }
     }
+
+    /// <summary>Share of a run-on stroke's threshold that must be filled before the finger may turn onto the next stroke.</summary>
+    public const float RunOnFloor = 0.5f;
+
+    /// <summary>The ends of a straight stroke object (its midpoint, rotation and rectangle).</summary>
+    public static (Vector2 Start, Vector2 End) LinearEnds(Path path)
+    {
+        var (_, _, w, h) = CommonUtil.RectTransformToScreenSpace(path.Owner);
+        return LinearEnds(Flat(path.Owner.Position), path.Owner.Rotation, path.offset, path.type, new Vector2(w, h), path.flip);
+    }
+
+    /// <summary>
+    /// How far a finger is from a stroke's centre line: from a straight stroke's segment, from a curved stroke's ring
+    /// (the circle through its start point around its centre), or from a dot.
+    /// </summary>
+    public static float DistanceFromLine(Path path, Vector2 finger)
+    {
+        var centre = Flat(path.Owner.Position);
+        switch (path.fillMethod)
+        {
+            case FillMethod.Linear:
+            {
+                var (a, b) = LinearEnds(path);
+                var along = b - a;
+                var t = along.LengthSquared() <= 0 ? 0 : Math.Clamp(Vector2.Dot(finger - a, along) / along.LengthSquared(), 0, 1);
+                return Vector2.Distance(finger, a + along * t);
+            }
+            case FillMethod.Radial:
+            {
+                var start = path.Owner.FindChild("Start");
+                var radius = start == null ? 0 : Vector2.Distance(Flat(start.Position), centre);
+                return MathF.Abs(Vector2.Distance(finger, centre) - radius);
+            }
+            default:
+                return Vector2.Distance(finger, centre);
+        }
+    }
+
+    /// <summary>
+    /// How far a finger has come along a stroke from its start: the unclamped share of a straight stroke, or for a
+    /// curved stroke the share of a full turn when the finger is within the first quarter past the start (else -1).
+    /// </summary>
+    public static float ProgressFromStart(Path path, Image fillImage, Vector2 finger)
+    {
+        switch (path.fillMethod)
+        {
+            case FillMethod.Linear:
+            {
+                var (a, b) = LinearEnds(path);
+                return LinearProgress(a, b, finger);
+            }
+            case FillMethod.Radial:
+            {
+                var angle = RawAngle(finger - Flat(path.Owner.Position), fillImage.FillOrigin, fillImage.FillClockwise) - path.radialAngleOffset;
+                return angle > 0 && angle < QuarterStart ? angle / 360 : -1;
+            }
+            default:
+                return -1;
+        }
+    }
+
+    /// <summary>
+    /// True when a finger tracing <paramref name="current"/> without lifting has turned onto <paramref name="next"/>:
+    /// it has come forward on the next stroke and is at least as near its centre line as the current one's.
+    /// </summary>
+    public static bool HasTurnedOnto(Path current, Path next, Image nextFill, Vector2 finger) =>
+        ProgressFromStart(next, nextFill, finger) > 0 && DistanceFromLine(next, finger) <= DistanceFromLine(current, finger);
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

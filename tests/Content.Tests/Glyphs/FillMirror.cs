@@ -24,7 +24,7 @@ internal sealed class FillMirror(GlyphStroke stroke)
             default:
             {
                 var setup = stroke.Radial!.Value;
-                var r = StrokeFill.Radial(stroke.Centre, p, (int)setup.Origin, setup.Clockwise, setup.AngleOffset, true, targetQuarter);
+                var r = StrokeFill.Radial(stroke.Centre, p, (int)setup.Origin, setup.Clockwise, setup.AngleOffset, true, targetQuarter, stroke.InnerRadius);
                 targetQuarter = r.TargetQuarter;
                 return r.Fill;
             }

@@ -97,7 +97,7 @@ public class GlyphFormatTests
     [Theory]
     // The worked examples of the tracing notes, and the other origins.
     [InlineData(45f, 270f, 1f, 1f, FillOrigin.Right, false, 45f, 0.75f)]
-    [InlineData(60f, 360f, 1f, 1f, FillOrigin.Right, false, 60f, 0.8333f)]
+    [InlineData(60f, 360f, 1f, 1f, FillOrigin.Right, false, 60f, 1f)]     // counted on past the origin: the whole ring
     [InlineData(90f, 360f, 1f, 1f, FillOrigin.Top, false, 0f, 1f)]
     [InlineData(180f, -360f, 1f, 1f, FillOrigin.Left, true, 0f, 1f)]
     [InlineData(150f, -240f, 1f, 1f, FillOrigin.Left, true, 30f, 0.6667f)]
@@ -116,8 +116,10 @@ public class GlyphFormatTests
 
     [Theory]
     [InlineData(45f, 270f, false, 0.67f)]   // "c": 0.70 completes it, 0.85 never does
-    [InlineData(60f, 360f, false, 0.75f)]   // "o": completes at 0.80, never at 0.85
-    [InlineData(90f, 360f, false, 0.85f)]   // a circle from the top: the default is reachable
+    [InlineData(60f, 360f, false, 0.9f)]    // "o": a closed round needs nine tenths of its ring
+    [InlineData(90f, 360f, false, 0.9f)]    // the same from the top
+    [InlineData(45f, 310f, false, 0.78f)]   // "e" and "G": nine tenths of 310 degrees
+    [InlineData(90f, -360f, true, 0.97f)]   // a ring run on into the next stroke completes near its end
     [InlineData(0f, -160f, false, 0.4f)]    // a short hook: nine tenths of its 160 degrees
     [InlineData(25f, 245f, true, 0.66f)]    // combined: completes close to its end
     public void An_arc_suggests_a_threshold_it_can_reach(float start, float sweep, bool combine, float expected)

@@ -1,0 +1,184 @@
+using System.Numerics;
+using JejakHuruf.Content.Glyphs;
+using JejakHuruf.Content.Tracing;
+using JejakHuruf.Engine;
+
+namespace JejakHuruf.Content.Testing;
+
+/// <summary>How a child's finger strays from the centre line, in half-widths of the visible track.</summary>
+/// <param name="Offset">Constant offset to the left of the direction of travel (negative: to the right).</param>
+/// <param name="Wobble">Amplitude of a side-to-side wobble.</param>
+/// <param name="CutCorners">At a corner traced without lifting, the finger cuts across inside the track.</param>
+public readonly record struct FingerStyle(float Offset = 0, float Wobble = 0, bool CutCorners = false)
+{
+    /// <summary>A finger on the centre line.</summary>
+    public static FingerStyle Careful => default;
+}
+
+/// <summary>
+/// Traces characters the way children do: off the centre line, wobbling, cutting corners inside the track,
+/// stopping short or scribbling outside it. Distances come from the track's width, so the finger stays inside
+/// the visible track unless it is meant to leave it.
+/// </summary>
+public static class ChildFinger
+{
+    /// <summary>Half the visible track's width in glyph units (the glyph scale is the template's).</summary>
+    public const float HalfTrack = TracingStyle.TrackWidth * 0.5f / TracingStyle.GlyphScale;
+
+    /// <summary>Wavelength of the wobble in glyph units.</summary>
+    public const float WobbleLength = 0.22f;
+
+    private const float SampleStep = 0.01f;
+
+    /// <summary>The finger steps for the whole glyph, from <paramref name="fromStroke"/> on.</summary>
+    public static List<FingerStep> Route(Glyph glyph, SceneObject shapeRoot, FingerStyle style, int fromStroke = 0)
+    {
+        var steps = new List<FingerStep>();
+        var i = fromStroke;
+        while (i < glyph.Strokes.Count)
+        {
+            // One movement: strokes joined without lifting.
+            var first = i;
+            while (i < glyph.Strokes.Count - 1 && glyph.Strokes[i].Combine) i++;
+            var points = Movement(glyph, first, i, style);
+            Emit(glyph, shapeRoot, points, steps, lift: true);
+            i++;
+        }
+        return steps;
+    }
+
+    /// <summary>Traces the strokes before <paramref name="stroke"/> carefully, follows that stroke (in the same movement when it is joined to them) up to <paramref name="fraction"/> of it, then lifts.</summary>
+    public static List<FingerStep> StopShort(Glyph glyph, SceneObject shapeRoot, int stroke, float fraction)
+    {
+        var steps = UpTo(glyph, shapeRoot, stroke, fraction, out var points);
+        Emit(glyph, shapeRoot, points, steps, lift: true);
+        return steps;
+    }
+
+    /// <summary>
+    /// Traces the strokes before <paramref name="stroke"/> carefully, follows that stroke to the fraction <paramref name="at"/> of it and moves out
+    /// sideways to <paramref name="halfWidths"/> half-widths of the track, on the given side (1 left, -1 right).
+    /// </summary>
+    public static List<FingerStep> ScribbleOut(Glyph glyph, SceneObject shapeRoot, int stroke, float at, float halfWidths, int side)
+    {
+        var steps = UpTo(glyph, shapeRoot, stroke, at, out var points);
+        var end = ScribbleEnd(glyph.Strokes[stroke], at, halfWidths, side);
+        var from = points[^1].At;
+        for (var k = 1; k <= 10; k++) points.Add((Vector2.Lerp(from, end, k / 10f), stroke, 0.5f));
+        Emit(glyph, shapeRoot, points, steps, lift: false);
+        return steps;
+    }
+
+    // The finger steps of the movements before the one holding `stroke`, and the points of that movement up to `fraction` of the stroke.
+    private static List<FingerStep> UpTo(Glyph glyph, SceneObject shapeRoot, int stroke, float fraction, out List<(Vector2 At, int Stroke, float T)> points)
+    {
+        var steps = new List<FingerStep>();
+        var i = 0;
+        while (true)
+        {
+            var first = i;
+            while (i < glyph.Strokes.Count - 1 && glyph.Strokes[i].Combine) i++;
+            var movement = Movement(glyph, first, i, FingerStyle.Careful);
+            if (i >= stroke)
+            {
+                points = movement.Where(p => p.Stroke < stroke || (p.Stroke == stroke && p.T <= fraction + 1e-4f)).ToList();
+                return steps;
+            }
+            Emit(glyph, shapeRoot, movement, steps, lift: true);
+            i++;
+        }
+    }
+
+    /// <summary>The glyph point where the scribble of <see cref="ScribbleOut"/> ends.</summary>
+    public static Vector2 ScribbleEnd(GlyphStroke s, float at, float halfWidths, int side) => s.PointAt(at) + Left(s.DirectionAt(at)) * side * HalfTrack * halfWidths;
+
+    private static List<(Vector2 At, int Stroke, float T)> Movement(Glyph glyph, int first, int last, FingerStyle style)
+    {
+        // Each stroke as a dense polyline with its length so far, offset sideways by the style.
+        var strokes = new List<List<(Vector2 At, float Along, Vector2 Normal, float T)>>();
+        var walked = 0f;
+        for (var i = first; i <= last; i++)
+        {
+            var s = glyph.Strokes[i];
+            var line = new List<(Vector2, float, Vector2, float)>();
+            if (s.Kind == StrokeKind.Dot)
+            {
+                line.Add((s.Start, walked, Vector2.Zero, 0f));
+            }
+            else
+            {
+                var n = Math.Max(2, (int)MathF.Ceiling(s.Length / SampleStep));
+                for (var k = 0; k <= n; k++)
+                {
+                    var t = (float)k / n;
+                    line.Add((s.PointAt(t), walked + s.Length * t, Left(s.DirectionAt(t)), t));
+                }
+                walked += s.Length;
+            }
+            strokes.Add(line);
+        }
+
+        var cut = new float[strokes.Count + 1]; // length cut off at the start and at the end of each stroke
+        var cutEnd = new float[strokes.Count];
+        if (style.CutCorners)
+            for (var j = 0; j + 1 < strokes.Count; j++)
+            {
+                var a = glyph.Strokes[first + j];
+                var b = glyph.Strokes[first + j + 1];
+                if (a.Kind == StrokeKind.Dot || b.Kind == StrokeKind.Dot) continue;
+                var inDir = -a.DirectionAt(1);
+                var outDir = b.DirectionAt(0);
+                var theta = MathF.Acos(Math.Clamp(Vector2.Dot(inDir, outDir), -1, 1)); // angle between the two arms
+                // A smooth join has nothing to cut, and a turn back on itself is retraced, not cut.
+                if (theta > 150 * MathF.PI / 180 || theta < 20 * MathF.PI / 180) continue;
+                // A chord that stays within 0.8 half-widths of both centre lines.
+                var c = 1.6f * HalfTrack / MathF.Sin(theta);
+                c = MathF.Min(c, MathF.Min(6 * HalfTrack, 0.4f * MathF.Min(a.Length, b.Length)));
+                cutEnd[j] = c;
+                cut[j + 1] = c;
+            }
+
+        var result = new List<(Vector2, int, float)>();
+        for (var j = 0; j < strokes.Count; j++)
+        {
+            if (j > 0 && result.Count > 0 && cut[j] > 0)
+            {
+                // Across the corner in small moves, so every frame on the way is seen.
+                var from = result[^1].Item1;
+                var line0 = strokes[j];
+                var target = line0.First(p => p.Along >= line0[0].Along + cut[j] - 1e-5f);
+                var k0 = style.Offset + style.Wobble * MathF.Sin(2 * MathF.PI * target.Along / WobbleLength);
+                var to = target.At + target.Normal * k0 * HalfTrack;
+                var n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / SampleStep));
+                for (var k = 1; k < n; k++) result.Add((Vector2.Lerp(from, to, (float)k / n), first + j - 1, 1f));
+            }
+            var line = strokes[j];
+            var start = line[0].Along + cut[j];
+            var end = line[^1].Along - cutEnd[j];
+            foreach (var (at, along, normal, t) in line)
+            {
+                if (line.Count > 1 && (along < start - 1e-5f || along > end + 1e-5f)) continue;
+                var k = style.Offset + style.Wobble * MathF.Sin(2 * MathF.PI * along / WobbleLength);
+                result.Add((at + normal * k * HalfTrack, first + j, t));
+            }
+        }
+        return result;
+    }
+
+    private static void Emit(Glyph glyph, SceneObject shapeRoot, List<(Vector2 At, int Stroke, float T)> points, List<FingerStep> steps, bool lift)
+    {
+        if (points.Count == 0) return;
+        var world = points.Select(p => (StrokeRoute.World(glyph, shapeRoot, p.At), p.Stroke)).ToList();
+        steps.Add(new FingerStep(FingerAction.Press, world[0].Item1, world[0].Stroke));
+        var last = world[0].Item1;
+        for (var k = 1; k < world.Count; k++)
+        {
+            if (Vector2.Distance(last, world[k].Item1) < StrokeRoute.StepLength && k < world.Count - 1) continue;
+            steps.Add(new FingerStep(FingerAction.Move, world[k].Item1, world[k].Stroke));
+            last = world[k].Item1;
+        }
+        if (lift) steps.Add(new FingerStep(FingerAction.Release, world[^1].Item1, world[^1].Stroke));
+    }
+
+    private static Vector2 Left(Vector2 d) => new(-d.Y, d.X);
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using JejakHuruf.Content.Glyphs;
+using JejakHuruf.Content.Scenes;
+using JejakHuruf.Content.Testing;
+using JejakHuruf.Content.Tracing;
+using JejakHuruf.Engine.Physics;
+using JejakHuruf.Engine.Testing;
+using TracingPackage;
+
+namespace JejakHuruf.Content.Tests.Tracing;
+
+/// <summary>Every traceable character, traced by fingers that behave like children's.</summary>
+public class ChildFingerTests
+{
+    public static TheoryData<string> All()
+    {
+        var data = new TheoryData<string>();
+        foreach (var e in ShapeCatalogue.Default.All) data.Add(e.Traceable.Name);
+        return data;
+    }
+
+    public static TheoryData<string, int> AllBothSides()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var e in ShapeCatalogue.Default.All)
+        {
+            data.Add(e.Traceable.Name, 1);
+            data.Add(e.Traceable.Name, -1);
+        }
+        return data;
+    }
+
+    /// <summary>Closed rounds: arcs that sweep at least 300 degrees.</summary>
+    public static TheoryData<string, int> Rings()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var e in ShapeCatalogue.Default.All)
+            for (var i = 0; i < e.Glyph.Strokes.Count; i++)
+                if (IsRing(e.Glyph.Strokes[i])) data.Add(e.Traceable.Name, i);
+        return data;
+    }
+
+    private static bool IsRing(GlyphStroke s) => s.Kind == StrokeKind.Arc && MathF.Abs(s.Sweep) >= 300;
+
+    private static (TestHost Host, TraceDemoController Controller, CatalogueEntry Entry) Open(string template)
+    {
+        var entry = ShapeCatalogue.Default.All.Single(e => e.Traceable.Name == template);
+        var (t, gm) = SingleCharacterScene.Open(entry);
+        return (t, gm, entry);
+    }
+
+    private static void AssertTracedWithoutError(string template, FingerStyle style)
+    {
+        var (t, gm, entry) = Open(template);
+        using var _ = t;
+        RobotFinger.Play(t, ChildFinger.Route(entry.Glyph, gm.shape!.Owner, style));
+        Assert.Equal(0, gm.totalError);
+        Assert.All(gm.shape!.paths, p => Assert.True(p.completed, $"{template}: {p.Name} is not completed ({style})"));
+        Assert.True(gm.shape.completed);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllBothSides))]
+    public void A_finger_off_the_centre_line_inside_the_track_completes_every_character(string template, int side) =>
+        AssertTracedWithoutError(template, new FingerStyle(Offset: 0.8f * side));
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void A_wobbling_finger_inside_the_track_completes_every_character(string template) =>
+        AssertTracedWithoutError(template, new FingerStyle(Wobble: 0.8f));
+
+    [Theory]
+    [MemberData(nameof(AllBothSides))]
+    public void A_finger_that_cuts_corners_inside_the_track_completes_every_character(string template, int side) =>
+        AssertTracedWithoutError(template, new FingerStyle(Offset: 0.3f * side, CutCorners: true));
+
+    [Theory]
+    [MemberData(nameof(Rings))]
+    public void A_ring_stopped_at_85_percent_is_not_complete_and_at_95_percent_it_is(string template, int ring)
+    {
+        foreach (var (fraction, complete) in new[] { (0.85f, false), (0.95f, true) })
+        {
+            var (t, gm, entry) = Open(template);
+            using var _ = t;
+            RobotFinger.Play(t, ChildFinger.StopShort(entry.Glyph, gm.shape!.Owner, ring, fraction));
+            // A ring that runs on into the next stroke is emptied on the lift whatever its fill; judge the fill before it.
+            Assert.Equal(0, gm.totalError);
+            if (entry.Glyph.Strokes[ring].Combine && complete) continue;
+            Assert.True(gm.shape!.paths[ring].completed == complete, $"{template} ring {ring + 1} at {fraction:P0}: completed {gm.shape.paths[ring].completed}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void A_finger_that_scribbles_out_of_the_track_is_caught(string template)
+    {
+        var entry = ShapeCatalogue.Default.All.Single(e => e.Traceable.Name == template);
+        var tested = 0;
+        for (var i = 0; i < entry.Glyph.Strokes.Count; i++)
+        {
+            var s = entry.Glyph.Strokes[i];
+            if (s.Kind == StrokeKind.Dot) continue; // a dot completes on the press
+            var done = false;
+            foreach (var at in new[] { 0.5f, 0.3f, 0.7f })
+                foreach (var side in new[] { 1, -1 })
+                {
+                    if (done) break;
+                    var (t, gm, _) = Open(template);
+                    using var _t = t;
+                    var end = StrokeRoute.World(entry.Glyph, gm.shape!.Owner, ChildFinger.ScribbleEnd(s, at, 2.5f, side));
+                    if (Physics2D.HitTest(t.Host, new Vector3(end, 0)).Hit) continue; // another stroke lies there
+                    RobotFinger.Play(t, ChildFinger.ScribbleOut(entry.Glyph, gm.shape!.Owner, i, at, 2.5f, side));
+                    Assert.True(gm.totalError == 1, $"{template} {s.Name} at {at} side {side}: {gm.totalError} errors " + string.Join(" | ", t.Log.TakeLast(12)));
+                    Assert.False(gm.shape!.paths[i].completed);
+                    Assert.Equal(0, gm.shape.paths[i].FillImage()!.FillAmount);
+                    tested++;
+                    done = true;
+                }
+        }
+        Assert.True(tested > 0, template + ": no stroke could be left");
+    }
+}
