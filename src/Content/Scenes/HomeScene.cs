@@ -153,6 +153,11 @@ public static class HomeScene
             var b = SceneKit.IconButton(s, bar[i].Name, bar[i].Icon, new Vector2(0.5f, 0), new Vector2((i - 3.5f) * 1.25f, 0.75f), 0.95f, bar[i].Click);
             b.Owner.Add<ButtonScaling>();
         }
+
+        // The adult's settings: a long press on the settings gear.
+        var adult = AdultSettingsPanel.Build(s);
+        var gear = s.RootObjects.FirstOrDefault(o => o.Name == "Button Open Settings");
+        gear?.Add<LongPress>().onLongPress.Add(adult.Open);
     }
 
     private static SceneObject Panel(Scene s, string name, Vector2 anchor, Vector2 offset, float w, float h, bool framed = true)

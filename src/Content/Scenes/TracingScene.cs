@@ -172,6 +172,18 @@ public static class TracingScene
             .Select((c, i) => Banner(s, c.Item1, c.Item2, i)).ToList();
         gm.wordImageParent = WordImagePanel(s);
         gm.starTemplate = FlyingStar();
+
+        // The owl's tip after a word with lost stars, "Tunjuk" (show me), and the tools on the left for a left hand.
+        var tips = s.Create("SpokenTips").Add<SpokenTips>();
+        tips.clipStartOnDot = sounds["voice-tip-mula"];
+        tips.clipFollowArrow = sounds["voice-tip-panah"];
+        tips.clipStayInside = sounds["voice-tip-garisan"];
+        gm.spokenTips = tips;
+        var showMe = s.Create("ShowMe").Add<ShowMe>();
+        showMe.controller = gm;
+        showMe.fingertipOffset = ShapeTemplateBuilder.HintHandOffset;
+        showMe.button = SceneKit.IconButton(s, "Button Tunjuk", "art/ui/show-me.svg", new Vector2(1, 1), new Vector2(-0.75f, -3.0f), 1.0f, showMe.Show).Owner;
+        s.Create("LeftHandLayout").Add<LeftHandLayout>();
     }
 
     private static void NextButton(Scene s, LoadScene loader)

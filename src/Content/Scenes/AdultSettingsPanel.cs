@@ -1,0 +1,105 @@
+using System.Numerics;
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Tweens;
+using JejakHuruf.Engine.Widgets;
+using TracingPackage;
+using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
+
+namespace JejakHuruf.Content.Scenes;
+
+/// <summary>The adult's settings panel of the home screen: tolerance, left hand, and the music, effects and voice switches.</summary>
+public static class AdultSettingsPanel
+{
+    /// <summary>Name of the panel object.</summary>
+    public const string Name = "Panel Adult Settings";
+
+    private const int Order = 170; // above the other home panels
+
+    /// <summary>Builds the panel (closed).</summary>
+    public static AdultSettings Build(Scene s)
+    {
+        var panel = s.Create(Name);
+        panel.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
+        var content = s.Create("Content", panel);
+        content.AddComponent(new RectBox { Width = 10.4f, Height = 6.8f });
+        content.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(250, 250, 255), SortingOrder = Order, RaycastTarget = false });
+        TweenSet.Of(panel).Add(TweenFactory.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
+        TweenSet.Of(panel).Add(TweenFactory.Scale(TweenIds.MoveOut, 0f, 0.2f, Ease.InQuad));
+        panel.LocalScale = new Vector3(0, 0, 1);
+        panel.SetActive(false);
+        var settings = panel.Add<AdultSettings>();
+
+        Label(s, content, "Tetapan ibu bapa", new Vector2(0, 2.6f), 0.42f);
+
+        Label(s, content, "Ketepatan", new Vector2(-3.3f, 1.45f), 0.3f);
+        (string Text, Color Tint)[] levels = { ("Lembut", Color.FromBytes(129, 199, 132)), ("Biasa", Color.FromBytes(79, 195, 247)), ("Ketat", Color.FromBytes(255, 138, 101)) };
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var level = i;
+            var b = Plate(s, content, "Tolerance " + levels[i].Text, new Vector2(-1.0f + i * 2.3f, 1.55f), levels[i].Tint, () => settings.ChooseTolerance(level));
+            Label(s, b, levels[i].Text, new Vector2(0, -0.13f), 0.27f, Color.White);
+            var ring = s.Create("Selected", b);
+            ring.AddComponent(new RectBox { Width = 2.3f, Height = 1.05f });
+            ring.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(255, 200, 60), SortingOrder = Order + 1, RaycastTarget = false });
+            ring.SetActive(false);
+            settings.toleranceButtons.Add(b);
+        }
+
+        Label(s, content, "Tangan kiri", new Vector2(-3.3f, 0.0f), 0.3f);
+        settings.leftHandSwitch = Switch(s, content, "Switch Left Hand", "art/ui/hand.svg", new Vector2(-1.0f, 0.1f), settings.ToggleLeftHand);
+
+        Label(s, content, "Bunyi", new Vector2(-3.3f, -1.65f), 0.3f);
+        settings.musicSwitch = Switch(s, content, "Switch Music", "art/ui/music.svg", new Vector2(-1.0f, -1.55f), settings.ToggleMusic);
+        Label(s, content, "Muzik", new Vector2(-1.0f, -2.6f), 0.22f);
+        settings.sfxSwitch = Switch(s, content, "Switch Sfx", "art/ui/sfx.svg", new Vector2(1.3f, -1.55f), settings.ToggleSfx);
+        Label(s, content, "Kesan", new Vector2(1.3f, -2.6f), 0.22f);
+        settings.voiceSwitch = Switch(s, content, "Switch Voice", "art/ui/audio.svg", new Vector2(3.6f, -1.55f), settings.ToggleVoice);
+        Label(s, content, "Suara", new Vector2(3.6f, -2.6f), 0.22f);
+
+        var close = s.Create("Button Close", content);
+        close.LocalPosition = new Vector3(10.4f / 2 - 0.4f, 6.8f / 2 - 0.4f, 0);
+        close.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        close.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
+        close.AddComponent(new Image { Sprite = new Sprite("art/ui/close.svg"), SortingOrder = Order + 4 });
+        var closeButton = close.Add<Button>();
+        closeButton.PointerOrder = 20;
+        closeButton.onClick.Add(settings.Close);
+        return settings;
+    }
+
+    private static void Label(Scene s, SceneObject parent, string text, Vector2 at, float size, Color? color = null)
+    {
+        var o = s.Create("Label " + text, parent);
+        o.LocalPosition = new Vector3(at, 0);
+        o.AddComponent(new TextLabel { Text = text, Size = size, Color = color ?? Color.FromBytes(90, 80, 130), SortingOrder = Order + 3 });
+    }
+
+    private static SceneObject Plate(Scene s, SceneObject parent, string name, Vector2 at, Color tint, Action click)
+    {
+        var o = s.Create(name, parent);
+        o.LocalPosition = new Vector3(at, 0);
+        o.AddComponent(new RectBox { Width = 2.0f, Height = 0.85f });
+        o.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = tint, SortingOrder = Order + 2 });
+        var b = o.Add<Button>();
+        b.PointerOrder = 20;
+        b.onClick.Add(click);
+        return o;
+    }
+
+    private static SceneObject Switch(Scene s, SceneObject parent, string name, string icon, Vector2 at, Action click)
+    {
+        var o = s.Create(name, parent);
+        o.LocalPosition = new Vector3(at, 0);
+        o.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
+        o.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = Order + 2 });
+        var b = o.Add<Button>();
+        b.PointerOrder = 20;
+        b.onClick.Add(click);
+        var off = s.Create("Off", o);
+        off.LocalPosition = new Vector3(0.42f, -0.42f, 0);
+        off.AddComponent(new RectBox { Width = 0.6f, Height = 0.6f });
+        off.AddComponent(new Image { Sprite = new Sprite("art/ui/close.svg"), SortingOrder = Order + 3, RaycastTarget = false });
+        off.SetActive(false);
+        return o;
+    }
+}
