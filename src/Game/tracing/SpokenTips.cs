@@ -71,8 +71,9 @@ public class SpokenTips : Behaviour
         if (stroke == null || stroke.IsDestroyed || stroke.Owner.IsDestroyed) yield break;
         // Three pulses out and back, ending at the stroke's own size.
         var rest = stroke.Owner.LocalScale;
-        Tweens.Start(stroke.Owner, TweenRecipe.Scale("tip pulse", rest * pulseScale, pulseSeconds, Ease.InOutSine).Looping(6, LoopType.PingPong));
-        yield return new WaitSeconds(pulseSeconds * 6 + 0.05f);
+        var pulse = Tweens.Start(stroke.Owner, TweenRecipe.Scale("tip pulse", rest * pulseScale, pulseSeconds, Ease.InOutSine).Looping(-1, LoopType.PingPong));
+        yield return new WaitSeconds(pulseSeconds * 6);
+        pulse.Pause();
         if (!stroke.Owner.IsDestroyed) stroke.Owner.LocalScale = rest;
     }
 }

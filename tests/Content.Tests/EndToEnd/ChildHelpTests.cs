@@ -1,0 +1,247 @@
+using System.Numerics;
+using JejakHuruf.Content.Scenes;
+using JejakHuruf.Content.Testing;
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Testing;
+using JejakHuruf.Engine.Widgets;
+using TracingPackage;
+using static JejakHuruf.Content.Tests.EndToEnd.ChildHelpFlow;
+using static JejakHuruf.Content.Tests.EndToEnd.RealFlow;
+using Path = TracingPackage.Path;
+
+namespace JejakHuruf.Content.Tests.EndToEnd;
+
+/// <summary>The owl's tips, "Tunjuk", the tolerance and the left-hand layout, reached the way a family reaches them.</summary>
+public class ChildHelpTests
+{
+    private static readonly string[] Tips = { "voice-tip-mula", "voice-tip-panah", "voice-tip-garisan" };
+
+    public enum Slip { PressOffStart, WrongWay, SlideOff }
+
+    private static void Make(TestHost t, GameManagerSukuKata gm, Slip slip)
+    {
+        var stroke = gm.shape!.paths[0];
+        switch (slip)
+        {
+            case Slip.PressOffStart:
+                PressMiddle(t, stroke);
+                break;
+            case Slip.WrongWay:
+                GoTheWrongWay(t, stroke);
+                break;
+            default:
+                SlideOffHalfway(t, stroke);
+                break;
+        }
+        t.Step(5);
+    }
+
+    // Runs the celebration frame by frame: when each star showed, the largest scale the stroke reached.
+    private static (double LastStar, float LargestScale) Celebrate(TestHost t, GameManagerSukuKata gm, Path stroke)
+    {
+        double lastStar = 0;
+        var largest = 0f;
+        var shown = 0;
+        for (var i = 0; i < 16 * 60; i++)
+        {
+            t.Step();
+            var now = gm.star.Count(s => s.ActiveSelf);
+            if (now > shown)
+            {
+                shown = now;
+                lastStar = t.Host.Clock.Time;
+            }
+            largest = MathF.Max(largest, stroke.Owner.LocalScale.X);
+        }
+        return (lastStar, largest);
+    }
+
+    [Theory]
+    [InlineData(new[] { Slip.PressOffStart, Slip.PressOffStart, Slip.SlideOff }, "voice-tip-mula")]
+    [InlineData(new[] { Slip.WrongWay, Slip.SlideOff, Slip.WrongWay }, "voice-tip-panah")]
+    [InlineData(new[] { Slip.SlideOff, Slip.PressOffStart, Slip.SlideOff }, "voice-tip-garisan")]
+    public void A_word_with_lost_stars_ends_with_the_tip_for_its_most_frequent_mistake_once_after_the_stars_while_the_stroke_pulses(Slip[] slips, string tip)
+    {
+        using var t = NewApp();
+        Home(t);
+        var gm = OwnWordLevel(t, "l");
+        var stroke = gm.shape!.paths[0];
+        foreach (var slip in slips) Make(t, gm, slip);
+        Assert.Equal(slips.Count(s => s != Slip.PressOffStart), gm.totalError);
+
+        TraceCurrent(t, gm);
+        var (lastStar, largest) = Celebrate(t, gm, stroke);
+
+        Assert.Equal(2, t.Prefs.GetInt("Level 401 total star"));
+        var spoken = Assert.Single(t.Audio.Played, p => Tips.Contains(p.Clip));
+        Assert.Equal(tip, spoken.Clip);
+        Assert.True(spoken.Time > lastStar, $"tip at {spoken.Time:0.00} s, last star at {lastStar:0.00} s");
+        var praise = t.Audio.Played.Last(p => p.Clip == "voice-tahniah");
+        Assert.True(spoken.Time >= praise.Time + 0.8, "the tip waits for the praise said with the stars");
+        Assert.True(largest > 1.1f, "the stroke concerned pulses");
+        Assert.Equal(1f, stroke.Owner.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void Three_stars_speak_no_tip_even_after_presses_away_from_the_start()
+    {
+        using var t = NewApp();
+        Home(t);
+        var gm = OwnWordLevel(t, "l");
+        Make(t, gm, Slip.PressOffStart);
+        Make(t, gm, Slip.PressOffStart);
+        TraceCurrent(t, gm);
+        t.Advance(16);
+
+        Assert.Equal(3, t.Prefs.GetInt("Level 401 total star"));
+        Assert.DoesNotContain(t.SoundsPlayed, Tips.Contains);
+    }
+
+    [Fact]
+    public void Tunjuk_shows_every_movement_of_the_character_in_order_with_the_fill_following_and_counts_nothing()
+    {
+        using var t = NewApp();
+        OpenMap(t, "Button Capital", MapScenes.Capital);
+        var gm = OpenLevel(t, "Level 1", TracingScene.Abc);
+        t.Advance(1);
+        var shape = gm.shape!;
+        Assert.Equal("A", shape.GetTitle());
+        // One slip first: the demonstration must leave it counted.
+        SlideOffHalfway(t, shape.paths[0]);
+        t.Step(5);
+        Assert.Equal(1, gm.totalError);
+        var wrongSounds = t.SoundsPlayed.Count(c => c == "sfx-wrong");
+
+        var show = t.Find("Button Tunjuk");
+        TapObject(t, show);
+        var strokes = shape.paths;
+        var full = new int[strokes.Count];
+        var halfway = new bool[strokes.Count];
+        var handSeen = false;
+        var hand = shape.Owner.FindChild("TracingHand")!.FindChild("Hand")!.Get<SpriteRenderer>()!;
+        var demo = t.Host.FindObjectOfType<ShowMe>()!;
+        Assert.True(demo.isShowing);
+        for (var frame = 1; frame < 20 * 60 && demo.isShowing; frame++)
+        {
+            t.Step();
+            handSeen |= hand.Visible;
+            for (var i = 0; i < strokes.Count; i++)
+            {
+                var fill = strokes[i].FillImage()!.FillAmount;
+                if (fill > 0.25f && fill < 0.75f) halfway[i] = true;
+                if (fill >= 0.999f && full[i] == 0) full[i] = frame;
+            }
+        }
+
+        Assert.False(demo.isShowing);
+        Assert.True(handSeen, "the hint hand shows the movements");
+        Assert.All(full, f => Assert.True(f > 0, "every stroke was shown filled"));
+        Assert.Equal(full.OrderBy(f => f), full); // in tracing order
+        Assert.All(halfway, h => Assert.True(h, "the fill follows the hand"));
+        Assert.Equal(strokes, demo.shown);
+        // Nothing is counted and the letter looks as before.
+        Assert.All(strokes, s => Assert.False(s.completed));
+        Assert.All(strokes, s => Assert.Equal(0f, s.FillImage()!.FillAmount));
+        Assert.Equal(1, gm.totalError);
+        Assert.Equal(wrongSounds, t.SoundsPlayed.Count(c => c == "sfx-wrong"));
+        Assert.False(t.Prefs.HasKey("Level 1 completed"));
+
+        // The child traces the letter afterwards and is paid for the one slip, as before.
+        TraceCurrent(t, gm);
+        t.Advance(14);
+        Assert.Equal(2, t.Prefs.GetInt("Level 1 total star"));
+        Assert.Equal(102, t.Prefs.GetInt(PrefKeys.TotalStarCollected));
+        Assert.False(show.ActiveSelf, "Tunjuk goes away once the word is finished");
+    }
+
+    [Fact]
+    public void A_press_during_Tunjuk_ends_it_and_the_child_traces_at_once()
+    {
+        using var t = NewApp();
+        Home(t);
+        var gm = OwnWordLevel(t, "l");
+        TapObject(t, t.Find("Button Tunjuk"));
+        t.Advance(0.3f);
+        var demo = t.Host.FindObjectOfType<ShowMe>()!;
+        Assert.True(demo.isShowing);
+
+        TraceCurrent(t, gm);
+        Assert.False(demo.isShowing);
+        Assert.True(gm.shape!.completed);
+        t.Advance(14);
+        Assert.Equal(3, t.Prefs.GetInt("Level 401 total star"));
+    }
+
+    [Theory]
+    [InlineData("Tolerance Biasa", 1.3f, false)]
+    [InlineData("Tolerance Lembut", 1.3f, true)]
+    [InlineData("Tolerance Biasa", 0.8f, true)]
+    [InlineData("Tolerance Ketat", 0.8f, false)]
+    public void The_adults_tolerance_decides_how_far_from_the_centre_line_a_finger_may_trace(string choice, float reach, bool accepted)
+    {
+        using var t = NewApp();
+        Home(t);
+        OpenAdultSettings(t);
+        TapSetting(t, choice);
+        CloseAdultSettings(t);
+        var gm = OwnWordLevel(t, "l");
+        var stroke = gm.shape!.paths[0];
+
+        TraceBeside(t, stroke, StandardReach(stroke) * reach);
+        t.Advance(14);
+
+        Assert.Equal(accepted, stroke.completed);
+        Assert.Equal(accepted ? 0 : 1, gm.totalError);
+        Assert.Equal(accepted, t.Prefs.HasKey("Level 401 completed"));
+        Assert.Equal(!accepted, t.SoundsPlayed.Contains("sfx-wrong"));
+        // The tolerance is a setting of its own: no progress key changes meaning.
+        Assert.Equal(choice switch { "Tolerance Lembut" => "gentle", "Tolerance Ketat" => "strict", _ => "standard" }, t.Prefs.GetString(PrefKeys.TraceTolerance));
+    }
+
+    private static readonly string[] Tools = { "Button Home", "Reset", "Button Tunjuk", "Palette", "NextButton", "Word Picture", "Star Counter", "Time", "Pencil 1", "Pencil 8" };
+
+    private static (Dictionary<string, Vector2> Tools, List<Vector2> Letter, float Centre) TracingScreen(bool leftHand)
+    {
+        using var t = NewApp();
+        Home(t);
+        if (leftHand)
+        {
+            OpenAdultSettings(t);
+            TapSetting(t, "Switch Left Hand");
+            CloseAdultSettings(t);
+            Assert.Equal(1, t.Prefs.GetInt(PrefKeys.LeftHand));
+        }
+        TapObject(t, t.Find("Button Capital"));
+        WaitFor(t, MapScenes.Capital);
+        t.Advance(1.5f);
+        var gm = OpenLevel(t, "Level 1", TracingScene.Abc);
+        t.Advance(1);
+        var tools = Tools.ToDictionary(n => n, n => Flat(t.Find(n).Position));
+        var letter = new List<Vector2> { Flat(gm.shape!.Owner.Position) };
+        letter.AddRange(gm.shape.paths.Select(p => Flat(p.Owner.FindChild("Start")!.Position)));
+        var (min, max) = Viewport.VisibleWorld(t.Host);
+        return (tools, letter, (min.X + max.X) / 2);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    [Fact]
+    public void Left_hand_mirrors_the_tools_across_the_screen_and_leaves_the_letters_where_they_are()
+    {
+        var right = TracingScreen(leftHand: false);
+        var left = TracingScreen(leftHand: true);
+
+        foreach (var name in Tools)
+        {
+            Assert.Equal(2 * right.Centre - right.Tools[name].X, left.Tools[name].X, 3);
+            Assert.Equal(right.Tools[name].Y, left.Tools[name].Y, 3);
+        }
+        Assert.True(left.Tools["Word Picture"].X > left.Centre && right.Tools["Word Picture"].X < right.Centre);
+        Assert.Equal(right.Letter.Count, left.Letter.Count);
+        for (var i = 0; i < right.Letter.Count; i++)
+        {
+            Assert.Equal(right.Letter[i].X, left.Letter[i].X, 3);
+            Assert.Equal(right.Letter[i].Y, left.Letter[i].Y, 3);
+        }
+    }
+}
