@@ -71,7 +71,7 @@ public class AdultSettings : Behaviour
 
     private void Toggle(string key, Action<SoundController, bool> set)
     {
-        var on = !SoundController.ReadSwitch(Prefs, key);
+        var on = !SoundController.ReadSwitch(Prefs, key, Log);
         var sc = SoundController.Instance;
         if (sc != null) set(sc, on);
         else Prefs.SetInt(key, on ? 1 : 0);
@@ -81,12 +81,12 @@ public class AdultSettings : Behaviour
     /// <summary>Shows the stored settings.</summary>
     public void Refresh()
     {
-        var level = (int)TraceTolerance.Read(Prefs);
+        var level = (int)TraceTolerance.Read(Prefs, Log);
         for (var i = 0; i < toleranceButtons.Count; i++) toleranceButtons[i].FindChild("Selected")?.SetActive(i == level);
         Show(leftHandSwitch, LeftHandLayout.IsOn(Prefs));
-        Show(musicSwitch, SoundController.ReadSwitch(Prefs, PrefKeys.MusicStatus));
-        Show(sfxSwitch, SoundController.ReadSwitch(Prefs, PrefKeys.SfxStatus));
-        Show(voiceSwitch, SoundController.ReadSwitch(Prefs, PrefKeys.VoiceStatus));
+        Show(musicSwitch, SoundController.ReadSwitch(Prefs, PrefKeys.MusicStatus, Log));
+        Show(sfxSwitch, SoundController.ReadSwitch(Prefs, PrefKeys.SfxStatus, Log));
+        Show(voiceSwitch, SoundController.ReadSwitch(Prefs, PrefKeys.VoiceStatus, Log));
     }
 
     private static void Show(SceneObject? toggle, bool on)

@@ -1,5 +1,6 @@
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Audio;
+using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Widgets;
 
 namespace TracingPackage;
@@ -72,9 +73,9 @@ public class SoundController : Behaviour
 
         MusicVolume = prefs.GetFloat(PrefKeys.MusicVolume);
         SfxVolume = prefs.GetFloat(PrefKeys.SfxVolume);
-        MusicOn = ReadSwitch(prefs, PrefKeys.MusicStatus);
-        SfxOn = ReadSwitch(prefs, PrefKeys.SfxStatus);
-        VoiceOn = ReadSwitch(prefs, PrefKeys.VoiceStatus);
+        MusicOn = ReadSwitch(prefs, PrefKeys.MusicStatus, Log);
+        SfxOn = ReadSwitch(prefs, PrefKeys.SfxStatus, Log);
+        VoiceOn = ReadSwitch(prefs, PrefKeys.VoiceStatus, Log);
         ApplySwitches();
 
         if (sliderMusic != null) sliderMusic.Value = MusicVolume;
@@ -90,13 +91,13 @@ public class SoundController : Behaviour
     /// A sound switch as stored: 1 on, 0 off; absent, of another type or any other number reads as on
     /// (with a log line when damaged), so a damaged save never leaves the child without sound.
     /// </summary>
-    public static bool ReadSwitch(JejakHuruf.Engine.Storage.PrefsStore prefs, string key)
+    public static bool ReadSwitch(JejakHuruf.Engine.Storage.PrefsStore prefs, string key, ILog? log = null)
     {
         var type = prefs.TypeOf(key);
         if (type == null) return true;
         var value = prefs.GetInt(key);
         if (type == JejakHuruf.Engine.Storage.PrefsStore.IntType && (value == 0 || value == 1)) return value == 1;
-        prefs.Log.Write("\"" + key + "\" holds no switch value; the sound stays on");
+        (log ?? prefs.Log).Write("\"" + key + "\" holds no switch value; the sound stays on");
         return true;
     }
 

@@ -1,5 +1,6 @@
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Physics;
+using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Storage;
 
 namespace TracingPackage;
@@ -35,7 +36,7 @@ public static class TraceTolerance
     };
 
     /// <summary>The stored level; absent reads as standard, and a damaged value as standard with a log line.</summary>
-    public static ToleranceLevel Read(PrefsStore prefs)
+    public static ToleranceLevel Read(PrefsStore prefs, ILog? log = null)
     {
         if (!prefs.HasKey(PrefKeys.TraceTolerance)) return ToleranceLevel.standard;
         switch (prefs.GetString(PrefKeys.TraceTolerance))
@@ -44,7 +45,7 @@ public static class TraceTolerance
             case "standard": return ToleranceLevel.standard;
             case "strict": return ToleranceLevel.strict;
             default:
-                prefs.Log.Write("\"" + PrefKeys.TraceTolerance + "\" holds no known level; tracing at standard tolerance");
+                (log ?? prefs.Log).Write("\"" + PrefKeys.TraceTolerance + "\" holds no known level; tracing at standard tolerance");
                 return ToleranceLevel.standard;
         }
     }
