@@ -163,6 +163,9 @@ public partial class GameManagerSukuKata
         {
             path.StopAllRoutines();
             if (pathFillImage != null && currentPencil != null) pathFillImage.Color = currentPencil.value;
+            // The quarter allowance belongs to the stroke being traced: a stroke begun straight after a ring
+            // must not inherit the ring's full turn, or a finger resting just behind its start would complete it.
+            targetQuarter = StrokeFill.QuarterStart;
             return;
         }
         path = null;

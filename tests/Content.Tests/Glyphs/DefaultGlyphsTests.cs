@@ -235,4 +235,40 @@ public class DefaultGlyphsTests
                 Assert.True(Vector2.Distance(polyline[i - 1], polyline[i]) <= 0.0501f);
         }
     }
+
+    [Fact]
+    public void Letter_forms_a_child_is_taught()
+    {
+        var book = DefaultBook.Value;
+        // u: down, round and up in one movement, then down the right stem.
+        var u = book.GetCharacter('u').Strokes;
+        Assert.True(u[0].Combine && u[1].Combine, "u goes down and round without lifting");
+        Assert.Equal(StrokeKind.Line, u[2].Kind);
+        Assert.True(u[2].End.Y > u[2].Start.Y && Vector2.Distance(u[1].End, u[2].Start) < 0.01f, "u's right stem goes up out of the round");
+        Assert.True(u[^1].End.Y < u[^1].Start.Y && u[^1].End.Y == 0, "u ends down its right stem to the baseline");
+        // 8: one movement.
+        Assert.All(book.GetCharacter('8').Strokes.SkipLast(1), s => Assert.True(s.Combine, "8 lifts after " + s.Name));
+        // J: the hook sits on the baseline.
+        Assert.Equal(0, book.GetCharacter('J').BoundsMin.Y, 3);
+    }
+
+    [Theory]
+    [InlineData('0')]
+    [InlineData('1')]
+    [InlineData('2')]
+    [InlineData('3')]
+    [InlineData('4')]
+    [InlineData('5')]
+    [InlineData('6')]
+    [InlineData('7')]
+    [InlineData('8')]
+    [InlineData('9')]
+    public void Every_digit_reaches_the_top_line_and_sits_on_the_baseline(char digit)
+    {
+        var glyph = DefaultBook.Value.GetCharacter(digit);
+        Assert.Equal(1, glyph.BoundsMax.Y, 2);
+        Assert.Equal(0, glyph.BoundsMin.Y, 2);
+        // Begun near the top line: a child starts every digit at the top.
+        Assert.True(glyph.Strokes[0].Start.Y >= 0.75f, $"{digit} begins at {glyph.Strokes[0].Start.Y}");
+    }
 }

@@ -119,4 +119,46 @@ public class ChildFingerTests
         }
         Assert.True(tested > 0, template + ": no stroke could be left");
     }
+
+    [Fact]
+    public void A_finger_resting_just_behind_the_start_of_the_stroke_after_a_ring_does_not_complete_it()
+    {
+        // The 8's lower ring runs on into the upper arc: the ring's full quarter allowance must not carry over.
+        var (t, gm, entry) = Open("8-digit");
+        using var _ = t;
+        var steps = ChildFinger.StopShort(entry.Glyph, gm.shape!.Owner, 1, 0.985f);
+        RobotFinger.Play(t, steps.Take(steps.Count - 1)); // still down
+        t.Step(10);
+        Assert.True(gm.shape!.paths[1].completed);
+        Assert.False(gm.shape.paths[2].completed);
+        Assert.Same(gm.shape.paths[2], gm.path);
+    }
+
+    [Theory]
+    [InlineData("e-small", 1)]
+    [InlineData("s-small", 0)]
+    [InlineData("s-small", 1)]
+    [InlineData("o-small", 0)]
+    [InlineData("O-capital", 0)]
+    public void Small_loops_around_the_centre_of_a_bowl_do_not_trace_it(string template, int arc)
+    {
+        foreach (var radius in new[] { 0.04f, 0.05f })
+        {
+            var (t, gm, entry) = Open(template);
+            using var _ = t;
+            // The strokes before it, traced, and the arc begun on its start...
+            var steps = ChildFinger.StopShort(entry.Glyph, gm.shape!.Owner, arc, 0.02f);
+            RobotFinger.Play(t, steps.Take(steps.Count - 1));
+            Assert.Same(gm.shape!.paths[arc], gm.path);
+            // ...then the finger slides to the centre and circles it three times.
+            var s = entry.Glyph.Strokes[arc];
+            for (var k = 0; k <= 3 * 36; k++)
+            {
+                var a = k * 10 * MathF.PI / 180 * MathF.Sign(s.Sweep);
+                var p = s.Centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+                t.MoveTo(StrokeRoute.World(entry.Glyph, gm.shape!.Owner, p));
+            }
+            Assert.False(gm.shape!.paths[arc].completed, $"{template}: loops of {radius} at the centre completed {s.Name}");
+        }
+    }
 }
