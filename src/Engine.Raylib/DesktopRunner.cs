@@ -43,6 +43,7 @@ public static class DesktopRunner
                 renderer.Render(host);
                 return window.CapturePng();
             };
+            device.Clipboard = RL.SetClipboardText;
         }
         try
         {

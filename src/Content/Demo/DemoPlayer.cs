@@ -8,8 +8,9 @@ namespace JejakHuruf.Content.Demo;
 
 /// <summary>
 /// Plays the game like a careful child, through the same pointer input a child uses: on the home screen it opens the
-/// capital-letter map, on a map it taps the newest open level, in a tracing scene it traces every character along its
-/// strokes, and on the end panel it takes the next button. It survives scene changes.
+/// capital-letter map (closing any pop-up in its way), on a map it taps the newest open level, in a tracing scene it
+/// traces every character along its strokes, and on the end panel it takes the next button; in the album it opens the
+/// card to trace next and in its game traces the shape and goes on to the next. It survives scene changes.
 /// </summary>
 public sealed class DemoPlayer : Behaviour
 {
@@ -57,10 +58,29 @@ public sealed class DemoPlayer : Behaviour
             PlayTracing(gm);
             return;
         }
+        if (GameManager.instance is { } single)
+        {
+            PlaySingleShape(single);
+            return;
+        }
+        if (Host.FindObjectOfType<ShapesTable>()?.LastShape is { ActiveInHierarchy: true } card)
+        {
+            // In the album: the card of the shape to trace next.
+            Tap(new Vector2(card.Position.X, card.Position.Y));
+            wait = 2.5f;
+            return;
+        }
         if (DemoTargets.NewestLevel(Host) is { } node)
         {
             Tap(new Vector2(node.Position.X, node.Position.Y));
             wait = 2.5f;
+            return;
+        }
+        if (Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close)
+        {
+            // A pop-up (the makers' message on the first start) covers the screen: close it first.
+            Tap(new Vector2(close.Position.X, close.Position.Y));
+            wait = 1f;
             return;
         }
         var home = Host.Find(homeMapButton);
@@ -85,6 +105,25 @@ public sealed class DemoPlayer : Behaviour
         var next = Host.Find("NextButton");
         var ready = next?.FindChild("Ready");
         if (next != null && ready != null && ready.ActiveSelf)
+        {
+            Tap(new Vector2(next.Position.X, next.Position.Y));
+            wait = 3f;
+        }
+    }
+
+    private void PlaySingleShape(GameManager gm)
+    {
+        var shape = gm.shape;
+        if (shape != null && !shape.completed && gm.isRunning)
+        {
+            var entry = ShapeCatalogue.Default.All.FirstOrDefault(e => e.Traceable.Name == shape.Owner.Name);
+            if (entry == null) return;
+            foreach (var step in StrokeRoute.For(entry.Glyph, shape.Owner)) steps.Enqueue(step);
+            wait = 0.6f;
+            return;
+        }
+        var next = Host.Find("NextButton");
+        if (shape != null && shape.completed && next != null)
         {
             Tap(new Vector2(next.Position.X, next.Position.Y));
             wait = 3f;

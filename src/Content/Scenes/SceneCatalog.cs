@@ -21,6 +21,8 @@ public static class SceneCatalog
             .Add(TracingScene.Abc, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.abc))
             .Add(TracingScene.Number, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.number))
             .Add(TracingScene.Shape, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.shape))
+            .Add(SceneNames.Album, AlbumScene.Build)
+            .Add(SceneNames.Game, GameScene.Build)
             .Add(TraceDemoScene.Name, TraceDemoScene.Build)
             .Add(SoundBoardScene.Name, SoundBoardScene.Build)
             .Add(GalleryScene.Name, GalleryScene.Build);

@@ -209,7 +209,7 @@ public static class TracingScene
         animator.OnBool("Select", false, TweenFactory.Scale("", 1f, 0.1f));
     }
 
-    private static void ResetDialog(Scene s, UIEvents ui)
+    internal static void ResetDialog(Scene s, UIEvents ui)
     {
         var o = s.Create("ResetConfirmDialog");
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
@@ -241,7 +241,7 @@ public static class TracingScene
         o.LocalScale = Vector3.Zero;
     }
 
-    private static void Overlay(Scene s)
+    internal static void Overlay(Scene s)
     {
         var o = s.Create("Area");
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });

@@ -63,6 +63,8 @@ public sealed class ParticleBurst : Behaviour
     public Sprite? sprite;
     /// <summary>Emits once when the effect starts.</summary>
     public bool emitOnStart = true;
+    /// <summary>Emits each time the effect's object becomes active again (a celebration shown more than once).</summary>
+    public bool emitOnActivate;
     /// <summary>Drawing order.</summary>
     public int sortingOrder = 50;
 
@@ -113,6 +115,12 @@ public sealed class ParticleBurst : Behaviour
     {
         var t = p.Life <= 0 ? 1 : p.Age / p.Life;
         return t < 0.66f ? 1 : Math.Clamp((1 - t) / 0.34f, 0, 1);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnActivate()
+    {
+        if (emitOnActivate) Emit(new Vector2(Owner.Position.X, Owner.Position.Y));
     }
 
     /// <inheritdoc/>

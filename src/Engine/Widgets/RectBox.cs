@@ -44,7 +44,9 @@ public sealed class RectBox : Component
     /// <summary>Whether a world point lies inside the rectangle.</summary>
     public bool Contains(Vector2 worldPoint)
     {
-        var p = Owner.InverseTransformPoint(worldPoint) - LocalMin;
+        // A rectangle scaled to nothing (a dialog shrunk away) covers no point.
+        if (!Matrix3x2.Invert(Owner.WorldMatrix, out var inverse)) return false;
+        var p = Vector2.Transform(worldPoint, inverse) - LocalMin;
         return p.X >= 0 && p.Y >= 0 && p.X <= Width && p.Y <= Height;
     }
 

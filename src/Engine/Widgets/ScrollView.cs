@@ -29,12 +29,22 @@ public sealed class ScrollView : PointerTarget
     /// <summary>Whether a drag is held.</summary>
     public bool IsDragging => dragging;
 
+    /// <summary>Actions run when a drag begins (the press on the view, or a press handed over by a widget inside it).</summary>
+    public List<Action> onDragBegin = new();
+
+    /// <summary>Actions run when the drag ends, after the release velocity is known.</summary>
+    public List<Action> onDragEnd = new();
+
+    /// <summary>Stops the glide after a release.</summary>
+    public void StopMovement() => Velocity = 0;
+
     /// <inheritdoc/>
     public override void PointerPressed(PointerEvent e)
     {
         dragging = true;
         Velocity = 0;
         lastX = Owner.InverseTransformPoint(e.WorldPosition).X;
+        for (var i = 0; i < onDragBegin.Count; i++) onDragBegin[i]();
     }
 
     /// <inheritdoc/>
@@ -54,6 +64,7 @@ public sealed class ScrollView : PointerTarget
     {
         dragging = false;
         if (!Inertia) Velocity = 0;
+        for (var i = 0; i < onDragEnd.Count; i++) onDragEnd[i]();
     }
 
     /// <inheritdoc/>

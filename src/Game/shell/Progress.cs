@@ -3,7 +3,10 @@ using JejakHuruf.Engine.Widgets;
 
 namespace TracingPackage;
 
-/// <summary>The time-band star bar of the single-shape game; under the word game it never changes.</summary>
+/// <summary>
+/// The time-band star bar of the single-shape game: with the shape's star period P, three stars up to P seconds, two up
+/// to 2P, one after; the bar empties over 3P. Under the word game (no single-shape controller) it never changes.
+/// </summary>
 public class Progress : Behaviour
 {
     /// <summary>Star picture when off.</summary>
@@ -12,11 +15,74 @@ public class Progress : Behaviour
     public Sprite? starOn;
     /// <summary>The three star images.</summary>
     public Image[] levelStars = Array.Empty<Image>();
-    /// <summary>The bar's fill image.</summary>
+    /// <summary>The bar's fill image (the object's own image when unset).</summary>
     public Image? progressImage;
     /// <summary>Stars of the band reached.</summary>
     public StarsNumber starsNumber = StarsNumber.THREE;
 
-    /// <summary>Takes the elapsed time; only a single-shape tracing controller makes the bar act, and this app has none.</summary>
-    public void SetProgress(float currentTime) { }
+    /// <summary>Bar colour in the three-star band.</summary>
+    public static readonly Color Green = new(0, 1, 0, 1);
+    /// <summary>Bar colour in the two-star band.</summary>
+    public static readonly Color Yellow = new(1, 235 / 255f, 4 / 255f, 1);
+    /// <summary>Bar colour in the one-star band.</summary>
+    public static readonly Color Red = new(1, 0, 0, 1);
+
+    /// <summary>The first bar created.</summary>
+    public static Progress? instance => SingleInstance.Get<Progress>();
+
+    /// <inheritdoc/>
+    protected override void OnCreate() => SingleInstance.RegisterIfNone(this);
+
+    /// <inheritdoc/>
+    protected override void OnStart() => progressImage ??= Get<Image>();
+
+    /// <summary>Shows the band reached after currentTime seconds.</summary>
+    public void SetProgress(float currentTime)
+    {
+        var controller = GameManager.instance;
+        if (controller == null || controller.shape == null) return;
+        var entry = ShapesManager.instance?.GetCurrentShape();
+        if (entry == null) return;
+        var period = entry.starsTimePeriod;
+        if (period <= 0)
+        {
+            // A period of zero would empty the bar at once and divide by zero; one second is the shortest band.
+            Log.Write("starsTimePeriod " + period + " is not positive; using 1");
+            period = 1;
+        }
+
+        if (progressImage != null) progressImage.FillAmount = 1 - currentTime / (3 * period);
+
+        if (currentTime >= 0 && currentTime <= period)
+        {
+            SetStar(0, starOn);
+            SetStar(1, starOn);
+            SetStar(2, starOn);
+            SetBarColor(Green);
+            starsNumber = StarsNumber.THREE;
+        }
+        else if (currentTime > period && currentTime <= 2 * period)
+        {
+            SetStar(2, starOff);
+            SetBarColor(Yellow);
+            starsNumber = StarsNumber.TWO;
+        }
+        else
+        {
+            SetStar(1, starOff);
+            SetStar(2, starOff);
+            SetBarColor(Red);
+            starsNumber = StarsNumber.ONE;
+        }
+    }
+
+    private void SetStar(int index, Sprite? sprite)
+    {
+        if (index < levelStars.Length && levelStars[index] != null) levelStars[index].Sprite = sprite;
+    }
+
+    private void SetBarColor(Color color)
+    {
+        if (progressImage != null) progressImage.Color = color;
+    }
 }

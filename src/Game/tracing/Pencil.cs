@@ -21,13 +21,30 @@ public class Pencil : Behaviour
     public void Select()
     {
         var controller = Host.FindObjectOfType<GameManagerSukuKata>();
-        if (controller == null) return;
+        if (controller == null)
+        {
+            SelectOnSingleShapeGame();
+            return;
+        }
         if (controller.currentPencil != null)
         {
             controller.currentPencil.DisableSelection();
             controller.currentPencil = this;
         }
         controller.SetShapeOrderColor();
+        EnableSelection();
+    }
+
+    private void SelectOnSingleShapeGame()
+    {
+        var game = GameManager.instance;
+        if (game == null) return;
+        if (game.currentPencil != null)
+        {
+            game.currentPencil.DisableSelection();
+            game.currentPencil = this;
+        }
+        game.SetShapeOrderColor();
         EnableSelection();
     }
 

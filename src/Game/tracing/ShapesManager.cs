@@ -19,8 +19,28 @@ public class ShapesManager : Behaviour
         public StarsNumber starsNumber = StarsNumber.ZERO;
         /// <summary>The entry is locked in the album.</summary>
         public bool isLocked = true;
-        /// <summary>Index of the entry the album opened.</summary>
-        public static int selectedShapeID;
+        /// <summary>A lighter, inert picture of the shape for the album; the album copies the game template when unset.</summary>
+        public Template? albumTemplate;
+        /// <summary>Index of the entry the album opened and the single-shape game traces (kept by the running host).</summary>
+        public static int selectedShapeID
+        {
+            get => GameHost.Current?.GetService<SelectedShape>()?.id ?? 0;
+            set
+            {
+                var host = GameHost.Current;
+                if (host == null) return;
+                var selected = host.GetService<SelectedShape>();
+                if (selected == null) host.SetService(selected = new SelectedShape());
+                selected.id = value;
+            }
+        }
+    }
+
+    /// <summary>The selected index of the running host: it outlives scene changes as a static would, and each host has its own.</summary>
+    public sealed class SelectedShape
+    {
+        /// <summary>The index.</summary>
+        public int id;
     }
 
     /// <summary>One entry per character of the scene's character set.</summary>

@@ -70,6 +70,33 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_button_inside_a_panel_shrunk_to_nothing_takes_no_tap_anywhere()
+    {
+        using var t = new TestHost();
+        Button b = null!;
+        t.Build(s =>
+        {
+            s.Create("Main Camera").Add<Camera>();
+            var panel = s.Create("Panel");
+            panel.LocalScale = new Vector3(0, 0, 1);
+            var o = s.Create("Next", panel);
+            o.LocalPosition = new Vector3(2, -1.5f, 0);
+            o.AddComponent(new RectBox { Width = 1.2f, Height = 1.2f });
+            b = o.Add<Button>();
+        });
+        var clicks = 0;
+        b.onClick.Add(() => clicks++);
+
+        // Where the panel stands, where the button would stand, and where the shrunk rectangle used to be taken as lying.
+        foreach (var at in new[] { Vector2.Zero, new Vector2(2, -1.5f), new Vector2(0.3f, -0.2f) }) t.Tap(at);
+        Assert.Equal(0, clicks);
+
+        b.Owner.Parent!.LocalScale = Vector3.One;
+        t.Tap(new Vector2(2, -1.5f));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_slider_follows_the_drag_within_zero_and_one_and_reports_changes()
     {
         var (t, slider) = Widget<Slider>(new Vector2(4, 0.5f));
