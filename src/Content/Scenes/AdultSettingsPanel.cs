@@ -1,9 +1,7 @@
 using System.Numerics;
 using JejakHuruf.Engine;
-using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -13,20 +11,16 @@ public static class AdultSettingsPanel
     /// <summary>Name of the panel object.</summary>
     public const string Name = "Panel Adult Settings";
 
-    private const int Order = 170; // above the other home panels
+    /// <summary>Name of the button on the settings panel that asks the parent gate for this panel.</summary>
+    public const string EntryName = "Button Adult Settings";
 
-    /// <summary>Builds the panel (closed).</summary>
+    private const int Order = 150; // the panel's frame; its widgets stay within the 16 orders of its layer
+
+    /// <summary>Builds the panel (closed; a pop-up on the home screen's panel stack).</summary>
     public static AdultSettings Build(Scene s)
     {
-        var panel = s.Create(Name);
-        panel.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
-        var content = s.Create("Content", panel);
-        content.AddComponent(new RectBox { Width = 10.4f, Height = 6.8f });
-        content.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(250, 250, 255), SortingOrder = Order, RaycastTarget = false });
-        TweenSet.Of(panel).Add(TweenFactory.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
-        TweenSet.Of(panel).Add(TweenFactory.Scale(TweenIds.MoveOut, 0f, 0.2f, Ease.InQuad));
-        panel.LocalScale = new Vector3(0, 0, 1);
-        panel.SetActive(false);
+        var panel = HomePopups.Popup(s, Name, 10.4f, 6.8f);
+        var content = panel.GetChild(0);
         var settings = panel.Add<AdultSettings>();
 
         Label(s, content, "Tetapan ibu bapa", new Vector2(0, 2.6f), 0.42f);
@@ -56,14 +50,7 @@ public static class AdultSettingsPanel
         settings.voiceSwitch = Switch(s, content, "Switch Voice", "art/ui/audio.svg", new Vector2(3.6f, -1.55f), settings.ToggleVoice);
         Label(s, content, "Suara", new Vector2(3.6f, -2.6f), 0.22f);
 
-        var close = s.Create("Button Close", content);
-        close.LocalPosition = new Vector3(10.4f / 2 - 0.4f, 6.8f / 2 - 0.4f, 0);
-        close.LocalScale = new Vector3(0.7f, 0.7f, 1);
-        close.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
-        close.AddComponent(new Image { Sprite = new Sprite("art/ui/close.svg"), SortingOrder = Order + 4 });
-        var closeButton = close.Add<Button>();
-        closeButton.PointerOrder = 20;
-        closeButton.onClick.Add(settings.Close);
+        HomeScene.CloseButton(s, panel, settings.Close);
         return settings;
     }
 
@@ -81,7 +68,7 @@ public static class AdultSettingsPanel
         o.AddComponent(new RectBox { Width = 2.0f, Height = 0.85f });
         o.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = tint, SortingOrder = Order + 2 });
         var b = o.Add<Button>();
-        b.PointerOrder = 20;
+        b.PointerOrder = 5;
         b.onClick.Add(click);
         return o;
     }
@@ -93,7 +80,7 @@ public static class AdultSettingsPanel
         o.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
         o.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = Order + 2 });
         var b = o.Add<Button>();
-        b.PointerOrder = 20;
+        b.PointerOrder = 5;
         b.onClick.Add(click);
         var off = s.Create("Off", o);
         off.LocalPosition = new Vector3(0.42f, -0.42f, 0);

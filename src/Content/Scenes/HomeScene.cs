@@ -126,6 +126,10 @@ public static class HomeScene
         binder.sfx = sfx;
         CloseButton(s, settings, home.CloseSettingsPanel);
         home.goPanelSettings = settings;
+        // The adult's settings, behind the parent gate.
+        var adult = AdultSettingsPanel.Build(s);
+        SmallButton(s, settings, AdultSettingsPanel.EntryName, "art/ui/lock.svg", new Vector2(3.2f, -1.95f), () => gate.Ask(adult.Open));
+        settings.GetChild(0).FindChild(AdultSettingsPanel.EntryName)!.LocalScale = new Vector3(0.8f, 0.8f, 1);
 
         var stars = Panel(s, "Panel Stars", new Vector2(0.5f, 0.5f), Vector2.Zero, 6, 4.4f);
         var bigStar = s.Create("Star", stars.GetChild(0));
@@ -197,11 +201,6 @@ public static class HomeScene
             var b = SceneKit.IconButton(s, bar[i].Name, bar[i].Icon, new Vector2(0.5f, 0), new Vector2((i - (bar.Count - 1) / 2f) * 1.25f, 0.75f), 0.95f, bar[i].Click);
             b.Owner.Add<ButtonScaling>();
         }
-
-        // The adult's settings: a long press on the settings gear.
-        var adult = AdultSettingsPanel.Build(s);
-        var gear = s.RootObjects.FirstOrDefault(o => o.Name == "Button Open Settings");
-        gear?.Add<LongPress>().onLongPress.Add(adult.Open);
     }
 
     private static SceneObject Panel(Scene s, string name, Vector2 anchor, Vector2 offset, float w, float h, bool framed = true)

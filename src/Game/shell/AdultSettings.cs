@@ -1,5 +1,4 @@
 using JejakHuruf.Engine;
-using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 
 namespace TracingPackage;
@@ -26,24 +25,19 @@ public class AdultSettings : Behaviour
     /// <summary>Whether the panel is open.</summary>
     public bool isOpen;
 
-    /// <summary>Opens the panel (slides it in) showing the stored settings.</summary>
+    /// <summary>Opens the panel showing the stored settings.</summary>
     public void Open()
     {
-        if (isOpen) return;
         isOpen = true;
         Owner.SetActive(true);
-        Tweens.RestartById(Owner, TweenIds.MoveIn);
-        if (Owner.ChildCount > 0) Owner.GetChild(0).SetActive(true);
         Refresh();
     }
 
     /// <summary>Closes the panel.</summary>
     public void Close()
     {
-        if (!isOpen) return;
         isOpen = false;
-        Tweens.RestartById(Owner, TweenIds.MoveOut);
-        if (Owner.ChildCount > 0) Owner.GetChild(0).SetActive(false);
+        Owner.SetActive(false);
     }
 
     /// <summary>Stores a tolerance level (0 gentle, 1 standard, 2 strict; anything else standard).</summary>

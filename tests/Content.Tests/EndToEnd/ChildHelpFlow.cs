@@ -1,5 +1,6 @@
 using System.Numerics;
 using JejakHuruf.Content.Scenes;
+using JejakHuruf.Content.Testing;
 using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Testing;
@@ -18,15 +19,18 @@ internal static class ChildHelpFlow
         t.Load(IntroScenes.Logo);
         WaitFor(t, SceneNames.Home);
         t.Advance(1);
+        Popups.CloseAll(t);
     }
 
-    /// <summary>Holds a finger on the settings gear until the adult's panel opens.</summary>
+    /// <summary>Opens the settings panel with the gear, asks for the adult's settings and answers the parent gate rightly.</summary>
     public static AdultSettings OpenAdultSettings(TestHost t)
     {
-        var gear = t.Find("Button Open Settings");
-        t.Press(new Vector2(gear.Position.X, gear.Position.Y));
-        t.Advance(2.2f);
-        t.Release();
+        TapObject(t, t.Find("Button Open Settings"));
+        t.Advance(0.5f);
+        TapObject(t, t.Find(AdultSettingsPanel.EntryName));
+        t.Advance(0.5f);
+        var gate = t.Host.FindObjectOfType<ParentGate>()!;
+        TapObject(t, t.Find("Answer " + (gate.Current!.CorrectIndex + 1)));
         t.Advance(0.5f);
         var panel = t.Find(AdultSettingsPanel.Name).Get<AdultSettings>()!;
         Assert.True(panel.isOpen);
@@ -39,8 +43,9 @@ internal static class ChildHelpFlow
     /// <summary>Closes the adult's panel.</summary>
     public static void CloseAdultSettings(TestHost t)
     {
-        TapObject(t, t.Find(AdultSettingsPanel.Name).FindChild("Content")!.FindChild("Button Close")!);
+        TapObject(t, t.Find(AdultSettingsPanel.Name).FindPath("Content/Button Close")!);
         t.Advance(0.5f);
+        Popups.CloseAll(t);
     }
 
     /// <summary>From home: the own-word map, the typed word, its level.</summary>

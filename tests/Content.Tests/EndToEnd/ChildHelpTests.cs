@@ -198,6 +198,29 @@ public class ChildHelpTests
         Assert.Equal(choice switch { "Tolerance Lembut" => "gentle", "Tolerance Ketat" => "strict", _ => "standard" }, t.Prefs.GetString(PrefKeys.TraceTolerance));
     }
 
+    [Fact]
+    public void The_adults_settings_sit_behind_the_parent_gate_and_a_wrong_answer_leaves_them_closed()
+    {
+        using var t = NewApp();
+        Home(t);
+        TapObject(t, t.Find("Button Open Settings"));
+        t.Advance(0.5f);
+        TapObject(t, t.Find(AdultSettingsPanel.EntryName));
+        t.Advance(0.5f);
+        var gate = t.Host.FindObjectOfType<ParentGate>()!;
+        TapObject(t, t.Find("Answer " + ((gate.Current!.CorrectIndex + 1) % 3 + 1)));
+        t.Advance(0.5f);
+        Assert.Null(t.Host.Find(AdultSettingsPanel.Name));
+
+        var panel = OpenAdultSettings(t);
+        Assert.Same(panel.Owner, t.Host.FindObjectOfType<PanelStack>()!.Top);
+        // The panel shows what is stored: standard tolerance chosen, every switch on.
+        Assert.True(t.Find("Tolerance Biasa").FindChild("Selected")!.ActiveSelf);
+        Assert.False(t.Find("Tolerance Lembut").FindChild("Selected")!.ActiveSelf);
+        Assert.All(new[] { "Switch Music", "Switch Sfx", "Switch Voice" }, n => Assert.False(t.Find(n).FindChild("Off")!.ActiveSelf));
+        Assert.True(t.Find("Switch Left Hand").FindChild("Off")!.ActiveSelf);
+    }
+
     private static readonly string[] Tools = { "Button Home", "Reset", "Button Tunjuk", "Palette", "NextButton", "Word Picture", "Star Counter", "Time", "Pencil 1", "Pencil 8" };
 
     private static (Dictionary<string, Vector2> Tools, List<Vector2> Letter, float Centre) TracingScreen(bool leftHand)

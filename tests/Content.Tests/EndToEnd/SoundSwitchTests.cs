@@ -20,7 +20,6 @@ public class SoundSwitchTests
         Home(t);
         Assert.Contains(t.Audio.Played, p => p.Clip == "music-calm" && p.StoppedAt == null);
         OpenAdultSettings(t);
-        Assert.Null(t.Host.Find("Panel Settings")); // the long press is not also a tap that opens the sliders
         TapSetting(t, control);
         var switchedAt = t.Host.Clock.Time;
         CloseAdultSettings(t);
