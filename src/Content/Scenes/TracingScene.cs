@@ -182,7 +182,7 @@ public static class TracingScene
         var showMe = s.Create("ShowMe").Add<ShowMe>();
         showMe.controller = gm;
         showMe.fingertipOffset = ShapeTemplateBuilder.HintHandOffset;
-        showMe.button = SceneKit.IconButton(s, "Button Tunjuk", "art/ui/show-me.svg", new Vector2(1, 1), new Vector2(-1.95f, -1.8f), 1.0f, showMe.Show).Owner;
+        showMe.button = SceneKit.IconButton(s, "Button Tunjuk", "art/ui/show-me.svg", new Vector2(1, 1), new Vector2(-4.65f, -0.75f), 1.0f, showMe.Show).Owner;
         s.Create("LeftHandLayout").Add<LeftHandLayout>();
     }
 

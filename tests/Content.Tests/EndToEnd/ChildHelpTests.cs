@@ -267,4 +267,26 @@ public class ChildHelpTests
             Assert.Equal(right.Letter[i].Y, left.Letter[i].Y, 3);
         }
     }
+
+    [Fact]
+    public void The_albums_single_shape_game_takes_the_same_tolerance_and_left_hand()
+    {
+        float Radius(GameManager gm) => gm.shape!.paths[0].Owner.FindChild("Body")!.Get<JejakHuruf.Engine.Physics.CapsuleCollider>()!.Radius;
+        using var standard = Album.AlbumFlow.NewHost();
+        Album.AlbumFlow.OpenFromHome(standard);
+        var plain = Album.AlbumFlow.OpenShape(standard, 0);
+        var plainReset = standard.Find("Reset").Position.X;
+
+        using var t = Album.AlbumFlow.NewHost(p =>
+        {
+            TraceTolerance.Write(p, ToleranceLevel.gentle);
+            p.SetInt(PrefKeys.LeftHand, 1);
+        });
+        Album.AlbumFlow.OpenFromHome(t);
+        var gm = Album.AlbumFlow.OpenShape(t, 0);
+
+        Assert.Equal(Radius(plain) * TraceTolerance.GentleFactor, Radius(gm), 4);
+        var (min, max) = Viewport.VisibleWorld(t.Host);
+        Assert.Equal(min.X + max.X - plainReset, t.Find("Reset").Position.X, 3);
+    }
 }
