@@ -179,6 +179,14 @@ public static class TracingScene
         tips.clipFollowArrow = sounds["voice-tip-panah"];
         tips.clipStayInside = sounds["voice-tip-garisan"];
         gm.spokenTips = tips;
+        var owl = s.Create("Tip Owl");
+        owl.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(-4.4f, 1.7f) });
+        owl.AddComponent(new RectBox { Width = 2.0f, Height = 2.0f });
+        owl.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-wave.svg"), SortingOrder = 104, RaycastTarget = false });
+        TweenSet.Of(owl).Add(TweenFactory.Scale("move in", 1f, 0.35f, Ease.OutBack));
+        owl.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        owl.SetActive(false);
+        tips.owl = owl;
         var showMe = s.Create("ShowMe").Add<ShowMe>();
         showMe.controller = gm;
         showMe.fingertipOffset = ShapeTemplateBuilder.HintHandOffset;

@@ -29,6 +29,9 @@ public class SpokenTips : Behaviour
     /// <summary>Seconds of one pulse, out or back.</summary>
     public float pulseSeconds = 0.3f;
 
+    /// <summary>The owl that pops up while it speaks the tip (inactive until then); optional.</summary>
+    public SceneObject? owl;
+
     /// <summary>The mistakes of the word so far.</summary>
     public readonly MistakeTally tally = new();
 
@@ -62,11 +65,21 @@ public class SpokenTips : Behaviour
         StartRoutine(Speak(kind.Value, MathF.Max(0, praiseSeconds) + pause));
     }
 
+    /// <summary>Sends the owl away after its tip.</summary>
+    public void HideOwl() => owl?.SetActive(false);
+
     private IEnumerator Speak(MistakeKind kind, float wait)
     {
         yield return new WaitSeconds(wait);
         spokenKind = kind;
-        PlayAudio.Instance?.PlayAudioClip(ClipFor(kind));
+        var clip = ClipFor(kind);
+        PlayAudio.Instance?.PlayAudioClip(clip);
+        if (owl != null)
+        {
+            owl.SetActive(true);
+            Tweens.RestartById(owl, TweenIds.MoveIn);
+            CallLater(nameof(HideOwl), MathF.Max(pulseSeconds * 6, clip?.Length ?? 0) + 0.6f);
+        }
         var stroke = tally.LastStroke(kind);
         if (stroke == null || stroke.IsDestroyed || stroke.Owner.IsDestroyed) yield break;
         // Three pulses out and back, ending at the stroke's own size.

@@ -37,10 +37,11 @@ public class ChildHelpTests
     }
 
     // Runs the celebration frame by frame: when each star showed, the largest scale the stroke reached.
-    private static (double LastStar, float LargestScale) Celebrate(TestHost t, GameManagerSukuKata gm, Path stroke)
+    private static (double LastStar, float LargestScale, bool OwlShown) Celebrate(TestHost t, GameManagerSukuKata gm, Path stroke)
     {
         double lastStar = 0;
         var largest = 0f;
+        var owl = false;
         var shown = 0;
         for (var i = 0; i < 16 * 60; i++)
         {
@@ -52,8 +53,9 @@ public class ChildHelpTests
                 lastStar = t.Host.Clock.Time;
             }
             largest = MathF.Max(largest, stroke.Owner.LocalScale.X);
+            owl |= t.Host.Find("Tip Owl") != null;
         }
-        return (lastStar, largest);
+        return (lastStar, largest, owl);
     }
 
     [Theory]
@@ -70,7 +72,7 @@ public class ChildHelpTests
         Assert.Equal(slips.Count(s => s != Slip.PressOffStart), gm.totalError);
 
         TraceCurrent(t, gm);
-        var (lastStar, largest) = Celebrate(t, gm, stroke);
+        var (lastStar, largest, owlShown) = Celebrate(t, gm, stroke);
 
         Assert.Equal(2, t.Prefs.GetInt("Level 401 total star"));
         var spoken = Assert.Single(t.Audio.Played, p => Tips.Contains(p.Clip));
@@ -79,6 +81,8 @@ public class ChildHelpTests
         var praise = t.Audio.Played.Last(p => p.Clip == "voice-tahniah");
         Assert.True(spoken.Time >= praise.Time + 0.8, "the tip waits for the praise said with the stars");
         Assert.True(largest > 1.1f, "the stroke concerned pulses");
+        Assert.True(owlShown, "the owl pops up to say it");
+        Assert.Null(t.Host.Find("Tip Owl"));
         Assert.Equal(1f, stroke.Owner.LocalScale.X, 3);
     }
 
@@ -91,10 +95,12 @@ public class ChildHelpTests
         Make(t, gm, Slip.PressOffStart);
         Make(t, gm, Slip.PressOffStart);
         TraceCurrent(t, gm);
-        t.Advance(16);
+        var (_, largest, owlShown) = Celebrate(t, gm, gm.shape!.paths[0]);
 
         Assert.Equal(3, t.Prefs.GetInt("Level 401 total star"));
         Assert.DoesNotContain(t.SoundsPlayed, Tips.Contains);
+        Assert.False(owlShown);
+        Assert.Equal(1f, largest, 3);
     }
 
     [Fact]
