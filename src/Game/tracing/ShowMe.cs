@@ -118,7 +118,7 @@ public class ShowMe : Behaviour
             var fill = stroke.FillImage();
             if (fill != null && controller?.currentPencil != null && !stroke.completed) fill.Color = controller.currentPencil.value;
             shown.Add(stroke);
-            if (stroke.fillMethod == FillMethod.Point || animator == null || hand == null)
+            if (animator == null || hand == null)
             {
                 if (fill != null) fill.FillAmount = 1;
             }
