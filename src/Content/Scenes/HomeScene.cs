@@ -324,7 +324,7 @@ public sealed class StarTotalView : Behaviour
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        var total = Prefs.GetInt(PrefKeys.TotalStarCollected);
+        var total = StoredValues.StarBank(Prefs);
         if (text == null || total == shown) return;
         shown = total;
         text.Text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);

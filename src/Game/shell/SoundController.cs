@@ -71,8 +71,8 @@ public class SoundController : Behaviour
         if (!prefs.HasKey(PrefKeys.TraceTolerance)) TraceTolerance.Write(prefs, ToleranceLevel.standard);
         if (!prefs.HasKey(PrefKeys.LeftHand)) prefs.SetInt(PrefKeys.LeftHand, 0);
 
-        MusicVolume = prefs.GetFloat(PrefKeys.MusicVolume);
-        SfxVolume = prefs.GetFloat(PrefKeys.SfxVolume);
+        MusicVolume = StoredValues.Volume(prefs, PrefKeys.MusicVolume);
+        SfxVolume = StoredValues.Volume(prefs, PrefKeys.SfxVolume);
         MusicOn = ReadSwitch(prefs, PrefKeys.MusicStatus, Log);
         SfxOn = ReadSwitch(prefs, PrefKeys.SfxStatus, Log);
         VoiceOn = ReadSwitch(prefs, PrefKeys.VoiceStatus, Log);
@@ -111,7 +111,7 @@ public class SoundController : Behaviour
         if (!on) audioSourceMusic.Stop();
         else if (!audioSourceMusic.IsPlaying)
         {
-            audioSourceMusic.Volume = Prefs.GetFloat(PrefKeys.MusicVolume);
+            audioSourceMusic.Volume = StoredValues.Volume(Prefs, PrefKeys.MusicVolume);
             audioSourceMusic.Play();
         }
     }
