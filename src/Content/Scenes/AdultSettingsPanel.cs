@@ -87,6 +87,10 @@ public static class AdultSettingsPanel
         off.AddComponent(new RectBox { Width = 0.6f, Height = 0.6f });
         off.AddComponent(new Image { Sprite = new Sprite("art/ui/close.svg"), SortingOrder = Order + 3, RaycastTarget = false });
         off.SetActive(false);
+        var on = s.Create("On", o);
+        on.LocalPosition = new Vector3(0.42f, -0.42f, 0);
+        on.AddComponent(new RectBox { Width = 0.6f, Height = 0.6f });
+        on.AddComponent(new Image { Sprite = new Sprite("art/ui/check.svg"), SortingOrder = Order + 3, RaycastTarget = false });
         return o;
     }
 }

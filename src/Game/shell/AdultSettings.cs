@@ -6,8 +6,8 @@ namespace TracingPackage;
 /// <summary>
 /// The adult's settings panel: how strict the stroke check is, the left-hand layout of the tracing screen, and one
 /// switch each for music, sound effects and voices. Every choice is stored at once; the panel shows what is stored
-/// whenever it opens. Each choice button shows its child "Selected" when chosen; each switch shows its child "Off"
-/// (and is dimmed) when off.
+/// whenever it opens. Each choice button shows its child "Selected" when chosen; each switch shows its child "On" (a tick)
+/// when on and "Off" (a cross, dimmed) when off.
 /// </summary>
 public class AdultSettings : Behaviour
 {
@@ -87,6 +87,7 @@ public class AdultSettings : Behaviour
     {
         if (toggle == null) return;
         toggle.FindChild("Off")?.SetActive(!on);
+        toggle.FindChild("On")?.SetActive(on);
         var image = toggle.Get<Image>();
         if (image != null) image.Color = on ? Color.White : new Color(1, 1, 1, 0.45f);
     }

@@ -223,8 +223,9 @@ public class ChildHelpTests
         // The panel shows what is stored: standard tolerance chosen, every switch on.
         Assert.True(t.Find("Tolerance Biasa").FindChild("Selected")!.ActiveSelf);
         Assert.False(t.Find("Tolerance Lembut").FindChild("Selected")!.ActiveSelf);
-        Assert.All(new[] { "Switch Music", "Switch Sfx", "Switch Voice" }, n => Assert.False(t.Find(n).FindChild("Off")!.ActiveSelf));
+        Assert.All(new[] { "Switch Music", "Switch Sfx", "Switch Voice" }, n => Assert.True(t.Find(n).FindChild("On")!.ActiveSelf && !t.Find(n).FindChild("Off")!.ActiveSelf));
         Assert.True(t.Find("Switch Left Hand").FindChild("Off")!.ActiveSelf);
+        Assert.False(t.Find("Switch Left Hand").FindChild("On")!.ActiveSelf);
     }
 
     private static readonly string[] Tools = { "Button Home", "Reset", "Button Tunjuk", "Palette", "NextButton", "Word Picture", "Star Counter", "Time", "Pencil 1", "Pencil 8" };
