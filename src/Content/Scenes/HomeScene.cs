@@ -129,6 +129,10 @@ public static class HomeScene
         binder.sfx = sfx;
         CloseButton(s, settings, home.CloseSettingsPanel);
         home.goPanelSettings = settings;
+        // The adult's settings, behind the parent gate.
+        var adult = AdultSettingsPanel.Build(s);
+        SmallButton(s, settings, AdultSettingsPanel.EntryName, "art/ui/lock.svg", new Vector2(3.2f, -1.8f), () => gate.Ask(adult.Open));
+        settings.GetChild(0).FindChild(AdultSettingsPanel.EntryName)!.LocalScale = new Vector3(0.8f, 0.8f, 1);
 
         var stars = Panel(s, "Panel Stars", new Vector2(0.5f, 0.5f), Vector2.Zero, 6, 4.4f);
         var bigStar = s.Create("Star", stars.GetChild(0));
