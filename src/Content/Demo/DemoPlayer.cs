@@ -1,4 +1,5 @@
 using System.Numerics;
+using JejakHuruf.Content.Testing;
 using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Widgets;
@@ -10,8 +11,9 @@ namespace JejakHuruf.Content.Demo;
 /// Plays the game like a careful child, through the same pointer input a child uses: on the home screen it opens the
 /// next map in turn (closing any pop-up in its way), on a map it taps the newest open level (and goes home when none
 /// is left), in a tracing scene it traces every character along its strokes, and on the end panel it takes the next
-/// button; in the album it opens the card to trace next and in its game traces the shape and goes on to the next.
-/// Once every map is played it stays home, or quits when so asked. It survives scene changes.
+/// button; in the album it opens the card to trace next and in its game traces the shape and goes on to the next; in a
+/// mini-game it plays like a child who errs now and then. Once every map is played it stays home, or quits when so
+/// asked. It survives scene changes.
 /// </summary>
 public sealed class DemoPlayer : Behaviour
 {
@@ -19,6 +21,7 @@ public sealed class DemoPlayer : Behaviour
     private float wait = 1f;
     private int frameSkip;
     private Scene? seen;
+    private MiniGameRobot miniGame = new(1);
 
     /// <summary>The home buttons of the maps, played in this order.</summary>
     public string[] homeMapButtons =
@@ -50,6 +53,7 @@ public sealed class DemoPlayer : Behaviour
         {
             // Let a new scene open (panels slide in, the map camera glides) before touching it.
             seen = Host.ActiveScene;
+            miniGame = new MiniGameRobot(1);
             steps.Clear();
             wait = 1.5f;
             return;
@@ -64,6 +68,17 @@ public sealed class DemoPlayer : Behaviour
             if (frameSkip-- > 0) return;
             frameSkip = framesPerMove - 1;
             Perform(steps.Dequeue());
+            return;
+        }
+        if (MiniGameRobot.IsPlaying(Host))
+        {
+            if (miniGame.NextTap(Host) is { } at)
+            {
+                // Straight down and up: a card on the belt does not wait for the finger.
+                steps.Enqueue(new FingerStep(FingerAction.Press, at, -1));
+                steps.Enqueue(new FingerStep(FingerAction.Release, at, -1));
+            }
+            wait = 0.5f;
             return;
         }
         var gm = Host.FindObjectOfType<GameManagerSukuKata>();
