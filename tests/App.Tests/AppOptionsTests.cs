@@ -84,7 +84,7 @@ public class AppOptionsTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--frame-times", "--headless", "--print-prefs", "--help", "--version", "--window", "--word", "--demo", "--fullscreen", "--verbose", "-h", "-V" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--frame-times", "--headless", "--print-prefs", "--help", "--version", "--window", "--word", "--demo", "--fullscreen", "--verbose", "--profile", "--worksheet", "--out", "-h", "-V" })
             Assert.Contains(option, AppOptions.Usage);
     }
 
