@@ -99,7 +99,9 @@ public static class DesktopRunner
                 host.Screen = window.RenderSize;
                 if (frame > 0) dt = Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             }
+            var shown = host.ActiveScene;
             host.Step(dt, draw);
+            if (host.ActiveScene != shown && host.ActiveScene != null) times.MarkLoad(frame, host.ActiveScene.Name);
             audio.Update();
             times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (frame == 0)
