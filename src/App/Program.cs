@@ -24,6 +24,9 @@ if (options.Version)
     return 0;
 }
 
+// The stroke font is read on a worker thread while the store and the window open.
+if (!options.PrintPrefs) _ = Task.Run(() => JejakHuruf.Content.Glyphs.StrokeTextGeometry.Default);
+
 var dataFolder = StoreOpening.ResolveDataFolder(options.DataDir);
 using var log = new FileLog(Path.Combine(dataFolder, FileLog.FileName));
 var prefs = StoreOpening.Open(dataFolder, log);

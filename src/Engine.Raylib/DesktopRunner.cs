@@ -30,11 +30,14 @@ public static class DesktopRunner
             return 1;
         }
         var device = new RaylibDevice(log);
+        // Pictures are parsed on a worker thread while the window opens.
+        var textures = settings.Headless ? null : new TextureCache(settings.ContentRoot, log);
+        textures?.WarmUp();
         var window = settings.Headless ? null : GameWindow.Open(settings.Title, settings.Width, settings.Height, settings.MinWidth, settings.MinHeight);
         using var host = new GameHost(scenes, device, prefs);
         var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
         host.SetService<IAudioBackend>(audio);
-        var renderer = window == null ? null : new SceneRenderer(new TextureCache(settings.ContentRoot, log), log);
+        var renderer = window == null || textures == null ? null : new SceneRenderer(textures, log);
         if (window != null && renderer != null)
         {
             device.Capture = () =>

@@ -44,9 +44,16 @@ public static class PictureRaster
     /// <summary>Parses SVG text into a picture, or null.</summary>
     public static SKPicture? FromSvgText(string svgText)
     {
-        using var svg = new SKSvg();
-        var picture = svg.FromSvg(svgText);
-        return picture == null ? null : SKPicture.Deserialize(picture.Serialize());
+        try
+        {
+            using var svg = new SKSvg();
+            var picture = svg.FromSvg(svgText);
+            return picture == null ? null : SKPicture.Deserialize(picture.Serialize());
+        }
+        catch (Exception)
+        {
+            return null;
+        }
     }
 
     /// <summary>Draws a picture stretched over a bitmap of the given size.</summary>

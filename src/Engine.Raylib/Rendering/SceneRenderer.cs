@@ -58,6 +58,7 @@ public sealed class SceneRenderer : IDisposable
         var font = host.GetService<ITextGeometry>();
         clip = 0;
         var items = list.Items;
+        RequestTextures(items, view);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -90,6 +91,61 @@ public sealed class SceneRenderer : IDisposable
         lineMeshes.EndFrame();
     }
 
+    // Every picture the frame shows is asked for first, so that the ones missing are made together.
+    private void RequestTextures(IReadOnlyList<DrawItem> items, in ScreenTransform view)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            switch (item.Kind)
+            {
+                case DrawKind.Sprite:
+                {
+                    var s = (SpriteRenderer)item.Component;
+                    var px = ScreenTransform.AxisScale(view.ObjectToPixels(s.Owner)) * s.Size;
+                    textures.Request(s.Sprite, px.X, px.Y);
+                    break;
+                }
+                case DrawKind.Image:
+                {
+                    var image = (Image)item.Component;
+                    ImageRect(image, out _, out var size);
+                    var px = ScreenTransform.AxisScale(view.ObjectToPixels(image.Owner)) * size;
+                    textures.Request(image.Sprite, px.X, px.Y);
+                    break;
+                }
+                case DrawKind.Particles:
+                {
+                    var burst = (ParticleBurst)item.Component;
+                    if (burst.sprite == null) break;
+                    var particles = burst.Particles;
+                    for (var k = 0; k < particles.Length; k++)
+                    {
+                        if (!particles[k].Alive) continue;
+                        var px = burst.SizeOf(particles[k]) * view.PixelsPerUnit;
+                        textures.Request(burst.sprite, px, px);
+                    }
+                    break;
+                }
+            }
+        }
+        textures.Realise();
+    }
+
+    private static void ImageRect(Image image, out Vector2 min, out Vector2 size)
+    {
+        var rect = image.Owner.Get<RectBox>();
+        min = rect?.LocalMin ?? new Vector2(-0.5f);
+        size = rect?.Size ?? Vector2.One;
+        if (image.PreserveAspect && image.Sprite != null && size.X > 0 && size.Y > 0)
+        {
+            var aspect = image.Sprite.Aspect;
+            var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+            min += (size - fitted) * 0.5f;
+            size = fitted;
+        }
+    }
+
     private static Color Shade(Component c, Color color)
     {
         if (c.Owner.Get<Button>() is not { IsPressed: true }) return color;
@@ -106,16 +162,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawImage(Image image, in ScreenTransform view)
     {
-        var rect = image.Owner.Get<RectBox>();
-        var min = rect?.LocalMin ?? new Vector2(-0.5f);
-        var size = rect?.Size ?? Vector2.One;
-        if (image.PreserveAspect && image.Sprite != null && size.X > 0 && size.Y > 0)
-        {
-            var aspect = image.Sprite.Aspect;
-            var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
-            min += (size - fitted) * 0.5f;
-            size = fitted;
-        }
+        ImageRect(image, out var min, out var size);
         var m = view.ObjectToPixels(image.Owner);
         var px = ScreenTransform.AxisScale(m) * size;
         if (!textures.TryGet(image.Sprite, px.X, px.Y, out var tex)) return;
