@@ -78,7 +78,12 @@ public sealed class FrameTimes
         w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# first-frame-ms {FirstFrameMs:F1}"));
         w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# allocated-bytes-per-frame {AllocatedBytesPerFrame:F0}"));
         w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# peak-rss-kb {PeakResidentKb()}"));
-        foreach (var (name, ms) in Loads()) w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# load {name} {ms:F1}"));
+        foreach (var (frame, name) in loads)
+        {
+            if (frame >= Count) continue;
+            var next = frame + 1 < Count ? times[frame + 1] : 0;
+            w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# load {name} {times[frame] + next:F1} frame {frame} loading {times[frame]:F1} first-draw {next:F1}"));
+        }
         for (var i = 0; i < Count; i++) w.WriteLine(times[i].ToString("F3", CultureInfo.InvariantCulture));
     }
 }

@@ -20,7 +20,7 @@ public class FrameTimesTests
             Assert.Equal(new[] { "# scene gallery", "# first-frame-ms 512.3", "# allocated-bytes-per-frame 12" }, lines[..3]);
             Assert.Matches(@"^# peak-rss-kb [1-9]\d*$", lines[3]);
             // The load's stall is its own frame and the first frame that draws the new scene.
-            Assert.Equal(new[] { "# load abc 83.0", "90.000" }, lines[4..6]);
+            Assert.Equal(new[] { "# load abc 83.0 frame 1 loading 80.0 first-draw 3.0", "90.000" }, lines[4..6]);
             Assert.Equal(11, lines.Length);
         }
         finally

@@ -4,20 +4,28 @@ namespace JejakHuruf.Engine.Raylib.Rendering;
 
 /// <summary>
 /// A picture's pixels with every smaller level of detail below them, halved in turn down to one pixel, in one block
-/// as the GPU upload takes them (premultiplied RGBA). Made on the CPU, so a worker thread can do it. The block lives
-/// outside the managed heap and is freed on <see cref="Dispose"/>.
+/// as the GPU upload takes them (premultiplied RGBA). The block is taken on the thread that makes the chain (so big
+/// blocks come from the main thread's heap), drawn into in place by any thread, and freed on <see cref="Dispose"/>.
 /// </summary>
 public sealed unsafe class MipChain : IDisposable
 {
     private byte* data;
 
-    private MipChain(byte* data, long bytes, int width, int height, int levels)
+    /// <summary>Takes a block for a chain whose largest level has a size (contents undefined until drawn).</summary>
+    public MipChain(int width, int height)
     {
-        this.data = data;
-        Bytes = bytes;
-        Width = width;
-        Height = height;
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        var levels = 1;
+        var total = (long)Width * Height * 4;
+        for (var (w, h) = (Width, Height); w > 1 || h > 1; levels++)
+        {
+            (w, h) = Next(w, h);
+            total += (long)w * h * 4;
+        }
         Levels = levels;
+        Bytes = total;
+        data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)total);
     }
 
     /// <summary>All levels, largest first, rows top to bottom.</summary>
@@ -41,39 +49,50 @@ public sealed unsafe class MipChain : IDisposable
     /// <summary>The size of a level below another: each side halved (rounding down), never below one pixel.</summary>
     public static (int Width, int Height) Next(int width, int height) => (Math.Max(1, width / 2), Math.Max(1, height / 2));
 
-    /// <summary>Builds the chain of a premultiplied RGBA bitmap, each level filtered down from the one above.</summary>
-    public static MipChain Of(SKBitmap bitmap)
+    /// <summary>Draws the largest level in place through a canvas, then filters each smaller level down from the one above.</summary>
+    public void Draw(Action<SKCanvas, int, int> draw)
     {
-        var (w, h) = (bitmap.Width, bitmap.Height);
-        var levels = 1;
-        long total = (long)w * h * 4;
-        for (var (lw, lh) = (w, h); lw > 1 || lh > 1; levels++)
+        ObjectDisposedException.ThrowIf(data == null, this);
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var top = new SKBitmap())
         {
-            (lw, lh) = Next(lw, lh);
-            total += (long)lw * lh * 4;
+            top.InstallPixels(info, (nint)data, Width * 4);
+            using var canvas = new SKCanvas(top);
+            draw(canvas, Width, Height);
         }
-        var data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)total);
-        bitmap.GetPixelSpan().CopyTo(new Span<byte>(data, w * h * 4));
-        long offset = (long)w * h * 4;
-        var above = bitmap;
+        FilterLevels();
+    }
+
+    private void FilterLevels()
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var above = new SKPixmap(info, (nint)data, Width * 4);
+        var offset = (long)Width * Height * 4;
         try
         {
-            for (var level = 1; level < levels; level++)
+            for (var level = 1; level < Levels; level++)
             {
-                var (lw, lh) = Next(above.Width, above.Height);
-                var below = new SKBitmap(new SKImageInfo(lw, lh, SKColorType.Rgba8888, SKAlphaType.Premul));
+                var (w, h) = Next(above.Width, above.Height);
+                var below = new SKPixmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), (nint)(data + offset), w * 4);
                 above.ScalePixels(below, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
-                below.GetPixelSpan().CopyTo(new Span<byte>(data + offset, lw * lh * 4));
-                offset += lw * lh * 4;
-                if (!ReferenceEquals(above, bitmap)) above.Dispose();
+                offset += (long)w * h * 4;
+                above.Dispose();
                 above = below;
             }
         }
         finally
         {
-            if (!ReferenceEquals(above, bitmap)) above.Dispose();
+            above.Dispose();
         }
-        return new MipChain(data, total, w, h, levels);
+    }
+
+    /// <summary>A chain of a premultiplied RGBA bitmap's pixels.</summary>
+    public static MipChain Of(SKBitmap bitmap)
+    {
+        var chain = new MipChain(bitmap.Width, bitmap.Height);
+        bitmap.GetPixelSpan().CopyTo(new Span<byte>(chain.data, bitmap.Width * bitmap.Height * 4));
+        chain.FilterLevels();
+        return chain;
     }
 
     /// <summary>Frees the block.</summary>

@@ -8,9 +8,9 @@ namespace JejakHuruf.Engine.Raylib.Rendering;
 /// <summary>
 /// GPU textures of pictures, rasterised at the size they are shown (see <see cref="TextureBuckets"/>) and kept per
 /// (picture, size). The pictures a frame needs are asked for first (<see cref="Request"/>) and made together
-/// (<see cref="Realise"/>): rasterised with their mipmaps on worker threads, then uploaded. Textures not drawn for a
+/// (<see cref="Realise"/>): rasterised with their mipmaps on a few worker threads, then uploaded. Textures not drawn for a
 /// while stay as long as the idle ones fit a memory budget, so a scene opened again finds its pictures ready. SVG
-/// files are parsed once (ahead of need by <see cref="WarmUp"/>); a picture that cannot be read logs one line and
+/// files are parsed once (the reader is started early by <see cref="WarmUp"/>); a picture that cannot be read logs one line and
 /// draws nothing.
 /// </summary>
 public sealed class TextureCache : IDisposable
@@ -19,9 +19,12 @@ public sealed class TextureCache : IDisposable
     public const int IdleAfterFrames = 600;
 
     /// <summary>Bytes of idle textures kept; beyond it the least recently drawn are released.</summary>
-    public const long IdleBudgetBytes = 40L << 20;
+    public const long IdleBudgetBytes = 16L << 20;
 
     private const int SweepEveryFrames = 120;
+
+    // Pictures rasterised at once; more threads add little and keep more memory.
+    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
     private readonly string contentRoot;
     private readonly ILog log;
@@ -70,8 +73,8 @@ public sealed class TextureCache : IDisposable
     public long Bytes { get; private set; }
 
     /// <summary>
-    /// Starts parsing every SVG file under the content folder on a worker thread (the reader's first use is slow),
-    /// so that scenes find their pictures parsed.
+    /// Starts the SVG reader on a worker thread by parsing one picture of the content folder (the reader's first use
+    /// is slow), while the window opens.
     /// </summary>
     public void WarmUp()
     {
@@ -80,11 +83,9 @@ public sealed class TextureCache : IDisposable
         {
             try
             {
-                foreach (var path in Directory.EnumerateFiles(contentRoot, "*.svg", SearchOption.AllDirectories))
-                {
-                    if (disposed) return;
-                    Picture(Path.GetRelativePath(contentRoot, path).Replace('\\', '/'), null);
-                }
+                // Parsing every file ahead costs more memory than it saves time; the reader's first use is the slow part.
+                var first = Directory.EnumerateFiles(contentRoot, "*.svg", SearchOption.AllDirectories).FirstOrDefault();
+                if (first != null && !disposed) Picture(Path.GetRelativePath(contentRoot, first).Replace('\\', '/'), null);
             }
             catch (IOException)
             {
@@ -109,21 +110,34 @@ public sealed class TextureCache : IDisposable
     /// <summary>Makes the textures asked for: rasterised side by side on worker threads, then uploaded.</summary>
     public void Realise()
     {
-        if (pending.Count == 0) return;
+        if (pending.Count > 0) RealisePending();
+    }
+
+    // Kept apart from Realise so that a frame with nothing to make allocates nothing (the worker's closure).
+    private void RealisePending()
+    {
         var count = pending.Count;
         var pics = new SKPicture?[count];
         for (var i = 0; i < count; i++)
             pics[i] = BuiltIn(pending[i].Key.Source) ? null : Picture(pending[i].Key.Source, pending[i].Markup);
+        // Blocks are taken here, on the main thread, and drawn into by the workers.
         var made = new MipChain?[count];
+        for (var i = 0; i < count; i++)
+            if (BuiltIn(pending[i].Key.Source) || pics[i] != null) made[i] = new MipChain(pending[i].Key.Width, pending[i].Key.Height);
         void Make(int i)
         {
-            var key = pending[i].Key;
-            using var bitmap = BuiltIn(key.Source) ? BuiltInBitmap(key.Source, key.Width, key.Height)
-                : pics[i] is { } p ? PictureRaster.Rasterise(p, key.Width, key.Height) : null;
-            made[i] = bitmap == null ? null : MipChain.Of(bitmap);
+            if (made[i] is not { } chain) return;
+            var source = pending[i].Key.Source;
+            var picture = pics[i];
+            chain.Draw((canvas, w, h) =>
+            {
+                if (source == "builtin:circle") PictureRaster.DrawCircle(canvas, w, h);
+                else if (source == "builtin:rounded") PictureRaster.DrawRounded(canvas, w, h);
+                else PictureRaster.Draw(canvas, picture!, w, h);
+            });
         }
         if (count == 1) Make(0);
-        else Parallel.For(0, count, Make);
+        else Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = Workers }, Make);
         for (var i = 0; i < count; i++)
         {
             var key = pending[i].Key;
@@ -196,12 +210,6 @@ public sealed class TextureCache : IDisposable
 
     private static bool BuiltIn(string source) => source is "builtin:circle" or "builtin:rounded";
 
-    private static SKBitmap? BuiltInBitmap(string source, int w, int h) => source switch
-    {
-        "builtin:circle" => PictureRaster.Circle(w, h),
-        "builtin:rounded" => PictureRaster.Rounded(w, h),
-        _ => null,
-    };
 
     // The parsed picture of a source, made once by whichever thread asks first; errors are logged on the main thread.
     private SKPicture? Picture(string source, string? markup)
