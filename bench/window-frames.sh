@@ -6,6 +6,9 @@
 # tracing scenes) the stall of each scene load: the loading frame plus the first frame that draws the new scene.
 #   bench/window-frames.sh [frames per run] [runs]      e.g. bench/window-frames.sh 600 3
 #   ONLY="bare empty home" bench/window-frames.sh       measure some of the runs only
+#   BASELINE=/path/to/other/jejak-huruf bench/window-frames.sh
+#                                                       also measure another build of the app in the same server,
+#                                                       each run next to this build's (rows "NAME@base")
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-600}
@@ -37,11 +40,14 @@ configs=(
 selected=()
 for c in "${configs[@]}"; do
   name=${c%%|*}
-  if [ -z "${ONLY:-}" ] || [[ " $ONLY " == *" $name "* ]]; then selected+=("$c"); fi
+  if [ -z "${ONLY:-}" ] || [[ " $ONLY " == *" $name "* ]]; then
+    selected+=("$c")
+    if [ -n "${BASELINE:-}" ] && [ "$name" != bare ]; then selected+=("$name@base|${c#*|}"); fi
+  fi
 done
 
 xvfb-run -a -s "-screen 0 1920x1200x24" bash -c '
-  app=$1 bare=$2 out=$3 runs=$4 frames=$5 demo_frames=$6; shift 6
+  app=$1 bare=$2 out=$3 runs=$4 frames=$5 demo_frames=$6 base=$7; shift 7
   for run in $(seq 1 "$runs"); do
     for c in "$@"; do
       name=${c%%|*} args=${c#*|}
@@ -49,16 +55,17 @@ xvfb-run -a -s "-screen 0 1920x1200x24" bash -c '
       if [ "$args" = bare ]; then
         "$bare" "$frames" "$out/$name-$run.txt" 2>/dev/null
       else
-        n=$frames; [ "$name" = demo ] && n=$demo_frames
+        n=$frames; [ "${name%@base}" = demo ] && n=$demo_frames
+        exe=$app; [ "$name" != "${name%@base}" ] && exe=$base
         # shellcheck disable=SC2086
-        "$app" $args --frames "$n" --frame-times "$out/$name-$run.txt" --data-dir "$data" 2>/dev/null >/dev/null
+        "$exe" $args --frames "$n" --frame-times "$out/$name-$run.txt" --data-dir "$data" 2>/dev/null >/dev/null
       fi
     done
-  done' _ "$app" "$bare" "$out" "$runs" "$frames" "$demo_frames" "${selected[@]}"
+  done' _ "$app" "$bare" "$out" "$runs" "$frames" "$demo_frames" "${BASELINE:-}" "${selected[@]}"
 
 quantile() { sort -n | awk -v q="$1" '{ v[NR] = $1 } END { if (NR == 0) { print 0; exit } i = int(q * (NR - 1)) + 1; print v[i] }'; }
-frames_of() { for f in "$out/$1"-*.txt; do grep -v '^#' "$f" | tail -n +$((warmup + 1)); done; }
-header_of() { for f in "$out/$1"-*.txt; do sed -n "s/^# $2 //p" "$f"; done; }
+frames_of() { for f in "$out/$1"-[0-9]*.txt; do grep -v '^#' "$f" | tail -n +$((warmup + 1)); done; }
+header_of() { for f in "$out/$1"-[0-9]*.txt; do sed -n "s/^# $2 //p" "$f"; done; }
 
 declare -A med p99 first rss
 for c in "${selected[@]}"; do
@@ -81,17 +88,19 @@ for c in "${selected[@]}"; do
     "${first[$n]}" "$(ratio "${first[$n]}" "${first[bare]:-}")" \
     "$(awk -v k="${rss[$n]}" 'BEGIN { print k / 1024 }')" "$(ratio "${rss[$n]}" "${rss[bare]:-}")"
 done
-if ls "$out"/demo-*.txt >/dev/null 2>&1; then
-  printf '\nscene loads in the demo (loading frame + first frame of the new scene, median over runs; x = bare medians):\n\n'
+for demo in demo demo@base; do
+if ls "$out/$demo"-[0-9]*.txt >/dev/null 2>&1; then
+  printf '\nscene loads in %s (loading frame + first frame of the new scene, median over runs; x = bare medians):\n\n' "$demo"
   printf '| scene | ms | x bare frame |\n|---|---|---|\n'
   # The n-th load of each run lines up with the n-th load of the other runs.
-  for f in "$out"/demo-*.txt; do grep '^# load ' "$f" | awk '{ print NR, $3, $4 }'; done |
+  for f in "$out/$demo"-[0-9]*.txt; do grep '^# load ' "$f" | awk '{ print NR, $3, $4 }'; done |
     sort -k1,1n -k3,3n | awk '{ k = $1 " " $2; n[k]++; v[k, n[k]] = $3; if (!(k in seen)) { seen[k] = 1; order[++m] = k } }
       END { for (i = 1; i <= m; i++) { k = order[i]; c = n[k]; print k, v[k, int((c + 1) / 2)] } }' |
     while read -r idx scene ms; do
       printf '| %s (load %s) | %.1f | %s |\n' "$scene" "$idx" "$ms" "$(ratio "$ms" "${med[bare]:-}")"
     done | head -12
 fi
+done
 printf '\nallocated per frame after settling (bytes, median over runs):'
 for c in "${selected[@]}"; do n=${c%%|*}; [ "$n" = bare ] && continue
   printf ' %s %.0f;' "$n" "$(header_of "$n" allocated-bytes-per-frame | quantile 0.5)"; done
