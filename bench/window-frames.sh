@@ -6,6 +6,7 @@
 # tracing scenes) the stall of each scene load: the loading frame plus the first frame that draws the new scene.
 #   bench/window-frames.sh [frames per run] [runs]      e.g. bench/window-frames.sh 600 3
 #   ONLY="bare empty home" bench/window-frames.sh       measure some of the runs only
+#   BUILT=1 bench/window-frames.sh                      measure the plain build instead of the published one
 #   BASELINE=/path/to/other/jejak-huruf bench/window-frames.sh
 #                                                       also measure another build of the app in the same server,
 #                                                       each run next to this build's (rows "NAME@base")
@@ -18,9 +19,15 @@ demo_frames=$((frames * 4))
 out=${KEEP:-$(mktemp -d)}
 [ -n "${KEEP:-}" ] || trap 'rm -rf "$out"' EXIT
 mkdir -p "$out"
-dotnet build src/App -c Release -nologo -v q >/dev/null
+# The app is measured as it ships: published for this platform, compiled ahead (BUILT=1 measures the plain build).
+if [ -n "${BUILT:-}" ]; then
+  dotnet build src/App -c Release -nologo -v q >/dev/null
+  app="$PWD/src/App/bin/Release/net10.0/jejak-huruf"
+else
+  dotnet publish src/App -c Release -r linux-x64 --self-contained false -o "$out/app" -nologo -v q >/dev/null
+  app="$out/app/jejak-huruf"
+fi
 dotnet build bench/BareWindow -c Release -nologo -v q >/dev/null
-app="$PWD/src/App/bin/Release/net10.0/jejak-huruf"
 bare="$PWD/bench/BareWindow/bin/Release/net10.0/BareWindow"
 export ALSA_CONFIG_PATH="$PWD/.ci/asound.conf"
 
