@@ -122,6 +122,7 @@ public sealed class TextureCache : IDisposable
             pics[i] = BuiltIn(pending[i].Key.Source) ? null : Picture(pending[i].Key.Source, pending[i].Markup);
         // Blocks are taken here, on the main thread, and drawn into by the workers.
         var made = new MipChain?[count];
+        var failures = new string?[count];
         for (var i = 0; i < count; i++)
             if (BuiltIn(pending[i].Key.Source) || pics[i] != null) made[i] = new MipChain(pending[i].Key.Width, pending[i].Key.Height);
         void Make(int i)
@@ -129,18 +130,31 @@ public sealed class TextureCache : IDisposable
             if (made[i] is not { } chain) return;
             var source = pending[i].Key.Source;
             var picture = pics[i];
-            chain.Draw((canvas, w, h) =>
+            try
             {
-                if (source == "builtin:circle") PictureRaster.DrawCircle(canvas, w, h);
-                else if (source == "builtin:rounded") PictureRaster.DrawRounded(canvas, w, h);
-                else PictureRaster.Draw(canvas, picture!, w, h);
-            });
+                chain.Draw((canvas, w, h) =>
+                {
+                    if (source == "builtin:circle") PictureRaster.DrawCircle(canvas, w, h);
+                    else if (source == "builtin:rounded") PictureRaster.DrawRounded(canvas, w, h);
+                    else PictureRaster.Draw(canvas, picture!, w, h);
+                });
+            }
+            catch (Exception e)
+            {
+                failures[i] = $"{e.GetType().Name}: {e.Message}";
+            }
         }
         if (count == 1) Make(0);
         else Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = Workers }, Make);
         for (var i = 0; i < count; i++)
         {
             var key = pending[i].Key;
+            if (failures[i] is { } failure)
+            {
+                log.Write($"Picture \"{key.Source}\" cannot be drawn at {key.Width}x{key.Height} ({failure}); it is not drawn");
+                made[i]?.Dispose();
+                made[i] = null;
+            }
             if (made[i] is not { } chain)
             {
                 unreadable.Add(key);
