@@ -67,6 +67,9 @@ if (options.PrintPrefs)
     return 0;
 }
 
+// The stroke font is read on a worker thread while the store and the window open.
+_ = Task.Run(() => JejakHuruf.Content.Glyphs.StrokeTextGeometry.Default);
+
 var dataFolder = StoreOpening.ResolveDataFolder(options.DataDir);
 using var folderLock = StoreOpening.LockDataFolder(dataFolder, out var lockMessage);
 if (folderLock == null)
