@@ -14,15 +14,15 @@ if (options == null)
 }
 if (options.Help)
 {
-    var folder = DataFolder.Locate(options.DataDir);
+    var folder = DataFolder.Locate(AppInfo.Identity.Name, options.DataDir);
     Console.WriteLine(AppOptions.HelpText(SceneCatalog.Create().Names.Append("empty"), folder,
-        DataFolder.PrefsPath(folder), Path.Combine(folder, FileLog.FileName)));
+        DataFolder.PrefsPath(folder), Path.Combine(folder, AppInfo.Identity.LogFileName)));
     return 0;
 }
 if (options.Version)
 {
     var version = typeof(AppOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
-    Console.WriteLine($"jejak-huruf {version.Split('+')[0]}");
+    Console.WriteLine($"{AppInfo.Identity.Name} {version.Split('+')[0]}");
     return 0;
 }
 
@@ -35,12 +35,12 @@ if (!Directory.Exists(Path.Combine(contentFolder, "glyphs")))
     return 1;
 }
 
-var dataFolder = StoreOpening.ResolveDataFolder(options.DataDir);
-using var log = new FileLog(Path.Combine(dataFolder, FileLog.FileName), options.Verbose ? Console.Error : null);
-var prefs = StoreOpening.Open(dataFolder, log);
+var dataFolder = DataFolder.Resolve(AppInfo.Identity.Name, options.DataDir);
+using var log = new FileLog(Path.Combine(dataFolder, AppInfo.Identity.LogFileName), options.Verbose ? Console.Error : null);
+var prefs = PrefsStore.Open(DataFolder.PrefsPath(dataFolder), log);
 if (options.PrintPrefs)
 {
-    StoreOpening.Print(prefs, Console.Out);
+    prefs.PrintTo(Console.Out);
     return 0;
 }
 
@@ -50,6 +50,7 @@ var scenes = SceneCatalog.Create();
 if (scenes.IndexOf("empty") < 0) scenes.Add("empty", _ => { }); // a blank scene to measure frames against
 var settings = new DesktopSettings
 {
+    Identity = AppInfo.Identity,
     Headless = options.Headless,
     Width = options.Window?.Width ?? 1280,
     Height = options.Window?.Height ?? 720,

@@ -29,8 +29,8 @@ public static class DesktopRunner
             log.Write("No scenes are registered");
             return 1;
         }
-        var device = new RaylibDevice(log);
-        var window = settings.Headless ? null : GameWindow.Open(settings.Title, settings.ContentRoot, settings.MinWidth, settings.MinHeight,
+        var device = new RaylibDevice(log, settings.Identity.Name);
+        var window = settings.Headless ? null : GameWindow.Open(settings.Identity.Title, Path.Combine(settings.ContentRoot, settings.Identity.IconArt), settings.MinWidth, settings.MinHeight,
             WindowMemory.Read(prefs), settings.WindowSize, settings.Fullscreen);
         using var host = new GameHost(scenes, device, prefs);
         var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
