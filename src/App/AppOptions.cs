@@ -1,4 +1,5 @@
 using System.Globalization;
+using JejakHuruf.Content.Scenes;
 
 namespace JejakHuruf.App;
 
@@ -163,6 +164,15 @@ public sealed record AppOptions
         if (o.Headless && o.Screenshot != null) return (null, "--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.Fullscreen) return (null, "--fullscreen needs a window; it cannot be used with --headless");
         if (o.Window != null && o.Fullscreen) return (null, "--window and --fullscreen cannot be used together");
+        if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) return (null, "--data-dir needs a folder, not an empty name");
+        if (o.Headless && !o.Demo && o.Frames == null && !o.PrintPrefs && !o.Help && !o.Version)
+            return (null, "--headless needs --frames N or --demo; on its own it would run for ever");
+        if (o.Word != null)
+        {
+            var scene = o.Scene ?? TracingScene.Abc;
+            if (TracingScene.WhatCanBeTraced(scene, o.Word) is { } what)
+                return (null, $"--word \"{o.Word}\" cannot be traced in the scene {scene}; it traces {what}");
+        }
         return (o, null);
     }
 

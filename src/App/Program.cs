@@ -4,6 +4,8 @@ using JejakHuruf.Content.Demo;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Engine.Raylib;
 using JejakHuruf.Engine.Raylib.Device;
+using JejakHuruf.Engine.Raylib.Window;
+using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Storage;
 
 var (options, error) = AppOptions.Parse(args);
@@ -26,6 +28,17 @@ if (options.Version)
     return 0;
 }
 
+if (StartChecks.OutputFiles(options) is { } fileError)
+{
+    Console.Error.WriteLine(AppOptions.ErrorText(fileError));
+    return 2;
+}
+if (!options.Headless && !options.PrintPrefs && !StartChecks.DisplayNamed())
+{
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: {DesktopRunner.NoDisplayMessage}");
+    return 1;
+}
+
 var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
 if (!Directory.Exists(Path.Combine(contentFolder, "glyphs")))
 {
@@ -35,14 +48,23 @@ if (!Directory.Exists(Path.Combine(contentFolder, "glyphs")))
     return 1;
 }
 
-var dataFolder = DataFolder.Resolve(AppInfo.Identity.Name, options.DataDir);
-using var log = new FileLog(Path.Combine(dataFolder, AppInfo.Identity.LogFileName), options.Verbose ? Console.Error : null);
-var prefs = PrefsStore.Open(DataFolder.PrefsPath(dataFolder), log);
 if (options.PrintPrefs)
 {
-    prefs.PrintTo(Console.Out);
+    // Reading only: no folder, log or store file is created, moved or written.
+    using var printed = PrefsStore.OpenToRead(DataFolder.PrefsPath(DataFolder.Locate(AppInfo.Identity.Name, options.DataDir)), new ConsoleLog());
+    printed.PrintTo(Console.Out);
     return 0;
 }
+
+var dataFolder = DataFolder.Resolve(AppInfo.Identity.Name, options.DataDir);
+using var folderLock = StoreOpening.LockDataFolder(dataFolder, out var lockMessage);
+if (folderLock == null)
+{
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: {lockMessage}");
+    return 1;
+}
+using var log = new FileLog(Path.Combine(dataFolder, AppInfo.Identity.LogFileName), options.Verbose ? Console.Error : null);
+var prefs = PrefsStore.Open(DataFolder.PrefsPath(dataFolder), log);
 
 if (options.Word != null) DevEntry.StoreWord(prefs, options.Word);
 
@@ -63,11 +85,20 @@ var settings = new DesktopSettings
     StartScene = options.Scene ?? (options.Word != null ? TracingScene.Abc : null),
     ReadDeviceInput = !options.Demo,
 };
-var exit = DesktopRunner.Run(settings, scenes, prefs, log, host =>
+int exit;
+try
 {
-    SceneCatalog.RegisterServices(host);
-    if (options.Demo) DemoMode.Start(host);
-    if (options.Word != null) DevWord.Start(host, options.Word);
-});
+    exit = DesktopRunner.Run(settings, scenes, prefs, log, host =>
+    {
+        SceneCatalog.RegisterServices(host);
+        if (options.Demo) DemoMode.Start(host, quitWhenDone: options.Headless);
+        if (options.Word != null) DevWord.Start(host, options.Word);
+    });
+}
+catch (NoDisplayException e)
+{
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: {e.Message}");
+    exit = 1;
+}
 prefs.Dispose();
 return exit;

@@ -18,6 +18,12 @@ namespace JejakHuruf.Engine.Raylib;
 /// </summary>
 public static class DesktopRunner
 {
+    /// <summary>What the user is told when no window can be opened.</summary>
+    public const string NoDisplayMessage = "no display found; use --headless to run without a window";
+
+    /// <summary>Sounds the silent backend of a run remembers (a run does not read them; a long run must not grow).</summary>
+    public const int SilentRecordKept = 256;
+
     /// <summary>The fixed frame time of headless runs.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
 
@@ -32,8 +38,9 @@ public static class DesktopRunner
         var device = new RaylibDevice(log, settings.Identity.Name);
         var window = settings.Headless ? null : GameWindow.Open(settings.Identity.Title, Path.Combine(settings.ContentRoot, settings.Identity.IconArt), settings.MinWidth, settings.MinHeight,
             WindowMemory.Read(prefs), settings.WindowSize, settings.Fullscreen);
+        if (!settings.Headless && window == null) throw new NoDisplayException();
         using var host = new GameHost(scenes, device, prefs);
-        var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
+        var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time, SilentRecordKept) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
         host.SetService<IAudioBackend>(audio);
         var renderer = window == null ? null : new SceneRenderer(new TextureCache(settings.ContentRoot, log), log);
         if (window != null && renderer != null)
@@ -43,6 +50,7 @@ public static class DesktopRunner
                 renderer.Render(host);
                 return window.CapturePng();
             };
+            device.Clipboard = RL.SetClipboardText;
         }
         try
         {
@@ -71,7 +79,8 @@ public static class DesktopRunner
     private static int Loop(DesktopSettings settings, GameHost host, RaylibDevice device, GameWindow? window,
         SceneRenderer? renderer, IAudioBackend audio, ILog log)
     {
-        var times = new FrameTimes(settings.Frames ?? 3600);
+        // Frame durations are kept only when they are to be written, and then at most FrameTimes.MaxKept of them.
+        var times = settings.FrameTimesPath != null ? new FrameTimes(Math.Min(settings.Frames ?? 3600, FrameTimes.MaxKept)) : null;
         var frame = 0;
         byte[]? shot = null;
         long allocatedAtSettle = 0;
@@ -103,16 +112,17 @@ public static class DesktopRunner
             }
             host.Step(dt, draw);
             audio.Update();
-            times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            times?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (frame == 0)
             {
-                times.FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                log.Write($"First frame shown {times.FirstFrameMs:F0} ms after start");
+                var firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                if (times != null) times.FirstFrameMs = firstFrameMs;
+                log.Write($"First frame shown {firstFrameMs:F0} ms after start");
             }
             frame++;
             if (host.QuitRequested || device.QuitRequested) break;
         }
-        if (frame > FrameTimes.SettleFrames)
+        if (times != null && frame > FrameTimes.SettleFrames)
             times.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtSettle) / (double)(frame - FrameTimes.SettleFrames);
         var code = 0;
         if (settings.ScreenshotPath != null)
@@ -125,10 +135,29 @@ public static class DesktopRunner
             }
             else
             {
-                WriteFile(settings.ScreenshotPath, shot);
+                try
+                {
+                    WriteFile(settings.ScreenshotPath, shot);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log.Write($"The screenshot could not be written to {settings.ScreenshotPath}: {e.Message}");
+                    code = 1;
+                }
             }
         }
-        if (settings.FrameTimesPath != null) times.Write(settings.FrameTimesPath, host.ActiveScene?.Name ?? "");
+        if (settings.FrameTimesPath != null && times != null)
+        {
+            try
+            {
+                times.Write(settings.FrameTimesPath, host.ActiveScene?.Name ?? "");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Write($"The frame times could not be written to {settings.FrameTimesPath}: {e.Message}");
+                code = 1;
+            }
+        }
         return code;
     }
 

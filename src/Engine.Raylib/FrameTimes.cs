@@ -22,10 +22,21 @@ public sealed class FrameTimes
     /// <summary>Frames left out of the allocation count (loading, first textures, JIT).</summary>
     public const int SettleFrames = 60;
 
+    /// <summary>Most frames kept (8 MB); later frames are counted in <see cref="NotKept"/>.</summary>
+    public const int MaxKept = 1_000_000;
+
+    /// <summary>Frames after the first <see cref="MaxKept"/>, counted but not kept.</summary>
+    public long NotKept { get; private set; }
+
     /// <summary>Records one frame.</summary>
     public void Add(double ms)
     {
-        if (Count == times.Length) Array.Resize(ref times, times.Length * 2);
+        if (Count == MaxKept)
+        {
+            NotKept++;
+            return;
+        }
+        if (Count == times.Length) Array.Resize(ref times, (int)Math.Min((long)times.Length * 2, MaxKept));
         times[Count++] = ms;
     }
 
@@ -48,6 +59,7 @@ public sealed class FrameTimes
         w.WriteLine($"# scene {scene}");
         w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# first-frame-ms {FirstFrameMs:F1}"));
         w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# allocated-bytes-per-frame {AllocatedBytesPerFrame:F0}"));
+        if (NotKept > 0) w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# frames-not-kept {NotKept}"));
         for (var i = 0; i < Count; i++) w.WriteLine(times[i].ToString("F3", CultureInfo.InvariantCulture));
     }
 }

@@ -11,4 +11,7 @@ public sealed record AppIdentity(string Name, string Title, string IconArt)
 {
     /// <summary>The log's file name inside the data folder.</summary>
     public string LogFileName => Name + ".log";
+
+    /// <summary>The lock file's name inside the data folder, held by the running copy.</summary>
+    public string LockFileName => Name + ".lock";
 }

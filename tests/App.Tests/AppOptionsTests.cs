@@ -55,12 +55,31 @@ public class AppOptionsTests
     [InlineData("unrecognized option '--headless=yes'", "--headless=yes")]
     [InlineData("--window needs a size such as 1024x768 (each side 200 to 8000), not \"1024\"", "--window", "1024")]
     [InlineData("--window needs a size such as 1024x768 (each side 200 to 8000), not \"10x768\"", "--window=10x768")]
+    [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "  ")]
+    [InlineData("--headless needs --frames N or --demo; on its own it would run for ever", "--headless")]
+    [InlineData("--word \"abc1\" cannot be traced in the scene abc; it traces the letters a to z and A to Z", "--word", "abc1")]
+    [InlineData("--word \"ÇÀ\" cannot be traced in the scene abc; it traces the letters a to z and A to Z", "--word", "ÇÀ")]
+    [InlineData("--word \"🦉\" cannot be traced in the scene abc; it traces the letters a to z and A to Z", "--word", "🦉")]
+    [InlineData("--word \"BO LA\" cannot be traced in the scene abc; it traces the letters a to z and A to Z", "--word", "BO LA")]
+    [InlineData("--word \"\" cannot be traced in the scene abc; it traces the letters a to z and A to Z", "--word", "")]
+    [InlineData("--word \"12a\" cannot be traced in the scene number; it traces the digits 0 to 9", "--scene", "number", "--word", "12a")]
+    [InlineData("--word \"12\" cannot be traced in the scene shape; it traces one figure number from 0 to 9", "--scene", "shape", "--word", "12")]
     public void A_wrong_option_is_refused_with_a_message_saying_what_is_wrong(string message, params string[] args)
     {
         var (o, error) = AppOptions.Parse(args);
         Assert.Null(o);
         Assert.Equal(message, error);
     }
+
+    [Theory]
+    [InlineData("abc", "BOLA")]
+    [InlineData("abc", "z")]
+    [InlineData("number", "2026")]
+    [InlineData("shape", "7")]
+    [InlineData("trace-demo", "5-figure")]
+    public void A_word_the_scene_can_trace_is_taken(string scene, string word) =>
+        Assert.Equal(new AppOptions { Scene = scene, Word = word }, AppOptions.Parse(new[] { "--scene", scene, "--word", word }).Options);
 
     [Fact]
     public void The_usage_names_every_option()

@@ -9,7 +9,8 @@ public static class AppProcess
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "jejak-huruf");
 
     /// <summary>Runs a program with arguments and returns its exit code and output.</summary>
-    public static (int Code, string Out, string Err) Run(string fileName, IEnumerable<string> args, int timeoutSeconds = 120)
+    public static (int Code, string Out, string Err) Run(string fileName, IEnumerable<string> args, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(fileName)
         {
@@ -19,6 +20,14 @@ public static class AppProcess
             RedirectStandardInput = true,
         };
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment != null)
+        {
+            foreach (var (name, value) in environment)
+            {
+                if (value == null) info.Environment.Remove(name);
+                else info.Environment[name] = value;
+            }
+        }
         using var p = Process.Start(info)!;
         p.StandardInput.Close();
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -33,6 +42,10 @@ public static class AppProcess
 
     /// <summary>Runs the app itself.</summary>
     public static (int Code, string Out, string Err) App(params string[] args) => Run(Executable, args);
+
+    /// <summary>Runs the app with environment variables set (or removed, when null).</summary>
+    public static (int Code, string Out, string Err) AppWith(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Run(Executable, args, environment: environment);
 
     /// <summary>Whether a program is on the PATH.</summary>
     public static bool OnPath(string program) =>

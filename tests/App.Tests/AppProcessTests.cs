@@ -88,4 +88,26 @@ public class AppProcessTests
         var completed = stdout.Split('\n').Count(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^""Level \d+ completed"" string ""true""$"));
         Assert.True(completed >= 3, stdout);
     }
+
+    [Fact]
+    public void The_headless_demo_plays_every_map_in_turn_then_goes_home_and_quits_with_status_0()
+    {
+        using var data = new ScratchFolder();
+        var run = AppProcess.Run(AppProcess.Executable, new[] { "--headless", "--demo", "--data-dir", data.Path }, timeoutSeconds: 120);
+        Assert.Equal(0, run.Code);
+        var (_, stdout, _) = AppProcess.App("--print-prefs", "--data-dir", data.Path);
+        var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var map in JejakHuruf.Content.Scenes.MapScenes.Definitions)
+        {
+            var prefix = map.Gameplay switch
+            {
+                TracingPackage.LevelUnlock.GameplayType.number => "number",
+                TracingPackage.LevelUnlock.GameplayType.shape => "shape",
+                _ => "",
+            };
+            var last = map.FirstLevelId + map.Levels.Count - 1;
+            Assert.Contains($"\"{prefix}Level {last} completed\" string \"true\"", lines);
+        }
+        Assert.Contains("\"Level 401 completed\" string \"true\"", lines); // the own-word map, last in turn
+    }
 }

@@ -9,19 +9,33 @@ using TracingPackage;
 
 namespace JejakHuruf.App.Tests;
 
+/// <summary>
+/// A test that needs an audio device: reported as skipped when none opens here, except on CI (CI=true), where it
+/// runs and fails.
+/// </summary>
+public sealed class AudioDeviceFactAttribute : FactAttribute
+{
+    /// <summary>Opens and closes the audio device once to see whether there is one.</summary>
+    public AudioDeviceFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("CI") == "true") return;
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitAudioDevice();
+        var ready = Raylib_cs.Raylib.IsAudioDeviceReady();
+        if (ready) Raylib_cs.Raylib.CloseAudioDevice();
+        else Skip = "no audio device could be opened (ALSA_CONFIG_PATH=.ci/asound.conf gives a null device)";
+    }
+}
+
 public class RealAudioTests
 {
-    [Fact]
+    [AudioDeviceFact]
     public void The_sound_player_starts_clips_on_the_real_audio_device_at_the_stored_effects_volume()
     {
         var log = new CapturingLog();
         var backend = RaylibAudioBackend.OpenOrSilent(Sounds.ContentDirectory, log, () => 0);
-        if (backend is not RaylibAudioBackend real)
-        {
-            // Without a sound device (and without the CI's null device) there is nothing real to start.
-            Assert.NotEqual("true", Environment.GetEnvironmentVariable("CI"));
-            return;
-        }
+        Assert.True(backend is RaylibAudioBackend, "no audio device opened: " + string.Join(" | ", log.Lines));
+        var real = (RaylibAudioBackend)backend;
         try
         {
             using var t = new TestHost();

@@ -24,4 +24,13 @@ public class FrameTimesTests
             File.Delete(path);
         }
     }
+
+    [Fact]
+    public void A_record_of_frame_times_stops_growing_at_its_bound_and_says_how_many_it_left_out()
+    {
+        var times = new FrameTimes(16);
+        for (var i = 0; i < FrameTimes.MaxKept + 10; i++) times.Add(1);
+        Assert.Equal(FrameTimes.MaxKept, times.Count);
+        Assert.Equal(10, times.NotKept);
+    }
 }

@@ -4,6 +4,16 @@ using JejakHuruf.Engine.Storage;
 
 // Usage: PrefsCrashWriter <prefs file>
 // Loops forever: writes "n" = i and keys derived from i, saves, then prints "saved i".
+// Usage: PrefsCrashWriter --open <prefs file> <key> <int>
+// Opens the store once, prints its log lines ("log: ..."), writes the key and closes it.
+if (args.Length == 4 && args[0] == "--open")
+{
+    var lines = new ListLog();
+    using (var opened = PrefsStore.Open(args[1], lines))
+        opened.SetInt(args[2], int.Parse(args[3], CultureInfo.InvariantCulture));
+    foreach (var line in lines.Lines) Console.WriteLine("log: " + line);
+    return 0;
+}
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: PrefsCrashWriter <prefs file>");
@@ -29,4 +39,10 @@ for (int i = 0; ; i++)
 internal sealed class StderrLog : ILog
 {
     public void Write(string line) => Console.Error.WriteLine(line);
+}
+
+internal sealed class ListLog : ILog
+{
+    public List<string> Lines { get; } = new();
+    public void Write(string line) => Lines.Add(line);
 }

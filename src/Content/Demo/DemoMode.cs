@@ -5,10 +5,10 @@ namespace JejakHuruf.Content.Demo;
 /// <summary>Puts the self-playing demo into a host: the player is created in the first scene and survives the rest.</summary>
 public static class DemoMode
 {
-    /// <summary>Starts the demo on a host (before or after its first scene loads).</summary>
-    public static void Start(GameHost host) => host.AddSystem(new Bootstrap());
+    /// <summary>Starts the demo on a host (before or after its first scene loads); it quits the app when done if so asked.</summary>
+    public static void Start(GameHost host, bool quitWhenDone = false) => host.AddSystem(new Bootstrap(quitWhenDone));
 
-    private sealed class Bootstrap : IFrameSystem
+    private sealed class Bootstrap(bool quitWhenDone) : IFrameSystem
     {
         private bool done;
 
@@ -18,7 +18,7 @@ public static class DemoMode
             var host = GameHost.Current;
             if (host?.ActiveScene == null) return;
             done = true;
-            host.ActiveScene.Create("Demo Player").Add<DemoPlayer>();
+            host.ActiveScene.Create("Demo Player").Add<DemoPlayer>().quitWhenDone = quitWhenDone;
         }
     }
 }

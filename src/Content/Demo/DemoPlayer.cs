@@ -8,9 +8,10 @@ namespace JejakHuruf.Content.Demo;
 
 /// <summary>
 /// Plays the game like a careful child, through the same pointer input a child uses: on the home screen it opens the
-/// capital-letter map, on a map it taps the newest open level, in a tracing scene it traces every character along its
-/// strokes, and on the end panel it takes the next button; in the album it opens the card to trace next and in its game
-/// traces the shape and goes on to the next. It survives scene changes.
+/// next map in turn (closing any pop-up in its way), on a map it taps the newest open level (and goes home when none
+/// is left), in a tracing scene it traces every character along its strokes, and on the end panel it takes the next
+/// button; in the album it opens the card to trace next and in its game traces the shape and goes on to the next.
+/// Once every map is played it stays home, or quits when so asked. It survives scene changes.
 /// </summary>
 public sealed class DemoPlayer : Behaviour
 {
@@ -19,8 +20,21 @@ public sealed class DemoPlayer : Behaviour
     private int frameSkip;
     private Scene? seen;
 
-    /// <summary>Name of the home button that opens the first map.</summary>
-    public string homeMapButton = "Button Capital";
+    /// <summary>The home buttons of the maps, played in this order.</summary>
+    public string[] homeMapButtons =
+        { "Button Capital", "Button Small", "Button Vowel", "Button Syllable", "Button Digit", "Button Figure", "Button Own Word" };
+
+    /// <summary>Name of a map's button back to the home screen.</summary>
+    public string mapHomeButton = "Button Home";
+
+    /// <summary>Quit the app once every map has been played.</summary>
+    public bool quitWhenDone;
+
+    private int mapIndex;
+    private Scene? mapLeft;
+
+    /// <summary>True once no map has a level left to play.</summary>
+    public bool IsDone => mapIndex >= homeMapButtons.Length;
 
     /// <summary>Frames between two moves of the finger.</summary>
     public int framesPerMove = 2;
@@ -70,16 +84,48 @@ public sealed class DemoPlayer : Behaviour
             wait = 2.5f;
             return;
         }
+        if (Host.FindObjectOfType<LevelUnlock>() != null)
+        {
+            PlayMap();
+            return;
+        }
+        if (Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close)
+        {
+            // A pop-up (the makers' message on the first start) covers the screen: close it first.
+            Tap(new Vector2(close.Position.X, close.Position.Y));
+            wait = 1f;
+            return;
+        }
+        if (IsDone)
+        {
+            if (quitWhenDone && Host.Find(homeMapButtons[0]) != null) Host.Device.Quit();
+            return;
+        }
+        var home = Host.Find(homeMapButtons[mapIndex]);
+        if (home != null)
+        {
+            Tap(new Vector2(home.Position.X, home.Position.Y));
+            wait = 2.5f;
+        }
+    }
+
+    private void PlayMap()
+    {
         if (DemoTargets.NewestLevel(Host) is { } node)
         {
             Tap(new Vector2(node.Position.X, node.Position.Y));
             wait = 2.5f;
             return;
         }
-        var home = Host.Find(homeMapButton);
-        if (home != null)
+        // Every level of this map is played: on to the next map, through the home screen.
+        if (mapLeft != Host.ActiveScene)
         {
-            Tap(new Vector2(home.Position.X, home.Position.Y));
+            mapLeft = Host.ActiveScene;
+            mapIndex++;
+        }
+        if (Host.Find(mapHomeButton) is { } back)
+        {
+            Tap(new Vector2(back.Position.X, back.Position.Y));
             wait = 2.5f;
         }
     }

@@ -7,7 +7,7 @@ using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
-/// <summary>The home screen: the owl on its branch, the map buttons, and the shop, games, settings, stars, rating and quit panels.</summary>
+/// <summary>The home screen: the owl on its branch, the map buttons, the spinner, and the shop, games, more, settings, stars, rating and quit panels with the pop-ups behind them.</summary>
 public static class HomeScene
 {
     /// <summary>Builds "home".</summary>
@@ -29,8 +29,10 @@ public static class HomeScene
         var closing = ShellKit.ClosingTransition(s);
         s.Create("WordPassInfo").Add<WordPassInfo>().Owner.Add<DontDestroy>();
 
+        var links = LinkTargets.For(s.Host);
         var home = s.Create("Home").Add<HomeSceneController>();
         home.gopanelTransition = ShellKit.OpeningTransition(s);
+        home.panelStack = HomePopups.Stack(s);
         home.clipIntro = new[] { sounds["voice-greeting-1"], sounds["voice-greeting-2"] };
 
         void Open(string scene)
@@ -89,12 +91,30 @@ public static class HomeScene
         CloseButton(s, games, home.CloseMiniGamePanel);
         home.goPanelMiniGame = games;
 
-        var more = Panel(s, "Panel More Games", new Vector2(0.5f, 0.5f), Vector2.Zero, 7, 4.6f);
+        // The more panel: the share buttons and the project's page (behind the parent gate).
+        var gate = HomePopups.Gate(s);
+        var copied = HomePopups.CopiedNotice(s);
+        var share = HomePopups.Share(s, links, copied);
+        var moreButtons = new List<(string Name, string Icon, Color Tint, Action Click)>
+        {
+            ("Button Share Picture", "art/ui/camera.svg", Color.FromBytes(187, 222, 251), () =>
+            {
+                home.CloseMoreGamesPanel(); // the picture shows the home screen, not this panel
+                share.ShareScreenshot();
+            }),
+        };
+        if (WebLink.IsWebLink(links.StorePage))
+            moreButtons.Add(("Button Share Game", "art/ui/share.svg", Color.FromBytes(200, 230, 201), share.ShareThisGame));
+        if (WebLink.IsWebLink(links.ProjectPage))
+            moreButtons.Add(("Button Project Page", "art/ui/globe.svg", Color.FromBytes(178, 235, 242), HomePopups.Link(s, "Link Project Page", links.ProjectPage, gate).AskParent));
+        // The parent corner's entry joins these buttons once it exists.
+        var more = Panel(s, "Panel More Games", new Vector2(0.5f, 0.5f), Vector2.Zero, Math.Max(6.4f, 2.2f * moreButtons.Count + 2.4f), 4.6f);
         Caption(s, more.GetChild(0), "Lagi!", 1.5f);
-        var owlMore = s.Create("Owl", more.GetChild(0));
-        owlMore.LocalPosition = new Vector3(0, -0.4f, 0);
-        owlMore.AddComponent(new RectBox { Width = 2.2f, Height = 2.2f });
-        owlMore.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-cheer.svg"), SortingOrder = 152, RaycastTarget = false });
+        for (var i = 0; i < moreButtons.Count; i++)
+        {
+            var m = moreButtons[i];
+            BigButton(s, more.GetChild(0), m.Name, "", m.Icon, m.Tint, new Vector2((i - (moreButtons.Count - 1) / 2f) * 2.2f, -0.3f), m.Click, 1.8f);
+        }
         CloseButton(s, more, home.CloseMoreGamesPanel);
         home.goPanelMoreGames = more;
 
@@ -119,13 +139,32 @@ public static class HomeScene
         CloseButton(s, stars, home.CloseStarsPanel);
         home.goPanelStars = stars;
 
-        var rate = Panel(s, "Panel Rate", new Vector2(0.5f, 0.5f), Vector2.Zero, 6, 4.2f);
+        // Rating: the rate panel and the review prompt ask the parent, through the gate, to rate the app.
+        var hasReviewPage = WebLink.IsWebLink(links.ReviewPage);
+        var rate = Panel(s, "Panel Rate", new Vector2(0.5f, 0.5f), Vector2.Zero, 6.4f, 4.8f);
+        Caption(s, rate.GetChild(0), "Nilai kami", 1.55f);
         var heart = s.Create("Heart", rate.GetChild(0));
-        heart.LocalPosition = new Vector3(0, 0.4f, 0);
-        heart.AddComponent(new RectBox { Width = 2, Height = 2 });
+        heart.LocalPosition = new Vector3(0, 0.35f, 0);
+        heart.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
         heart.AddComponent(new Image { Sprite = new Sprite("art/ui/rate.svg"), SortingOrder = 152, RaycastTarget = false });
         CloseButton(s, rate, home.CloseRatePanel);
         home.goPanelRate = rate;
+        if (hasReviewPage)
+        {
+            var reviewLink = HomePopups.Link(s, "Link Review Page", links.ReviewPage, gate);
+            ReviewManager? review = null;
+            SceneObject? prompt = null;
+            void AskToRate() => gate.Ask(() =>
+            {
+                review?.ReviewClicked();
+                home.CloseRatePanel();
+                prompt?.SetActive(false);
+                reviewLink.CorrectAnswerParentGate();
+            }, reviewLink.WrongAnswerParentGate);
+            BigButton(s, rate.GetChild(0), "Button Rate Now", "", "art/ui/star.svg", Color.FromBytes(255, 183, 77), new Vector2(0, -1.35f), AskToRate, 1.5f);
+            review = HomePopups.Review(s, AskToRate);
+            prompt = review.panelReview;
+        }
 
         var quit = Panel(s, "Panel Quit", new Vector2(0.5f, 0.5f), Vector2.Zero, 6.4f, 4.2f);
         var door = s.Create("Door", quit.GetChild(0));
@@ -136,21 +175,26 @@ public static class HomeScene
         SmallButton(s, quit, "Button Quit No", "art/ui/close.svg", new Vector2(1.3f, -1.1f), home.CloseQuitPanel);
         home.goPanelQuit = quit;
 
-        // The bar of panel buttons along the bottom.
-        (string Name, string Icon, Action Click)[] bar =
+        var message = HomePopups.Message(s);
+        HomePopups.Spinner(s);
+        HomePopups.OwlIdle(s, owl);
+
+        // The bar of panel buttons along the bottom; the rate button only when there is a page to rate on.
+        var bar = new List<(string Name, string Icon, Action Click)>
         {
             ("Button Open Shop", "art/ui/shop.svg", home.OpenShopPanel),
             ("Button Open Games", "art/ui/games.svg", home.OpenMiniGamePanel),
             ("Button Open Album", "art/ui/album.svg", home.OpenModulPanelTarvix),
             ("Button Open Stars", "art/ui/star.svg", home.OpenStarsPanel),
-            ("Button Open More", "art/ui/bubble.svg", home.OpenMoreGamesPanel),
+            ("Button Open Message", "art/ui/bubble.svg", message.ShowMessage),
+            ("Button Open More", "art/ui/more.svg", home.OpenMoreGamesPanel),
             ("Button Open Settings", "art/ui/settings.svg", home.OpenSettingsPanel),
-            ("Button Open Rate", "art/ui/rate.svg", home.OpenRatePanel),
-            ("Button Open Quit", "art/ui/quit.svg", home.OpenQuitPanel),
         };
-        for (var i = 0; i < bar.Length; i++)
+        if (hasReviewPage) bar.Add(("Button Open Rate", "art/ui/rate.svg", home.OpenRatePanel));
+        bar.Add(("Button Open Quit", "art/ui/quit.svg", home.OpenQuitPanel));
+        for (var i = 0; i < bar.Count; i++)
         {
-            var b = SceneKit.IconButton(s, bar[i].Name, bar[i].Icon, new Vector2(0.5f, 0), new Vector2((i - 3.5f) * 1.25f, 0.75f), 0.95f, bar[i].Click);
+            var b = SceneKit.IconButton(s, bar[i].Name, bar[i].Icon, new Vector2(0.5f, 0), new Vector2((i - (bar.Count - 1) / 2f) * 1.25f, 0.75f), 0.95f, bar[i].Click);
             b.Owner.Add<ButtonScaling>();
         }
     }
@@ -172,7 +216,7 @@ public static class HomeScene
         return panel;
     }
 
-    private static void BigButton(Scene s, SceneObject parent, string name, string label, string? icon, Color tint, Vector2 at, Action click, float size = 2.0f)
+    internal static void BigButton(Scene s, SceneObject parent, string name, string label, string? icon, Color tint, Vector2 at, Action click, float size = 2.0f)
     {
         // Buttons inside a framed panel draw above every map button of the modules panel.
         var order = parent.Get<RectBox>() == null ? 40 : 154;
@@ -200,7 +244,7 @@ public static class HomeScene
         }
     }
 
-    private static void SmallButton(Scene s, SceneObject panel, string name, string icon, Vector2 at, Action click)
+    internal static void SmallButton(Scene s, SceneObject panel, string name, string icon, Vector2 at, Action click)
     {
         var o = s.Create(name, panel.GetChild(0));
         o.LocalPosition = new Vector3(at, 0);
@@ -211,7 +255,7 @@ public static class HomeScene
         o.Add<ButtonScaling>();
     }
 
-    private static void CloseButton(Scene s, SceneObject panel, Action close)
+    internal static void CloseButton(Scene s, SceneObject panel, Action close)
     {
         var content = panel.GetChild(0);
         var box = content.Get<RectBox>();
@@ -220,7 +264,7 @@ public static class HomeScene
         content.FindChild("Button Close")!.LocalScale = new Vector3(0.7f, 0.7f, 1);
     }
 
-    private static void Caption(Scene s, SceneObject parent, string text, float y)
+    internal static void Caption(Scene s, SceneObject parent, string text, float y)
     {
         var o = s.Create("Caption", parent);
         o.LocalPosition = new Vector3(0, y, 0);
@@ -276,7 +320,7 @@ public sealed class StarTotalView : Behaviour
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        var total = Prefs.GetInt(PrefKeys.TotalStarCollected);
+        var total = StoredValues.StarBank(Prefs);
         if (text == null || total == shown) return;
         shown = total;
         text.Text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -33,6 +33,26 @@ public static class TracingScene
     /// <summary>English names of the figures.</summary>
     public static readonly string[] FigureEnglish = { "circle", "triangle", "square", "rectangle", "oval", "star", "heart", "rhombus", "pentagon", "hexagon" };
 
+    /// <summary>
+    /// Null when the tracing scene of that name can trace the word; otherwise what it can trace. Scenes that are not
+    /// tracing scenes take any word.
+    /// </summary>
+    public static string? WhatCanBeTraced(string scene, string word)
+    {
+        var (set, what, single) = scene switch
+        {
+            Abc => (ShapeCatalogue.LetterOrder, "the letters a to z and A to Z", false),
+            Number => (ShapeCatalogue.NumberOrder, "the digits 0 to 9", false),
+            Shape => (ShapeCatalogue.NumberOrder, "one figure number from 0 to 9", true),
+            _ => ((string?)null, "", false),
+        };
+        if (set == null) return null;
+        var fits = word.Length > 0 && (!single || word.Length == 1);
+        foreach (var c in word)
+            if (set.IndexOf(c) < 0) fits = false;
+        return fits ? null : what;
+    }
+
     /// <summary>Builds a tracing scene of a gameplay type.</summary>
     public static void Build(Scene s, GameManagerSukuKata.GameplayType type)
     {

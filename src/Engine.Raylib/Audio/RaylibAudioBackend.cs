@@ -65,7 +65,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend(contentRoot, log);
         log.Write("No audio device could be opened; running silent");
-        return new RecordingAudioBackend(clock);
+        return new RecordingAudioBackend(clock, DesktopRunner.SilentRecordKept);
     }
 
     private readonly List<(string Clip, float Volume)> started = new();

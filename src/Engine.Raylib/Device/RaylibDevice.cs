@@ -3,8 +3,8 @@ using JejakHuruf.Engine.Services;
 namespace JejakHuruf.Engine.Raylib.Device;
 
 /// <summary>
-/// Device services on the desktop: the log, a random source, links through <see cref="UrlOpener"/>, quitting, screen
-/// captures of the last drawn frame and the cache folder. The desktop reports itself as Android, not mobile.
+/// Device services on the desktop: the log, a random source, links and folders through <see cref="UrlOpener"/>,
+/// quitting, screen captures of the last drawn frame, the clipboard, shares and the cache folder. The desktop reports itself as Android, not mobile.
 /// </summary>
 public sealed class RaylibDevice : IDeviceServices
 {
@@ -39,6 +39,9 @@ public sealed class RaylibDevice : IDeviceServices
     /// <summary>Takes the PNG of the last drawn frame (set by the window; null without one).</summary>
     public Func<byte[]?>? Capture { get; set; }
 
+    /// <summary>Puts a text on the window's clipboard (set by the window; null without one).</summary>
+    public Action<string>? Clipboard { get; set; }
+
     /// <inheritdoc/>
     public string TemporaryCachePath => cachePath ??= DesktopFolders.CreateCache(appName);
 
@@ -58,4 +61,41 @@ public sealed class RaylibDevice : IDeviceServices
         }
         return Capture();
     }
+
+    /// <summary>
+    /// The desktop has no share sheet: a text and its link go to the clipboard ("Copied"); a file stays where it was
+    /// written for the app to show ("Saved").
+    /// </summary>
+    public void Share(ShareRequest request, Action<ShareResult, string> onResult)
+    {
+        if (request.FilePath != null)
+        {
+            onResult(File.Exists(request.FilePath) ? ShareResult.Saved : ShareResult.Failed, "share panel");
+            return;
+        }
+        onResult(CopyToClipboard(request.TextWithLink) ? ShareResult.Copied : ShareResult.Failed, "clipboard");
+    }
+
+    /// <inheritdoc/>
+    public bool CopyToClipboard(string text)
+    {
+        if (Clipboard == null)
+        {
+            Log.Write("No window: nothing was put on the clipboard");
+            return false;
+        }
+        try
+        {
+            Clipboard(text);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Write($"Copying to the clipboard failed: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <inheritdoc/>
+    public bool OpenFolder(string path) => links.OpenFolder(path);
 }

@@ -4,8 +4,9 @@ using JejakHuruf.Engine.Services;
 namespace JejakHuruf.Engine.Raylib.Device;
 
 /// <summary>
-/// Opens web links with the desktop's opener (xdg-open), started directly without a shell. Only absolute http and
-/// https links are opened; anything else is refused with a log line.
+/// Opens web links and folders with the desktop's opener (xdg-open), started directly without a shell, the link or
+/// folder as its one argument. Only absolute http and https links and existing folders are opened; anything else is
+/// refused with a log line.
 /// </summary>
 public sealed class UrlOpener
 {
@@ -45,6 +46,37 @@ public sealed class UrlOpener
         catch (Exception e)
         {
             log.Write($"Opening \"{accepted}\" failed: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Shows an existing folder in the desktop's file viewer; false when it is missing or could not be started.</summary>
+    public bool OpenFolder(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            log.Write($"Refused to open folder \"{path}\": {e.Message}");
+            return false;
+        }
+        if (!Directory.Exists(full))
+        {
+            log.Write($"Refused to open folder \"{path}\": it does not exist");
+            return false;
+        }
+        var info = new ProcessStartInfo { FileName = "xdg-open", UseShellExecute = false };
+        info.ArgumentList.Add(full);
+        try
+        {
+            return start(info);
+        }
+        catch (Exception e)
+        {
+            log.Write($"Opening folder \"{full}\" failed: {e.GetType().Name}: {e.Message}");
             return false;
         }
     }

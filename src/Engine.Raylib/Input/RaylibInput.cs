@@ -11,9 +11,17 @@ namespace JejakHuruf.Engine.Raylib.Input;
 /// </summary>
 public static class RaylibInput
 {
+    private static RawClickWatcher? clicks;
+    private static bool clicksTried;
+
     /// <summary>Reports what happened since the last frame.</summary>
     public static void Poll(InputState input)
     {
+        if (!clicksTried)
+        {
+            clicksTried = true;
+            clicks = RawClickWatcher.TryOpen();
+        }
         var touches = RL.GetTouchPointCount();
         var raw = touches > 0 ? RL.GetTouchPosition(0) : RL.GetMousePosition();
         var sw = Math.Max(1, RL.GetScreenWidth());
@@ -21,9 +29,19 @@ public static class RaylibInput
         var rh = RL.GetRenderHeight();
         var scale = new Vector2((float)RL.GetRenderWidth() / sw, (float)rh / sh);
         var p = new Vector2(raw.X * scale.X, rh - raw.Y * scale.Y);
-        if (RL.IsMouseButtonPressed(MouseButton.Left)) input.ReportPress(p);
-        if (RL.IsMouseButtonReleased(MouseButton.Left)) input.ReportRelease(p);
-        input.ReportPointer(p, RL.IsMouseButtonDown(MouseButton.Left) || touches > 0, touches);
+        var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        var released = RL.IsMouseButtonReleased(MouseButton.Left);
+        var held = RL.IsMouseButtonDown(MouseButton.Left);
+        var (rawPresses, rawReleases) = clicks?.Drain() ?? (0, 0);
+        if (pressed) input.ReportPress(p);
+        if (released) input.ReportRelease(p);
+        if (!pressed && !released && !held && rawPresses > 0 && rawReleases > 0 && RL.IsCursorOnScreen())
+        {
+            // Pressed and released between two frames: the window library saw nothing, but it is a tap.
+            input.ReportPress(p);
+            input.ReportRelease(p);
+        }
+        input.ReportPointer(p, held || touches > 0, touches);
 
         if (RL.IsKeyPressed(KeyboardKey.Escape)) input.ReportKey(Key.Back);
         if (Pressed(KeyboardKey.Left)) input.ReportKey(Key.Left);
@@ -46,6 +64,14 @@ public static class RaylibInput
                 input.ReportCharacter((char)(0xDC00 + (v & 0x3FF)));
             }
         }
+    }
+
+    /// <summary>Closes the connection that watches for clicks shorter than a frame (with the window).</summary>
+    public static void Close()
+    {
+        clicks?.Dispose();
+        clicks = null;
+        clicksTried = false;
     }
 
     private static bool Pressed(KeyboardKey key) => RL.IsKeyPressed(key) || RL.IsKeyPressedRepeat(key);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using JejakHuruf.Engine.Raylib.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -15,14 +16,24 @@ public sealed class GameWindow : IDisposable
 
     private GameWindow(ScreenRect windowed) => this.windowed = windowed;
 
-    /// <summary>Opens the window: at the requested size, else as remembered, else at the first-start size for the monitor.</summary>
-    public static unsafe GameWindow Open(string title, string iconArt, int minWidth, int minHeight, WindowMemory.Remembered? remembered,
+    /// <summary>
+    /// Opens the window: at the requested size, else as remembered, else at the first-start size for the monitor;
+    /// null when no display or no OpenGL could be had.
+    /// </summary>
+    public static unsafe GameWindow? Open(string title, string iconArt, int minWidth, int minHeight, WindowMemory.Remembered? remembered,
         (int Width, int Height)? requested, bool fullscreenRequested)
     {
+        if (!DisplayReachable()) return null;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Opened hidden: the monitors can only be asked once a window exists.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         RL.InitWindow(requested?.Width ?? 1280, requested?.Height ?? 720, title);
+        if (!RL.IsWindowReady())
+        {
+            ReleaseProbe();
+            return null; // every later window call would touch a window that is not there
+        }
+        ReleaseProbe();
         var monitors = new List<ScreenRect>();
         for (var i = 0; i < RL.GetMonitorCount(); i++)
         {
@@ -71,6 +82,36 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether an X display answers and OpenGL can be loaded. Raylib carries on after a failed start and crashes in
+    /// its first OpenGL call, so this is asked before. The connection is held until the window is open: an X server
+    /// whose last client leaves resets, and the window's own connection would then fail.
+    /// </summary>
+    public static unsafe bool DisplayReachable()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (probe != 0) return true;
+        if (!NativeLibrary.TryLoad("libGL.so.1", out _)) return false;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return false;
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openAddress) ||
+            !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var closeAddress))
+            return false;
+        var open = (delegate* unmanaged<nint, nint>)openAddress;
+        closeProbe = closeAddress;
+        probe = open(0); // the display named by DISPLAY
+        return probe != 0;
+    }
+
+    private static nint probe;
+    private static nint closeProbe;
+
+    private static unsafe void ReleaseProbe()
+    {
+        if (probe == 0) return;
+        ((delegate* unmanaged<nint, int>)closeProbe)(probe);
+        probe = 0;
+    }
+
     /// <summary>Whether the window was asked to close.</summary>
     public bool ShouldClose => RL.WindowShouldClose();
 
@@ -113,5 +154,9 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Closes the window.</summary>
-    public void Dispose() => RL.CloseWindow();
+    public void Dispose()
+    {
+        Input.RaylibInput.Close();
+        RL.CloseWindow();
+    }
 }

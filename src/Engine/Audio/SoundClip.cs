@@ -54,27 +54,48 @@ public sealed record PlayedSound(string Clip, double Time, float Volume, bool Lo
     public double? StoppedAt { get; internal set; }
 }
 
-/// <summary>A silent backend that records what played, when and at which volume; voices end after their clip's length.</summary>
+/// <summary>
+/// A silent backend that records what played, when and at which volume; voices end after their clip's length. The
+/// record keeps every sound (tests read it whole) unless a bound is given, as it is for a long silent run.
+/// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly Func<double> now;
     private readonly List<PlayedSound> played = new();
     private readonly Dictionary<int, (PlayedSound Sound, double End)> voices = new();
+    private readonly int keep;
     private int next;
 
-    /// <summary>Creates a recorder reading time from a clock.</summary>
-    public RecordingAudioBackend(Func<double> now) => this.now = now;
+    /// <summary>Creates a recorder reading time from a clock, keeping every sound, or only the most recent <paramref name="keep"/>.</summary>
+    public RecordingAudioBackend(Func<double> now, int keep = int.MaxValue)
+    {
+        this.now = now;
+        this.keep = Math.Max(1, keep);
+    }
 
-    /// <summary>Every sound started so far, in order.</summary>
+    /// <summary>Every sound started so far (or the most recent ones, when bounded), in order.</summary>
     public IReadOnlyList<PlayedSound> Played => played;
+
+    /// <summary>Voices still known (playing, or ended and not yet forgotten).</summary>
+    public int VoiceCount => voices.Count;
 
     /// <inheritdoc/>
     public int Play(SoundClip clip, float volume, bool loop)
     {
-        var s = new PlayedSound(clip.Name, now(), volume, loop);
+        var t = now();
+        var s = new PlayedSound(clip.Name, t, volume, loop);
+        if (played.Count >= keep) played.RemoveRange(0, played.Count - keep + 1);
         played.Add(s);
-        voices[++next] = (s, loop ? double.PositiveInfinity : now() + clip.Length);
+        if (voices.Count >= 64) ForgetEnded(t);
+        voices[++next] = (s, loop ? double.PositiveInfinity : t + clip.Length);
         return next;
+    }
+
+    // A voice that ran out is not playing whether it is known or not; forgetting it keeps the table small.
+    private void ForgetEnded(double t)
+    {
+        foreach (var (id, v) in voices)
+            if (t >= v.End) voices.Remove(id);
     }
 
     /// <inheritdoc/>

@@ -54,4 +54,13 @@ public interface IDeviceServices
 
     /// <summary>Captures the last drawn frame as PNG bytes, or null when nothing can be captured.</summary>
     byte[]? CaptureScreenPng();
+
+    /// <summary>Hands a share to the device's share sheet; the callback gets the result and the chosen target's name.</summary>
+    void Share(ShareRequest request, Action<ShareResult, string> onResult);
+
+    /// <summary>Puts a text on the clipboard; false when there is none.</summary>
+    bool CopyToClipboard(string text);
+
+    /// <summary>Shows a folder of the device in its file viewer; false when refused or impossible.</summary>
+    bool OpenFolder(string path);
 }

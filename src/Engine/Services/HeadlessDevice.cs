@@ -50,6 +50,9 @@ public sealed class SeededRandom(int seed) : IRandomSource
 public sealed class HeadlessDevice : IDeviceServices
 {
     private readonly List<string> openedUrls = new();
+    private readonly List<ShareRequest> shares = new();
+    private readonly List<string> clipboard = new();
+    private readonly List<string> openedFolders = new();
 
     /// <summary>Creates headless services with a seed and an optional log to pass lines on to.</summary>
     public HeadlessDevice(int seed = 1234, ILog? passOn = null)
@@ -98,4 +101,42 @@ public sealed class HeadlessDevice : IDeviceServices
 
     /// <inheritdoc/>
     public byte[]? CaptureScreenPng() => CaptureResult;
+
+    /// <summary>Shares handed to the device, oldest first.</summary>
+    public IReadOnlyList<ShareRequest> Shares => shares;
+
+    /// <summary>Texts put on the clipboard, oldest first.</summary>
+    public IReadOnlyList<string> Clipboard => clipboard;
+
+    /// <summary>Folders asked to be shown.</summary>
+    public IReadOnlyList<string> OpenedFolders => openedFolders;
+
+    /// <summary>How a share ends here, like the desktop by default: a text is copied, a file is kept for the app to show.</summary>
+    public Func<ShareRequest, (ShareResult Result, string Target)> ShareOutcome { get; set; } = DesktopLike;
+
+    /// <inheritdoc/>
+    public void Share(ShareRequest request, Action<ShareResult, string> onResult)
+    {
+        shares.Add(request);
+        var (result, target) = ShareOutcome(request);
+        if (result == ShareResult.Copied) clipboard.Add(request.TextWithLink);
+        onResult(result, target);
+    }
+
+    /// <inheritdoc/>
+    public bool CopyToClipboard(string text)
+    {
+        clipboard.Add(text);
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool OpenFolder(string path)
+    {
+        openedFolders.Add(path);
+        return true;
+    }
+
+    private static (ShareResult, string) DesktopLike(ShareRequest r) =>
+        r.FilePath != null ? (ShareResult.Saved, "share panel") : (ShareResult.Copied, "clipboard");
 }

@@ -50,6 +50,41 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>
+    /// Takes the data folder for this process through the lock file <paramref name="lockFileName"/> in it: null (and the reason) when another running copy holds it. The lock
+    /// ends with the returned handle, or with the process however it ends. A folder where no lock file can be made
+    /// is taken without one (the store then cannot write there either).
+    /// </summary>
+    public static IDisposable? TryLock(string folder, string lockFileName, out string? heldBy)
+    {
+        heldBy = null;
+        var path = Path.Combine(folder, lockFileName);
+        try
+        {
+            // FileShare.None is an exclusive advisory lock on Unix, released by the kernel when the process dies.
+            var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            return new FileStream(path, options);
+        }
+        catch (IOException e) when (File.Exists(path) && !IsMissingFolder(e))
+        {
+            heldBy = e.Message;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return NoLock.Instance;
+        }
+    }
+
+    private static bool IsMissingFolder(IOException e) => e is DirectoryNotFoundException;
+
+    private sealed class NoLock : IDisposable
+    {
+        public static readonly NoLock Instance = new();
+        public void Dispose() { }
+    }
+
     /// <summary>The preferences file inside a data folder.</summary>
     public static string PrefsPath(string folder) => Path.Combine(folder, PrefsFileName);
 

@@ -17,15 +17,27 @@ internal static class PrefsFile
 
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    public enum OpenOutcome { Opened, Damaged, Unavailable }
+    /// <summary>
+    /// Opened: read and writable. Damaged: to be moved aside (<see cref="OpenResult.Rows"/> holds what could still be
+    /// read). Unwritable: the file could not be opened for writing (full disk, read-only file or folder). Unreadable:
+    /// the file may not be read at all (another user's). Unavailable: there is no file and none can be made.
+    /// </summary>
+    public enum OpenOutcome { Opened, Damaged, Unwritable, Unreadable, Unavailable }
 
     public readonly record struct Row(string Key, string Type, long Integer, string? Text);
 
-    public sealed record OpenResult(OpenOutcome Outcome, string Reason, SqliteConnection? Connection, List<Row>? Rows);
+    /// <summary>What opening found; <see cref="Notes"/> says what was mended or lost on the way (empty when nothing).</summary>
+    public sealed record OpenResult(OpenOutcome Outcome, string Reason, SqliteConnection? Connection, List<Row>? Rows, string Notes = "");
 
-    private sealed class DamagedException(string reason) : Exception(reason);
+    private sealed class DamagedException(string reason, List<Row>? salvaged = null) : Exception(reason)
+    {
+        public List<Row>? Salvaged { get; } = salvaged;
+    }
 
-    /// <summary>Opens the file, creating it when absent, and loads every row; never throws.</summary>
+    /// <summary>What the rows of a file held: the readable ones (the last of each key) and the count of the others.</summary>
+    private sealed record Loaded(List<Row> Rows, int BadRows, string FirstProblem);
+
+    /// <summary>Opens the file, creating it when absent, and loads every readable row; never throws.</summary>
     public static OpenResult TryOpen(string path)
     {
         if (Directory.Exists(path))
@@ -42,7 +54,9 @@ internal static class PrefsFile
             }
         }
 
-        var header = ReadHeaderProblem(path);
+        var header = ReadHeaderProblem(path, out var unreadable);
+        if (unreadable is not null)
+            return new OpenResult(OpenOutcome.Unreadable, unreadable, null, null);
         if (header is not null)
             return new OpenResult(OpenOutcome.Damaged, header, null, null);
 
@@ -52,7 +66,7 @@ internal static class PrefsFile
             var builder = new SqliteConnectionStringBuilder
             {
                 DataSource = path,
-                Mode = SqliteOpenMode.ReadWriteCreate,
+                Mode = SqliteOpenMode.ReadWrite,
                 Pooling = false, // closing must really close the file, so it can be moved aside
                 DefaultTimeout = (BusyTimeoutMs + 999) / 1000,
             };
@@ -60,62 +74,158 @@ internal static class PrefsFile
             connection.Open();
             Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
 
-            var check = ScalarText(connection, "PRAGMA quick_check");
-            if (!string.Equals(check, "ok", StringComparison.Ordinal))
-                throw new DamagedException("quick_check: " + check);
-
             // Everything is checked and read before the first write, so a file found damaged is moved aside
             // exactly as it was found.
-            List<Row> rows = [];
-            bool empty;
+            var check = ScalarText(connection, "PRAGMA quick_check");
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+                throw new DamagedException("quick_check: " + check, Salvage(connection));
+
+            Loaded loaded;
+            Schema schema;
             using (var tx = connection.BeginTransaction(deferred: true))
             {
-                empty = CheckSchema(connection, tx);
-                if (!empty) rows = LoadRows(connection, tx);
+                schema = CheckSchema(connection, tx);
+                loaded = schema == Schema.Empty ? new Loaded([], 0, "") : LoadRows(connection, tx, schema);
                 tx.Commit();
             }
+            if (loaded.BadRows > 0)
+                throw new DamagedException($"{loaded.BadRows} unreadable row(s), the first: {loaded.FirstProblem}", loaded.Rows);
 
             // Not durable against a power cut with NORMAL, but a killed process never loses a committed save
             // and the file is never damaged; FULL would add an fsync to every save of every frame.
-            ScalarText(connection, "PRAGMA journal_mode = WAL");
+            var mode = ScalarText(connection, "PRAGMA journal_mode = WAL");
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                return Unwritable(connection, $"the write-ahead log cannot be made (journal mode {mode})", loaded.Rows);
             Execute(connection, "PRAGMA synchronous = NORMAL");
+            // SQLite opens a file it may not write read-only without a word; every save would then fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                return Unwritable(connection, "the file is read-only", loaded.Rows);
 
-            if (empty)
+            var notes = "";
+            var rows = loaded.Rows;
+            if (schema is Schema.Empty or Schema.WithoutKey)
             {
-                // Another copy may be creating the same file: decide again under the write lock.
+                // Another copy may be creating or mending the same file: decide again under the write lock.
                 using var tx = connection.BeginTransaction(deferred: false);
-                if (CheckSchema(connection, tx)) CreateSchema(connection, tx);
-                else rows = LoadRows(connection, tx);
+                var now = CheckSchema(connection, tx);
+                if (now == Schema.Empty)
+                {
+                    CreateSchema(connection, tx);
+                    rows = [];
+                }
+                else
+                {
+                    rows = LoadRows(connection, tx, now).Rows;
+                    if (now == Schema.WithoutKey)
+                    {
+                        RebuildWithKey(connection, tx, rows);
+                        notes = $"its table had no key and was rebuilt with one, keeping the last of each key's {rows.Count} value(s)";
+                    }
+                }
                 tx.Commit();
             }
 
             RestrictPermissions(path);
-            return new OpenResult(OpenOutcome.Opened, "", connection, rows);
+            return new OpenResult(OpenOutcome.Opened, "", connection, rows, notes);
         }
         catch (DamagedException e)
         {
             connection?.Dispose();
-            return new OpenResult(OpenOutcome.Damaged, e.Message, null, null);
+            return new OpenResult(OpenOutcome.Damaged, e.Message, null, e.Salvaged);
         }
         catch (SqliteException e)
         {
             connection?.Dispose();
-            var outcome = IsDamage(e, existed) ? OpenOutcome.Damaged : OpenOutcome.Unavailable;
-            return new OpenResult(outcome, PrefsStore.Describe(e), null, null);
+            return new OpenResult(Classify(e), PrefsStore.Describe(e), null, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             connection?.Dispose();
-            return new OpenResult(OpenOutcome.Unavailable, e.Message, null, null);
+            return new OpenResult(OpenOutcome.Unwritable, e.Message, null, null);
+        }
+    }
+
+    private static OpenResult Unwritable(SqliteConnection connection, string reason, List<Row> rows)
+    {
+        connection.Dispose();
+        return new OpenResult(OpenOutcome.Unwritable, reason, null, rows);
+    }
+
+    /// <summary>
+    /// Reads the file without writing anything to it or beside it (also in a read-only folder or on a full disk);
+    /// never throws. Opened means read: <see cref="OpenResult.Connection"/> is null and the rows are in the result.
+    /// </summary>
+    public static OpenResult TryRead(string path)
+    {
+        if (Directory.Exists(path))
+            return new OpenResult(OpenOutcome.Unavailable, "the path is a folder", null, null);
+        if (!File.Exists(path))
+            return new OpenResult(OpenOutcome.Opened, "", null, []);
+        var header = ReadHeaderProblem(path, out var unreadable);
+        if (unreadable is not null)
+            return new OpenResult(OpenOutcome.Unreadable, unreadable, null, null);
+        if (header is not null)
+            return new OpenResult(OpenOutcome.Damaged, header, null, []);
+
+        // Read-only first (it sees a log left by a copy that was killed); immutable when even the shared-memory
+        // file beside it cannot be made.
+        OpenResult? last = null;
+        foreach (var source in new[] { path, new Uri(path).AbsoluteUri + "?immutable=1" })
+        {
+            var result = ReadOnce(source);
+            if (result.Outcome is OpenOutcome.Opened or OpenOutcome.Damaged or OpenOutcome.Unreadable) return result;
+            last = result;
+        }
+        return last!;
+    }
+
+    private static OpenResult ReadOnce(string source)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = source,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = (BusyTimeoutMs + 999) / 1000,
+        };
+        try
+        {
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
+            var check = ScalarText(connection, "PRAGMA quick_check");
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+                return new OpenResult(OpenOutcome.Damaged, "quick_check: " + check, null, Salvage(connection));
+            using var tx = connection.BeginTransaction(deferred: true);
+            var schema = CheckSchema(connection, tx);
+            var loaded = schema == Schema.Empty ? new Loaded([], 0, "") : LoadRows(connection, tx, schema);
+            if (loaded.BadRows > 0)
+                return new OpenResult(OpenOutcome.Damaged, $"{loaded.BadRows} unreadable row(s), the first: {loaded.FirstProblem}", null, loaded.Rows);
+            return new OpenResult(OpenOutcome.Opened, "", null, loaded.Rows);
+        }
+        catch (DamagedException e)
+        {
+            return new OpenResult(OpenOutcome.Damaged, e.Message, null, e.Salvaged ?? []);
+        }
+        catch (SqliteException e)
+        {
+            var outcome = Classify(e);
+            return new OpenResult(outcome == OpenOutcome.Damaged ? outcome : OpenOutcome.Unwritable, PrefsStore.Describe(e), null, outcome == OpenOutcome.Damaged ? [] : null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return new OpenResult(OpenOutcome.Unwritable, e.Message, null, null);
         }
     }
 
     /// <summary>
     /// Rejects a non-empty file that does not start with the SQLite header before SQLite touches it (and
-    /// its -wal and -shm), so everything is moved aside as found. Null when the header looks right.
+    /// its -wal and -shm), so everything is moved aside as found. Null when the header looks right;
+    /// <paramref name="unreadable"/> says why a file that may not be read cannot be.
     /// </summary>
-    private static string? ReadHeaderProblem(string path)
+    private static string? ReadHeaderProblem(string path, out string? unreadable)
     {
+        unreadable = null;
         ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
         Span<byte> head = stackalloc byte[100];
         int read;
@@ -125,7 +235,12 @@ internal static class PrefsFile
             if (f.Length == 0) return null; // an empty file is a new database
             read = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
+        {
+            unreadable = e.Message;
+            return null;
+        }
+        catch (IOException)
         {
             return null; // let SQLite report what it makes of it
         }
@@ -133,98 +248,207 @@ internal static class PrefsFile
         return head[..magic.Length].SequenceEqual(magic) ? null : "not an SQLite file";
     }
 
-    private static bool IsDamage(SqliteException e, bool existed)
+    private static OpenOutcome Classify(SqliteException e)
     {
-        const int SQLITE_PERM = 3, SQLITE_CORRUPT = 11, SQLITE_CANTOPEN = 14, SQLITE_FORMAT = 24, SQLITE_NOTADB = 26;
+        const int SQLITE_PERM = 3, SQLITE_AUTH = 23, SQLITE_CORRUPT = 11, SQLITE_FORMAT = 24, SQLITE_NOTADB = 26;
         return (e.SqliteErrorCode & 0xFF) switch
         {
-            SQLITE_CORRUPT or SQLITE_NOTADB or SQLITE_FORMAT => true,
-            SQLITE_CANTOPEN or SQLITE_PERM => existed, // an existing file that cannot be read
-            _ => false, // busy, locked, read-only, disk full, I/O errors: the file itself may be fine
+            SQLITE_CORRUPT or SQLITE_NOTADB or SQLITE_FORMAT => OpenOutcome.Damaged,
+            SQLITE_PERM or SQLITE_AUTH => OpenOutcome.Unreadable,
+            // Cannot open (14), read-only, full disk, busy, locked, I/O errors: the file itself may be fine.
+            _ => OpenOutcome.Unwritable,
         };
     }
 
-    /// <summary>True for a file without any schema yet; throws when the schema is not this store's.</summary>
-    private static bool CheckSchema(SqliteConnection connection, SqliteTransaction tx)
+    private enum Schema { Empty, Keyed, WithoutKey }
+
+    /// <summary>
+    /// What kind of store the file holds; throws when it is not this store's. Extra columns, tables and indexes and a
+    /// newer version number are left alone.
+    /// </summary>
+    private static Schema CheckSchema(SqliteConnection connection, SqliteTransaction? tx)
     {
         var objects = new List<(string Type, string Name)>();
         using (var cmd = Command(connection, tx, "SELECT type, name FROM sqlite_master WHERE name NOT LIKE 'sqlite\\_%' ESCAPE '\\'"))
         using (var reader = cmd.ExecuteReader())
         {
             while (reader.Read())
-                objects.Add((reader.GetString(0), reader.GetString(1)));
+                objects.Add((reader.IsDBNull(0) ? "" : reader.GetString(0), reader.IsDBNull(1) ? "" : reader.GetString(1)));
         }
 
         long userVersion = ScalarInteger(connection, tx, "PRAGMA user_version");
         long applicationId = ScalarInteger(connection, tx, "PRAGMA application_id");
 
         if (objects.Count == 0 && userVersion == 0 && applicationId == 0)
-            return true;
+            return Schema.Empty;
 
         if (applicationId != ApplicationId)
             throw new DamagedException($"wrong schema: application_id {applicationId}");
-        if (userVersion != SchemaVersion)
+        if (userVersion < SchemaVersion)
             throw new DamagedException($"wrong schema: version {userVersion}");
-        if (objects.Count != 1 || objects[0] != ("table", "prefs"))
-            throw new DamagedException("wrong schema: unexpected tables");
+        if (!objects.Contains(("table", "prefs")))
+            throw new DamagedException("wrong schema: no prefs table");
 
-        var columns = new List<string>();
-        using (var cmd = Command(connection, tx, "SELECT name FROM pragma_table_info('prefs') ORDER BY cid"))
+        var columns = new Dictionary<string, long>(StringComparer.Ordinal);
+        using (var cmd = Command(connection, tx, "SELECT name, pk FROM pragma_table_info('prefs')"))
         using (var reader = cmd.ExecuteReader())
         {
             while (reader.Read())
-                columns.Add(reader.GetString(0));
+                columns[reader.GetString(0)] = reader.GetInt64(1);
         }
-        if (columns is not ["key", "type", "value"])
-            throw new DamagedException("wrong schema: columns " + string.Join(",", columns));
-        return false;
+        foreach (var name in new[] { "key", "type", "value" })
+            if (!columns.ContainsKey(name))
+                throw new DamagedException("wrong schema: columns " + string.Join(",", columns.Keys));
+        var keyed = columns["key"] == 1 && columns.Values.Count(pk => pk > 0) == 1;
+        return keyed || HasUniqueKeyIndex(connection, tx) ? Schema.Keyed : Schema.WithoutKey;
+    }
+
+    private static bool HasUniqueKeyIndex(SqliteConnection connection, SqliteTransaction? tx)
+    {
+        using var cmd = Command(connection, tx,
+            "SELECT count(*) FROM pragma_index_list('prefs') AS l WHERE l.\"unique\" = 1 AND l.partial = 0 " +
+            "AND (SELECT count(*) FROM pragma_index_info(l.name)) = 1 " +
+            "AND (SELECT name FROM pragma_index_info(l.name)) = 'key'");
+        return Convert.ToInt64(cmd.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture) > 0;
     }
 
     private static void CreateSchema(SqliteConnection connection, SqliteTransaction tx)
     {
-        Execute(connection, tx,
-            "CREATE TABLE prefs (" +
-            " key TEXT NOT NULL PRIMARY KEY," +
-            " type TEXT NOT NULL CHECK (type IN ('int', 'float', 'string'))," +
-            " value NOT NULL CHECK ((type = 'string') = (typeof(value) = 'text'))" +
-            ") WITHOUT ROWID");
+        Execute(connection, tx, CreateTableSql("prefs"));
         Execute(connection, tx, $"PRAGMA user_version = {SchemaVersion}");
         Execute(connection, tx, $"PRAGMA application_id = {ApplicationId}");
     }
 
-    private static List<Row> LoadRows(SqliteConnection connection, SqliteTransaction tx)
+    private static string CreateTableSql(string name) =>
+        $"CREATE TABLE {name} (" +
+        " key TEXT NOT NULL PRIMARY KEY," +
+        " type TEXT NOT NULL CHECK (type IN ('int', 'float', 'string'))," +
+        " value NOT NULL CHECK ((type = 'string') = (typeof(value) = 'text'))" +
+        ") WITHOUT ROWID";
+
+    /// <summary>Replaces a table without a key by one with it, holding the rows given (the last of each key).</summary>
+    private static void RebuildWithKey(SqliteConnection connection, SqliteTransaction tx, List<Row> rows)
     {
-        var rows = new List<Row>();
-        using var cmd = Command(connection, tx, "SELECT key, type, typeof(value), value FROM prefs");
+        Execute(connection, tx, "DROP TABLE IF EXISTS prefs_rebuilt");
+        Execute(connection, tx, CreateTableSql("prefs_rebuilt"));
+        using (var insert = Command(connection, tx, "INSERT INTO prefs_rebuilt(key, type, value) VALUES ($key, $type, $value)"))
+        {
+            var key = insert.Parameters.Add("$key", SqliteType.Text);
+            var type = insert.Parameters.Add("$type", SqliteType.Text);
+            var value = insert.Parameters.Add("$value", SqliteType.Integer);
+            foreach (var row in rows)
+            {
+                key.Value = row.Key;
+                type.Value = row.Type;
+                if (row.Type == PrefsStore.StringType)
+                {
+                    value.SqliteType = SqliteType.Text;
+                    value.Value = row.Text!;
+                }
+                else
+                {
+                    value.SqliteType = SqliteType.Integer;
+                    value.Value = row.Integer;
+                }
+                insert.ExecuteNonQuery();
+            }
+        }
+        Execute(connection, tx, "DROP TABLE prefs");
+        Execute(connection, tx, "ALTER TABLE prefs_rebuilt RENAME TO prefs");
+    }
+
+    /// <summary>
+    /// Every row whose key is text and whose value fits its type; later rows of a key replace earlier ones (a table
+    /// without a key may hold several). The others are counted, not thrown.
+    /// </summary>
+    private static Loaded LoadRows(SqliteConnection connection, SqliteTransaction? tx, Schema schema, bool salvaging = false)
+    {
+        var byKey = new Dictionary<string, Row>(StringComparer.Ordinal);
+        var order = new List<string>();
+        int bad = 0;
+        string first = "";
+        void Bad(string problem)
+        {
+            if (bad++ == 0) first = problem;
+        }
+
+        var sql = "SELECT key, type, typeof(value), value FROM prefs" + (schema == Schema.WithoutKey ? " ORDER BY rowid" : "");
+        using var cmd = Command(connection, tx, sql);
         using var reader = cmd.ExecuteReader();
-        while (reader.Read())
+        while (Next(reader, salvaging))
         {
             if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(string))
-                throw new DamagedException("a key that is not text");
+            {
+                Bad("a key that is not text");
+                continue;
+            }
             var key = reader.GetString(0);
-            var type = reader.IsDBNull(1) ? "" : reader.GetString(1);
+            var type = reader.IsDBNull(1) || reader.GetFieldType(1) != typeof(string) ? "" : reader.GetString(1);
             var storage = reader.GetString(2);
+            Row row;
             switch (type)
             {
                 case PrefsStore.IntType:
                 case PrefsStore.FloatType:
                     if (storage != "integer")
-                        throw new DamagedException($"key \"{key}\": {type} stored as {storage}");
+                    {
+                        Bad($"key \"{key}\": {type} stored as {storage}");
+                        continue;
+                    }
                     var v = reader.GetInt64(3);
                     if (v is < int.MinValue or > int.MaxValue)
-                        throw new DamagedException($"key \"{key}\": {type} out of range");
-                    rows.Add(new Row(key, type, v, null));
+                    {
+                        Bad($"key \"{key}\": {type} out of range");
+                        continue;
+                    }
+                    row = new Row(key, type, v, null);
                     break;
                 case PrefsStore.StringType:
                     if (storage != "text")
-                        throw new DamagedException($"key \"{key}\": string stored as {storage}");
-                    rows.Add(new Row(key, type, 0, reader.GetString(3)));
+                    {
+                        Bad($"key \"{key}\": string stored as {storage}");
+                        continue;
+                    }
+                    row = new Row(key, type, 0, reader.GetString(3));
                     break;
                 default:
-                    throw new DamagedException($"key \"{key}\": unknown type \"{type}\"");
+                    Bad($"key \"{key}\": unknown type \"{type}\"");
+                    continue;
             }
+            if (!byKey.ContainsKey(key)) order.Add(key);
+            byKey[key] = row;
         }
-        return rows;
+        var rows = new List<Row>(order.Count);
+        foreach (var key in order) rows.Add(byKey[key]);
+        return new Loaded(rows, bad, first);
+    }
+
+    // While salvaging a damaged file, a page that cannot be read ends the rows instead of losing them all.
+    private static bool Next(SqliteDataReader reader, bool salvaging)
+    {
+        if (!salvaging) return reader.Read();
+        try
+        {
+            return reader.Read();
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The rows of a file that failed its check, as far as they can still be read.</summary>
+    private static List<Row> Salvage(SqliteConnection connection)
+    {
+        try
+        {
+            var schema = CheckSchema(connection, null);
+            return schema == Schema.Empty ? [] : LoadRows(connection, null, schema, salvaging: true).Rows;
+        }
+        catch (Exception e) when (e is SqliteException or DamagedException or InvalidOperationException)
+        {
+            return [];
+        }
     }
 
     /// <summary>
@@ -312,7 +536,7 @@ internal static class PrefsFile
         return Convert.ToString(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    private static long ScalarInteger(SqliteConnection connection, SqliteTransaction tx, string sql)
+    private static long ScalarInteger(SqliteConnection connection, SqliteTransaction? tx, string sql)
     {
         using var cmd = Command(connection, tx, sql);
         return Convert.ToInt64(cmd.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);

@@ -47,6 +47,8 @@ public sealed class PrefsStore : IDisposable
     private bool deleteAllPending;
     private bool lastSaveFailed;
     private int failedSaves;
+    private bool waitingForFile;
+    private long lastFileTry = Environment.TickCount64;
 
     [ThreadStatic]
     private static PrefsStore? current;
@@ -73,7 +75,7 @@ public sealed class PrefsStore : IDisposable
     /// <summary>The database file, or null for an in-memory store.</summary>
     public string? FilePath => path;
 
-    /// <summary>True when this store keeps its values only in memory.</summary>
+    /// <summary>True when this store keeps its values only in memory (also while waiting for a file it cannot write).</summary>
     public bool IsInMemory => connection is null;
 
     /// <summary>True when values were written since the last successful save.</summary>
@@ -87,9 +89,10 @@ public sealed class PrefsStore : IDisposable
         new(new Dictionary<string, Slot>(StringComparer.Ordinal), null, null, log ?? DiscardLog.Instance);
 
     /// <summary>
-    /// Opens (or creates) the store in a database file. A damaged or unreadable file is moved aside as
-    /// "prefs.db.damaged-&lt;UTC time&gt;" and a fresh store started; when no file can be used at all the
-    /// store falls back to memory. Never throws for a bad file.
+    /// Opens (or creates) the store in a database file. A damaged file is moved aside as
+    /// "prefs.db.damaged-&lt;UTC time&gt;" and a fresh store started with every value that could still be read; a
+    /// file that can be read but not written is shown, new values are kept in memory and written once the file takes
+    /// them; a file that may not be read is left untouched. Never throws for a bad file.
     /// </summary>
     public static PrefsStore Open(string path, ILog log)
     {
@@ -98,49 +101,135 @@ public sealed class PrefsStore : IDisposable
         path = Path.GetFullPath(path);
 
         var first = PrefsFile.TryOpen(path);
-        if (first.Outcome == PrefsFile.OpenOutcome.Opened)
-            return FromFile(first, path, log);
-
-        if (first.Outcome == PrefsFile.OpenOutcome.Damaged)
+        switch (first.Outcome)
         {
-            var moved = PrefsFile.MoveAside(path, DateTime.UtcNow, out var moveError);
-            if (moved is null)
-            {
-                log.Write($"Prefs file {path} is damaged ({first.Reason}) and could not be moved aside ({moveError}); progress is kept in memory only");
+            case PrefsFile.OpenOutcome.Opened:
+                if (first.Notes.Length > 0) log.Write($"Prefs file {path}: {first.Notes}");
+                return FromFile(first, path, log);
+            case PrefsFile.OpenOutcome.Damaged:
+                return Mend(path, first, log);
+            case PrefsFile.OpenOutcome.Unreadable:
+                log.Write($"Prefs file {path} may not be read ({first.Reason}); it is left as it is and progress is kept in memory only");
                 return InMemory(log);
-            }
+            case PrefsFile.OpenOutcome.Unwritable:
+                return ReadOnlyCopy(path, first, log);
+            default:
+                log.Write($"Prefs file {path} could not be opened ({first.Reason}); progress is kept in memory only");
+                return InMemory(log);
+        }
+    }
 
-            var fresh = PrefsFile.TryOpen(path);
-            if (fresh.Outcome == PrefsFile.OpenOutcome.Opened)
-            {
-                log.Write($"Prefs file {path} was damaged ({first.Reason}); moved aside as {Path.GetFileName(moved)} and started a fresh store");
-                return FromFile(fresh, path, log);
-            }
+    /// <summary>
+    /// Reads a store file without changing it or anything beside it (for printing): nothing is created, moved or
+    /// written. Damage is logged; the values that could be read are there.
+    /// </summary>
+    public static PrefsStore OpenToRead(string path, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(log);
+        path = Path.GetFullPath(path);
+        var read = PrefsFile.TryRead(path);
+        switch (read.Outcome)
+        {
+            case PrefsFile.OpenOutcome.Opened:
+                break;
+            case PrefsFile.OpenOutcome.Damaged:
+                log.Write($"Prefs file {path} is damaged ({read.Reason}); showing the {read.Rows?.Count ?? 0} value(s) that could be read, the file is left as it is");
+                break;
+            default:
+                log.Write($"Prefs file {path} could not be read ({read.Reason}); it is left as it is");
+                break;
+        }
+        return new PrefsStore(ToSlots(read.Rows ?? []), null, null, log);
+    }
 
-            log.Write($"Prefs file {path} was damaged ({first.Reason}) and moved aside as {Path.GetFileName(moved)}, but a fresh file could not be opened ({fresh.Reason}); progress is kept in memory only");
-            return InMemory(log);
+    private static PrefsStore Mend(string path, PrefsFile.OpenResult damaged, ILog log)
+    {
+        var salvaged = damaged.Rows ?? [];
+        var kept = salvaged.Count > 0 ? $" with the {salvaged.Count} value(s) that could still be read" : "";
+        var moved = PrefsFile.MoveAside(path, DateTime.UtcNow, out var moveError);
+        if (moved is null)
+        {
+            log.Write($"Prefs file {path} is damaged ({damaged.Reason}) and could not be moved aside ({moveError}); progress is kept in memory only{kept}");
+            return new PrefsStore(ToSlots(salvaged), null, null, log);
         }
 
-        log.Write($"Prefs file {path} could not be opened ({first.Reason}); progress is kept in memory only");
-        return InMemory(log);
+        var fresh = PrefsFile.TryOpen(path);
+        if (fresh.Outcome == PrefsFile.OpenOutcome.Opened)
+        {
+            log.Write($"Prefs file {path} was damaged ({damaged.Reason}); moved aside as {Path.GetFileName(moved)} and started a fresh store{kept}");
+            var store = FromFile(fresh, path, log);
+            foreach (var row in salvaged)
+                store.Set(row.Key, ToSlot(row));
+            store.Save();
+            return store;
+        }
+
+        log.Write($"Prefs file {path} was damaged ({damaged.Reason}) and moved aside as {Path.GetFileName(moved)}, but a fresh file could not be opened ({fresh.Reason}); progress is kept in memory only{kept}");
+        return new PrefsStore(ToSlots(salvaged), null, null, log);
     }
+
+    private static PrefsStore ReadOnlyCopy(string path, PrefsFile.OpenResult unwritable, ILog log)
+    {
+        if (!File.Exists(path))
+        {
+            log.Write($"Prefs file {path} could not be opened ({unwritable.Reason}); progress is kept in memory only");
+            return InMemory(log);
+        }
+        var read = PrefsFile.TryRead(path);
+        if (read.Outcome != PrefsFile.OpenOutcome.Opened)
+        {
+            log.Write($"Prefs file {path} could not be opened ({unwritable.Reason}) nor read ({read.Reason}); it is left as it is and progress is kept in memory only");
+            return new PrefsStore(ToSlots(read.Rows ?? []), null, null, log);
+        }
+        log.Write($"Prefs file {path} cannot be written ({unwritable.Reason}); the saved progress is shown and new progress is kept in memory until it can be written");
+        return new PrefsStore(ToSlots(read.Rows!), null, path, log) { waitingForFile = true };
+    }
+
+    private static Dictionary<string, Slot> ToSlots(List<PrefsFile.Row> rows)
+    {
+        var map = new Dictionary<string, Slot>(rows.Count, StringComparer.Ordinal);
+        foreach (var row in rows) map[row.Key] = ToSlot(row);
+        return map;
+    }
+
+    private static Slot ToSlot(PrefsFile.Row row) => row.Type switch
+    {
+        IntType => new Slot(Kind.Int, (int)row.Integer, null),
+        FloatType => new Slot(Kind.Float, (int)row.Integer, null),
+        _ => new Slot(Kind.String, 0, row.Text),
+    };
 
     private static PrefsStore FromFile(PrefsFile.OpenResult opened, string path, ILog log)
     {
-        var map = new Dictionary<string, Slot>(opened.Rows!.Count, StringComparer.Ordinal);
-        foreach (var row in opened.Rows)
-        {
-            map[row.Key] = row.Type switch
-            {
-                IntType => new Slot(Kind.Int, (int)row.Integer, null),
-                FloatType => new Slot(Kind.Float, (int)row.Integer, null),
-                _ => new Slot(Kind.String, 0, row.Text),
-            };
-        }
-
-        var store = new PrefsStore(map, opened.Connection, path, log);
+        var store = new PrefsStore(ToSlots(opened.Rows!), opened.Connection, path, log);
         store.PrepareUpsert();
         return store;
+    }
+
+    /// <summary>Seconds between two tries to open a file that could not be written, while values wait for it.</summary>
+    public double WriteRetrySeconds { get; set; } = 5;
+
+    /// <summary>True while values wait in memory for a file that could be read but not written.</summary>
+    public bool IsWaitingForFile => waitingForFile;
+
+    // Opens the file for writing again, at most every WriteRetrySeconds (always when forced).
+    private bool TryReachFile(bool force)
+    {
+        var now = Environment.TickCount64;
+        if (!force && now - lastFileTry < WriteRetrySeconds * 1000) return false;
+        lastFileTry = now;
+        var opened = PrefsFile.TryOpen(path!);
+        if (opened.Outcome != PrefsFile.OpenOutcome.Opened)
+        {
+            opened.Connection?.Dispose();
+            return false;
+        }
+        connection = opened.Connection;
+        PrepareUpsert();
+        waitingForFile = false;
+        Log.Write($"Prefs file {path} can be written again; the progress kept in memory is being saved");
+        return true;
     }
 
     private void PrepareUpsert()
@@ -214,8 +303,10 @@ public sealed class PrefsStore : IDisposable
     public void Save()
     {
         if (!IsDirty) return;
+        if (connection is null && waitingForFile) TryReachFile(force: false);
         if (connection is null)
         {
+            if (waitingForFile) return; // kept dirty until the file takes them
             dirtyKeys.Clear();
             deleteAllPending = false;
             return;
@@ -349,7 +440,13 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Saves what is dirty, then closes the file; the store keeps working in memory afterwards.</summary>
     public void Dispose()
     {
-        if (connection is null) return;
+        if (connection is null && waitingForFile && IsDirty) TryReachFile(force: true);
+        if (connection is null)
+        {
+            if (waitingForFile && IsDirty) Log.Write("Prefs closed with unsaved values: the file could not be written");
+            waitingForFile = false;
+            return;
+        }
         Save();
         if (IsDirty)
             Log.Write("Prefs closed with unsaved values");

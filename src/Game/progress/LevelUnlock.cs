@@ -115,7 +115,7 @@ public class LevelUnlock : Behaviour
             Prefs.SetInt(key, 0);
             return;
         }
-        totalStar = Prefs.GetInt(key);
+        totalStar = StoredValues.LevelStars(Prefs, key);
         if (Owner.ChildCount <= 2) return;
         var row = Owner.GetChild(2);
         var earned = Math.Min(totalStar, row.ChildCount); // a stored count above the row's stars colours them all

@@ -80,7 +80,7 @@ public class StarManager : Behaviour
     {
         loaded = true;
         if (!Prefs.HasKey(PrefKeys.TotalStarCollected)) Prefs.SetInt(PrefKeys.TotalStarCollected, StartingGift);
-        totalStar = Prefs.GetInt(PrefKeys.TotalStarCollected);
+        totalStar = StoredValues.StarBank(Prefs);
         UpdateTextStar();
     }
 }

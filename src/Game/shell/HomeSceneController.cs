@@ -4,13 +4,15 @@ using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Input;
 using JejakHuruf.Engine.Timing;
 using JejakHuruf.Engine.Tweens;
+using JejakHuruf.Engine.Widgets;
 
 namespace TracingPackage;
 
 /// <summary>
 /// The home screen: opens with the modules panel, greets the child a second after it starts, counts visits under
 /// "Rate Counter" and slides its panels in ("move in") and out ("move out"). The Back key opens the quit panel.
-/// Closing a panel never deactivates the panel itself; most panels deactivate their first child.
+/// Closing a panel never deactivates the panel itself; most panels deactivate their first child. Every panel but the
+/// modules panel is a pop-up: the newest one opened draws whole above the others, over a dim backdrop that takes taps.
 /// </summary>
 public class HomeSceneController : Behaviour
 {
@@ -46,6 +48,8 @@ public class HomeSceneController : Behaviour
     private bool flagMoreGames;
     /// <summary>Greeting voices; one drawn at random plays a second after the scene starts.</summary>
     public SoundClip?[] clipIntro = Array.Empty<SoundClip?>();
+    /// <summary>Keeps the open pop-up panels (all but the modules panel) drawn whole, newest on top, over a dim backdrop; optional.</summary>
+    public PanelStack? panelStack;
 
     /// <inheritdoc/>
     protected override void OnStart()
@@ -63,9 +67,9 @@ public class HomeSceneController : Behaviour
     }
 
     /// <summary>Opens the modules panel.</summary>
-    public void OpenModulPanel() => Open(ref flagModul, goPanelModul, withFirstChild: false);
+    public void OpenModulPanel() => Open(ref flagModul, goPanelModul, withFirstChild: false, stacked: false);
     /// <summary>Closes the modules panel.</summary>
-    public void CloseModulPanel() => Close(ref flagModul, goPanelModul, withFirstChild: false);
+    public void CloseModulPanel() => Close(ref flagModul, goPanelModul, withFirstChild: false, stacked: false);
     /// <summary>Opens the second modules panel.</summary>
     public void OpenModulPanelTarvix() => Open(ref flagModulTarvix, goPanelModulTarvix, withFirstChild: false);
     /// <summary>Closes the second modules panel.</summary>
@@ -123,31 +127,33 @@ public class HomeSceneController : Behaviour
         PlayAudio.Instance?.PlayAudioClip(clipIntro[i]);
     }
 
-    private static void Open(ref bool flag, SceneObject? panel, bool withFirstChild)
+    private void Open(ref bool flag, SceneObject? panel, bool withFirstChild, bool stacked = true)
     {
         if (flag) return;
         flag = true;
-        SlideIn(panel, withFirstChild);
+        SlideIn(panel, withFirstChild, stacked);
     }
 
-    private static void Close(ref bool flag, SceneObject? panel, bool withFirstChild)
+    private void Close(ref bool flag, SceneObject? panel, bool withFirstChild, bool stacked = true)
     {
         if (!flag) return;
         flag = false;
-        SlideOut(panel, withFirstChild);
+        SlideOut(panel, withFirstChild, stacked);
     }
 
-    private static void SlideIn(SceneObject? panel, bool withFirstChild)
+    private void SlideIn(SceneObject? panel, bool withFirstChild, bool stacked = true)
     {
         if (panel == null || panel.IsDestroyed) return;
         panel.SetActive(true);
+        if (stacked) panelStack?.Show(panel);
         Tweens.RestartById(panel, TweenIds.MoveIn);
         if (withFirstChild && panel.ChildCount > 0) panel.GetChild(0).SetActive(true);
     }
 
-    private static void SlideOut(SceneObject? panel, bool withFirstChild)
+    private void SlideOut(SceneObject? panel, bool withFirstChild, bool stacked = true)
     {
         if (panel == null || panel.IsDestroyed) return;
+        if (stacked) panelStack?.Hide(panel);
         Tweens.RestartById(panel, TweenIds.MoveOut);
         if (withFirstChild && panel.ChildCount > 0) panel.GetChild(0).SetActive(false);
     }

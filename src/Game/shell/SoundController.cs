@@ -63,8 +63,8 @@ public class SoundController : Behaviour
             Log.Write("not first time");
         }
 
-        MusicVolume = prefs.GetFloat(PrefKeys.MusicVolume);
-        SfxVolume = prefs.GetFloat(PrefKeys.SfxVolume);
+        MusicVolume = StoredValues.Volume(prefs, PrefKeys.MusicVolume);
+        SfxVolume = StoredValues.Volume(prefs, PrefKeys.SfxVolume);
         MusicOn = prefs.GetInt(PrefKeys.MusicStatus) == 1;
         SfxOn = prefs.GetInt(PrefKeys.SfxStatus) == 1;
 

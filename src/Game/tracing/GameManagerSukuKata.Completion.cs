@@ -99,7 +99,7 @@ public partial class GameManagerSukuKata
         if (starResultSaved) return;
         starResultSaved = true;
         var key = PrefKeys.LevelTotalStar(gameplayName, currentLevelId);
-        bestBeforeWord = Prefs.GetInt(key);
+        bestBeforeWord = StoredValues.LevelStars(Prefs, key);
         var earned = StarsForErrors(totalError);
         if (bestBeforeWord > earned)
         {

@@ -46,14 +46,13 @@ public partial class GameManagerSukuKata
         if (effectsAudioSource == null)
         {
             effectsAudioSource = AudioSources.EffectsSource();
-            if (effectsAudioSource != null) effectsAudioSource.Volume = Prefs.GetFloat(PrefKeys.SfxVolume);
+            if (effectsAudioSource != null) effectsAudioSource.Volume = StoredValues.Volume(Prefs, PrefKeys.SfxVolume);
         }
         currentPencil?.EnableSelection();
         targetQuarter = 90;
         SetShapeOrderColor();
 
-        wordsIndex = Prefs.GetInt(PrefKeys.WordsIndex);
-        if (wordsIndex >= words.Count) wordsIndex = 0;
+        wordsIndex = StoredValues.Index(Prefs, PrefKeys.WordsIndex, words.Count);
         currentLevelId = Prefs.GetInt(PrefKeys.CurrentLevelId);
         Log.Write("current level id = " + currentLevelId);
         word = Prefs.GetString(PrefKeys.WordToTrace);

@@ -27,6 +27,7 @@ public static class AlbumFlow
     {
         t.Load(SceneNames.Home);
         t.Advance(1);
+        Popups.CloseAll(t);
         Tap(t, t.Find("Button Open Album"));
         t.Advance(1.5f);
         Tap(t, t.Find("Button Album"));

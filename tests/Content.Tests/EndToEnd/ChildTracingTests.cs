@@ -14,6 +14,7 @@ public class ChildTracingTests
         t.Load(IntroScenes.Logo);
         WaitFor(t, SceneNames.Home);
         t.Advance(1);
+        Popups.CloseAll(t);
         TapObject(t, t.Find("Button Open Album"));
         t.Advance(1);
         TapObject(t, t.Find("Button Own Number"));

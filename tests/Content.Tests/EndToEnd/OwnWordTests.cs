@@ -1,3 +1,4 @@
+using JejakHuruf.Content.Testing;
 using JejakHuruf.Content.Scenes;
 using TracingPackage;
 using static JejakHuruf.Content.Tests.EndToEnd.RealFlow;
@@ -27,6 +28,7 @@ public class OwnWordTests
         t.Load(IntroScenes.Logo);
         WaitFor(t, SceneNames.Home);
         t.Advance(1);
+        Popups.CloseAll(t);
         TapObject(t, t.Find("Button Open Album"));
         t.Advance(1);
         TapObject(t, t.Find("Button Own Number"));

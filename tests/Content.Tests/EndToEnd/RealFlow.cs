@@ -33,6 +33,7 @@ internal static class RealFlow
         t.Load(IntroScenes.Logo);
         WaitFor(t, SceneNames.Home);
         t.Advance(1);
+        Popups.CloseAll(t);
         TapObject(t, t.Find(homeButton));
         WaitFor(t, map);
         t.Advance(1.5f);

@@ -28,6 +28,9 @@ public class WholeLoopTests
         t.Load(IntroScenes.Logo);
         WaitFor(t, SceneNames.Home);
         t.Advance(1);
+        // A fresh install greets the parent with the makers' message over its rules; both close like any pop-up.
+        TapObject(t, t.Find("Panel Message").FindPath("Content/Button Close")!);
+        TapObject(t, t.Find("Panel Rules").FindPath("Content/Button Close")!);
         TapObject(t, t.Find("Button Capital"));
         WaitFor(t, MapScenes.Capital);
         t.Advance(1.5f);
@@ -76,5 +79,32 @@ public class WholeLoopTests
         Assert.Equal("true", t.Prefs.GetString("Level 2 completed"));
         Assert.Equal("true", t.Prefs.GetString("Level 3 completed"));
         Assert.Equal(3, t.Prefs.GetInt("Level 2 total star"));
+    }
+}
+
+public class WholeDemoTests
+{
+    [Fact]
+    public void The_demo_plays_every_map_then_stays_home_and_asks_to_quit()
+    {
+        using var t = CatalogueWalk.Start();
+        DemoMode.Start(t.Host, quitWhenDone: true);
+        var frames = 0;
+        for (; frames < 600_000 && !t.Device.QuitCalled; frames++) t.Step();
+
+        Assert.True(t.Device.QuitCalled, $"still playing after {frames} frames in {t.Host.ActiveScene?.Name}");
+        Assert.Equal(SceneNames.Home, t.Host.ActiveScene?.Name);
+        foreach (var map in MapScenes.Definitions)
+        {
+            var prefix = map.Gameplay switch
+            {
+                LevelUnlock.GameplayType.number => PrefKeys.GameplayNumber,
+                LevelUnlock.GameplayType.shape => PrefKeys.GameplayShape,
+                _ => PrefKeys.GameplayLetters,
+            };
+            for (var id = map.FirstLevelId; id < map.FirstLevelId + map.Levels.Count; id++)
+                Assert.True(t.Prefs.HasKey(PrefKeys.LevelCompleted(prefix, id)), $"{map.Scene} level {id}");
+        }
+        Assert.Equal(100 + 3 * t.Prefs.Entries().Count(e => e.Key.EndsWith(" completed", StringComparison.Ordinal)), t.Prefs.GetInt(PrefKeys.TotalStarCollected));
     }
 }

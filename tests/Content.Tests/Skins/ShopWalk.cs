@@ -1,3 +1,4 @@
+using JejakHuruf.Content.Testing;
 using System.Numerics;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Engine;
@@ -22,6 +23,7 @@ public sealed class ShopWalk : IDisposable
         stored?.Invoke(T);
         T.Load(SceneNames.Home);
         T.Advance(1);
+        Popups.CloseAll(T);
     }
 
     /// <summary>From home: the shop button of the bar, then the shop panel's big button.</summary>

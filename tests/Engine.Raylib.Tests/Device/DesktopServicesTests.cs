@@ -36,6 +36,48 @@ public class DesktopServicesTests
     }
 
     [Fact]
+    public void A_log_on_a_full_disk_drops_its_lines_without_throwing()
+    {
+        var echo = new StringWriter();
+        using var log = new FileLog("/dev/full", echo); // every write fails with "no space left on device"
+        for (var i = 0; i < 3; i++) log.Write("line " + i);
+        Assert.Equal(3, log.DroppedLines);
+        Assert.Contains("line 2", echo.ToString());
+    }
+
+    [Fact]
+    public void Lines_lost_while_writes_fail_are_counted_once_in_the_next_line_written()
+    {
+        var stream = new FlakyStream();
+        using var log = new FileLog(stream, "flaky.log", TextWriter.Null);
+        log.Write("before");
+        stream.Failing = true;
+        log.Write("lost 1");
+        log.Write("lost 2");
+        stream.Failing = false;
+        log.Write("after");
+        log.Write("later");
+        var lines = System.Text.Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, lines.Length);
+        Assert.EndsWith(" before", lines[0]);
+        Assert.EndsWith(" 2 earlier log line(s) could not be written", lines[1]);
+        Assert.EndsWith(" after", lines[2]);
+        Assert.EndsWith(" later", lines[3]);
+        Assert.Equal(0, log.DroppedLines);
+    }
+
+    private sealed class FlakyStream : MemoryStream
+    {
+        public bool Failing { get; set; }
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Failing) throw new IOException("File too large");
+            base.Write(buffer, offset, count);
+        }
+    }
+
+    [Fact]
     public void The_desktop_behaves_as_an_android_device_that_is_not_mobile_and_has_nothing_to_capture_without_a_window()
     {
         var log = new CapturingLog();

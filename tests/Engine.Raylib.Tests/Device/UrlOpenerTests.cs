@@ -52,4 +52,44 @@ public class UrlOpenerTests
         Assert.False(Opener(fail: true).Open("https://example.org/"));
         Assert.Contains("xdg-open not found", Assert.Single(log.Lines));
     }
+
+    [Fact]
+    public void A_folder_goes_to_xdg_open_as_one_argument_and_a_missing_one_is_refused()
+    {
+        var dir = Directory.CreateTempSubdirectory("jh folder; rm -rf ~ ");
+        try
+        {
+            Assert.True(Opener().OpenFolder(dir.FullName));
+            var info = Assert.Single(started);
+            Assert.Equal("xdg-open", info.FileName);
+            Assert.False(info.UseShellExecute);
+            Assert.Equal(new[] { dir.FullName }, info.ArgumentList);
+
+            Assert.False(Opener().OpenFolder(Path.Combine(dir.FullName, "missing")));
+            Assert.False(Opener(fail: true).OpenFolder(dir.FullName));
+            Assert.Single(started);
+            Assert.Equal(2, log.Lines.Count);
+        }
+        finally
+        {
+            dir.Delete();
+        }
+    }
+
+    [Fact]
+    public void Without_a_window_the_desktop_shares_nothing_and_reports_why()
+    {
+        var device = new RaylibDevice(log, "jejak-huruf", Opener());
+        var results = new List<(ShareResult, string)>();
+        device.Share(new ShareRequest { Text = "Jom ", Url = "https://example.org" }, (r, t) => results.Add((r, t)));
+        device.Share(new ShareRequest { FilePath = "/no/such/shared img.png" }, (r, t) => results.Add((r, t)));
+        Assert.Equal(new[] { (ShareResult.Failed, "clipboard"), (ShareResult.Failed, "share panel") }, results);
+        Assert.Contains("No window: nothing was put on the clipboard", log.Lines);
+
+        string? copied = null;
+        device.Clipboard = text => copied = text;
+        device.Share(new ShareRequest { Text = "Jom ", Url = "https://example.org" }, (r, t) => results.Add((r, t)));
+        Assert.Equal((ShareResult.Copied, "clipboard"), results[^1]);
+        Assert.Equal("Jom https://example.org", copied);
+    }
 }
