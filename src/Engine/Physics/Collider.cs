@@ -40,11 +40,12 @@ public abstract class Collider : Component
 
     internal override void Attach(GameHost host)
     {
-        order = ++host.ColliderSerial;
-        if (!host.Colliders.Contains(this)) host.Colliders.Add(this);
+        var system = TriggerSystem.For(host);
+        order = ++system.colliderSerial;
+        if (!system.colliders.Contains(this)) system.colliders.Add(this);
     }
 
-    internal override void Detach(GameHost host) => host.Colliders.Remove(this);
+    internal override void Detach(GameHost host) => TriggerSystem.For(host).colliders.Remove(this);
 
     /// <summary>The largest absolute axis scale of the object.</summary>
     protected float MaxScale()
