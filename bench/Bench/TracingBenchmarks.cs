@@ -4,6 +4,7 @@ using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Testing;
 using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine.Testing;
+using TracingPackage;
 
 namespace JejakHuruf.Bench;
 
