@@ -1,4 +1,6 @@
+using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
+using TracingPackage;
 
 namespace JejakHuruf.Content.Demo;
 
@@ -6,19 +8,17 @@ namespace JejakHuruf.Content.Demo;
 public static class DemoMode
 {
     /// <summary>Starts the demo on a host (before or after its first scene loads); it quits the app when done if so asked.</summary>
-    public static void Start(GameHost host, bool quitWhenDone = false) => host.AddSystem(new Bootstrap(quitWhenDone));
-
-    private sealed class Bootstrap(bool quitWhenDone) : IFrameSystem
+    public static void Start(GameHost host, bool quitWhenDone = false) => FirstSceneAction.Add(host, scene =>
     {
-        private bool done;
+        var player = scene.Create("Demo Player").Add<DemoPlayer>();
+        player.quitWhenDone = quitWhenDone;
+        player.routeOf = RouteOf;
+    });
 
-        public void EarlyFrame()
-        {
-            if (done) return;
-            var host = GameHost.Current;
-            if (host?.ActiveScene == null) return;
-            done = true;
-            host.ActiveScene.Create("Demo Player").Add<DemoPlayer>().quitWhenDone = quitWhenDone;
-        }
+    // The strokes of the character whose copy stands at shapeRoot, traced like a careful child; null when unknown.
+    private static IEnumerable<Engine.Input.FingerStep>? RouteOf(SceneObject shapeRoot)
+    {
+        var entry = ShapeCatalogue.Default.All.FirstOrDefault(e => e.Traceable.Name == shapeRoot.Name);
+        return entry == null ? null : StrokeRoute.For(entry.Glyph, shapeRoot);
     }
 }

@@ -1,10 +1,9 @@
 using System.Numerics;
-using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
+using JejakHuruf.Engine.Input;
 using JejakHuruf.Engine.Widgets;
-using TracingPackage;
 
-namespace JejakHuruf.Content.Demo;
+namespace TracingPackage;
 
 /// <summary>
 /// Plays the game like a careful child, through the same pointer input a child uses: on the home screen it opens the
@@ -29,6 +28,9 @@ public sealed class DemoPlayer : Behaviour
 
     /// <summary>Quit the app once every map has been played.</summary>
     public bool quitWhenDone;
+
+    /// <summary>The finger steps that trace the character whose copy stands at an object (null: not a known character).</summary>
+    public Func<SceneObject, IEnumerable<FingerStep>?>? routeOf;
 
     private int mapIndex;
     private Scene? mapLeft;
@@ -111,7 +113,7 @@ public sealed class DemoPlayer : Behaviour
 
     private void PlayMap()
     {
-        if (DemoTargets.NewestLevel(Host) is { } node)
+        if (NewestLevel() is { } node)
         {
             Tap(new Vector2(node.Position.X, node.Position.Y));
             wait = 2.5f;
@@ -135,9 +137,8 @@ public sealed class DemoPlayer : Behaviour
         var shape = gm.shape;
         if (shape != null && !shape.completed && gm.isRunning)
         {
-            var entry = ShapeCatalogue.Default.All.FirstOrDefault(e => e.Traceable.Name == shape.Owner.Name);
-            if (entry == null) return;
-            foreach (var step in StrokeRoute.For(entry.Glyph, shape.Owner)) steps.Enqueue(step);
+            if (routeOf?.Invoke(shape.Owner) is not { } route) return;
+            foreach (var step in route) steps.Enqueue(step);
             wait = 0.6f;
             return;
         }
@@ -155,9 +156,8 @@ public sealed class DemoPlayer : Behaviour
         var shape = gm.shape;
         if (shape != null && !shape.completed && gm.isRunning)
         {
-            var entry = ShapeCatalogue.Default.All.FirstOrDefault(e => e.Traceable.Name == shape.Owner.Name);
-            if (entry == null) return;
-            foreach (var step in StrokeRoute.For(entry.Glyph, shape.Owner)) steps.Enqueue(step);
+            if (routeOf?.Invoke(shape.Owner) is not { } route) return;
+            foreach (var step in route) steps.Enqueue(step);
             wait = 0.6f;
             return;
         }
@@ -167,6 +167,14 @@ public sealed class DemoPlayer : Behaviour
             Tap(new Vector2(next.Position.X, next.Position.Y));
             wait = 3f;
         }
+    }
+
+    // The node of the newest unlocked level of the map shown, or null.
+    private SceneObject? NewestLevel()
+    {
+        foreach (var node in Host.FindObjectsOfType<LevelUnlock>())
+            if (node.isLatestUnlockLevel) return node.Owner;
+        return null;
     }
 
     private void Tap(Vector2 at)
