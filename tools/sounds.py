@@ -30,7 +30,9 @@ FIXED_VOICES = (
     + [f"voice-figure-{i}" for i in range(10)]
     + ["voice-bagus", "voice-pandai", "voice-hebat", "voice-syabas", "voice-cantik",
        "voice-cuba-lagi", "voice-greeting-1", "voice-greeting-2",
-       "voice-pilih-tahap", "voice-surih-huruf", "voice-tahniah"]
+       "voice-pilih-tahap", "voice-surih-huruf", "voice-tahniah",
+       "voice-kumpul-huruf", "voice-cari-pasangan", "voice-apa-nama-saya", "voice-siapa-saya",
+       "voice-tip-mula", "voice-tip-panah", "voice-tip-garisan"]
 )
 # Effects and their intended lengths in seconds.
 EFFECTS = {

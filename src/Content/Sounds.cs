@@ -30,7 +30,8 @@ public sealed class Sounds
                 var cols = line.Split('\t');
                 if (cols.Length < 5) continue;
                 if (!float.TryParse(cols[4], NumberStyles.Float, CultureInfo.InvariantCulture, out var length)) continue;
-                s.clips[cols[0]] = new SoundClip(cols[0], "sounds/" + cols[1], length, cols[2] == "music");
+                var kind = cols[2] switch { "voice" => SoundKind.Voice, "music" => SoundKind.Music, _ => SoundKind.Effect };
+                s.clips[cols[0]] = new SoundClip(cols[0], "sounds/" + cols[1], length, cols[2] == "music", kind);
             }
         }
         catch (IOException e)

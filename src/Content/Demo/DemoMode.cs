@@ -1,4 +1,3 @@
-using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
 using TracingPackage;
 
@@ -12,13 +11,6 @@ public static class DemoMode
     {
         var player = scene.Create("Demo Player").Add<DemoPlayer>();
         player.quitWhenDone = quitWhenDone;
-        player.routeOf = RouteOf;
+        player.guide = new DemoGuide();
     });
-
-    // The strokes of the character whose copy stands at shapeRoot, traced like a careful child; null when unknown.
-    private static IEnumerable<Engine.Input.FingerStep>? RouteOf(SceneObject shapeRoot)
-    {
-        var entry = ShapeCatalogue.Default.All.FirstOrDefault(e => e.Traceable.Name == shapeRoot.Name);
-        return entry == null ? null : StrokeRoute.For(entry.Glyph, shapeRoot);
-    }
 }

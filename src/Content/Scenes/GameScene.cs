@@ -42,6 +42,7 @@ public static class GameScene
         var manager = s.Create("ShapesManager").Add<ShapesManager>();
         manager.shapes = AlbumCatalogue.Entries(ShapeCatalogue.Default);
         var ui = s.Create("UIEvents").Add<UIEvents>();
+        s.Create("LeftHandLayout").Add<LeftHandLayout>(); // the tools on the left for a left hand
 
         // The character on the writing lines.
         var holder = s.Create("Shape Frame");

@@ -82,11 +82,14 @@ public static class HomeScene
         var games = Panel(s, "Panel Mini Game", new Vector2(0.5f, 0.5f), Vector2.Zero, 9, 4.6f);
         Caption(s, games.GetChild(0), "Permainan", 1.5f);
         string[] gameScenes = { "MiniGameKumpulHuruf", "MiniGameMemory", "MiniGameApaNamaSaya", "MiniGameSiapaSaya" };
+        string[] gameIcons = { "art/ui/game-letters.svg", "art/ui/game-memory.svg", "art/ui/game-name.svg", "art/ui/game-who.svg" };
         Color[] gameTints = { Color.FromBytes(79, 195, 247), Color.FromBytes(255, 138, 101), Color.FromBytes(129, 199, 132), Color.FromBytes(186, 104, 200) };
         for (var i = 0; i < gameScenes.Length; i++)
         {
             var scene = gameScenes[i];
-            BigButton(s, games.GetChild(0), "Button " + scene, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), null, gameTints[i], new Vector2((i - 1.5f) * 2.0f, -0.3f), () => loader.GoToScene(scene), 1.7f);
+            BigButton(s, games.GetChild(0), "Button " + scene, "", gameIcons[i], gameTints[i], new Vector2((i - 1.5f) * 2.0f, -0.3f), () => loader.GoToScene(scene), 1.7f);
+            // A picture of the game fills most of its button.
+            games.GetChild(0).FindChild("Button " + scene)!.FindChild("Icon")!.Get<RectBox>()!.Size = new Vector2(1.4f, 1.4f);
         }
         CloseButton(s, games, home.CloseMiniGamePanel);
         home.goPanelMiniGame = games;
@@ -126,6 +129,10 @@ public static class HomeScene
         binder.sfx = sfx;
         CloseButton(s, settings, home.CloseSettingsPanel);
         home.goPanelSettings = settings;
+        // The adult's settings, behind the parent gate.
+        var adult = AdultSettingsPanel.Build(s);
+        SmallButton(s, settings, AdultSettingsPanel.EntryName, "art/ui/lock.svg", new Vector2(3.2f, -1.8f), () => gate.Ask(adult.Open));
+        settings.GetChild(0).FindChild(AdultSettingsPanel.EntryName)!.LocalScale = new Vector3(0.8f, 0.8f, 1);
 
         var stars = Panel(s, "Panel Stars", new Vector2(0.5f, 0.5f), Vector2.Zero, 6, 4.4f);
         var bigStar = s.Create("Star", stars.GetChild(0));

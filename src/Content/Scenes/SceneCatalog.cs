@@ -1,4 +1,5 @@
 using JejakHuruf.Content.Glyphs;
+using JejakHuruf.Content.Scenes.MiniGames;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Text;
 using TracingPackage;
@@ -23,6 +24,10 @@ public static class SceneCatalog
             .Add(TracingScene.Shape, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.shape))
             .Add(SceneNames.Album, AlbumScene.Build)
             .Add(SceneNames.Game, GameScene.Build)
+            .Add(KumpulHurufScene.Name, KumpulHurufScene.Build)
+            .Add(MemoryScene.Name, MemoryScene.Build)
+            .Add(ApaNamaSayaScene.Name, ApaNamaSayaScene.Build)
+            .Add(SiapaSayaScene.Name, SiapaSayaScene.Build)
             .Add(TraceDemoScene.Name, TraceDemoScene.Build)
             .Add(SoundBoardScene.Name, SoundBoardScene.Build)
             .Add(GalleryScene.Name, GalleryScene.Build);

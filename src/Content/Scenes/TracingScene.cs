@@ -192,6 +192,26 @@ public static class TracingScene
             .Select((c, i) => Banner(s, c.Item1, c.Item2, i)).ToList();
         gm.wordImageParent = WordImagePanel(s);
         gm.starTemplate = FlyingStar();
+
+        // The owl's tip after a word with lost stars, "Tunjuk" (show me), and the tools on the left for a left hand.
+        var tips = s.Create("SpokenTips").Add<SpokenTips>();
+        tips.clipStartOnDot = sounds["voice-tip-mula"];
+        tips.clipFollowArrow = sounds["voice-tip-panah"];
+        tips.clipStayInside = sounds["voice-tip-garisan"];
+        gm.spokenTips = tips;
+        var owl = s.Create("Tip Owl");
+        owl.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(-4.4f, 1.7f) });
+        owl.AddComponent(new RectBox { Width = 2.0f, Height = 2.0f });
+        owl.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-wave.svg"), SortingOrder = 104, RaycastTarget = false });
+        TweenSet.Of(owl).Add(TweenFactory.Scale("move in", 1f, 0.35f, Ease.OutBack));
+        owl.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        owl.SetActive(false);
+        tips.owl = owl;
+        var showMe = s.Create("ShowMe").Add<ShowMe>();
+        showMe.controller = gm;
+        showMe.fingertipOffset = ShapeTemplateBuilder.HintHandOffset;
+        showMe.button = SceneKit.IconButton(s, "Button Tunjuk", "art/ui/show-me.svg", new Vector2(1, 1), new Vector2(-4.65f, -0.75f), 1.0f, showMe.Show).Owner;
+        s.Create("LeftHandLayout").Add<LeftHandLayout>();
     }
 
     private static void NextButton(Scene s, LoadScene loader)

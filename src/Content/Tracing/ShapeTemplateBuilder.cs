@@ -22,6 +22,9 @@ public static class ShapeTemplateBuilder
     /// <summary>Sorting orders of the parts of a character.</summary>
     public const int TrackOrder = 2, FillOrder = 3, StartOrder = 4, MarkerOrder = 5, HandOrder = 30;
 
+    /// <summary>Where the hint hand stands relative to the point of the stroke it shows (so its fingertip is on the stroke).</summary>
+    public static readonly Vector2 HintHandOffset = new(0.3f, -0.45f);
+
     /// <summary>Seconds the hint hand takes per world unit of stroke.</summary>
     public const float HintSecondsPerUnit = 0.28f;
 
@@ -204,7 +207,7 @@ public static class ShapeTemplateBuilder
         foreach (var p in points)
         {
             var w = Child(waypoints, "Point");
-            w.LocalPosition = new Vector3(p + new Vector2(0.3f, -0.45f), 0);
+            w.LocalPosition = new Vector3(p + HintHandOffset, 0);
             list.Add(w);
         }
         var seconds = MathF.Max(0.4f, s.Length * scale * HintSecondsPerUnit);

@@ -46,7 +46,7 @@ public sealed class AudioSource : Component
     {
         Stop();
         if (Clip == null) return;
-        voice = Audio.Backend(Host).Play(Clip, volume, Loop);
+        voice = Audio.Start(Host, Clip, volume, Loop);
     }
 
     /// <summary>Stops the sound of this source.</summary>
@@ -61,12 +61,12 @@ public sealed class AudioSource : Component
     public void PlayOneShot(SoundClip? clip, float volumeScale = 1)
     {
         if (clip == null) return;
-        Audio.Backend(Host).Play(clip, Math.Clamp(volume * volumeScale, 0, 1), false);
+        Audio.Start(Host, clip, Math.Clamp(volume * volumeScale, 0, 1), false);
     }
 
     internal override void Attach(GameHost host)
     {
-        if (PlayOnAwake && Clip != null && voice == 0) voice = Audio.Backend(host).Play(Clip, volume, Loop);
+        if (PlayOnAwake && Clip != null && voice == 0) voice = Audio.Start(host, Clip, volume, Loop);
     }
 
     internal override void Detach(GameHost host)
@@ -89,5 +89,50 @@ public static class Audio
         var rec = new RecordingAudioBackend(() => host.Clock.Time);
         host.SetService<IAudioBackend>(rec);
         return rec;
+    }
+
+    /// <summary>The host's sound switches (every kind on until a switch is turned off).</summary>
+    public static SoundSwitches Switches(GameHost host)
+    {
+        var s = host.GetService<SoundSwitches>();
+        if (s != null) return s;
+        s = new SoundSwitches();
+        host.SetService(s);
+        return s;
+    }
+
+    /// <summary>Starts a clip on the host's backend unless its kind is switched off (then nothing plays and 0 is returned).</summary>
+    public static int Start(GameHost host, SoundClip clip, float volume, bool loop) =>
+        Switches(host).IsOn(clip.Kind) ? Backend(host).Play(clip, volume, loop) : 0;
+}
+
+/// <summary>One on/off switch per kind of sound; a sound of a kind switched off is never started.</summary>
+public sealed class SoundSwitches
+{
+    private bool effectsOff, voicesOff, musicOff;
+
+    /// <summary>Whether sounds of a kind may play.</summary>
+    public bool IsOn(SoundKind kind) => kind switch
+    {
+        SoundKind.Voice => !voicesOff,
+        SoundKind.Music => !musicOff,
+        _ => !effectsOff,
+    };
+
+    /// <summary>Switches a kind of sound on or off (sounds already playing are left to their owners).</summary>
+    public void Set(SoundKind kind, bool on)
+    {
+        switch (kind)
+        {
+            case SoundKind.Voice:
+                voicesOff = !on;
+                break;
+            case SoundKind.Music:
+                musicOff = !on;
+                break;
+            default:
+                effectsOff = !on;
+                break;
+        }
     }
 }

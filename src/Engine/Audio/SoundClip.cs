@@ -1,16 +1,31 @@
 namespace JejakHuruf.Engine.Audio;
 
-/// <summary>A sound: its name, asset path and length in seconds.</summary>
+/// <summary>What a sound is, for the switches that silence one kind of sound.</summary>
+public enum SoundKind
+{
+    /// <summary>A sound effect (clicks, chimes, the wrong-stroke sound).</summary>
+    Effect,
+    /// <summary>A recorded voice (names, words, tips, praise).</summary>
+    Voice,
+    /// <summary>Background music.</summary>
+    Music,
+}
+
+/// <summary>A sound: its name, asset path, length in seconds and kind.</summary>
 public sealed class SoundClip
 {
-    /// <summary>Creates a clip description.</summary>
-    public SoundClip(string name, string source, float length, bool isMusic = false)
+    /// <summary>Creates a clip description; a music clip is of kind <see cref="SoundKind.Music"/> whatever <paramref name="kind"/> says.</summary>
+    public SoundClip(string name, string source, float length, bool isMusic = false, SoundKind kind = SoundKind.Effect)
     {
         Name = name;
         Source = source;
         Length = length;
         IsMusic = isMusic;
+        Kind = isMusic ? SoundKind.Music : kind;
     }
+
+    /// <summary>Whether the clip is an effect, a voice or music.</summary>
+    public SoundKind Kind { get; }
 
     /// <summary>The clip's name (its id).</summary>
     public string Name { get; }

@@ -248,6 +248,10 @@ public sealed class PrefsStore : IDisposable
     /// <summary>True when the key holds a value of any type.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>The type name of the key's value ("int", "float" or "string"), or null when absent.</summary>
+    public string? TypeOf(string key) =>
+        !values.TryGetValue(key, out var s) ? null : s.Kind switch { Kind.Int => IntType, Kind.Float => FloatType, _ => StringType };
+
     /// <summary>The integer under the key; 0 when absent or of another type.</summary>
     public int GetInt(string key) =>
         values.TryGetValue(key, out var s) && s.Kind == Kind.Int ? s.Bits : 0;

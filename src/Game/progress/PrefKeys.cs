@@ -91,6 +91,15 @@ public static class PrefKeys
     public const string SfxStatus = "Sfx Status";
     /// <summary>Index of the clip the sound player plays (integer).</summary>
     public const string AudioClipId = "Audio Clip Id";
+    /// <summary>Voices (names, words, tips, praise) on when 1 (integer; absent or damaged reads as on).</summary>
+    public const string VoiceStatus = "Voice Status";
+
+    // ---- The adult's settings ----
+
+    /// <summary>How far a finger may stray from a stroke's centre line: "gentle", "standard" or "strict" (string; anything else reads as "standard").</summary>
+    public const string TraceTolerance = "Trace Tolerance";
+    /// <summary>The tracing screen's tools on the left for a left-handed child when 1 (integer; anything else reads as off).</summary>
+    public const string LeftHand = "Left Hand";
 
     // ---- Prompts and counters ----
 

@@ -9,8 +9,9 @@ namespace TracingPackage;
 /// Plays the game like a careful child, through the same pointer input a child uses: on the home screen it opens the
 /// next map in turn (closing any pop-up in its way), on a map it taps the newest open level (and goes home when none
 /// is left), in a tracing scene it traces every character along its strokes, and on the end panel it takes the next
-/// button; in the album it opens the card to trace next and in its game traces the shape and goes on to the next.
-/// Once every map is played it stays home, or quits when so asked. It survives scene changes.
+/// button; in the album it opens the card to trace next and in its game traces the shape and goes on to the next; in a
+/// mini-game it plays like a child who errs now and then. Once every map is played it stays home, or quits when so
+/// asked. It survives scene changes. What it knows of the characters and the mini-games comes from its guide.
 /// </summary>
 public sealed class DemoPlayer : Behaviour
 {
@@ -29,8 +30,8 @@ public sealed class DemoPlayer : Behaviour
     /// <summary>Quit the app once every map has been played.</summary>
     public bool quitWhenDone;
 
-    /// <summary>The finger steps that trace the character whose copy stands at an object (null: not a known character).</summary>
-    public Func<SceneObject, IEnumerable<FingerStep>?>? routeOf;
+    /// <summary>Where to put the finger: the strokes of a character, the taps of a mini-game (none: the demo only taps buttons).</summary>
+    public IDemoGuide? guide;
 
     private int mapIndex;
     private Scene? mapLeft;
@@ -52,6 +53,7 @@ public sealed class DemoPlayer : Behaviour
         {
             // Let a new scene open (panels slide in, the map camera glides) before touching it.
             seen = Host.ActiveScene;
+            guide?.SceneChanged();
             steps.Clear();
             wait = 1.5f;
             return;
@@ -66,6 +68,17 @@ public sealed class DemoPlayer : Behaviour
             if (frameSkip-- > 0) return;
             frameSkip = framesPerMove - 1;
             Perform(steps.Dequeue());
+            return;
+        }
+        if (guide != null && guide.InMiniGame(Host))
+        {
+            if (guide.NextMiniGameTap(Host) is { } at)
+            {
+                // Straight down and up: a card on the belt does not wait for the finger.
+                steps.Enqueue(new FingerStep(FingerAction.Press, at, -1));
+                steps.Enqueue(new FingerStep(FingerAction.Release, at, -1));
+            }
+            wait = 0.5f;
             return;
         }
         var gm = Host.FindObjectOfType<GameManagerSukuKata>();
@@ -137,7 +150,7 @@ public sealed class DemoPlayer : Behaviour
         var shape = gm.shape;
         if (shape != null && !shape.completed && gm.isRunning)
         {
-            if (routeOf?.Invoke(shape.Owner) is not { } route) return;
+            if (guide?.RouteOf(shape.Owner) is not { } route) return;
             foreach (var step in route) steps.Enqueue(step);
             wait = 0.6f;
             return;
@@ -156,7 +169,7 @@ public sealed class DemoPlayer : Behaviour
         var shape = gm.shape;
         if (shape != null && !shape.completed && gm.isRunning)
         {
-            if (routeOf?.Invoke(shape.Owner) is not { } route) return;
+            if (guide?.RouteOf(shape.Owner) is not { } route) return;
             foreach (var step in route) steps.Enqueue(step);
             wait = 0.6f;
             return;

@@ -428,6 +428,7 @@ public class GameManager : Behaviour
             Log.Write("Shape " + ShapesManager.Shape.selectedShapeID + " has no template");
         }
         if (shape == null) return;
+        TraceTolerance.ApplyTo(shape, TraceTolerance.Factor(TraceTolerance.Read(Prefs, Log)));
 
         Spell();
         if (writeText != null) writeText.Text = "Write the " + shapeLabel.ToLowerInvariant() + " '" + shape.GetTitle() + "'";

@@ -149,6 +149,7 @@ public partial class GameManagerSukuKata
         }
         yield return new WaitSeconds(0.5f);
         ShowAllCompliment();
+        spokenTips?.AfterStars(totalStar, clipAllCompliment?.Length ?? 0);
         var next = Host.Find("NextButton");
         next?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetTrigger("Select");
         if (next != null && next.ChildCount > 2)

@@ -29,12 +29,14 @@ public partial class GameManagerSukuKata
                 if (hit2d.Tag == "Start")
                 {
                     OnStartHitCollider(hit2d);
+                    if (path == null) NoteMistakenPress(hit2d);
                     shape.CancelDelayedCalls();
                     shape.DisableTracingHand();
                     EnableHand();
                 }
                 else if (hit2d.Tag == "Collider")
                 {
+                    NoteMistakenPress(hit2d);
                     shape.DisableTracingHand();
                     EnableHand();
                 }
@@ -57,6 +59,7 @@ public partial class GameManagerSukuKata
         {
             if (wrongSFX != null && effectsAudioSource != null)
                 CommonUtil.PlayOneShotClipAt(wrongSFX, Vector3.Zero, effectsAudioSource.Volume);
+            spokenTips?.LeftStroke(path, pathFillImage.FillAmount);
             runOnFrom = null;
             ResetPath();
             ResetCombinationPath();
@@ -65,6 +68,14 @@ public partial class GameManagerSukuKata
         }
 
         MeasurePath();
+    }
+
+    // A press on a stroke of the character being traced that begins nothing: away from the green start dot.
+    private void NoteMistakenPress(HitResult hit)
+    {
+        if (spokenTips == null || shape == null) return;
+        var stroke = hit.Object?.GetInParent<Path>();
+        if (stroke != null && shape.paths.Contains(stroke)) spokenTips.PressedOffStart(stroke);
     }
 
     private void MeasurePath()

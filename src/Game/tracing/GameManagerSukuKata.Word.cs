@@ -163,6 +163,7 @@ public partial class GameManagerSukuKata
         else copy.LocalPosition = new Vector3(countLetter == 1 ? offsetLetterX * countLetter - letterSpacingX : x, yPos, 0);
         copy.Name = template.Name;
         shape = copy.Get<Shape>();
+        if (shape != null) TraceTolerance.ApplyTo(shape, TraceTolerance.Factor(TraceTolerance.Read(Prefs, Log)));
 
         if (copy.ChildCount > 2)
         {

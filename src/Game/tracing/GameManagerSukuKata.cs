@@ -151,6 +151,8 @@ public partial class GameManagerSukuKata : Behaviour
     public bool flagColorPanel;
     /// <summary>Spoken word, set when the word is finished.</summary>
     public SoundClip? clipWord;
+    /// <summary>Notes the word's mistakes and speaks a tip after the stars when stars were lost; optional.</summary>
+    public SpokenTips? spokenTips;
 
     /// <summary>Room kept free at each side of the screen when the row is fitted.</summary>
     private const float RowSideMargin = 0.5f;

@@ -85,5 +85,6 @@ public class Shape : Behaviour
         return dash < 0 ? name : name[..dash];
     }
 
-    private string HintName(Path path) => path.Name.Replace("Path", GetTitle());
+    /// <summary>The animator trigger that demonstrates a stroke: its name with "Path" replaced by the title.</summary>
+    public string HintName(Path path) => path.Name.Replace("Path", GetTitle());
 }

@@ -1,0 +1,118 @@
+using System.Numerics;
+using JejakHuruf.Content.Words;
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Physics;
+using JejakHuruf.Engine.Tweens;
+using JejakHuruf.Engine.Widgets;
+using TracingPackage;
+using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
+
+namespace JejakHuruf.Content.Scenes.MiniGames;
+
+/// <summary>Collect letters under water: the fish swims to where the child taps and gathers the word's letters in order.</summary>
+public static class KumpulHurufScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "MiniGameKumpulHuruf";
+
+    /// <summary>Where the answer letters lie (world units); the longest word the game draws has this many letters.</summary>
+    public static readonly Vector2[] AnswerPlaces =
+    {
+        new(-5.0f, 1.1f), new(-2.3f, 1.5f), new(2.3f, 1.5f), new(5.0f, 1.1f),
+        new(-5.3f, -2.3f), new(-2.4f, -3.5f), new(2.4f, -3.5f), new(5.3f, -2.3f),
+    };
+
+    /// <summary>Where the fish starts.</summary>
+    public static readonly Vector3 FishStart = new(0, -0.9f, 0);
+
+    /// <summary>Builds the scene with the word book's words.</summary>
+    public static void Build(Scene s) => Build(s, WordBook.Default.All.Select(w => w.Word).ToArray());
+
+    /// <summary>Builds the scene with a list of words.</summary>
+    public static void Build(Scene s, string[] words)
+    {
+        var sounds = Sounds.Default;
+        var loader = MiniGameKit.Shell(s, sounds, "art/scenery/underwater.svg", Color.FromBytes(120, 200, 230));
+        MiniGameKit.Effects(s,
+            (MiniGameKit.Sparkles(14, 96), 1.5f, null),
+            (MiniGameKit.Bubbles(), 2.5f, sounds["sfx-bubble"]),
+            (MiniGameKit.Sparkles(), 1.5f, sounds["sfx-star"]));
+
+        var game = s.Create("MiniGameKumpulHuruf").Add<MiniGameKumpulHuruf>();
+        game.gopanelTransition = ShellKit.OpeningTransition(s);
+        game.clipIntro = sounds["voice-kumpul-huruf"];
+        game.setOfQuestionWords = words;
+        game.parentQuestion = s.Create("Question Cards");
+        game.parentAnswer = s.Create("Answer Cards");
+        var point = s.Create("Question Point");
+        point.LocalPosition = new Vector3(0, 3.0f, 0);
+        game.questionPoint = point;
+        game.flashCardQuestionTemplates = SlotCard();
+        game.flashCardAnswerTemplates = LetterBubble();
+        var places = s.Create("Answer Places");
+        game.spawnAnswerPoints = AnswerPlaces.Select((p, i) =>
+        {
+            var o = s.Create("Place " + (i + 1), places);
+            o.LocalPosition = new Vector3(p, 0);
+            return o;
+        }).ToArray();
+        game.clipCollect = sounds["sfx-collect"];
+        game.clipCompliment = MiniGameKit.Compliments(sounds);
+        game.textCurrentTotalQuestionAnswered = MiniGameKit.ProgressText(s);
+        s.Create("Next Letter Hint").Add<NextLetterHint>();
+        MiniGameKit.HomeButton(s, loader);
+        MiniGameKit.GameOverPanel(s, game, loader);
+
+        var fish = Fish(s);
+        var field = s.Create("Play Field");
+        field.AddComponent(new BoxCollider { Size = new Vector2(60, 40), Priority = 10 });
+        field.Add<PlayerMovePointClick>().playerGo = fish;
+    }
+
+    private static SceneObject Fish(Scene s)
+    {
+        var fish = s.Create("Fish", tag: FlashCardKumpulHuruf.PlayerTag);
+        fish.LocalPosition = FishStart;
+        fish.AddComponent(new CircleCollider { Radius = 0.5f, IsBody = true });
+        var body = s.Create("Body", fish);
+        body.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/games/fish.svg"), Size = new Vector2(1.7f, 1.7f), SortingOrder = 30 });
+        TweenSet.Of(body).Add(new TweenFactory { Id = "swim", Kind = TweenKind.Rotate, FromValue = -6, ToValue = 6, Duration = 0.45f, Ease = Ease.InOutSine }.Looping(-1, LoopType.PingPong).PlayingOnStart());
+        return fish;
+    }
+
+    // Child 0 holds the grey tile (its child 0), child 1 the letter.
+    private static Template SlotCard()
+    {
+        var t = new Template("Slot Card");
+        var holder = new SceneObject("Tile Holder");
+        holder.SetParent(t.Root, false);
+        var tile = new SceneObject("Tile");
+        tile.SetParent(holder, false);
+        tile.AddComponent(new RectBox { Width = 1.25f, Height = 1.25f });
+        tile.AddComponent(new Image { Sprite = new Sprite("art/games/tile.svg"), SortingOrder = 20, RaycastTarget = false });
+        var letter = new SceneObject("Letter");
+        letter.SetParent(t.Root, false);
+        letter.LocalPosition = new Vector3(0, -0.13f, 0);
+        letter.AddComponent(new TextLabel { Size = 0.55f, Color = Color.FromBytes(255, 255, 255, 235), SortingOrder = 21, Weight = 0.16f, IsWorldText = true });
+        return t;
+    }
+
+    // A letter inside a bubble; child 1 the letter.
+    private static Template LetterBubble()
+    {
+        var t = new Template("Letter Bubble");
+        t.Root.AddComponent(new CircleCollider { Radius = 0.6f, IsTrigger = true });
+        t.Root.Add<FlashCardKumpulHuruf>();
+        var bubble = new SceneObject("Bubble");
+        bubble.SetParent(t.Root, false);
+        bubble.AddComponent(new RectBox { Width = 1.35f, Height = 1.35f });
+        bubble.AddComponent(new Image { Sprite = new Sprite("art/games/bubble.svg"), SortingOrder = 24, RaycastTarget = false });
+        var letter = new SceneObject("Letter");
+        letter.SetParent(t.Root, false);
+        letter.LocalPosition = new Vector3(0, -0.15f, 0);
+        letter.AddComponent(new TextLabel { Size = 0.6f, Color = Color.FromBytes(40, 70, 140), SortingOrder = 25, Weight = 0.17f, IsWorldText = true, Outline = Color.FromBytes(255, 255, 255, 200) });
+        TweenSet.Of(t.Root).Add(TweenFactory.Scale(CardTweenIds.CorrectAnswer, 0.93f, 0.25f, Ease.OutBack));
+        TweenSet.Of(bubble).Add(new TweenFactory { Id = "float", Kind = TweenKind.MoveLocal, From = new Vector3(0, -0.06f, 0), To = new Vector3(0, 0.06f, 0), Duration = 1.1f, Ease = Ease.InOutSine }.Looping(-1, LoopType.PingPong).PlayingOnStart());
+        return t;
+    }
+}
