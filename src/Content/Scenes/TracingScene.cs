@@ -89,7 +89,9 @@ public static class TracingScene
         var rowAt = new Vector3(0, 0.35f, 0);
         var frame = s.Create("Row Frame");
         frame.LocalPosition = rowAt;
-        frame.Add<RowFrame>().entries = entries.ToList();
+        var rowFrame = frame.Add<RowFrame>();
+        foreach (var e in entries) rowFrame.advances.TryAdd(e.Glyph.Key, e.Glyph.Advance * TracingStyle.GlyphScale);
+        rowFrame.unknownAdvance = 0.7f * TracingStyle.GlyphScale;
         var lines = HandwritingLines.Add(s, Vector2.Zero, TracingStyle.GlyphScale);
         lines.SetParent(frame, false);
         var row = s.Create("Letters", frame);
