@@ -54,8 +54,21 @@ public sealed class GameHost : IDisposable
     /// <summary>Device services (log, random, quit, links, capture).</summary>
     public IDeviceServices Device { get; }
 
-    /// <summary>The saved key-value store.</summary>
-    public PrefsStore Prefs { get; }
+    /// <summary>The saved key-value store (the chosen child's store once a profile is picked).</summary>
+    public PrefsStore Prefs { get; private set; }
+
+    /// <summary>
+    /// Makes another store the saved store from now on (picking a child's profile): the current one is saved first.
+    /// The caller keeps owning both stores.
+    /// </summary>
+    public void UsePrefs(PrefsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (ReferenceEquals(store, Prefs)) return;
+        Prefs.SaveIfDirty();
+        Prefs = store;
+        if (current == this) PrefsStore.Current = store;
+    }
 
     /// <summary>The frame clock.</summary>
     public FrameClock Clock { get; }

@@ -17,7 +17,8 @@ public class AppOptionsTests
                 Window = (1024, 768), Word = "BOLA", Demo = true, Verbose = true, Help = true, Version = true,
             }
         },
-        { new[] { "--headless", "--frames", "5" }, new AppOptions { Headless = true, Frames = 5 } },
+        { new[] { "--headless", "--frames", "5", "--profile", "3" }, new AppOptions { Headless = true, Frames = 5, Profile = 3 } },
+        { new[] { "--worksheet", "A a b 3", "--out", "sheet.pdf" }, new AppOptions { Worksheet = "A a b 3", Out = "sheet.pdf" } },
         { new[] { "--fullscreen", "-h", "-V", "--" }, new AppOptions { Fullscreen = true, Help = true, Version = true } },
     };
 
@@ -41,10 +42,11 @@ public class AppOptionsTests
             .SelectMany(m => new[] { m.Groups[1].Value, m.Groups[2].Value }).Where(v => v.Length > 0);
         Assert.Equal(read, usage.Distinct().Order(StringComparer.Ordinal));
 
+        // The README's option table: the options named in the first cell of each row that starts with one.
         var readme = File.ReadAllLines(Path.Combine(RepoRoot(), "README.md"))
-            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"^\| `(?:(-\w)`, `)?(--[\w-]*)"))
-            .Where(m => m.Success)
-            .SelectMany(m => new[] { m.Groups[1].Value, m.Groups[2].Value }).Where(v => v.Length > 0);
+            .Where(l => l.StartsWith("| `-", StringComparison.Ordinal))
+            .SelectMany(l => System.Text.RegularExpressions.Regex.Matches(l.Split('|')[1], @"(?<![\w-])(--[\w-]*|-\w)(?![\w-])"))
+            .Select(m => m.Value);
         Assert.Equal(read, readme.Distinct().Order(StringComparer.Ordinal));
     }
 

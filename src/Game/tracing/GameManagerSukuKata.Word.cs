@@ -137,6 +137,7 @@ public partial class GameManagerSukuKata
     public bool CreateShape()
     {
         timer?.Reset();
+        tally.Begin(Host.Clock.Time);
         Host.Find("ResetConfirmDialog")?.Get<Dialog>()?.Hide();
         Area.Hide();
         winDialog?.Hide();

@@ -109,6 +109,8 @@ public partial class GameManagerSukuKata : Behaviour
     public SceneObject? goSpriteWord;
     /// <summary>How many times the finger left the strokes during the word.</summary>
     public int totalError;
+    /// <summary>Mistakes and time of the character being traced, recorded in the child's history when it is finished.</summary>
+    public readonly CharacterTally tally = new();
     /// <summary>End panel (tween "move in").</summary>
     public SceneObject? panelGameOver;
     /// <summary>The three award stars (tween "receive star"; their parents "rotate").</summary>
