@@ -8,10 +8,10 @@ namespace JejakHuruf.App;
 public sealed record AppOptions
 {
     /// <summary>The usage text printed by --help and after a wrong option.</summary>
-    public const string Usage =
-        """
-        Usage: jejak-huruf [OPTION]...
-        Jejak Huruf: a handwriting game for children, in Malay. Without options it opens the game.
+    public static string Usage { get; } =
+        $"""
+        Usage: {ProgramName} [OPTION]...
+        {AppInfo.Identity.Title}: a handwriting game for children, in Malay. Without options it opens the game.
 
           --scene NAME         start in the scene NAME (an unknown name starts in the first scene)
           --data-dir DIR       keep the saved progress and the log in DIR
@@ -35,7 +35,7 @@ public sealed record AppOptions
         """;
 
     /// <summary>The program's name, which starts every error message.</summary>
-    public const string ProgramName = "jejak-huruf";
+    public static string ProgramName => AppInfo.Identity.Name;
 
     /// <summary>Scene to start in.</summary>
     public string? Scene { get; init; }

@@ -16,15 +16,15 @@ if (options == null)
 }
 if (options.Help)
 {
-    var folder = DataFolder.Locate(options.DataDir);
+    var folder = DataFolder.Locate(AppInfo.Identity.Name, options.DataDir);
     Console.WriteLine(AppOptions.HelpText(SceneCatalog.Create().Names.Append("empty"), folder,
-        DataFolder.PrefsPath(folder), Path.Combine(folder, FileLog.FileName)));
+        DataFolder.PrefsPath(folder), Path.Combine(folder, AppInfo.Identity.LogFileName)));
     return 0;
 }
 if (options.Version)
 {
     var version = typeof(AppOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
-    Console.WriteLine($"jejak-huruf {version.Split('+')[0]}");
+    Console.WriteLine($"{AppInfo.Identity.Name} {version.Split('+')[0]}");
     return 0;
 }
 
@@ -54,7 +54,7 @@ if (options.Worksheet != null)
 if (options.PrintPrefs)
 {
     // Reading only: no folder, log or store file is created, moved or written. A child not yet added has nothing to print.
-    var folder = StoreOpening.LocateDataFolder(options.DataDir);
+    var folder = DataFolder.Locate(AppInfo.Identity.Name, options.DataDir);
     var number = options.Profile ?? 1;
     var file = Path.Combine(folder, ProfileShelf.FileName(number));
     if (number > 1 && !File.Exists(file))
@@ -63,22 +63,22 @@ if (options.PrintPrefs)
         return 0;
     }
     using var printed = PrefsStore.OpenToRead(file, new ConsoleLog());
-    StoreOpening.Print(printed, Console.Out);
+    printed.PrintTo(Console.Out);
     return 0;
 }
 
 // The stroke font is read on a worker thread while the store and the window open.
 _ = Task.Run(() => JejakHuruf.Content.Glyphs.StrokeTextGeometry.Default);
 
-var dataFolder = StoreOpening.ResolveDataFolder(options.DataDir);
+var dataFolder = DataFolder.Resolve(AppInfo.Identity.Name, options.DataDir);
 using var folderLock = StoreOpening.LockDataFolder(dataFolder, out var lockMessage);
 if (folderLock == null)
 {
     Console.Error.WriteLine($"{AppOptions.ProgramName}: {lockMessage}");
     return 1;
 }
-using var log = new FileLog(Path.Combine(dataFolder, FileLog.FileName), options.Verbose ? Console.Error : null);
-var prefs = StoreOpening.Open(dataFolder, log);
+using var log = new FileLog(Path.Combine(dataFolder, AppInfo.Identity.LogFileName), options.Verbose ? Console.Error : null);
+var prefs = PrefsStore.Open(DataFolder.PrefsPath(dataFolder), log);
 using var shelf = new ProfileShelf(dataFolder, prefs);
 
 if (options.Word != null) DevEntry.StoreWord(shelf.Store(options.Profile ?? 1), options.Word);
@@ -87,6 +87,7 @@ var scenes = SceneCatalog.Create();
 if (scenes.IndexOf("empty") < 0) scenes.Add("empty", _ => { }); // a blank scene to measure frames against
 var settings = new DesktopSettings
 {
+    Identity = AppInfo.Identity,
     Headless = options.Headless,
     Width = options.Window?.Width ?? 1280,
     Height = options.Window?.Height ?? 720,

@@ -35,11 +35,11 @@ public static class DesktopRunner
             log.Write("No scenes are registered");
             return 1;
         }
-        var device = new RaylibDevice(log);
+        var device = new RaylibDevice(log, settings.Identity.Name);
         // Pictures are parsed on a worker thread while the window opens.
         var textures = settings.Headless ? null : new TextureCache(settings.ContentRoot, log);
         textures?.WarmUp();
-        var window = settings.Headless ? null : GameWindow.Open(settings.Title, settings.ContentRoot, settings.MinWidth, settings.MinHeight,
+        var window = settings.Headless ? null : GameWindow.Open(settings.Identity.Title, Path.Combine(settings.ContentRoot, settings.Identity.IconArt), settings.MinWidth, settings.MinHeight,
             WindowMemory.Read(prefs), settings.WindowSize, settings.Fullscreen);
         if (!settings.Headless && window == null) throw new NoDisplayException();
         using var host = new GameHost(scenes, device, prefs);

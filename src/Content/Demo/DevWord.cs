@@ -8,29 +8,16 @@ namespace JejakHuruf.Content.Demo;
 public static class DevWord
 {
     /// <summary>Puts a word carrier for the word into the first scene.</summary>
-    public static void Start(GameHost host, string word) => host.AddSystem(new Bootstrap(word));
-
-    private sealed class Bootstrap(string word) : IFrameSystem
+    public static void Start(GameHost host, string word) => FirstSceneAction.Add(host, scene =>
     {
-        private bool done;
-
-        public int Order => -200;
-
-        public void EarlyFrame()
-        {
-            if (done) return;
-            var host = GameHost.Current;
-            if (host?.ActiveScene == null) return;
-            done = true;
-            var entry = WordBook.Default.Find(word) ?? (word.Length == 1 ? WordBook.Default.StartingWith(word[0]) : null);
-            var carrier = host.ActiveScene.Create(WordPassInfo.ObjectName);
-            var info = carrier.Add<WordPassInfo>();
-            carrier.Add<DontDestroy>();
-            if (entry == null) return;
-            info.clipWord = word.Length == 1 ? Sounds.Default["voice-letter-" + char.ToLowerInvariant(word[0])] : entry.Clip;
-            info.imageWordTemplate = entry.PictureTemplate;
-            info.imageWordColor = entry.Tint;
-            info.spriteWord = entry.Picture;
-        }
-    }
+        var entry = WordBook.Default.Find(word) ?? (word.Length == 1 ? WordBook.Default.StartingWith(word[0]) : null);
+        var carrier = scene.Create(WordPassInfo.ObjectName);
+        var info = carrier.Add<WordPassInfo>();
+        carrier.Add<DontDestroy>();
+        if (entry == null) return;
+        info.clipWord = word.Length == 1 ? Sounds.Default["voice-letter-" + char.ToLowerInvariant(word[0])] : entry.Clip;
+        info.imageWordTemplate = entry.PictureTemplate;
+        info.imageWordColor = entry.Tint;
+        info.spriteWord = entry.Picture;
+    }, order: -200); // before the tracing scene's controllers look for the carrier
 }

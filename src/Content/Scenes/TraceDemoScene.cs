@@ -2,6 +2,7 @@ using System.Numerics;
 using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Widgets;
+using TracingPackage;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -26,7 +27,7 @@ public static class TraceDemoScene
         row.LocalPosition = new Vector3(0, 0.6f, 0);
 
         var gm = s.Create("GameManager").Add<TraceDemoController>();
-        gm.entries = catalogue.All.ToList();
+        gm.entries = catalogue.All.Select(e => e.ForDemo).ToList();
         gm.shapeParent = row;
         gm.hand = SceneKit.Cursor(s);
         gm.brightEffect = SceneKit.Glow(s);

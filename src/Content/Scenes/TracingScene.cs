@@ -89,7 +89,9 @@ public static class TracingScene
         var rowAt = new Vector3(0, 0.35f, 0);
         var frame = s.Create("Row Frame");
         frame.LocalPosition = rowAt;
-        frame.Add<RowFrame>().entries = entries.ToList();
+        var rowFrame = frame.Add<RowFrame>();
+        foreach (var e in entries) rowFrame.advances.TryAdd(e.Glyph.Key, e.Glyph.Advance * TracingStyle.GlyphScale);
+        rowFrame.unknownAdvance = 0.7f * TracingStyle.GlyphScale;
         var lines = HandwritingLines.Add(s, Vector2.Zero, TracingStyle.GlyphScale);
         lines.SetParent(frame, false);
         var row = s.Create("Letters", frame);
@@ -350,18 +352,5 @@ public static class TracingScene
         t.Root.LocalPosition = new Vector3(0, -2.6f, 0);
         t.Root.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/star.svg"), Size = new Vector2(0.6f, 0.6f), SortingOrder = 120 });
         return t;
-    }
-}
-
-/// <summary>Keeps an object's scale equal to another's (the handwriting lines follow the row of letters).</summary>
-public sealed class MatchScale : Behaviour
-{
-    /// <summary>The object whose scale is copied.</summary>
-    public SceneObject? source;
-
-    /// <inheritdoc/>
-    protected override void OnFrame()
-    {
-        if (source != null) Owner.LocalScale = source.LocalScale;
     }
 }

@@ -113,33 +113,6 @@ public static class PictureRaster
         canvas.Flush();
     }
 
-    /// <summary>The app icon: a round yellow owl face with two big eyes (straight alpha, as window icons need).</summary>
-    public static SKBitmap Icon(int size)
-    {
-        var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        var s = size / 64f;
-        using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-        using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f * s, Color = new SKColor(150, 100, 20) };
-        fill.Color = new SKColor(255, 204, 51);
-        canvas.DrawCircle(32 * s, 33 * s, 28 * s, fill);
-        canvas.DrawCircle(32 * s, 33 * s, 28 * s, line);
-        foreach (var x in new[] { 22f, 42f })
-        {
-            fill.Color = SKColors.White;
-            canvas.DrawCircle(x * s, 29 * s, 9 * s, fill);
-            canvas.DrawCircle(x * s, 29 * s, 9 * s, line);
-            fill.Color = new SKColor(60, 50, 40);
-            canvas.DrawCircle(x * s, 30 * s, 4.5f * s, fill);
-        }
-        using var beak = SKPath.ParseSvgPathData("M28 40 L36 40 L32 48 Z");
-        beak.Transform(SKMatrix.CreateScale(s, s));
-        fill.Color = new SKColor(240, 130, 40);
-        canvas.DrawPath(beak, fill);
-        return bitmap;
-    }
-
     private static SKBitmap NewBitmap(int width, int height) =>
         new(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul));
 }

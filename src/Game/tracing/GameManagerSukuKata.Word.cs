@@ -24,6 +24,27 @@ public partial class GameManagerSukuKata
         Log.Write("gameplayType = " + gameplayType);
     }
 
+    /// <summary>
+    /// Readies the tracing itself: the cursor's two sizes, the effects source at the stored volume, the selected
+    /// pencil, the quarter rule's start and the colours of the stroke order.
+    /// </summary>
+    protected void SetUpTracing()
+    {
+        if (hand != null)
+        {
+            cursorDefaultSize = hand.LocalScale;
+            cursorClickSize = cursorDefaultSize / 1.2f;
+        }
+        if (effectsAudioSource == null)
+        {
+            effectsAudioSource = AudioSources.EffectsSource();
+            if (effectsAudioSource != null) effectsAudioSource.Volume = StoredValues.Volume(Prefs, PrefKeys.SfxVolume);
+        }
+        currentPencil?.EnableSelection();
+        targetQuarter = 90;
+        SetShapeOrderColor();
+    }
+
     /// <inheritdoc/>
     protected override void OnStart()
     {
@@ -38,19 +59,7 @@ public partial class GameManagerSukuKata
         }
         if (props < goPropsEnvironment.Count) goPropsEnvironment[props].SetActive(true);
 
-        if (hand != null)
-        {
-            cursorDefaultSize = hand.LocalScale;
-            cursorClickSize = cursorDefaultSize / 1.2f;
-        }
-        if (effectsAudioSource == null)
-        {
-            effectsAudioSource = AudioSources.EffectsSource();
-            if (effectsAudioSource != null) effectsAudioSource.Volume = StoredValues.Volume(Prefs, PrefKeys.SfxVolume);
-        }
-        currentPencil?.EnableSelection();
-        targetQuarter = 90;
-        SetShapeOrderColor();
+        SetUpTracing();
 
         wordsIndex = StoredValues.Index(Prefs, PrefKeys.WordsIndex, words.Count);
         currentLevelId = Prefs.GetInt(PrefKeys.CurrentLevelId);

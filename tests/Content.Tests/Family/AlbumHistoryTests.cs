@@ -1,4 +1,5 @@
 using JejakHuruf.Content.Tracing;
+using JejakHuruf.Engine.Input;
 using TracingPackage;
 using static JejakHuruf.Content.Tests.Album.AlbumFlow;
 

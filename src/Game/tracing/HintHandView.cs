@@ -2,7 +2,7 @@ using JejakHuruf.Engine;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 
-namespace JejakHuruf.Content.Tracing;
+namespace TracingPackage;
 
 /// <summary>Shows the hint hand only while it is demonstrating a stroke (while one of its moves plays).</summary>
 public sealed class HintHandView : Behaviour
