@@ -42,7 +42,7 @@ public static class ShopScene
         var loader = ShellKit.SceneChanger(s);
         ShellKit.StarCounter(s);
 
-        var back = SceneKit.IconButton(s, "Button Home", "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.1f, () => loader.GoToScene(SceneNames.Home));
+        var back = SceneKit.IconButton(s, ObjectNames.ButtonHome, "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.1f, () => loader.GoToScene(SceneNames.Home));
         back.onClick.Add(() => PlayAudio.Instance?.PlayAudioClipButton());
         back.Owner.Add<ButtonScaling>();
         var backKey = back.Owner.Add<BackButton>();
@@ -89,7 +89,7 @@ public static class ShopScene
         var b = o.Add<Button>();
         b.onClick.Add(open);
         b.onClick.Add(() => PlayAudio.Instance?.PlayAudioClipButton());
-        var pic = s.Create("Icon", o);
+        var pic = s.Create(ObjectNames.Icon, o);
         pic.AddComponent(new RectBox { Width = 1.15f, Height = 1.15f });
         pic.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = 61, RaycastTarget = false });
         return o;
@@ -152,7 +152,7 @@ public static class ShopScene
 
         unlock.btnFree = Choice(plate, "Free", null);
         unlock.btnStar = Choice(plate, "Star", "art/ui/star.svg");
-        unlock.btnLevel = Choice(plate, "Level", "art/ui/node.svg");
+        unlock.btnLevel = Choice(plate, ObjectNames.Level, "art/ui/node.svg");
         unlock.btnFree.SetActive(false);
 
         var watch = Choice(plate, "Watch", "art/ui/show.svg");
@@ -161,18 +161,18 @@ public static class ShopScene
         ask.PointerOrder = 2;
         ask.onClick.Add(unlock.ShowOwlSkinRewardedAd);
         ask.onClick.Add(() => PlayAudio.Instance?.PlayAudioClipButton());
-        var pips = new SceneObject("Pips") { LocalPosition = new Vector3(0.25f, 0, 0) };
+        var pips = new SceneObject(ObjectNames.Pips) { LocalPosition = new Vector3(0.25f, 0, 0) };
         pips.SetParent(watch, false);
         for (var i = 0; i < 5; i++)
         {
             var pip = Child(pips, "Pip " + (i + 1), new Vector2(-0.3f + i * 0.3f, 0), 0.22f, 0.22f, new Sprite("art/ui/ring.svg"), Color.FromBytes(167, 139, 250), PageOrder + 5);
-            Child(pip, "Lit", Vector2.Zero, 0.22f, 0.22f, new Sprite("art/ui/dot.svg"), Color.FromBytes(255, 143, 177), PageOrder + 6).SetActive(false);
+            Child(pip, ObjectNames.Lit, Vector2.Zero, 0.22f, 0.22f, new Sprite("art/ui/dot.svg"), Color.FromBytes(255, 143, 177), PageOrder + 6).SetActive(false);
         }
         unlock.btnWatchAds = watch;
 
         var status = Choice(plate, "Status", null);
-        Child(status, "Tick", new Vector2(-0.62f, 0), 0.42f, 0.42f, new Sprite("art/ui/check.svg"), Color.White, PageOrder + 5);
-        var hand = Child(status, "Pointing Hand", new Vector2(-0.62f, 0), 0.46f, 0.46f, new Sprite("art/ui/hand.svg"), Color.White, PageOrder + 5);
+        Child(status, ObjectNames.Tick, new Vector2(-0.62f, 0), 0.42f, 0.42f, new Sprite("art/ui/check.svg"), Color.White, PageOrder + 5);
+        var hand = Child(status, ObjectNames.PointingHand, new Vector2(-0.62f, 0), 0.46f, 0.46f, new Sprite("art/ui/hand.svg"), Color.White, PageOrder + 5);
         hand.LocalRotation = -45;
         status.GetChild(0).LocalPosition = new Vector3(0.18f, -0.1f, 0);
         unlock.btnUnlockStatus = status;
@@ -187,7 +187,7 @@ public static class ShopScene
         var text = new SceneObject("Text") { LocalPosition = new Vector3(icon == null ? 0 : 0.2f, -0.1f, 0) };
         text.SetParent(o, false);
         text.AddComponent(new TextLabel { Text = "", Size = 0.22f, Color = Color.FromBytes(80, 60, 40), SortingOrder = PageOrder + 5, Weight = 0.16f });
-        if (icon != null) Child(o, "Icon", new Vector2(-0.6f, 0), 0.44f, 0.44f, new Sprite(icon), Color.White, PageOrder + 5);
+        if (icon != null) Child(o, ObjectNames.Icon, new Vector2(-0.6f, 0), 0.44f, 0.44f, new Sprite(icon), Color.White, PageOrder + 5);
         return o;
     }
 
@@ -228,7 +228,7 @@ public static class ShopScene
             note.LocalPosition = new Vector3(i < 2 ? -2.6f + i * 0.5f : 2.1f + (i - 2) * 0.5f, 1.6f - (i % 2) * 1.3f, 0);
             note.AddComponent(new RectBox { Width = 0.55f, Height = 0.55f });
             note.AddComponent(new Image { Sprite = new Sprite("art/ui/sparkle.svg"), Color = Color.FromHex(i % 2 == 0 ? "#FFD93D" : "#FF8FB1"), SortingOrder = order + 2, RaycastTarget = false });
-            TweenSet.Of(note).Add(TweenFactory.Scale("twinkle", 0.4f, 0.3f + i * 0.07f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart());
+            TweenSet.Of(note).Add(TweenFactory.Scale(TweenIds.Twinkle, 0.4f, 0.3f + i * 0.07f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart());
         }
         var track = s.Create("Time Track", panel);
         track.LocalPosition = new Vector3(0, -2.35f, 0);

@@ -145,8 +145,8 @@ public static class TracingScene
         var pictureImage = s.Create("Picture", picture);
         pictureImage.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
         pictureImage.AddComponent(new Image { SortingOrder = 56, RaycastTarget = false, PreserveAspect = true });
-        TweenSet.Of(picture).Add(TweenFactory.Scale("scale in", 1.2f, 0.3f, Ease.OutBack).Looping(1, LoopType.PingPong));
-        TweenSet.Of(picture).Add(TweenFactory.MoveX("move in", 0, 0.01f));
+        TweenSet.Of(picture).Add(TweenFactory.Scale(TweenIds.ScaleIn, 1.2f, 0.3f, Ease.OutBack).Looping(1, LoopType.PingPong));
+        TweenSet.Of(picture).Add(TweenFactory.MoveX(TweenIds.MoveIn, 0, 0.01f));
         gm.goSpriteWord = picture;
 
         // The word in the pencil colour at the top.
@@ -162,7 +162,7 @@ public static class TracingScene
 
         // Buttons: home (back to the map), reset, word audio, next.
         var ui = s.Create("UIEvents").Add<UIEvents>();
-        var back = SceneKit.IconButton(s, "Button Home", "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f);
+        var back = SceneKit.IconButton(s, ObjectNames.ButtonHome, "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f);
         back.onClick.Add(loader.LoadPreviousSetScene);
         // The Back key returns to the map the word came from.
         back.Owner.Add<EscapeEvent>().escapeEvent.Add(loader.LoadPreviousSetScene);
@@ -180,7 +180,7 @@ public static class TracingScene
         Overlay(s);
 
         // Stopwatch.
-        var time = s.Create("Time");
+        var time = s.Create(ObjectNames.Time);
         time.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 1), Offset = new Vector2(-3.6f, -0.75f) });
         time.AddComponent(new TextLabel { Text = "0", Size = 0.36f, Color = Color.FromBytes(90, 100, 140), SortingOrder = 65 });
         gm.timer = time.Add<TracingPackage.Timer>();
@@ -205,7 +205,7 @@ public static class TracingScene
         owl.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(-4.4f, 1.7f) });
         owl.AddComponent(new RectBox { Width = 2.0f, Height = 2.0f });
         owl.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-wave.svg"), SortingOrder = 104, RaycastTarget = false });
-        TweenSet.Of(owl).Add(TweenFactory.Scale("move in", 1f, 0.35f, Ease.OutBack));
+        TweenSet.Of(owl).Add(TweenFactory.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
         owl.LocalScale = new Vector3(0.2f, 0.2f, 1);
         owl.SetActive(false);
         tips.owl = owl;
@@ -218,7 +218,7 @@ public static class TracingScene
 
     private static void NextButton(Scene s, LoadScene loader)
     {
-        var o = s.Create("NextButton");
+        var o = s.Create(ObjectNames.NextButton);
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0), Offset = new Vector2(-0.9f, 0.9f) });
         o.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
         o.AddComponent(new Image { Sprite = Sprite.Circle, Color = Color.FromBytes(255, 255, 255, 0), SortingOrder = 58 });
@@ -230,30 +230,30 @@ public static class TracingScene
         var dim = s.Create("Waiting", o);
         dim.AddComponent(new RectBox { Width = 0.9f, Height = 0.9f });
         dim.AddComponent(new Image { Sprite = new Sprite("art/ui/next.svg"), Color = new Color(0.6f, 0.6f, 0.6f, 0.6f), SortingOrder = 60, RaycastTarget = false });
-        var ready = s.Create("Ready", o);
+        var ready = s.Create(ObjectNames.Ready, o);
         ready.AddComponent(new RectBox { Width = 1.1f, Height = 1.1f });
         ready.AddComponent(new Image { Sprite = new Sprite("art/ui/next.svg"), SortingOrder = 60, RaycastTarget = false });
         ready.SetActive(false);
         var animator = o.Add<Animator>();
-        animator.OnTrigger("Select", TweenFactory.Scale("", 1.15f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong));
-        animator.OnBool("Select", false, TweenFactory.Scale("", 1f, 0.1f));
+        animator.OnTrigger(AnimatorParams.Select, TweenFactory.Scale("", 1.15f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong));
+        animator.OnBool(AnimatorParams.Select, false, TweenFactory.Scale("", 1f, 0.1f));
     }
 
     internal static void ResetDialog(Scene s, UIEvents ui)
     {
-        var o = s.Create("ResetConfirmDialog");
+        var o = s.Create(ObjectNames.ResetConfirmDialog);
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
         o.AddComponent(new RectBox { Width = 6.4f, Height = 4.2f });
         o.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), SortingOrder = 150 });
         var dialog = o.Add<Dialog>();
         var animator = o.Add<Animator>();
-        animator.OnTrigger("On", TweenFactory.Scale("", 1f, 0.3f, Ease.OutBack));
-        animator.OnTrigger("Off", TweenFactory.Scale("", 0f, 0.2f, Ease.InQuad));
+        animator.OnTrigger(AnimatorParams.On, TweenFactory.Scale("", 1f, 0.3f, Ease.OutBack));
+        animator.OnTrigger(AnimatorParams.Off, TweenFactory.Scale("", 0f, 0.2f, Ease.InQuad));
         dialog.animator = animator;
         var message = s.Create("Message", o, "Message");
         message.LocalPosition = new Vector3(0, 1.1f, 0);
         message.AddComponent(new TextLabel { Size = 0.32f, Color = Color.FromBytes(80, 80, 110), SortingOrder = 152 });
-        var icon = s.Create("Icon", o);
+        var icon = s.Create(ObjectNames.Icon, o);
         icon.LocalPosition = new Vector3(0, 0.1f, 0);
         icon.AddComponent(new RectBox { Width = 1.1f, Height = 1.1f });
         icon.AddComponent(new Image { Sprite = new Sprite("art/ui/reset.svg"), SortingOrder = 151, RaycastTarget = false });
@@ -294,16 +294,16 @@ public static class TracingScene
             slot.LocalPosition = new Vector3((i - 1) * 1.9f, i == 1 ? 0.25f : 0, 0);
             slot.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
             slot.AddComponent(new Image { Sprite = new Sprite("art/ui/star-empty.svg"), SortingOrder = 101, RaycastTarget = false });
-            TweenSet.Of(slot).Add(TweenFactory.RotateBy("rotate", 360, 0.6f, Ease.OutBack));
+            TweenSet.Of(slot).Add(TweenFactory.RotateBy(TweenIds.Rotate, 360, 0.6f, Ease.OutBack));
             var star = s.Create("Star " + (i + 1), slot);
             star.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
             star.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 102, RaycastTarget = false });
-            TweenSet.Of(star).Add(TweenFactory.Scale("receive star", 1f, 0.5f, Ease.OutElastic));
+            TweenSet.Of(star).Add(TweenFactory.Scale(TweenIds.ReceiveStar, 1f, 0.5f, Ease.OutElastic));
             star.LocalScale = new Vector3(0.1f, 0.1f, 1);
             star.SetActive(false);
             gm.star.Add(star);
         }
-        TweenSet.Of(panel).Add(TweenFactory.Scale("move in", 1f, 0.45f, Ease.OutBack));
+        TweenSet.Of(panel).Add(TweenFactory.Scale(TweenIds.MoveIn, 1f, 0.45f, Ease.OutBack));
         panel.LocalScale = new Vector3(0.2f, 0.2f, 1);
         panel.SetActive(false);
         gm.panelGameOver = panel;
@@ -320,8 +320,8 @@ public static class TracingScene
         var label = s.Create("Text", o);
         label.LocalPosition = new Vector3(0, -0.2f, 0);
         label.AddComponent(new TextLabel { Text = text, Size = 0.5f, Color = Color.White, SortingOrder = 111 });
-        TweenSet.Of(o).Add(TweenFactory.Scale("move in", 1f, 0.35f, Ease.OutBack));
-        TweenSet.Of(o).Add(TweenFactory.Scale("move out", 0f, 0.3f, Ease.InQuad).Delayed(0.2f));
+        TweenSet.Of(o).Add(TweenFactory.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
+        TweenSet.Of(o).Add(TweenFactory.Scale(TweenIds.MoveOut, 0f, 0.3f, Ease.InQuad).Delayed(0.2f));
         o.LocalScale = new Vector3(0, 0, 1);
         o.SetActive(false);
         return o;
@@ -340,7 +340,7 @@ public static class TracingScene
         var word = s.Create("Word", o);
         word.LocalPosition = new Vector3(0, -1.35f, 0);
         word.AddComponent(new TextLabel { Size = 0.5f, Color = Color.FromBytes(70, 80, 130), SortingOrder = 83 });
-        TweenSet.Of(o).Add(TweenFactory.Scale("move in", 1f, 0.45f, Ease.OutBack));
+        TweenSet.Of(o).Add(TweenFactory.Scale(TweenIds.MoveIn, 1f, 0.45f, Ease.OutBack));
         o.LocalScale = new Vector3(0.2f, 0.2f, 1);
         o.SetActive(false);
         return o;

@@ -46,12 +46,12 @@ public static class ShapeTemplateBuilder
         root.AddComponent(new RectBox { Width = glyph.Advance * scale, Height = 1.5f * scale, Pivot = new Vector2(0.5f, 1f / 1.5f) });
         root.Add<LetterOffset>().yPos = glyph.YPos * scale;
 
-        var handRoot = Child(root, "TracingHand");
-        var hand = Child(handRoot, "Hand");
+        var handRoot = Child(root, ObjectNames.TracingHand);
+        var hand = Child(handRoot, ObjectNames.Hand);
         hand.AddComponent(new SpriteRenderer { Sprite = handSprite ?? new Sprite("art/ui/hand.svg"), Size = new Vector2(1.1f, 1.1f), SortingOrder = HandOrder, Color = new Color(1, 1, 1, 0.9f), Visible = false });
         hand.Add<HintHandView>();
-        Child(root, "Collider");
-        var paths = Child(root, "Paths");
+        Child(root, ObjectNames.Collider);
+        var paths = Child(root, ObjectNames.Paths);
 
         for (var i = 0; i < glyph.Strokes.Count; i++)
         {
@@ -178,13 +178,13 @@ public static class ShapeTemplateBuilder
 
         // The start point: a green dot whose collider wins the hit test over the body.
         var startAt = local[0];
-        var start = Child(o, "Start", "Start");
+        var start = Child(o, ObjectNames.Start, "Start");
         start.LocalPosition = new Vector3(startAt, 0);
         start.AddComponent(new CircleCollider { Radius = TracingStyle.StartRadius, Priority = 10, Enabled = false });
         start.AddComponent(new SpriteRenderer { Sprite = Sprite.FromMarkup("start-dot", StrokeArt.Disc(TracingStyle.Start, Color.FromBytes(46, 150, 80))), Size = new Vector2(0.46f, 0.46f), SortingOrder = StartOrder });
 
         // The stroke-order marker beside the start, away from the stroke.
-        var numbers = Child(o, "Numbers");
+        var numbers = Child(o, ObjectNames.Numbers);
         var marker = Child(numbers, order.ToString(System.Globalization.CultureInfo.InvariantCulture), "Number");
         var along = local.Length > 1 ? Vector2.Normalize(local[Math.Min(3, local.Length - 1)] - local[0]) : Vector2.UnitY;
         var side = new Vector2(along.Y, -along.X);

@@ -10,8 +10,8 @@ public static class StrokeAnimations
     /// <summary>The marker pulses while its "Select" bool is true and rests at its size otherwise.</summary>
     public static void PulseWhileSelected(Animator animator, SceneObject marker)
     {
-        animator.WhileBool("Select", Tween.Scale("select", 1.25f, 0.45f, Ease.InOutSine).Looping(-1, LoopType.PingPong), marker);
-        animator.OnBool("Select", false, Tween.Scale("select", 1f, 0.15f, Ease.OutQuad), marker);
+        animator.WhileBool(TracingPackage.AnimatorParams.Select, Tween.Scale(TracingPackage.TweenIds.Select, 1.25f, 0.45f, Ease.InOutSine).Looping(-1, LoopType.PingPong), marker);
+        animator.OnBool(TracingPackage.AnimatorParams.Select, false, Tween.Scale(TracingPackage.TweenIds.Select, 1f, 0.15f, Ease.OutQuad), marker);
     }
 
     /// <summary>The hint hand shows, follows the stroke from start to end and fades, when the stroke's trigger fires; its bool false stops it.</summary>

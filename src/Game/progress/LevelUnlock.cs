@@ -35,7 +35,7 @@ public class LevelUnlock : Behaviour
     }
 
     /// <summary>Id of the pulse tween of the newest open node.</summary>
-    public const string PulseTweenId = "in out";
+    public const string PulseTweenId = TweenIds.Pulse;
 
     /// <summary>Tint of a locked node's body.</summary>
     public static readonly Color LockedColor = Color.FromBytes(156, 156, 156);

@@ -17,7 +17,7 @@ namespace TracingPackage;
 public class OfflineRewardShow : Behaviour, IRewardedShow
 {
     /// <summary>Id of the dancer's tweens, restarted at the beginning of every show.</summary>
-    public const string DanceTweenId = "dance";
+    public const string DanceTweenId = TweenIds.Dance;
 
     /// <summary>The show's panel, shown while the show plays.</summary>
     public SceneObject? goPanel;

@@ -129,7 +129,7 @@ public partial class GameManagerSukuKata
         flagComplimentIsPlaying = new List<bool>(new bool[goComplimentAnimation.Count]);
     }
 
-    private WordPassInfo? WordInfo() => Host.Find("WordPassInfo")?.Get<WordPassInfo>();
+    private WordPassInfo? WordInfo() => Host.Find(ObjectNames.WordPassInfo)?.Get<WordPassInfo>();
 
     private string CharacterSet => gameplayType == GameplayType.abc ? alphabets : numbers;
 
@@ -138,10 +138,10 @@ public partial class GameManagerSukuKata
     {
         timer?.Reset();
         tally.Begin(Host.Clock.Time);
-        Host.Find("ResetConfirmDialog")?.Get<Dialog>()?.Hide();
+        Host.Find(ObjectNames.ResetConfirmDialog)?.Get<Dialog>()?.Hide();
         Area.Hide();
         winDialog?.Hide();
-        Host.Find("NextButton")?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool("Select", false);
+        Host.Find(ObjectNames.NextButton)?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool(AnimatorParams.Select, false);
 
         var r = Prefs.GetFloat(PrefKeys.LetterRadiusX);
         var p = Prefs.GetFloat(PrefKeys.LetterPreviousXPos);
@@ -190,7 +190,7 @@ public partial class GameManagerSukuKata
 
         StartRoutine(SpellDelay(countLetter == 1 ? 0.5f : 1f));
         if (writeText != null) writeText.Text = "Write the " + shapeLabel.ToLowerInvariant() + " '" + shape.GetTitle() + "'";
-        var message = CommonUtil.FindChildByTag(Host.Find("ResetConfirmDialog"), "Message")?.Get<TextLabel>();
+        var message = CommonUtil.FindChildByTag(Host.Find(ObjectNames.ResetConfirmDialog), "Message")?.Get<TextLabel>();
         if (message != null) message.Text = "Reset " + shapeLabel + " " + shape.GetTitle() + " ?";
         isRunning = true;
         return true;
@@ -295,8 +295,8 @@ public partial class GameManagerSukuKata
         var hi = Vector2.Max(a, b) + new Vector2(BadgeClearance);
         foreach (var p in shape.paths)
         {
-            if (Covered(p.Owner.FindChild("Start"), lo, hi)) return false;
-            var numbers = p.Owner.FindChild("Numbers");
+            if (Covered(p.Owner.FindChild(ObjectNames.Start), lo, hi)) return false;
+            var numbers = p.Owner.FindChild(ObjectNames.Numbers);
             if (numbers != null)
                 for (var i = 0; i < numbers.ChildCount; i++)
                     if (Covered(numbers.GetChild(i), lo, hi)) return false;
@@ -360,11 +360,11 @@ public partial class GameManagerSukuKata
 
     private void ResetShapeStrokes()
     {
-        Host.Find("NextButton")?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool("Select", false);
+        Host.Find(ObjectNames.NextButton)?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool(AnimatorParams.Select, false);
         Area.Hide();
         winDialog?.Hide();
         shape!.completed = false;
-        shape.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool("Completed", false);
+        shape.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool(AnimatorParams.Completed, false);
         shape.CancelDelayedCalls();
         shape.DisableTracingHand();
         foreach (var p in shape.paths) p.Reset();

@@ -111,7 +111,7 @@ public static class KumpulHurufScene
         letter.SetParent(t.Root, false);
         letter.LocalPosition = new Vector3(0, -0.15f, 0);
         letter.AddComponent(new TextLabel { Size = 0.6f, Color = Color.FromBytes(40, 70, 140), SortingOrder = 25, Weight = 0.17f, IsWorldText = true, Outline = Color.FromBytes(255, 255, 255, 200) });
-        TweenSet.Of(t.Root).Add(TweenFactory.Scale(CardTweenIds.CorrectAnswer, 0.93f, 0.25f, Ease.OutBack));
+        TweenSet.Of(t.Root).Add(TweenFactory.Scale(TweenIds.CorrectAnswer, 0.93f, 0.25f, Ease.OutBack));
         TweenSet.Of(bubble).Add(new TweenFactory { Id = "float", Kind = TweenKind.MoveLocal, From = new Vector3(0, -0.06f, 0), To = new Vector3(0, 0.06f, 0), Duration = 1.1f, Ease = Ease.InOutSine }.Looping(-1, LoopType.PingPong).PlayingOnStart());
         return t;
     }
