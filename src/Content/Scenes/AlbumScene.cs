@@ -4,7 +4,6 @@ using JejakHuruf.Engine;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -94,7 +93,7 @@ public static class AlbumScene
         var bright = s.Create("Shape Bright");
         bright.AddComponent(new RectBox { Width = CardSize.X + 0.3f, Height = CardSize.Y + 0.3f });
         bright.AddComponent(new Image { Sprite = Sprite.Rounded, Color = Color.FromBytes(255, 201, 60, 210), SortingOrder = 0, RaycastTarget = false });
-        TweenSet.Of(bright).Add(TweenFactory.Scale(TweenIds.Breathe, 1.06f, 0.7f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart());
+        TweenSet.Of(bright).Add(Tween.Scale(TweenIds.Breathe, 1.06f, 0.7f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart());
         bright.SetActive(false);
 
         var loading = s.Create("Loading");

@@ -3,9 +3,9 @@ using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Animation;
 using JejakHuruf.Engine.Effects;
+using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -84,8 +84,8 @@ public static class GameScene
         previous.Owner.LocalRotation = 180;
         var next = SceneKit.IconButton(s, ObjectNames.NextButton, "art/ui/next.svg", new Vector2(1, 0.5f), new Vector2(-0.8f, 0), 1.2f, gm.NextShape);
         var nextAnimator = next.Owner.Add<Animator>();
-        nextAnimator.OnTrigger(AnimatorParams.Select, TweenFactory.Scale("", 1.2f, 0.5f, Engine.Tweens.Ease.InOutSine).Looping(-1, Engine.Tweens.LoopType.PingPong));
-        nextAnimator.OnBool(AnimatorParams.Select, false, TweenFactory.Scale("", 1f, 0.1f));
+        nextAnimator.OnTrigger(AnimatorParams.Select, Tween.Scale("", 1.2f, 0.5f, Engine.Tweens.Ease.InOutSine).Looping(-1, Engine.Tweens.LoopType.PingPong));
+        nextAnimator.OnBool(AnimatorParams.Select, false, Tween.Scale("", 1f, 0.1f));
 
         TracingScene.ResetDialog(s, ui);
         gm.winDialog = ResultDialog(s, gm, ui, sounds);
@@ -153,8 +153,8 @@ public static class GameScene
             star.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 142, RaycastTarget = false });
             star.LocalScale = new Vector3(0, 0, 1);
             var fading = star.Add<Animator>();
-            fading.OnTrigger(AnimatorParams.Running, TweenFactory.Scale("", 1f, 0.35f, Engine.Tweens.Ease.OutBack));
-            fading.OnBool(AnimatorParams.Running, false, TweenFactory.Scale("", 0f, 0.01f));
+            fading.OnTrigger(AnimatorParams.Running, Tween.Scale("", 1f, 0.35f, Engine.Tweens.Ease.OutBack));
+            fading.OnBool(AnimatorParams.Running, false, Tween.Scale("", 0f, 0.01f));
         }
 
         (string Name, string Icon, float X, Action Click)[] buttons =
@@ -177,8 +177,8 @@ public static class GameScene
         // Shown by a scale-in; once on screen, the stars fade in.
         var animator = o.Add<Animator>();
         // A short pause first, so the child sees the finished character and the confetti.
-        animator.OnTrigger(AnimatorParams.Running, TweenFactory.Scale("", 1f, 0.4f, Engine.Tweens.Ease.OutBack).Delayed(ResultDelay).WhenComplete(() => win.StartRoutine(win.FadeStars())));
-        animator.OnBool(AnimatorParams.Running, false, TweenFactory.Scale("", 0f, 0.15f, Engine.Tweens.Ease.InQuad));
+        animator.OnTrigger(AnimatorParams.Running, Tween.Scale("", 1f, 0.4f, Engine.Tweens.Ease.OutBack).Delayed(ResultDelay).WhenComplete(() => win.StartRoutine(win.FadeStars())));
+        animator.OnBool(AnimatorParams.Running, false, Tween.Scale("", 0f, 0.15f, Engine.Tweens.Ease.InQuad));
         win.WinDialogAnimator = animator;
         o.LocalScale = new Vector3(0, 0, 1);
         return win;

@@ -4,7 +4,6 @@ using JejakHuruf.Engine.Animation;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -42,7 +41,7 @@ public static class HomePopups
             content.AddComponent(new RectBox { Width = w, Height = h });
             content.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 252, 244), SortingOrder = 150, RaycastTarget = false });
         }
-        var grow = TweenFactory.Scale(StackedPanel.EntranceId, 1f, 0.3f, Ease.OutBack);
+        var grow = Tween.Scale(StackedPanel.EntranceId, 1f, 0.3f, Ease.OutBack);
         grow.From = new Vector3(0.6f, 0.6f, 1);
         TweenSet.Of(root).Add(grow);
         root.Add<StackedPanel>();
@@ -207,11 +206,11 @@ public static class HomePopups
         o.AddComponent(new Image { Sprite = new Sprite("art/ui/spinner.svg"), SortingOrder = 55 });
         // Every spin turns a whole number of thirds, so the spinner always comes to rest looking the same.
         var spins = TweenSet.Of(o);
-        spins.Add(TweenFactory.RotateBy(FidgetSpinner.Idle, -120, 6f).Looping(-1));
-        spins.Add(TweenFactory.RotateBy(FidgetSpinner.Slow, -360, 2f, Ease.OutCubic));
-        spins.Add(TweenFactory.RotateBy(FidgetSpinner.Medium, -720, 2.5f, Ease.OutCubic));
-        spins.Add(TweenFactory.RotateBy(FidgetSpinner.Fast, -1440, 3f, Ease.OutCubic));
-        spins.Add(TweenFactory.RotateBy(FidgetSpinner.VeryFast, -2880, 3.5f, Ease.OutCubic));
+        spins.Add(Tween.RotateBy(FidgetSpinner.Idle, -120, 6f).Looping(-1));
+        spins.Add(Tween.RotateBy(FidgetSpinner.Slow, -360, 2f, Ease.OutCubic));
+        spins.Add(Tween.RotateBy(FidgetSpinner.Medium, -720, 2.5f, Ease.OutCubic));
+        spins.Add(Tween.RotateBy(FidgetSpinner.Fast, -1440, 3f, Ease.OutCubic));
+        spins.Add(Tween.RotateBy(FidgetSpinner.VeryFast, -2880, 3.5f, Ease.OutCubic));
         var spinner = o.Add<FidgetSpinner>();
         spinner.spinName = new[] { FidgetSpinner.Idle, FidgetSpinner.Slow, FidgetSpinner.Medium };
         o.Add<SpinnerFlick>().spinner = spinner;
@@ -231,11 +230,11 @@ public static class HomePopups
         }
         var lids = Overlay("Eyelids", "art/owl/owl-eyelids.svg");
         var look = Overlay("Look", "art/owl/owl-look.svg");
-        var blink = TweenFactory.FadeTo(TweenIds.Blink, 1, 0.08f).Looping(1, LoopType.PingPong);
+        var blink = Tween.FadeTo(TweenIds.Blink, 1, 0.08f).Looping(1, LoopType.PingPong);
         blink.FromValue = 0;
-        var glance = TweenFactory.FadeTo(TweenIds.Look, 1, 0.9f, Ease.OutCubic).Looping(1, LoopType.PingPong);
+        var glance = Tween.FadeTo(TweenIds.Look, 1, 0.9f, Ease.OutCubic).Looping(1, LoopType.PingPong);
         glance.FromValue = 0;
-        var sway = TweenFactory.RotateTo(TweenIds.Wave, 7, 0.3f, Ease.InOutSine).Looping(3, LoopType.PingPong);
+        var sway = Tween.RotateTo(TweenIds.Wave, 7, 0.3f, Ease.InOutSine).Looping(3, LoopType.PingPong);
         sway.FromValue = 0;
         var animator = owl.Add<Animator>();
         animator.OnTrigger(OwlAnimations.Blink, blink, lids)

@@ -3,7 +3,6 @@ using JejakHuruf.Engine;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -18,7 +17,7 @@ public static class HomeScene
         SceneKit.Camera(s);
         var backdrop = SceneKit.Backdrop(s, "art/scenery/home.svg");
         var owl = Wardrobe.Mascot(s, backdrop, new Vector3(-4.54f, 0.44f, 0), 2.37f / Wardrobe.OwlSize, -90).Holder; // dressed as the child chose
-        var hop = TweenFactory.MoveLocal(TweenIds.Idle, new Vector3(-4.54f, 0.56f, 0), 0.7f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart();
+        var hop = Tween.MoveLocal(TweenIds.Idle, new Vector3(-4.54f, 0.56f, 0), 0.7f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart();
         TweenSet.Of(owl).Add(hop);
 
         SceneKit.AudioSourceSet(s, sounds);
@@ -232,8 +231,8 @@ public static class HomeScene
             content.AddComponent(new RectBox { Width = w, Height = h });
             content.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 252, 244), SortingOrder = 150, RaycastTarget = false });
         }
-        TweenSet.Of(panel).Add(TweenFactory.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
-        TweenSet.Of(panel).Add(TweenFactory.Scale(TweenIds.MoveOut, 0f, 0.2f, Ease.InQuad));
+        TweenSet.Of(panel).Add(Tween.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
+        TweenSet.Of(panel).Add(Tween.Scale(TweenIds.MoveOut, 0f, 0.2f, Ease.InQuad));
         panel.LocalScale = new Vector3(0, 0, 1);
         panel.SetActive(false);
         return panel;

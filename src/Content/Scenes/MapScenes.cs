@@ -7,7 +7,6 @@ using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -190,7 +189,7 @@ public static class MapScenes
         lockBadge.LocalPosition = new Vector3(0.62f, 0.62f, 0);
         lockBadge.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/lock.svg"), Size = new Vector2(0.7f, 0.7f), SortingOrder = 15 });
         // The newest open level wobbles gently (its scale is left to the hover).
-        var wobble = TweenFactory.RotateTo(LevelUnlock.PulseTweenId, 9, 0.45f, Ease.InOutSine).Looping(-1, LoopType.PingPong);
+        var wobble = Tween.RotateTo(LevelUnlock.PulseTweenId, 9, 0.45f, Ease.InOutSine).Looping(-1, LoopType.PingPong);
         wobble.FromValue = -9;
         TweenSet.Of(node).Add(wobble);
 

@@ -4,7 +4,6 @@ using JejakHuruf.Engine.Effects;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -155,7 +154,7 @@ public static class ShellKit
         o.AddComponent(new RectBox { Width = 60, Height = 40 });
         o.AddComponent(new Image { Color = Color.FromBytes(255, 255, 255, 0), SortingOrder = 200 });
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
-        TweenSet.Of(o).Add(TweenFactory.FadeTo(TweenIds.TransitionIn, 1, 0.35f, Ease.InQuad).WhenComplete(() => LoadScene.Instance?.LoadLevel()));
+        TweenSet.Of(o).Add(Tween.FadeTo(TweenIds.TransitionIn, 1, 0.35f, Ease.InQuad).WhenComplete(() => LoadScene.Instance?.LoadLevel()));
         o.SetActive(false);
         return o;
     }
@@ -167,7 +166,7 @@ public static class ShellKit
         o.AddComponent(new RectBox { Width = 60, Height = 40 });
         o.AddComponent(new Image { Color = Color.FromBytes(255, 255, 255, 255), SortingOrder = 199, RaycastTarget = false });
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
-        TweenSet.Of(o).Add(TweenFactory.FadeTo(TweenIds.Open, 0, 0.4f, Ease.OutQuad).PlayingOnStart().WhenComplete(() => o.SetActive(false)));
+        TweenSet.Of(o).Add(Tween.FadeTo(TweenIds.Open, 0, 0.4f, Ease.OutQuad).PlayingOnStart().WhenComplete(() => o.SetActive(false)));
         o.SetActive(false);
         return o;
     }

@@ -3,7 +3,6 @@ using JejakHuruf.Engine;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -220,15 +219,15 @@ public static class ShopScene
         dancer.LocalRotation = -10;
         dancer.AddComponent(new RectBox { Width = 3.6f, Height = 3.6f });
         dancer.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-cheer.svg"), SortingOrder = order + 3, RaycastTarget = false });
-        TweenSet.Of(dancer).Add(TweenFactory.RotateTo(OfflineRewardShow.DanceTweenId, 10, 0.45f, Ease.InOutSine).Looping(-1, LoopType.PingPong));
-        TweenSet.Of(dancer).Add(TweenFactory.MoveLocal(OfflineRewardShow.DanceTweenId, new Vector3(0, 0.75f, 0), 0.225f, Ease.OutQuad).Looping(-1, LoopType.PingPong));
+        TweenSet.Of(dancer).Add(Tween.RotateTo(OfflineRewardShow.DanceTweenId, 10, 0.45f, Ease.InOutSine).Looping(-1, LoopType.PingPong));
+        TweenSet.Of(dancer).Add(Tween.MoveLocal(OfflineRewardShow.DanceTweenId, new Vector3(0, 0.75f, 0), 0.225f, Ease.OutQuad).Looping(-1, LoopType.PingPong));
         for (var i = 0; i < 4; i++)
         {
             var note = s.Create("Sparkle " + (i + 1), panel);
             note.LocalPosition = new Vector3(i < 2 ? -2.6f + i * 0.5f : 2.1f + (i - 2) * 0.5f, 1.6f - (i % 2) * 1.3f, 0);
             note.AddComponent(new RectBox { Width = 0.55f, Height = 0.55f });
             note.AddComponent(new Image { Sprite = new Sprite("art/ui/sparkle.svg"), Color = Color.FromHex(i % 2 == 0 ? "#FFD93D" : "#FF8FB1"), SortingOrder = order + 2, RaycastTarget = false });
-            TweenSet.Of(note).Add(TweenFactory.Scale(TweenIds.Twinkle, 0.4f, 0.3f + i * 0.07f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart());
+            TweenSet.Of(note).Add(Tween.Scale(TweenIds.Twinkle, 0.4f, 0.3f + i * 0.07f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart());
         }
         var track = s.Create("Time Track", panel);
         track.LocalPosition = new Vector3(0, -2.35f, 0);

@@ -7,7 +7,6 @@ using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -145,8 +144,8 @@ public static class TracingScene
         var pictureImage = s.Create("Picture", picture);
         pictureImage.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
         pictureImage.AddComponent(new Image { SortingOrder = 56, RaycastTarget = false, PreserveAspect = true });
-        TweenSet.Of(picture).Add(TweenFactory.Scale(TweenIds.ScaleIn, 1.2f, 0.3f, Ease.OutBack).Looping(1, LoopType.PingPong));
-        TweenSet.Of(picture).Add(TweenFactory.MoveX(TweenIds.MoveIn, 0, 0.01f));
+        TweenSet.Of(picture).Add(Tween.Scale(TweenIds.ScaleIn, 1.2f, 0.3f, Ease.OutBack).Looping(1, LoopType.PingPong));
+        TweenSet.Of(picture).Add(Tween.MoveX(TweenIds.MoveIn, 0, 0.01f));
         gm.goSpriteWord = picture;
 
         // The word in the pencil colour at the top.
@@ -205,7 +204,7 @@ public static class TracingScene
         owl.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(-4.4f, 1.7f) });
         owl.AddComponent(new RectBox { Width = 2.0f, Height = 2.0f });
         owl.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-wave.svg"), SortingOrder = 104, RaycastTarget = false });
-        TweenSet.Of(owl).Add(TweenFactory.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
+        TweenSet.Of(owl).Add(Tween.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
         owl.LocalScale = new Vector3(0.2f, 0.2f, 1);
         owl.SetActive(false);
         tips.owl = owl;
@@ -235,8 +234,8 @@ public static class TracingScene
         ready.AddComponent(new Image { Sprite = new Sprite("art/ui/next.svg"), SortingOrder = 60, RaycastTarget = false });
         ready.SetActive(false);
         var animator = o.Add<Animator>();
-        animator.OnTrigger(AnimatorParams.Select, TweenFactory.Scale("", 1.15f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong));
-        animator.OnBool(AnimatorParams.Select, false, TweenFactory.Scale("", 1f, 0.1f));
+        animator.OnTrigger(AnimatorParams.Select, Tween.Scale("", 1.15f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong));
+        animator.OnBool(AnimatorParams.Select, false, Tween.Scale("", 1f, 0.1f));
     }
 
     internal static void ResetDialog(Scene s, UIEvents ui)
@@ -247,8 +246,8 @@ public static class TracingScene
         o.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), SortingOrder = 150 });
         var dialog = o.Add<Dialog>();
         var animator = o.Add<Animator>();
-        animator.OnTrigger(AnimatorParams.On, TweenFactory.Scale("", 1f, 0.3f, Ease.OutBack));
-        animator.OnTrigger(AnimatorParams.Off, TweenFactory.Scale("", 0f, 0.2f, Ease.InQuad));
+        animator.OnTrigger(AnimatorParams.On, Tween.Scale("", 1f, 0.3f, Ease.OutBack));
+        animator.OnTrigger(AnimatorParams.Off, Tween.Scale("", 0f, 0.2f, Ease.InQuad));
         dialog.animator = animator;
         var message = s.Create("Message", o, "Message");
         message.LocalPosition = new Vector3(0, 1.1f, 0);
@@ -294,16 +293,16 @@ public static class TracingScene
             slot.LocalPosition = new Vector3((i - 1) * 1.9f, i == 1 ? 0.25f : 0, 0);
             slot.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
             slot.AddComponent(new Image { Sprite = new Sprite("art/ui/star-empty.svg"), SortingOrder = 101, RaycastTarget = false });
-            TweenSet.Of(slot).Add(TweenFactory.RotateBy(TweenIds.Rotate, 360, 0.6f, Ease.OutBack));
+            TweenSet.Of(slot).Add(Tween.RotateBy(TweenIds.Rotate, 360, 0.6f, Ease.OutBack));
             var star = s.Create("Star " + (i + 1), slot);
             star.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
             star.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 102, RaycastTarget = false });
-            TweenSet.Of(star).Add(TweenFactory.Scale(TweenIds.ReceiveStar, 1f, 0.5f, Ease.OutElastic));
+            TweenSet.Of(star).Add(Tween.Scale(TweenIds.ReceiveStar, 1f, 0.5f, Ease.OutElastic));
             star.LocalScale = new Vector3(0.1f, 0.1f, 1);
             star.SetActive(false);
             gm.star.Add(star);
         }
-        TweenSet.Of(panel).Add(TweenFactory.Scale(TweenIds.MoveIn, 1f, 0.45f, Ease.OutBack));
+        TweenSet.Of(panel).Add(Tween.Scale(TweenIds.MoveIn, 1f, 0.45f, Ease.OutBack));
         panel.LocalScale = new Vector3(0.2f, 0.2f, 1);
         panel.SetActive(false);
         gm.panelGameOver = panel;
@@ -320,8 +319,8 @@ public static class TracingScene
         var label = s.Create("Text", o);
         label.LocalPosition = new Vector3(0, -0.2f, 0);
         label.AddComponent(new TextLabel { Text = text, Size = 0.5f, Color = Color.White, SortingOrder = 111 });
-        TweenSet.Of(o).Add(TweenFactory.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
-        TweenSet.Of(o).Add(TweenFactory.Scale(TweenIds.MoveOut, 0f, 0.3f, Ease.InQuad).Delayed(0.2f));
+        TweenSet.Of(o).Add(Tween.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
+        TweenSet.Of(o).Add(Tween.Scale(TweenIds.MoveOut, 0f, 0.3f, Ease.InQuad).Delayed(0.2f));
         o.LocalScale = new Vector3(0, 0, 1);
         o.SetActive(false);
         return o;
@@ -340,7 +339,7 @@ public static class TracingScene
         var word = s.Create("Word", o);
         word.LocalPosition = new Vector3(0, -1.35f, 0);
         word.AddComponent(new TextLabel { Size = 0.5f, Color = Color.FromBytes(70, 80, 130), SortingOrder = 83 });
-        TweenSet.Of(o).Add(TweenFactory.Scale(TweenIds.MoveIn, 1f, 0.45f, Ease.OutBack));
+        TweenSet.Of(o).Add(Tween.Scale(TweenIds.MoveIn, 1f, 0.45f, Ease.OutBack));
         o.LocalScale = new Vector3(0.2f, 0.2f, 1);
         o.SetActive(false);
         return o;

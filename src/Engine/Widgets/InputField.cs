@@ -61,7 +61,7 @@ public sealed class InputField : PointerTarget
     public bool IsFocused { get; private set; }
 
     /// <summary>Whether the caret is drawn in this frame (it blinks while focused).</summary>
-    public bool CaretVisible => IsFocused && ((int)(Time.Time * 2) % 2 == 0);
+    public bool CaretVisible => IsFocused && ((int)(Clock.Time * 2) % 2 == 0);
 
     /// <summary>Whether a character is accepted.</summary>
     public bool Accepts(char c) => AllowedCharacters.Length > 0 ? AllowedCharacters.Contains(c) : ContentType switch

@@ -6,7 +6,7 @@ using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Timing;
 using JejakHuruf.Engine.Widgets;
-using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
+using JejakHuruf.Engine.Tweens;
 
 namespace TracingPackage;
 

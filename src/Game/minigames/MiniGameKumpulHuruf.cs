@@ -4,7 +4,7 @@ using JejakHuruf.Engine;
 using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Widgets;
-using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
+using JejakHuruf.Engine.Tweens;
 
 namespace TracingPackage;
 

@@ -6,7 +6,6 @@ using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Timing;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
-using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
 
 namespace TracingPackage;
 

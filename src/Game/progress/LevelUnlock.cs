@@ -82,18 +82,18 @@ public class LevelUnlock : Behaviour
         if (!Prefs.HasKey(PrefKeys.Level(gameplayName, id)))
         {
             TintBody(LockedColor);
-            Tweens.PauseAll(Owner);
+            TweenOps.PauseAll(Owner);
             isLatestUnlockLevel = false;
             return;
         }
         CheckLevelComplete(id);
         if (Prefs.HasKey(PrefKeys.Level(gameplayName, id + 1)))
         {
-            Tweens.PauseAll(Owner);
+            TweenOps.PauseAll(Owner);
             isLatestUnlockLevel = false;
             return;
         }
-        Tweens.PlayById(Owner, PulseTweenId);
+        TweenOps.PlayById(Owner, PulseTweenId);
         isLatestUnlockLevel = true;
         StartRoutine(MoveCameraToUncompleteLevel());
         var p = Owner.Position;

@@ -60,7 +60,7 @@ public sealed class DemoPlayer : Behaviour
         }
         if (wait > 0)
         {
-            wait -= Time.DeltaTime;
+            wait -= Clock.DeltaTime;
             return;
         }
         if (steps.Count > 0)

@@ -1,5 +1,5 @@
 using JejakHuruf.Engine;
-using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
+using JejakHuruf.Engine.Tweens;
 
 namespace TracingPackage;
 

@@ -5,7 +5,7 @@ using JejakHuruf.Engine;
 using JejakHuruf.Engine.Storage;
 using JejakHuruf.Engine.Timing;
 using JejakHuruf.Engine.Widgets;
-using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
+using JejakHuruf.Engine.Tweens;
 
 namespace TracingPackage;
 

@@ -45,4 +45,8 @@ public static class TweenIds
     public const string Bounce = "bounce";
     /// <summary>The shop's notes twinkling.</summary>
     public const string Twinkle = "twinkle";
+    /// <summary>The fish's swim wiggle.</summary>
+    public const string Swim = "swim";
+    /// <summary>A bubble's float.</summary>
+    public const string Float = "float";
 }

@@ -110,7 +110,7 @@ public class GameManager : Behaviour
         var input = Host.Input;
         if (input.PointerWentDown)
         {
-            hit2d = Physics2D.HitTest(Host, GetCurrentPlatformClickPosition());
+            hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
             if (hit2d.Hit)
             {
                 if (hit2d.Tag == "Start")
@@ -140,7 +140,7 @@ public class GameManager : Behaviour
         if (isRunning && path == null && runOnFrom != null && input.PointerHeld) TryBeginRunOn();
         if (!isRunning || path == null || pathFillImage == null || path.completed) return;
 
-        hit2d = Physics2D.HitTest(Host, GetCurrentPlatformClickPosition());
+        hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
         if (!hit2d.Hit)
         {
             if (wrongSFX != null && effectsAudioSource != null)
@@ -317,7 +317,7 @@ public class GameManager : Behaviour
 
         shape.ShowPathNumbers(shape.GetCurrentPathIndex());
 
-        hit2d = Physics2D.HitTest(Host, GetCurrentPlatformClickPosition());
+        hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
         if (hit2d.Hit && hit2d.Tag == "Start" && shape.IsCurrentPath(hit2d.Object?.GetInParent<Path>()))
         {
             ResetPath();
