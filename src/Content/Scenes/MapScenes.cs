@@ -44,7 +44,7 @@ public static class MapScenes
 
     private static readonly Lazy<IReadOnlyList<MapDefinition>> definitions = new(Define);
 
-    private static IReadOnlyList<MapDefinition> Define()
+    private static MapDefinition[] Define()
     {
         var sounds = Sounds.Default;
         var book = WordBook.Default;

@@ -48,7 +48,7 @@ public static class TracingScene
         if (set == null) return null;
         var fits = word.Length > 0 && (!single || word.Length == 1);
         foreach (var c in word)
-            if (set.IndexOf(c) < 0) fits = false;
+            if (set.IndexOf(c, StringComparison.Ordinal) < 0) fits = false;
         return fits ? null : what;
     }
 

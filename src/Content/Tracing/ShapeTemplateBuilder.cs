@@ -212,8 +212,8 @@ public static class ShapeTemplateBuilder
         }
         var seconds = MathF.Max(0.4f, s.Length * scale * HintSecondsPerUnit);
         var title = TemplateName(glyph);
-        var dash = title.IndexOf('-');
-        var hintName = stroke.Owner.Name.Replace("Path", dash < 0 ? title : title[..dash]);
+        var dash = title.IndexOf('-', StringComparison.Ordinal);
+        var hintName = stroke.Owner.Name.Replace("Path", dash < 0 ? title : title[..dash], StringComparison.Ordinal);
         StrokeAnimations.HandHint(animator, hintName, hand, list, seconds);
     }
 

@@ -64,7 +64,7 @@ public sealed class InputField : PointerTarget
     public bool CaretVisible => IsFocused && ((int)(Clock.Time * 2) % 2 == 0);
 
     /// <summary>Whether a character is accepted.</summary>
-    public bool Accepts(char c) => AllowedCharacters.Length > 0 ? AllowedCharacters.Contains(c) : ContentType switch
+    public bool Accepts(char c) => AllowedCharacters.Length > 0 ? AllowedCharacters.Contains(c, StringComparison.Ordinal) : ContentType switch
     {
         InputContent.Alphabetic => char.IsLetter(c),
         InputContent.IntegerNumber => char.IsAsciiDigit(c),

@@ -115,12 +115,12 @@ public partial class GameManagerSukuKata
             if (gameplayType == GameplayType.number)
             {
                 countDummyLetter++;
-                CreateDummyShape(numbers.IndexOf(word[i]));
+                CreateDummyShape(numbers.IndexOf(word[i], StringComparison.Ordinal));
             }
             else if (gameplayType == GameplayType.abc)
             {
                 countDummyLetter++;
-                CreateDummyShape(alphabets.IndexOf(word[i]));
+                CreateDummyShape(alphabets.IndexOf(word[i], StringComparison.Ordinal));
             }
         }
 
@@ -145,7 +145,7 @@ public partial class GameManagerSukuKata
 
         var r = Prefs.GetFloat(PrefKeys.LetterRadiusX);
         var p = Prefs.GetFloat(PrefKeys.LetterPreviousXPos);
-        var index = countLetterComplete < word.Length ? CharacterSet.IndexOf(word[countLetterComplete]) : -1;
+        var index = countLetterComplete < word.Length ? CharacterSet.IndexOf(word[countLetterComplete], StringComparison.Ordinal) : -1;
         var catalogue = ShapesManager.instance;
         var template = index >= 0 && catalogue != null && index < catalogue.shapes.Count ? catalogue.shapes[index].gameTemplate : null;
         if (template == null)
