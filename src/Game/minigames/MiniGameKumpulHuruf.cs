@@ -3,8 +3,8 @@ using System.Numerics;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Physics;
-using JejakHuruf.Engine.Widgets;
 using JejakHuruf.Engine.Tweens;
+using JejakHuruf.Engine.Widgets;
 
 namespace TracingPackage;
 

@@ -4,8 +4,8 @@ using JejakHuruf.Engine;
 using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Timing;
-using JejakHuruf.Engine.Widgets;
 using JejakHuruf.Engine.Tweens;
+using JejakHuruf.Engine.Widgets;
 
 namespace TracingPackage;
 
