@@ -136,8 +136,12 @@ public sealed class GlyphStroke
         return MathF.Abs(Sweep * t + Geometry.Wrap180(polar - param) - Geometry.Wrap180(polarStart - StartAngle));
     }
 
-    /// <summary>Radius around an arc's centre inside which a finger does not move its fill: half its smaller radius (0 for lines and dots).</summary>
-    public float InnerRadius => Kind == StrokeKind.Arc ? 0.5f * MathF.Min(Rx, Ry) : 0f;
+    /// <summary>
+    /// Radius around an arc's centre inside which a finger does not move its fill: 0.45 of its smaller radius, so
+    /// small loops around the centre (0.05 cap heights and less in the flattest bowl, the s) trace nothing while a
+    /// finger on the inner edge of the track still counts (0 for lines and dots).
+    /// </summary>
+    public float InnerRadius => Kind == StrokeKind.Arc ? 0.45f * MathF.Min(Rx, Ry) : 0f;
 
     /// <summary>The threshold to use: the data's override, else the suggestion.</summary>
     public float EffectiveCompleteThreshold => CompleteThreshold ?? SuggestedCompleteThreshold;

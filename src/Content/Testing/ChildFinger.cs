@@ -9,7 +9,8 @@ namespace JejakHuruf.Content.Testing;
 /// <param name="Offset">Constant offset to the left of the direction of travel (negative: to the right).</param>
 /// <param name="Wobble">Amplitude of a side-to-side wobble.</param>
 /// <param name="CutCorners">At a corner traced without lifting, the finger cuts across inside the track.</param>
-public readonly record struct FingerStyle(float Offset = 0, float Wobble = 0, bool CutCorners = false)
+/// <param name="CutDepth">How far the cut's middle comes from both centre lines (0.8: inside the track).</param>
+public readonly record struct FingerStyle(float Offset = 0, float Wobble = 0, bool CutCorners = false, float CutDepth = 0.8f)
 {
     /// <summary>A finger on the centre line.</summary>
     public static FingerStyle Careful => default;
@@ -131,8 +132,8 @@ public static class ChildFinger
                 var theta = MathF.Acos(Math.Clamp(Vector2.Dot(inDir, outDir), -1, 1)); // angle between the two arms
                 // A smooth join has nothing to cut, and a turn back on itself is retraced, not cut.
                 if (theta > 150 * MathF.PI / 180 || theta < 20 * MathF.PI / 180) continue;
-                // A chord that stays within 0.8 half-widths of both centre lines.
-                var c = 1.6f * HalfTrack / MathF.Sin(theta);
+                // A chord whose middle stays CutDepth half-widths from both centre lines.
+                var c = 2 * style.CutDepth * HalfTrack / MathF.Sin(theta);
                 c = MathF.Min(c, MathF.Min(6 * HalfTrack, 0.4f * MathF.Min(a.Length, b.Length)));
                 cutEnd[j] = c;
                 cut[j + 1] = c;

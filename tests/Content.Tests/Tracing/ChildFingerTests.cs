@@ -142,20 +142,23 @@ public class ChildFingerTests
     [InlineData("O-capital", 0)]
     public void Small_loops_around_the_centre_of_a_bowl_do_not_trace_it(string template, int arc)
     {
-        var (t, gm, entry) = Open(template);
-        using var _ = t;
-        // The strokes before it, traced, and the arc begun on its start...
-        var steps = ChildFinger.StopShort(entry.Glyph, gm.shape!.Owner, arc, 0.02f);
-        RobotFinger.Play(t, steps.Take(steps.Count - 1));
-        Assert.Same(gm.shape!.paths[arc], gm.path);
-        // ...then the finger slides to the centre and circles it three times, 0.045 cap heights out.
-        var s = entry.Glyph.Strokes[arc];
-        for (var k = 0; k <= 3 * 36; k++)
+        foreach (var radius in new[] { 0.04f, 0.05f })
         {
-            var a = k * 10 * MathF.PI / 180 * MathF.Sign(s.Sweep);
-            var p = s.Centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.045f;
-            t.MoveTo(StrokeRoute.World(entry.Glyph, gm.shape!.Owner, p));
+            var (t, gm, entry) = Open(template);
+            using var _ = t;
+            // The strokes before it, traced, and the arc begun on its start...
+            var steps = ChildFinger.StopShort(entry.Glyph, gm.shape!.Owner, arc, 0.02f);
+            RobotFinger.Play(t, steps.Take(steps.Count - 1));
+            Assert.Same(gm.shape!.paths[arc], gm.path);
+            // ...then the finger slides to the centre and circles it three times.
+            var s = entry.Glyph.Strokes[arc];
+            for (var k = 0; k <= 3 * 36; k++)
+            {
+                var a = k * 10 * MathF.PI / 180 * MathF.Sign(s.Sweep);
+                var p = s.Centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+                t.MoveTo(StrokeRoute.World(entry.Glyph, gm.shape!.Owner, p));
+            }
+            Assert.False(gm.shape!.paths[arc].completed, $"{template}: loops of {radius} at the centre completed {s.Name}");
         }
-        Assert.False(gm.shape!.paths[arc].completed, $"{template}: loops at the centre completed {s.Name}");
     }
 }
