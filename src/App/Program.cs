@@ -66,7 +66,7 @@ var exit = DesktopRunner.Run(settings, scenes, prefs, log, host =>
 {
     SceneCatalog.RegisterServices(host);
     if (options.Demo) DemoMode.Start(host);
-    if (options.Word != null) DevWord.Start(host, options.Word);
+    if (options.Word != null) DevWord.Start(host, options.Word, options.Scene);
 });
 prefs.Dispose();
 return exit;

@@ -1,3 +1,4 @@
+using JejakHuruf.Content.Tracing;
 using JejakHuruf.Content.Words;
 using JejakHuruf.Engine;
 using TracingPackage;
@@ -8,9 +9,9 @@ namespace JejakHuruf.Content.Demo;
 public static class DevWord
 {
     /// <summary>Puts a word carrier for the word into the first scene.</summary>
-    public static void Start(GameHost host, string word) => host.AddSystem(new Bootstrap(word));
+    public static void Start(GameHost host, string word, string? scene = null) => host.AddSystem(new Bootstrap(word, scene));
 
-    private sealed class Bootstrap(string word) : IFrameSystem
+    private sealed class Bootstrap(string word, string? scene) : IFrameSystem
     {
         private bool done;
 
@@ -22,12 +23,18 @@ public static class DevWord
             var host = GameHost.Current;
             if (host?.ActiveScene == null) return;
             done = true;
-            var entry = WordBook.Default.Find(word) ?? (word.Length == 1 ? WordBook.Default.StartingWith(word[0]) : null);
+            var entry = scene switch
+            {
+                Scenes.TracingScene.Number => FigurePictures.ForNumber(word, Sounds.Default.Has("voice-digit-" + word) ? Sounds.Default["voice-digit-" + word] : null),
+                Scenes.TracingScene.Shape => ShapeCatalogue.Default.Figures.FirstOrDefault(f => f.Glyph.Key == word) is { } figure ? FigurePictures.ForFigure(figure.Glyph, figure.Clip) : null,
+                _ => WordBook.Default.Find(word) ?? (word.Length == 1 ? WordBook.Default.StartingWith(word[0]) : null),
+            };
             var carrier = host.ActiveScene.Create(WordPassInfo.ObjectName);
             var info = carrier.Add<WordPassInfo>();
             carrier.Add<DontDestroy>();
             if (entry == null) return;
-            info.clipWord = word.Length == 1 ? Sounds.Default["voice-letter-" + char.ToLowerInvariant(word[0])] : entry.Clip;
+            var traced = scene is Scenes.TracingScene.Number or Scenes.TracingScene.Shape;
+            info.clipWord = !traced && word.Length == 1 ? Sounds.Default["voice-letter-" + char.ToLowerInvariant(word[0])] : entry.Clip;
             info.imageWordTemplate = entry.PictureTemplate;
             info.imageWordColor = entry.Tint;
             info.spriteWord = entry.Picture;
