@@ -1,0 +1,51 @@
+using System.Numerics;
+using JejakHuruf.Engine.Widgets;
+using TracingPackage;
+
+namespace JejakHuruf.Game.Tests.Tracing;
+
+public class StrokeFillTests
+{
+    [Theory]
+    // A slanted stroke from (0, 4) to (2, 0): a finger across the line reads the same fill on either side.
+    [InlineData(1.0f, 2.0f, 0.5f)]
+    [InlineData(1.4f, 2.2f, 0.5f)]   // off the line, one side
+    [InlineData(0.6f, 1.8f, 0.5f)]   // off the line, the other side
+    [InlineData(2.1f, 0.3f, 0.95f)]  // inside a corner near the end
+    [InlineData(-1f, 6f, 0f)]        // before the start
+    [InlineData(3f, -2f, 1f)]        // past the end
+    public void A_straight_fill_is_the_share_of_the_line_at_the_foot_of_the_fingers_perpendicular(float x, float y, float expected)
+    {
+        var r = StrokeFill.Linear(new Vector2(0, 4), new Vector2(2, 0), new Vector2(x, y));
+        Assert.Equal(expected, r.Fill, 2);
+        Assert.Equal(0, Vector2.Distance(r.Point, Vector2.Lerp(new Vector2(0, 4), new Vector2(2, 0), r.Fill)), 3);
+    }
+
+    [Fact]
+    public void A_ring_starting_past_its_origin_is_measured_all_the_way_round_under_the_quarter_rule()
+    {
+        // Anticlockwise from 60 degrees past the right-hand origin, as an "o" is traced.
+        var quarter = StrokeFill.QuarterStart;
+        var fills = new List<float>();
+        for (var a = 60f; a <= 60 + 355; a += 10)
+        {
+            var rad = a * MathF.PI / 180;
+            var r = StrokeFill.Radial(Vector2.Zero, new Vector2(MathF.Cos(rad), MathF.Sin(rad)), RadialOrigin.Right, false, 60, true, quarter);
+            Assert.True(r.Counted, $"not counted at {a}");
+            quarter = r.TargetQuarter;
+            fills.Add(r.Fill);
+        }
+        Assert.Equal(350 / 360f, fills[^1], 2); // past the origin (at 360 degrees) the angle goes on
+        Assert.True(fills.Zip(fills.Skip(1)).All(p => p.Second > p.First));
+    }
+
+    [Fact]
+    public void Just_behind_the_start_reads_as_a_jump_and_the_centre_reads_nothing()
+    {
+        var behind = StrokeFill.Radial(Vector2.Zero, new Vector2(MathF.Cos(1), MathF.Sin(1)), RadialOrigin.Right, false, 60, true, StrokeFill.QuarterStart);
+        Assert.False(behind.Counted); // 59 degrees: 359 past the start, beyond the allowance
+        var centre = StrokeFill.Radial(Vector2.Zero, new Vector2(0.1f, 0.1f), RadialOrigin.Right, false, 60, true, 270, innerRadius: 0.45f);
+        Assert.True(centre.NearCentre);
+        Assert.Equal(270, centre.TargetQuarter);
+    }
+}
