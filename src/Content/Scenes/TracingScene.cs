@@ -189,6 +189,8 @@ public static class TracingScene
         gm.wordImageParent = WordImagePanel(s);
         gm.starTemplate = FlyingStar();
 
+        gmObject.Add<MistakeFeedback>().wordGame = gm;
+
         var end = s.Create("End Screen").Add<EndScreenLayout>();
         end.controller = gm;
         end.rowFrame = frame;
