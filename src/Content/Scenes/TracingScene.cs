@@ -187,6 +187,8 @@ public static class TracingScene
         gm.goComplimentAnimation = new[] { ("Bagus!", Color.FromBytes(255, 120, 120)), ("Pandai!", Color.FromBytes(90, 180, 255)), ("Hebat!", Color.FromBytes(110, 200, 120)) }
             .Select((c, i) => Banner(s, c.Item1, c.Item2, i)).ToList();
         gm.wordImageParent = WordImagePanel(s);
+        // A figure's "word" is its number in the catalogue: the picture of the figure says it all.
+        if (type == GameManagerSukuKata.GameplayType.shape) gm.wordImageParent.GetChild(2).Get<TextLabel>()!.Visible = false;
         gm.starTemplate = FlyingStar();
 
         gmObject.Add<MistakeFeedback>().wordGame = gm;
@@ -195,7 +197,8 @@ public static class TracingScene
         end.controller = gm;
         end.rowFrame = frame;
         end.dim = Dim(s);
-        end.hideAtEnd = new List<SceneObject> { gm.goPanelColor!, palette.Owner };
+        // The small picture card makes way for the big picture beside the finished word.
+        end.hideAtEnd = new List<SceneObject> { gm.goPanelColor!, palette.Owner, picture };
         end.bigCelebration = ShellKit.ConfettiBurst(260, 170, 3f, 9f);
         end.smallCelebration = ShellKit.ConfettiBurst(70, 80, 2f, 6f);
     }

@@ -228,7 +228,7 @@ public static class ShapeTemplateBuilder
         for (var i = index; i < glyph.Strokes.Count; i++)
         {
             var s = glyph.Strokes[i];
-            foreach (var p in s.Sample(0.25f).Select(p => ToLocal(glyph, p, scale)))
+            foreach (var p in s.Sample(0.06f).Select(p => ToLocal(glyph, p, scale)))
                 if (points.Count == 0 || Vector2.Distance(points[^1], p) > 1e-3f) points.Add(p);
             length += s.Length * scale;
             count++;

@@ -23,7 +23,7 @@ public sealed class EndScreenLayout : Behaviour
     /// <summary>Objects hidden at the end (the crayon tray and the palette).</summary>
     public List<SceneObject> hideAtEnd = new();
     /// <summary>Room kept free at the top of the screen for the buttons.</summary>
-    public float topRoom = 1.3f;
+    public float topRoom = 1.5f;
     /// <summary>Height of the star panel's place above the bottom row.</summary>
     public float panelRoom = 4.1f;
     /// <summary>Width kept for the word's picture at the right.</summary>

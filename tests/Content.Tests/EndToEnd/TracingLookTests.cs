@@ -305,13 +305,26 @@ public class TracingLookTests
             t.Advance(10);
             var picture = gm.wordImageParent!.GetChild(1).GetChild(0).Get<Image>()!;
             Assert.Equal(FigurePictures.ForFigure(EntryOf(shape).Glyph, null).Picture.Source, picture.Sprite!.Source);
+            Assert.False(gm.wordImageParent.GetChild(2).Get<TextLabel>()!.Visible, "the figure's number shows under its picture");
         }
-        using (var t = NewApp())
+        // The digit map with its level of seven open (the newest level, so the map shows it).
+        using (var t = NewApp(a => a.Prefs.SetInt(PrefKeys.Level(PrefKeys.GameplayNumber, 8), 1)))
         {
-            var gm = OpenOwnNumber(t, "7");
+            OpenMap(t, "Button Digit", MapScenes.Digit);
+            var gm = OpenLevel(t, "Level 8", TracingScene.Number);
+            Assert.Equal("7", gm.word);
             TapObject(t, t.Find("Reset"));
             t.Step(30);
             Assert.Equal("7", t.Find("ResetConfirmDialog").FindChild("Letter")!.Get<TextLabel>()!.Text);
+            TapObject(t, t.Find("NoButton"));
+            t.Step(30);
+            var shape = gm.shape!;
+            RobotFinger.Play(t, ChildFinger.Route(EntryOf(shape).Glyph, shape.Owner, Child));
+            t.Advance(10);
+            // Seven counting dots beside the traced seven.
+            var picture = gm.wordImageParent!.GetChild(1).GetChild(0).Get<Image>()!;
+            Assert.Equal(FigurePictures.Dots(7).Source, picture.Sprite!.Source);
+            Assert.Equal(7, System.Text.RegularExpressions.Regex.Count(FigurePictures.Dots(7).Markup!, "<circle"));
         }
     }
 }
