@@ -37,6 +37,7 @@ public sealed class EndScreenLayout : Behaviour
 
     private bool ended;
     private bool celebrated;
+    private SceneObject? readyFace;
     private Vector3 frameScale = Vector3.One;
 
     /// <summary>Whether the word is finished and the end screen is laid out.</summary>
@@ -126,8 +127,14 @@ public sealed class EndScreenLayout : Behaviour
 
     private void Celebrate(GameManagerSukuKata gm)
     {
-        var next = Host.Find("NextButton");
-        if (next == null || next.ChildCount < 3 || !next.GetChild(2).ActiveSelf) return;
+        // Looked up once: the next button's "ready" face shows when the stars are in.
+        if (readyFace == null)
+        {
+            var next = Host.Find("NextButton");
+            if (next == null || next.ChildCount < 3) return;
+            readyFace = next.GetChild(2);
+        }
+        if (!readyFace.ActiveSelf) return;
         celebrated = true;
         var stars = 0;
         foreach (var s in gm.star)
