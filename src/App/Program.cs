@@ -112,7 +112,7 @@ try
         if (options.Profile is { } chosen) shelf.Choose(host, chosen);
         else if (options.Demo) shelf.Choose(host, 1);
         if (options.Demo) DemoMode.Start(host, quitWhenDone: options.Headless);
-        if (options.Word != null) DevWord.Start(host, options.Word);
+        if (options.Word != null) DevWord.Start(host, options.Word, options.Scene);
     });
 }
 catch (NoDisplayException e)

@@ -1,3 +1,4 @@
+using JejakHuruf.Content.Tracing;
 using JejakHuruf.Content.Words;
 using JejakHuruf.Engine;
 using TracingPackage;
@@ -8,14 +9,20 @@ namespace JejakHuruf.Content.Demo;
 public static class DevWord
 {
     /// <summary>Puts a word carrier for the word into the first scene.</summary>
-    public static void Start(GameHost host, string word) => FirstSceneAction.Add(host, scene =>
+    public static void Start(GameHost host, string word, string? scene = null) => FirstSceneAction.Add(host, first =>
     {
-        var entry = WordBook.Default.Find(word) ?? (word.Length == 1 ? WordBook.Default.StartingWith(word[0]) : null);
-        var carrier = scene.Create(WordPassInfo.ObjectName);
+        var entry = scene switch
+        {
+            Scenes.TracingScene.Number => FigurePictures.ForNumber(word, Sounds.Default.Has("voice-digit-" + word) ? Sounds.Default["voice-digit-" + word] : null),
+            Scenes.TracingScene.Shape => ShapeCatalogue.Default.Figures.FirstOrDefault(f => f.Glyph.Key == word) is { } figure ? FigurePictures.ForFigure(figure.Glyph, figure.Clip) : null,
+            _ => WordBook.Default.Find(word) ?? (word.Length == 1 ? WordBook.Default.StartingWith(word[0]) : null),
+        };
+        var carrier = first.Create(WordPassInfo.ObjectName);
         var info = carrier.Add<WordPassInfo>();
         carrier.Add<DontDestroy>();
         if (entry == null) return;
-        info.clipWord = word.Length == 1 ? Sounds.Default["voice-letter-" + char.ToLowerInvariant(word[0])] : entry.Clip;
+        var traced = scene is Scenes.TracingScene.Number or Scenes.TracingScene.Shape;
+        info.clipWord = !traced && word.Length == 1 ? Sounds.Default["voice-letter-" + char.ToLowerInvariant(word[0])] : entry.Clip;
         info.imageWordTemplate = entry.PictureTemplate;
         info.imageWordColor = entry.Tint;
         info.spriteWord = entry.Picture;

@@ -63,6 +63,7 @@ public static class GameScene
         // The place in the catalogue, in the pencil colour.
         gm.shapeOrder = SceneKit.Text(s, "Shape Order", "", new Vector2(0, 1), new Vector2(0.95f, -1.85f), 0.42f, Color.White);
 
+        gm.Owner.Add<MistakeFeedback>().shapeGame = gm;
         var pencils = SceneKit.ColourPanel(s);
         for (var i = 0; i < pencils.Count; i++) pencils[i].value = TracingStyle.Pencils[i];
         gm.currentPencil = pencils[0];
@@ -97,7 +98,7 @@ public static class GameScene
     {
         var o = s.Create("Star Bar");
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(0, -0.85f) });
-        var track = s.Create("Track", o);
+        var track = s.Create(ObjectNames.Track, o);
         track.AddComponent(new RectBox { Width = BarWidth + 0.2f, Height = 0.55f });
         track.AddComponent(new Image { Sprite = Sprite.Rounded, Color = Color.FromBytes(214, 222, 238), SortingOrder = 61, RaycastTarget = false });
         var fill = s.Create("Fill", o);

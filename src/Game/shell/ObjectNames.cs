@@ -83,4 +83,14 @@ public static class ObjectNames
     public const string ButtonFigure = "Button Figure";
     /// <summary>Home's own-word map button.</summary>
     public const string ButtonOwnWord = "Button Own Word";
+    /// <summary>A stroke marker's face while its stroke is current (the big start dot).</summary>
+    public const string Current = "Current";
+    /// <summary>A stroke marker's direction arrow.</summary>
+    public const string Arrow = "Arrow";
+    /// <summary>A stroke marker's face while its stroke waits (the numbered badge).</summary>
+    public const string Waiting = "Waiting";
+    /// <summary>A stroke's visible track.</summary>
+    public const string Track = "Track";
+    /// <summary>A stroke's trail of the finger.</summary>
+    public const string Trail = "Trail";
 }

@@ -49,4 +49,6 @@ public static class TweenIds
     public const string Swim = "swim";
     /// <summary>A bubble's float.</summary>
     public const string Float = "float";
+    /// <summary>A stroke's arrow nudging while its stroke is current.</summary>
+    public const string Nudge = "nudge";
 }

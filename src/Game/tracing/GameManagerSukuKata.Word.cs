@@ -79,7 +79,8 @@ public partial class GameManagerSukuKata
                             name = entry.shapeBahasa;
                             break;
                         }
-                if (textTitle != null) textTitle.Text = "Bentuk " + word + ": " + name;
+                // A child sees the figure's name; its number in the catalogue means nothing to them.
+                if (textTitle != null) textTitle.Text = name;
                 break;
             }
             case GameplayType.number:
@@ -270,6 +271,8 @@ public partial class GameManagerSukuKata
         var (min, max) = Viewport.VisibleWorld(Host);
         min.X += RowSideMargin;
         max.X -= RowSideMargin;
+        min.Y += rowBottomMargin;
+        max.Y -= rowTopMargin;
         for (var i = 0; i < shapeParent.ChildCount; i++)
         {
             var entry = shapeParent.GetChild(i);
