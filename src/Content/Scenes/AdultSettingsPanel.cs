@@ -31,7 +31,7 @@ public static class AdultSettingsPanel
         {
             var level = i;
             var b = Plate(s, content, "Tolerance " + levels[i].Text, new Vector2(-1.0f + i * 2.3f, 1.55f), levels[i].Tint, () => settings.ChooseTolerance(level));
-            Label(s, b, levels[i].Text, new Vector2(0, -0.13f), 0.27f, Color.White);
+            Label(s, b, levels[i].Text, new Vector2(0, 0.04f), 0.27f, Color.White);
             var ring = s.Create("Selected", b);
             ring.AddComponent(new RectBox { Width = 2.3f, Height = 1.05f });
             ring.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(255, 200, 60), SortingOrder = Order + 1, RaycastTarget = false });

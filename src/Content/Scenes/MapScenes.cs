@@ -169,7 +169,7 @@ public static class MapScenes
         var word = s.Create("Word", face);
         var shown = level.Label ?? level.Word;
         var size = shown.Length <= 2 ? 0.52f : shown.Length <= 4 ? 0.36f : 0.24f;
-        word.LocalPosition = new Vector3(0, level.Picture != null && level.Word.Length > 2 ? -0.55f : -size * 0.5f, 0);
+        word.LocalPosition = new Vector3(0, level.Picture != null && level.Word.Length > 2 ? -0.45f : 0, 0); // a text is centred on its object
         var text = word.AddComponent(new TextLabel { Text = shown, Size = size, Color = Color.FromBytes(70, 70, 110), SortingOrder = 13, IsWorldText = true });
         SceneObject? picture = null;
         if (level.Picture != null && level.Word.Length > 2)

@@ -174,7 +174,7 @@ public static class ShopScene
         Child(status, "Tick", new Vector2(-0.62f, 0), 0.42f, 0.42f, new Sprite("art/ui/check.svg"), Color.White, PageOrder + 5);
         var hand = Child(status, "Pointing Hand", new Vector2(-0.62f, 0), 0.46f, 0.46f, new Sprite("art/ui/hand.svg"), Color.White, PageOrder + 5);
         hand.LocalRotation = -45;
-        status.GetChild(0).LocalPosition = new Vector3(0.18f, -0.1f, 0);
+        status.GetChild(0).LocalPosition = new Vector3(0.18f, 0.02f, 0);
         unlock.btnUnlockStatus = status;
         return t;
     }
@@ -184,7 +184,7 @@ public static class ShopScene
     {
         var o = new SceneObject(name);
         o.SetParent(plate, false);
-        var text = new SceneObject("Text") { LocalPosition = new Vector3(icon == null ? 0 : 0.2f, -0.1f, 0) };
+        var text = new SceneObject("Text") { LocalPosition = new Vector3(icon == null ? 0 : 0.2f, 0.02f, 0) }; // centred on the plate's face
         text.SetParent(o, false);
         text.AddComponent(new TextLabel { Text = "", Size = 0.22f, Color = Color.FromBytes(80, 60, 40), SortingOrder = PageOrder + 5, Weight = 0.16f });
         if (icon != null) Child(o, "Icon", new Vector2(-0.6f, 0), 0.44f, 0.44f, new Sprite(icon), Color.White, PageOrder + 5);
