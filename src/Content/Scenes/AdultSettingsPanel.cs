@@ -25,7 +25,7 @@ public static class AdultSettingsPanel
 
         Label(s, content, "Tetapan ibu bapa", new Vector2(0, 2.6f), 0.42f);
 
-        Label(s, content, "Ketepatan", new Vector2(-3.3f, 1.45f), 0.3f);
+        Label(s, content, "Ketepatan", new Vector2(-3.3f, 1.55f), 0.3f);
         (string Text, Color Tint)[] levels = { ("Lembut", Color.FromBytes(129, 199, 132)), ("Biasa", Color.FromBytes(79, 195, 247)), ("Ketat", Color.FromBytes(255, 138, 101)) };
         for (var i = 0; i < levels.Length; i++)
         {
@@ -39,10 +39,10 @@ public static class AdultSettingsPanel
             settings.toleranceButtons.Add(b);
         }
 
-        Label(s, content, "Tangan kiri", new Vector2(-3.3f, 0.0f), 0.3f);
+        Label(s, content, "Tangan kiri", new Vector2(-3.3f, 0.1f), 0.3f);
         settings.leftHandSwitch = Switch(s, content, "Switch Left Hand", "art/ui/hand.svg", new Vector2(-1.0f, 0.1f), settings.ToggleLeftHand);
 
-        Label(s, content, "Bunyi", new Vector2(-3.3f, -1.65f), 0.3f);
+        Label(s, content, "Bunyi", new Vector2(-3.3f, -1.55f), 0.3f);
         settings.musicSwitch = Switch(s, content, "Switch Music", "art/ui/music.svg", new Vector2(-1.0f, -1.55f), settings.ToggleMusic);
         Label(s, content, "Muzik", new Vector2(-1.0f, -2.6f), 0.22f);
         settings.sfxSwitch = Switch(s, content, "Switch Sfx", "art/ui/sfx.svg", new Vector2(1.3f, -1.55f), settings.ToggleSfx);
