@@ -33,7 +33,7 @@ public static class AdultSettingsPanel
             var b = Plate(s, content, "Tolerance " + levels[i].Text, new Vector2(-1.0f + i * 2.3f, 1.55f), levels[i].Tint, () => settings.ChooseTolerance(level));
             Label(s, b, levels[i].Text, new Vector2(0, 0.04f), 0.27f, Color.White);
             var ring = s.Create("Selected", b);
-            ring.AddComponent(new RectBox { Width = 2.3f, Height = 1.05f });
+            ring.AddComponent(new RectBox { Width = 2.3f, Height = 1.12f });
             ring.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(255, 200, 60), SortingOrder = Order + 1, RaycastTarget = false });
             ring.SetActive(false);
             settings.toleranceButtons.Add(b);
@@ -65,7 +65,7 @@ public static class AdultSettingsPanel
     {
         var o = s.Create(name, parent);
         o.LocalPosition = new Vector3(at, 0);
-        o.AddComponent(new RectBox { Width = 2.0f, Height = 0.85f });
+        o.AddComponent(new RectBox { Width = 2.0f, Height = 0.92f }); // 66 px at 720 lines
         o.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = tint, SortingOrder = Order + 2 });
         var b = o.Add<Button>();
         b.PointerOrder = 5;
