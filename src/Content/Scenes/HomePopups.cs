@@ -126,7 +126,7 @@ public static class HomePopups
     public static TimedNotice CopiedNotice(Scene s)
     {
         var o = s.Create("Notice Copied");
-        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(0, -1.1f) });
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(0, -0.85f) }); // above the share panel's frame
         o.AddComponent(new RectBox { Width = 3.8f, Height = 1.2f });
         o.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(220, 245, 225), SortingOrder = 195, RaycastTarget = false });
         var t = s.Create("Text", o);
