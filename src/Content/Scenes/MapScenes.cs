@@ -254,6 +254,14 @@ public static class MapScenes
         button.clipWord = null;
         controller.goButtonWord = node;
         controller.textMeshWord = button.textMeshWord;
+        var shown = button.textMeshWord!;
+        var hint = s.Create("Hint", shown.Owner.Parent);
+        hint.LocalPosition = shown.Owner.LocalPosition;
+        var hintText = hint.AddComponent(new TextLabel { Size = shown.Size, Color = Color.FromBytes(70, 70, 110, 150), SortingOrder = shown.SortingOrder, IsWorldText = true });
+        var wordHint = node.Add<OwnWordHint>();
+        wordHint.textShown = shown;
+        wordHint.textHint = hintText;
+        wordHint.button = button;
         var field = s.Create("Input");
         field.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(0, -2.0f) });
         field.AddComponent(new RectBox { Width = 7, Height = 1.2f });
