@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using JejakHuruf.Content.Scenes;
+using JejakHuruf.Engine;
 using JejakHuruf.Engine.Testing;
 using TracingPackage;
 

@@ -3,7 +3,9 @@ using JejakHuruf.Content;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Testing;
 using JejakHuruf.Content.Tracing;
+using JejakHuruf.Engine.Input;
 using JejakHuruf.Engine.Testing;
+using TracingPackage;
 
 namespace JejakHuruf.Bench;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using JejakHuruf.Content.Scenes;
+using JejakHuruf.Content.Worksheets;
 
 namespace JejakHuruf.App;
 
@@ -7,10 +8,10 @@ namespace JejakHuruf.App;
 public sealed record AppOptions
 {
     /// <summary>The usage text printed by --help and after a wrong option.</summary>
-    public const string Usage =
-        """
-        Usage: jejak-huruf [OPTION]...
-        Jejak Huruf: a handwriting game for children, in Malay. Without options it opens the game.
+    public static string Usage { get; } =
+        $"""
+        Usage: {ProgramName} [OPTION]...
+        {AppInfo.Identity.Title}: a handwriting game for children, in Malay. Without options it opens the game.
 
           --scene NAME         start in the scene NAME (an unknown name starts in the first scene)
           --data-dir DIR       keep the saved progress and the log in DIR
@@ -22,7 +23,11 @@ public sealed record AppOptions
           --fullscreen         open the window fullscreen, for this run only
           --word WORD          trace WORD straight away (with --scene abc, number or shape; abc when none is given)
           --demo               the game plays itself like a careful child (maps, tracing, the next button)
-          --print-prefs        print the saved progress and exit
+          --print-prefs        print the saved progress (of the child chosen with --profile) and exit
+          --profile N          play as child N (1 to 6) without the children's picker
+          --worksheet LIST     write a printable A4 worksheet of the characters in LIST (such as "A a b 3"; a
+                               figure is written 3-figure) to the file given with --out, and exit
+          --out FILE           the PDF file --worksheet writes
           --verbose            also write the log's lines to standard error
           -h, --help           print this help and exit
           -V, --version        print the version and exit
@@ -30,7 +35,7 @@ public sealed record AppOptions
         """;
 
     /// <summary>The program's name, which starts every error message.</summary>
-    public const string ProgramName = "jejak-huruf";
+    public static string ProgramName => AppInfo.Identity.Name;
 
     /// <summary>Scene to start in.</summary>
     public string? Scene { get; init; }
@@ -64,6 +69,15 @@ public sealed record AppOptions
 
     /// <summary>Log lines also go to standard error.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>The child chosen from the command line (1 to 6), skipping the picker.</summary>
+    public int? Profile { get; init; }
+
+    /// <summary>Characters of a worksheet to write, as given.</summary>
+    public string? Worksheet { get; init; }
+
+    /// <summary>The worksheet's PDF file.</summary>
+    public string? Out { get; init; }
 
     /// <summary>Print the store and exit.</summary>
     public bool PrintPrefs { get; init; }
@@ -135,6 +149,21 @@ public sealed record AppOptions
                     if (Value() is not { } word) return Missing(arg, "a word");
                     o = o with { Word = word };
                     break;
+                case "--profile":
+                    var number = Value();
+                    if (number == null || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var profile) || profile is < 1 or > 6)
+                        return (null, $"--profile needs a child's number from 1 to 6{(number == null ? "" : $", not \"{number}\"")}");
+                    o = o with { Profile = profile };
+                    break;
+                case "--worksheet":
+                    if (Value() is not { } sheet) return Missing(arg, "a list of characters such as \"A a b 3\"");
+                    if (WorksheetCharacters.Problem(sheet) is { } problem) return (null, $"--worksheet {problem}");
+                    o = o with { Worksheet = sheet };
+                    break;
+                case "--out":
+                    if (Value() is not { } output) return Missing(arg, "a file name");
+                    o = o with { Out = output };
+                    break;
                 case "--demo" when Flag():
                     o = o with { Demo = true };
                     break;
@@ -163,6 +192,8 @@ public sealed record AppOptions
         }
         if (o.Headless && o.Screenshot != null) return (null, "--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.Fullscreen) return (null, "--fullscreen needs a window; it cannot be used with --headless");
+        if (o.Worksheet != null && o.Out == null) return (null, "--worksheet needs --out FILE, the PDF to write");
+        if (o.Out != null && o.Worksheet == null) return (null, "--out is the file of a worksheet; give --worksheet LIST too");
         if (o.Window != null && o.Fullscreen) return (null, "--window and --fullscreen cannot be used together");
         if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) return (null, "--data-dir needs a folder, not an empty name");
         if (o.Headless && !o.Demo && o.Frames == null && !o.PrintPrefs && !o.Help && !o.Version)

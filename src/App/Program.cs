@@ -16,15 +16,15 @@ if (options == null)
 }
 if (options.Help)
 {
-    var folder = DataFolder.Locate(options.DataDir);
+    var folder = DataFolder.Locate(AppInfo.Identity.Name, options.DataDir);
     Console.WriteLine(AppOptions.HelpText(SceneCatalog.Create().Names.Append("empty"), folder,
-        DataFolder.PrefsPath(folder), Path.Combine(folder, FileLog.FileName)));
+        DataFolder.PrefsPath(folder), Path.Combine(folder, AppInfo.Identity.LogFileName)));
     return 0;
 }
 if (options.Version)
 {
     var version = typeof(AppOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
-    Console.WriteLine($"jejak-huruf {version.Split('+')[0]}");
+    Console.WriteLine($"{AppInfo.Identity.Name} {version.Split('+')[0]}");
     return 0;
 }
 
@@ -33,7 +33,7 @@ if (StartChecks.OutputFiles(options) is { } fileError)
     Console.Error.WriteLine(AppOptions.ErrorText(fileError));
     return 2;
 }
-if (!options.Headless && !options.PrintPrefs && !StartChecks.DisplayNamed())
+if (!options.Headless && !options.PrintPrefs && options.Worksheet == null && !StartChecks.DisplayNamed())
 {
     Console.Error.WriteLine($"{AppOptions.ProgramName}: {DesktopRunner.NoDisplayMessage}");
     return 1;
@@ -48,30 +48,46 @@ if (!Directory.Exists(Path.Combine(contentFolder, "glyphs")))
     return 1;
 }
 
+if (options.Worksheet != null)
+    return WorksheetCommand.Run(options.Worksheet, options.Out!, Console.Out, Console.Error);
+
 if (options.PrintPrefs)
 {
-    // Reading only: no folder, log or store file is created, moved or written.
-    using var printed = StoreOpening.OpenToRead(StoreOpening.LocateDataFolder(options.DataDir), new ConsoleLog());
-    StoreOpening.Print(printed, Console.Out);
+    // Reading only: no folder, log or store file is created, moved or written. A child not yet added has nothing to print.
+    var folder = DataFolder.Locate(AppInfo.Identity.Name, options.DataDir);
+    var number = options.Profile ?? 1;
+    var file = Path.Combine(folder, ProfileShelf.FileName(number));
+    if (number > 1 && !File.Exists(file))
+    {
+        Console.Error.WriteLine($"{AppOptions.ProgramName}: child {number} has no saved progress in {folder}");
+        return 0;
+    }
+    using var printed = PrefsStore.OpenToRead(file, new ConsoleLog());
+    printed.PrintTo(Console.Out);
     return 0;
 }
 
-var dataFolder = StoreOpening.ResolveDataFolder(options.DataDir);
+// The stroke font is read on a worker thread while the store and the window open.
+_ = Task.Run(() => JejakHuruf.Content.Glyphs.StrokeTextGeometry.Default);
+
+var dataFolder = DataFolder.Resolve(AppInfo.Identity.Name, options.DataDir);
 using var folderLock = StoreOpening.LockDataFolder(dataFolder, out var lockMessage);
 if (folderLock == null)
 {
     Console.Error.WriteLine($"{AppOptions.ProgramName}: {lockMessage}");
     return 1;
 }
-using var log = new FileLog(Path.Combine(dataFolder, FileLog.FileName), options.Verbose ? Console.Error : null);
-var prefs = StoreOpening.Open(dataFolder, log);
+using var log = new FileLog(Path.Combine(dataFolder, AppInfo.Identity.LogFileName), options.Verbose ? Console.Error : null);
+var prefs = PrefsStore.Open(DataFolder.PrefsPath(dataFolder), log);
+using var shelf = new ProfileShelf(dataFolder, prefs);
 
-if (options.Word != null) DevEntry.StoreWord(prefs, options.Word);
+if (options.Word != null) DevEntry.StoreWord(shelf.Store(options.Profile ?? 1), options.Word);
 
 var scenes = SceneCatalog.Create();
 if (scenes.IndexOf("empty") < 0) scenes.Add("empty", _ => { }); // a blank scene to measure frames against
 var settings = new DesktopSettings
 {
+    Identity = AppInfo.Identity,
     Headless = options.Headless,
     Width = options.Window?.Width ?? 1280,
     Height = options.Window?.Height ?? 720,
@@ -90,8 +106,13 @@ try
     exit = DesktopRunner.Run(settings, scenes, prefs, log, host =>
     {
         SceneCatalog.RegisterServices(host);
+        host.SetService(shelf);
+        host.SetService<IFileOpener>(new FileOpener(log));
+        // The picker is skipped for a child named on the command line; the demo plays as child 1.
+        if (options.Profile is { } chosen) shelf.Choose(host, chosen);
+        else if (options.Demo) shelf.Choose(host, 1);
         if (options.Demo) DemoMode.Start(host, quitWhenDone: options.Headless);
-        if (options.Word != null) DevWord.Start(host, options.Word);
+        if (options.Word != null) DevWord.Start(host, options.Word, options.Scene);
     });
 }
 catch (NoDisplayException e)

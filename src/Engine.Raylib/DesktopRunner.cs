@@ -35,14 +35,17 @@ public static class DesktopRunner
             log.Write("No scenes are registered");
             return 1;
         }
-        var device = new RaylibDevice(log);
-        var window = settings.Headless ? null : GameWindow.Open(settings.Title, settings.ContentRoot, settings.MinWidth, settings.MinHeight,
+        var device = new RaylibDevice(log, settings.Identity.Name);
+        // Pictures are parsed on a worker thread while the window opens.
+        var textures = settings.Headless ? null : new TextureCache(settings.ContentRoot, log);
+        textures?.WarmUp();
+        var window = settings.Headless ? null : GameWindow.Open(settings.Identity.Title, Path.Combine(settings.ContentRoot, settings.Identity.IconArt), settings.MinWidth, settings.MinHeight,
             WindowMemory.Read(prefs), settings.WindowSize, settings.Fullscreen);
         if (!settings.Headless && window == null) throw new NoDisplayException();
         using var host = new GameHost(scenes, device, prefs);
         var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time, SilentRecordKept) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
         host.SetService<IAudioBackend>(audio);
-        var renderer = window == null ? null : new SceneRenderer(new TextureCache(settings.ContentRoot, log), log);
+        var renderer = window == null || textures == null ? null : new SceneRenderer(textures, log);
         if (window != null && renderer != null)
         {
             device.Capture = () =>
@@ -110,7 +113,9 @@ public static class DesktopRunner
                 host.Screen = window.RenderSize;
                 if (frame > 0) dt = Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             }
+            var shown = host.ActiveScene;
             host.Step(dt, draw);
+            if (host.ActiveScene != shown && host.ActiveScene != null) times?.MarkLoad(frame, host.ActiveScene.Name);
             audio.Update();
             times?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (frame == 0)

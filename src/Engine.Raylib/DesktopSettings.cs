@@ -3,8 +3,8 @@ namespace JejakHuruf.Engine.Raylib;
 /// <summary>How the desktop app runs: window, start scene, frame limit, screenshot and frame-time files.</summary>
 public sealed class DesktopSettings
 {
-    /// <summary>Window title.</summary>
-    public string Title { get; init; } = "Jejak Huruf";
+    /// <summary>The app's name, window title and icon art.</summary>
+    public required AppIdentity Identity { get; init; }
 
     /// <summary>The screen width of a headless run, in pixels.</summary>
     public int Width { get; init; } = 1280;

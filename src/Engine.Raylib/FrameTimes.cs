@@ -6,6 +6,7 @@ namespace JejakHuruf.Engine.Raylib;
 public sealed class FrameTimes
 {
     private double[] times;
+    private readonly List<(int Frame, string Scene)> loads = new();
 
     /// <summary>Creates a record with room for a number of frames (it grows if needed).</summary>
     public FrameTimes(int capacity) => times = new double[Math.Max(16, capacity)];
@@ -40,6 +41,34 @@ public sealed class FrameTimes
         times[Count++] = ms;
     }
 
+    /// <summary>Notes that a frame loaded a scene (the load ends the frame; the next frame draws the new scene first).</summary>
+    public void MarkLoad(int frame, string scene) => loads.Add((frame, scene));
+
+    /// <summary>The scene loads noted, each with the time of its frame and the next one (the stall a child sees).</summary>
+    public IEnumerable<(string Scene, double Ms)> Loads()
+    {
+        foreach (var (frame, scene) in loads)
+            if (frame < Count) yield return (scene, times[frame] + (frame + 1 < Count ? times[frame + 1] : 0));
+    }
+
+    /// <summary>The process's peak resident memory in kilobytes (0 where the system does not tell).</summary>
+    public static long PeakResidentKb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        return 0;
+    }
+
     /// <summary>The median of the frames from a start index on (0 when there are none).</summary>
     public double Median(int skip = 0)
     {
@@ -50,7 +79,7 @@ public sealed class FrameTimes
         return n % 2 == 1 ? copy[n / 2] : (copy[n / 2 - 1] + copy[n / 2]) / 2;
     }
 
-    /// <summary>Writes a header with the scene and first-frame time, then one duration per line.</summary>
+    /// <summary>Writes a header (scene, first-frame time, allocations, peak memory, scene loads), then one duration per line.</summary>
     public void Write(string path, string scene)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -60,6 +89,13 @@ public sealed class FrameTimes
         w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# first-frame-ms {FirstFrameMs:F1}"));
         w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# allocated-bytes-per-frame {AllocatedBytesPerFrame:F0}"));
         if (NotKept > 0) w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# frames-not-kept {NotKept}"));
+        w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# peak-rss-kb {PeakResidentKb()}"));
+        foreach (var (frame, name) in loads)
+        {
+            if (frame >= Count) continue;
+            var next = frame + 1 < Count ? times[frame + 1] : 0;
+            w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# load {name} {times[frame] + next:F1} frame {frame} loading {times[frame]:F1} first-draw {next:F1}"));
+        }
         for (var i = 0; i < Count; i++) w.WriteLine(times[i].ToString("F3", CultureInfo.InvariantCulture));
     }
 }

@@ -7,22 +7,6 @@ using JejakHuruf.Engine.Timing;
 
 namespace JejakHuruf.Engine;
 
-/// <summary>A system that runs at fixed points of every frame (input, physics, tweens, particles).</summary>
-public interface IFrameSystem
-{
-    /// <summary>Before the start and frame hooks (input, pointer events).</summary>
-    void EarlyFrame() { }
-
-    /// <summary>After the frame hooks, delayed calls and routines (tweens, animators, particles, cameras).</summary>
-    void LateFrame() { }
-
-    /// <summary>When the active scene is replaced.</summary>
-    void SceneChanged() { }
-
-    /// <summary>Systems run in ascending order (input -100, pointer events -50, tweens 0, animators 10, particles 20, layout 100).</summary>
-    int Order => 0;
-}
-
 /// <summary>
 /// Runs scenes frame by frame. A frame: early systems; start hooks; frame hooks; delayed calls; routines;
 /// late systems; drawing (by the caller); end-of-frame routines; destruction; saving the store when it was written;
@@ -58,6 +42,7 @@ public sealed class GameHost : IDisposable
         MakeCurrent();
         AddSystem(new Input.PointerEventSystem(this));
         AddSystem(new Physics.TriggerSystem(this));
+        AddSystem(new CameraSystem());
     }
 
     /// <summary>The host running on this thread, or null.</summary>
@@ -69,8 +54,21 @@ public sealed class GameHost : IDisposable
     /// <summary>Device services (log, random, quit, links, capture).</summary>
     public IDeviceServices Device { get; }
 
-    /// <summary>The saved key-value store.</summary>
-    public PrefsStore Prefs { get; }
+    /// <summary>The saved key-value store (the chosen child's store once a profile is picked).</summary>
+    public PrefsStore Prefs { get; private set; }
+
+    /// <summary>
+    /// Makes another store the saved store from now on (picking a child's profile): the current one is saved first.
+    /// The caller keeps owning both stores.
+    /// </summary>
+    public void UsePrefs(PrefsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (ReferenceEquals(store, Prefs)) return;
+        Prefs.SaveIfDirty();
+        Prefs = store;
+        if (current == this) PrefsStore.Current = store;
+    }
 
     /// <summary>The frame clock.</summary>
     public FrameClock Clock { get; }
@@ -95,16 +93,6 @@ public sealed class GameHost : IDisposable
 
     internal Dictionary<Type, Component> Instances { get; } = new();
 
-    internal List<Camera> Cameras { get; } = new();
-
-    internal List<Physics.Collider> Colliders { get; } = new();
-
-    internal long ColliderSerial { get; set; }
-
-    internal List<Widgets.PointerTarget> PointerTargets { get; } = new();
-
-    internal long PointerTargetSerial { get; set; }
-
     /// <summary>Makes this the current host of the calling thread.</summary>
     public void MakeCurrent()
     {
@@ -112,7 +100,7 @@ public sealed class GameHost : IDisposable
         PrefsStore.Current = Prefs;
     }
 
-    /// <summary>Adds a frame system; systems run in the order added.</summary>
+    /// <summary>Adds a frame system; systems run by their <see cref="IFrameSystem.Order"/>, equal orders in the order added.</summary>
     public T AddSystem<T>(T system) where T : IFrameSystem
     {
         var i = systems.Count;
@@ -563,122 +551,6 @@ public sealed class GameHost : IDisposable
             scene.Add(copy, parent);
         }
         return copy;
-    }
-
-    // ---- finding ----
-
-    // Objects marked for destruction (and everything under them) are already gone for every lookup below,
-    // so a departing copy of a single instance is never found instead of the one that stays.
-
-    /// <summary>The first active object with the name, in the active scene and then among survivors.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var scene in SearchScenes())
-            foreach (var r in scene.RootObjects)
-            {
-                var f = FindActive(r, name);
-                if (f != null) return f;
-            }
-        return null;
-    }
-
-    /// <summary>The first active object with the tag.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        SceneObject? found = null;
-        VisitActive(o =>
-        {
-            if (found == null && o.Tag == tag) found = o;
-        });
-        return found;
-    }
-
-    /// <summary>Every active object with the tag, in hierarchy order.</summary>
-    public List<SceneObject> FindAllWithTag(string tag)
-    {
-        var list = new List<SceneObject>();
-        VisitActive(o =>
-        {
-            if (o.Tag == tag) list.Add(o);
-        });
-        return list;
-    }
-
-    /// <summary>The first component of type T on an active object.</summary>
-    public T? FindObjectOfType<T>() where T : class
-    {
-        foreach (var scene in SearchScenes())
-            foreach (var r in scene.RootObjects)
-            {
-                var c = FirstOfType<T>(r);
-                if (c != null) return c;
-            }
-        return null;
-    }
-
-    /// <summary>Every component of type T on active objects, in hierarchy order.</summary>
-    public List<T> FindObjectsOfType<T>() where T : class
-    {
-        var list = new List<T>();
-        foreach (var scene in SearchScenes())
-            foreach (var r in scene.RootObjects)
-                CollectOfType(r, list);
-        return list;
-    }
-
-    /// <summary>Calls visit for every active object of the active scene and the survivors, depth first.</summary>
-    public void VisitActive(Action<SceneObject> visit)
-    {
-        foreach (var scene in SearchScenes())
-            foreach (var r in scene.RootObjects)
-                VisitActive(r, visit);
-    }
-
-    private static T? FirstOfType<T>(SceneObject o) where T : class
-    {
-        if (!o.ActiveSelf || o.IsDestroyPending) return null;
-        var c = o.Get<T>();
-        if (c != null) return c;
-        for (var i = 0; i < o.ChildCount; i++)
-        {
-            var f = FirstOfType<T>(o.GetChild(i));
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    private static void CollectOfType<T>(SceneObject o, List<T> into) where T : class
-    {
-        if (!o.ActiveSelf || o.IsDestroyPending) return;
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].IsDestroyed) into.Add(t);
-        for (var i = 0; i < o.ChildCount; i++) CollectOfType(o.GetChild(i), into);
-    }
-
-    private static void VisitActive(SceneObject o, Action<SceneObject> visit)
-    {
-        if (!o.ActiveSelf || o.IsDestroyPending) return;
-        visit(o);
-        for (var i = 0; i < o.ChildCount; i++) VisitActive(o.GetChild(i), visit);
-    }
-
-    private IEnumerable<Scene> SearchScenes()
-    {
-        if (ActiveScene != null) yield return ActiveScene;
-        yield return Survivors;
-    }
-
-    private static SceneObject? FindActive(SceneObject o, string name)
-    {
-        if (!o.ActiveSelf || o.IsDestroyPending) return null;
-        if (o.Name == name) return o;
-        for (var i = 0; i < o.ChildCount; i++)
-        {
-            var f = FindActive(o.GetChild(i), name);
-            if (f != null) return f;
-        }
-        return null;
     }
 
     // ---- helpers ----

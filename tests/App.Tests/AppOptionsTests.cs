@@ -4,16 +4,58 @@ namespace JejakHuruf.App.Tests;
 
 public class AppOptionsTests
 {
-    [Fact]
-    public void Every_option_is_read_with_its_value()
+    // Every option the app takes, each in a run where it may stand (--headless, --fullscreen and --window exclude
+    // one another or the screenshot), with what it sets.
+    public static TheoryData<string[], AppOptions> EveryOption => new()
     {
-        var (o, error) = AppOptions.Parse(new[]
         {
-            "--scene", "gallery", "--data-dir", "/tmp/d", "--frames", "60", "--screenshot", "s.png", "--frame-times", "t.txt", "--print-prefs",
-            "--window", "1024x768",
-        });
+            new[] { "--scene", "abc", "--data-dir", "/tmp/d", "--frames", "60", "--screenshot", "s.png", "--frame-times", "t.txt",
+                "--print-prefs", "--window", "1024x768", "--word", "BOLA", "--demo", "--verbose", "--help", "--version" },
+            new AppOptions
+            {
+                Scene = "abc", DataDir = "/tmp/d", Frames = 60, Screenshot = "s.png", FrameTimes = "t.txt", PrintPrefs = true,
+                Window = (1024, 768), Word = "BOLA", Demo = true, Verbose = true, Help = true, Version = true,
+            }
+        },
+        { new[] { "--headless", "--frames", "5", "--profile", "3" }, new AppOptions { Headless = true, Frames = 5, Profile = 3 } },
+        { new[] { "--worksheet", "A a b 3", "--out", "sheet.pdf" }, new AppOptions { Worksheet = "A a b 3", Out = "sheet.pdf" } },
+        { new[] { "--fullscreen", "-h", "-V", "--" }, new AppOptions { Fullscreen = true, Help = true, Version = true } },
+    };
+
+    private static IEnumerable<string> OptionNames(IEnumerable<string[]> runs) =>
+        runs.SelectMany(a => a).Where(a => a.StartsWith('-')).Distinct().Order(StringComparer.Ordinal);
+
+    [Theory]
+    [MemberData(nameof(EveryOption))]
+    public void Every_option_is_read_with_its_value(string[] args, AppOptions expected)
+    {
+        var (o, error) = AppOptions.Parse(args);
         Assert.Null(error);
-        Assert.Equal(new AppOptions { Scene = "gallery", DataDir = "/tmp/d", Frames = 60, Screenshot = "s.png", FrameTimes = "t.txt", PrintPrefs = true, Window = (1024, 768) }, o);
+        Assert.Equal(expected, o);
+    }
+
+    [Fact]
+    public void The_usage_and_the_readme_name_exactly_the_options_that_are_read()
+    {
+        var read = OptionNames(EveryOption.Select(row => (string[])row[0])).ToArray();
+        var usage = System.Text.RegularExpressions.Regex.Matches(AppOptions.Usage, @"(?m)^\s+(?:(-\w), )?(--[\w-]*)")
+            .SelectMany(m => new[] { m.Groups[1].Value, m.Groups[2].Value }).Where(v => v.Length > 0);
+        Assert.Equal(read, usage.Distinct().Order(StringComparer.Ordinal));
+
+        // The README's option table: the options named in the first cell of each row that starts with one.
+        var readme = File.ReadAllLines(Path.Combine(RepoRoot(), "README.md"))
+            .Where(l => l.StartsWith("| `-", StringComparison.Ordinal))
+            .SelectMany(l => System.Text.RegularExpressions.Regex.Matches(l.Split('|')[1], @"(?<![\w-])(--[\w-]*|-\w)(?![\w-])"))
+            .Select(m => m.Value);
+        Assert.Equal(read, readme.Distinct().Order(StringComparer.Ordinal));
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "JejakHuruf.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return dir!.FullName;
     }
 
     [Fact]
@@ -80,13 +122,6 @@ public class AppOptionsTests
     [InlineData("trace-demo", "5-figure")]
     public void A_word_the_scene_can_trace_is_taken(string scene, string word) =>
         Assert.Equal(new AppOptions { Scene = scene, Word = word }, AppOptions.Parse(new[] { "--scene", scene, "--word", word }).Options);
-
-    [Fact]
-    public void The_usage_names_every_option()
-    {
-        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--frame-times", "--headless", "--print-prefs", "--help", "--version", "--window", "--word", "--demo", "--fullscreen", "--verbose", "-h", "-V" })
-            Assert.Contains(option, AppOptions.Usage);
-    }
 
     [Fact]
     public void An_error_names_the_program_and_points_to_the_help_instead_of_printing_it() =>

@@ -1,4 +1,4 @@
-using JejakHuruf.Engine.Raylib.Device;
+using JejakHuruf.Engine.Raylib.Rendering;
 
 namespace JejakHuruf.App.Tests;
 
@@ -37,20 +37,28 @@ public class AppProcessTests
     }
 
     [Fact]
+    public void The_window_icon_the_app_names_is_drawn_from_the_content_folder_beside_the_program()
+    {
+        using var icon = AppIcon.Draw(Path.Combine(AppContext.BaseDirectory, "content", AppInfo.Identity.IconArt), 64);
+        Assert.NotNull(icon);
+        Assert.Equal(255, icon!.GetPixel(32, 6).Alpha); // the tile's top edge, inside its rounded corners
+    }
+
+    [Fact]
     public void A_headless_run_logs_to_the_data_folder_and_to_standard_error_only_when_verbose()
     {
         using var data = new ScratchFolder();
         var quiet = AppProcess.App("--headless", "--frames", "30", "--scene", "nowhere", "--data-dir", data.Path);
         Assert.Equal(0, quiet.Code);
         Assert.DoesNotContain("not registered", quiet.Err);
-        var log = File.ReadAllText(Path.Combine(data.Path, FileLog.FileName));
+        var log = File.ReadAllText(Path.Combine(data.Path, "jejak-huruf.log"));
         Assert.Matches(@"\d{2}:\d{2}:\d{2}\.\d{3} Scene ""nowhere"" is not registered; starting in ""logo""", log);
         Assert.Contains("First frame shown", log);
 
         var verbose = AppProcess.App("--headless", "--frames", "30", "--scene", "nowhere", "--data-dir", data.Path, "--verbose");
         Assert.Equal(0, verbose.Code);
         Assert.Contains("Scene \"nowhere\" is not registered; starting in \"logo\"", verbose.Err);
-        Assert.Equal(2, File.ReadAllLines(Path.Combine(data.Path, FileLog.FileName)).Count(l => l.Contains("not registered")));
+        Assert.Equal(2, File.ReadAllLines(Path.Combine(data.Path, "jejak-huruf.log")).Count(l => l.Contains("not registered")));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ public class FrameTimesTests
     {
         var times = new FrameTimes(2);
         foreach (var ms in new[] { 90.0, 80, 3, 1, 2, 4 }) times.Add(ms);
+        times.MarkLoad(1, "abc");
         Assert.Equal(2.5, times.Median(skip: 2));
         Assert.Equal(3.5, times.Median());
         var path = Path.Combine(Path.GetTempPath(), $"jh-times-{Guid.NewGuid():N}.txt");
@@ -16,8 +17,11 @@ public class FrameTimesTests
             times.AllocatedBytesPerFrame = 12.4;
             times.Write(path, "gallery");
             var lines = File.ReadAllLines(path);
-            Assert.Equal(new[] { "# scene gallery", "# first-frame-ms 512.3", "# allocated-bytes-per-frame 12", "90.000" }, lines[..4]);
-            Assert.Equal(9, lines.Length);
+            Assert.Equal(new[] { "# scene gallery", "# first-frame-ms 512.3", "# allocated-bytes-per-frame 12" }, lines[..3]);
+            Assert.Matches(@"^# peak-rss-kb [1-9]\d*$", lines[3]);
+            // The load's stall is its own frame and the first frame that draws the new scene.
+            Assert.Equal(new[] { "# load abc 83.0 frame 1 loading 80.0 first-draw 3.0", "90.000" }, lines[4..6]);
+            Assert.Equal(11, lines.Length);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using JejakHuruf.Engine;
+using TracingPackage;
 
 namespace JejakHuruf.Content.Demo;
 
@@ -6,19 +7,10 @@ namespace JejakHuruf.Content.Demo;
 public static class DemoMode
 {
     /// <summary>Starts the demo on a host (before or after its first scene loads); it quits the app when done if so asked.</summary>
-    public static void Start(GameHost host, bool quitWhenDone = false) => host.AddSystem(new Bootstrap(quitWhenDone));
-
-    private sealed class Bootstrap(bool quitWhenDone) : IFrameSystem
+    public static void Start(GameHost host, bool quitWhenDone = false) => FirstSceneAction.Add(host, scene =>
     {
-        private bool done;
-
-        public void EarlyFrame()
-        {
-            if (done) return;
-            var host = GameHost.Current;
-            if (host?.ActiveScene == null) return;
-            done = true;
-            host.ActiveScene.Create("Demo Player").Add<DemoPlayer>().quitWhenDone = quitWhenDone;
-        }
-    }
+        var player = scene.Create("Demo Player").Add<DemoPlayer>();
+        player.quitWhenDone = quitWhenDone;
+        player.guide = new DemoGuide();
+    });
 }

@@ -1,3 +1,4 @@
+using JejakHuruf.Content.Tracing;
 using JejakHuruf.Content.Words;
 using JejakHuruf.Engine;
 using TracingPackage;
@@ -8,29 +9,22 @@ namespace JejakHuruf.Content.Demo;
 public static class DevWord
 {
     /// <summary>Puts a word carrier for the word into the first scene.</summary>
-    public static void Start(GameHost host, string word) => host.AddSystem(new Bootstrap(word));
-
-    private sealed class Bootstrap(string word) : IFrameSystem
+    public static void Start(GameHost host, string word, string? scene = null) => FirstSceneAction.Add(host, first =>
     {
-        private bool done;
-
-        public int Order => -200;
-
-        public void EarlyFrame()
+        var entry = scene switch
         {
-            if (done) return;
-            var host = GameHost.Current;
-            if (host?.ActiveScene == null) return;
-            done = true;
-            var entry = WordBook.Default.Find(word) ?? (word.Length == 1 ? WordBook.Default.StartingWith(word[0]) : null);
-            var carrier = host.ActiveScene.Create(WordPassInfo.ObjectName);
-            var info = carrier.Add<WordPassInfo>();
-            carrier.Add<DontDestroy>();
-            if (entry == null) return;
-            info.clipWord = word.Length == 1 ? Sounds.Default["voice-letter-" + char.ToLowerInvariant(word[0])] : entry.Clip;
-            info.imageWordTemplate = entry.PictureTemplate;
-            info.imageWordColor = entry.Tint;
-            info.spriteWord = entry.Picture;
-        }
-    }
+            Scenes.TracingScene.Number => FigurePictures.ForNumber(word, Sounds.Default.Has("voice-digit-" + word) ? Sounds.Default["voice-digit-" + word] : null),
+            Scenes.TracingScene.Shape => ShapeCatalogue.Default.Figures.FirstOrDefault(f => f.Glyph.Key == word) is { } figure ? FigurePictures.ForFigure(figure.Glyph, figure.Clip) : null,
+            _ => WordBook.Default.Find(word) ?? (word.Length == 1 ? WordBook.Default.StartingWith(word[0]) : null),
+        };
+        var carrier = first.Create(WordPassInfo.ObjectName);
+        var info = carrier.Add<WordPassInfo>();
+        carrier.Add<DontDestroy>();
+        if (entry == null) return;
+        var traced = scene is Scenes.TracingScene.Number or Scenes.TracingScene.Shape;
+        info.clipWord = !traced && word.Length == 1 ? Sounds.Default["voice-letter-" + char.ToLowerInvariant(word[0])] : entry.Clip;
+        info.imageWordTemplate = entry.PictureTemplate;
+        info.imageWordColor = entry.Tint;
+        info.spriteWord = entry.Picture;
+    }, order: -200); // before the tracing scene's controllers look for the carrier
 }

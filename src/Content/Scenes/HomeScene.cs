@@ -110,7 +110,8 @@ public static class HomeScene
             moreButtons.Add(("Button Share Game", "art/ui/share.svg", Color.FromBytes(200, 230, 201), share.ShareThisGame));
         if (WebLink.IsWebLink(links.ProjectPage))
             moreButtons.Add(("Button Project Page", "art/ui/globe.svg", Color.FromBytes(178, 235, 242), HomePopups.Link(s, "Link Project Page", links.ProjectPage, gate).AskParent));
-        // The parent corner's entry joins these buttons once it exists.
+        // The parent corner: each child's history and the worksheets, for an adult who answers the gate.
+        moreButtons.Add(("Button Parent Corner", "art/ui/lock.svg", Color.FromBytes(255, 224, 178), () => gate.Ask(() => loader.GoToScene(ParentCornerScene.Name))));
         var more = Panel(s, "Panel More Games", new Vector2(0.5f, 0.5f), Vector2.Zero, Math.Max(6.4f, 2.2f * moreButtons.Count + 2.4f), 4.6f);
         Caption(s, more.GetChild(0), "Lagi!", 1.5f);
         for (var i = 0; i < moreButtons.Count; i++)
@@ -182,6 +183,7 @@ public static class HomeScene
         SmallButton(s, quit, "Button Quit No", "art/ui/close.svg", new Vector2(1.3f, -1.1f), home.CloseQuitPanel);
         home.goPanelQuit = quit;
 
+        FamilyCorner(s);
         var message = HomePopups.Message(s);
         HomePopups.Spinner(s);
         HomePopups.OwlIdle(s, owl);
@@ -204,6 +206,20 @@ public static class HomeScene
             var b = SceneKit.IconButton(s, bar[i].Name, bar[i].Icon, new Vector2(0.5f, 0), new Vector2((i - (bar.Count - 1) / 2f) * 1.25f, 0.75f), 0.95f, bar[i].Click);
             b.Owner.Add<ButtonScaling>();
         }
+    }
+
+    // Top left: the chosen child's owl, which leads back to the children's picker.
+    private static void FamilyCorner(Scene s)
+    {
+        var badge = SceneKit.IconButton(s, "Button Profiles", "art/ui/dot.svg", new Vector2(0, 1), new Vector2(0.75f, -0.7f), 1.05f, tint: Color.FromBytes(255, 255, 255, 220));
+        var owl = s.Create("Owl", badge.Owner);
+        owl.AddComponent(new RectBox { Width = 0.9f, Height = 0.9f });
+        var who = badge.Owner.Add<ProfileBadge>();
+        who.picture = owl.AddComponent(new Image { Sprite = new Sprite(ProfileScene.OwlArt[0]), SortingOrder = 61, RaycastTarget = false });
+        who.owls = ProfileScene.OwlArt.Select(a => new Sprite(a)).ToList();
+        who.pickerSceneName = ProfileScene.Name;
+        badge.onClick.Add(who.ChooseAgain);
+        badge.Owner.Add<ButtonScaling>();
     }
 
     private static SceneObject Panel(Scene s, string name, Vector2 anchor, Vector2 offset, float w, float h, bool framed = true)
@@ -291,45 +307,5 @@ public static class HomeScene
         var slider = o.Add<Slider>();
         slider.PointerOrder = 5;
         return slider;
-    }
-}
-
-/// <summary>Hands the settings panel's sliders to the sound controller in charge (which may come from an earlier scene).</summary>
-public sealed class SettingsBinder : Behaviour
-{
-    /// <summary>The music slider.</summary>
-    public Slider? music;
-    /// <summary>The effects slider.</summary>
-    public Slider? sfx;
-
-    /// <inheritdoc/>
-    protected override void OnStart()
-    {
-        var sc = SoundController.Instance;
-        if (sc == null) return;
-        sc.sliderMusic = music;
-        sc.sliderSfx = sfx;
-        music?.SetValueWithoutNotify(Prefs.GetFloat(PrefKeys.MusicVolume));
-        sfx?.SetValueWithoutNotify(Prefs.GetFloat(PrefKeys.SfxVolume));
-        music?.onValueChanged.Add(_ => SoundController.Instance?.SetMusicVolume());
-        sfx?.onValueChanged.Add(_ => SoundController.Instance?.SetSfxVolume());
-    }
-}
-
-/// <summary>Shows the star bank's total in a text.</summary>
-public sealed class StarTotalView : Behaviour
-{
-    /// <summary>The text.</summary>
-    public TextLabel? text;
-
-    private int shown = int.MinValue;
-
-    /// <inheritdoc/>
-    protected override void OnFrame()
-    {
-        var total = StoredValues.StarBank(Prefs);
-        if (text == null || total == shown) return;
-        shown = total;
-        text.Text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

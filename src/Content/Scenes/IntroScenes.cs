@@ -32,7 +32,7 @@ public static class IntroScenes
         title.AddComponent(new TextLabel { Text = "Jejak Huruf", Size = 0.95f, Color = Color.FromBytes(60, 90, 170), Outline = Color.White, SortingOrder = 6, Weight = 0.15f });
         var logo = s.Create("Logo").Add<Logo>();
         logo.sleepTime = 2.5f;
-        logo.nextSceneName = Preloader;
+        logo.nextSceneName = ProfileScene.Name; // the children's picker (it goes straight on without a profile shelf)
         var player = ShellKit.SoundPlayer(s, Sounds.Default);
         player.audioClipList = new[] { Sounds.Default["sfx-jingle"] };
         player.playAudioAtStart = true;

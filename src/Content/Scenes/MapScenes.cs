@@ -65,9 +65,9 @@ public static class MapScenes
             new MapDefinition(Syllable, "art/scenery/map-syllable.svg", Color.FromBytes(245, 235, 255, 210), LevelUnlock.GameplayType.abc, TracingScene.Abc, 301, 3,
                 syllables.Select(OfSyllable).Concat(new[] { "bola", "buku", "kaki", "mata", "roti", "kuda", "susu", "topi" }.Select(OfWord)).ToList()),
             new MapDefinition(Digit, "art/scenery/map-digit.svg", Color.FromBytes(235, 255, 250, 210), LevelUnlock.GameplayType.number, TracingScene.Number, 1, 1,
-                numbers.Select(n => new MapLevel(n, NumberClip(sounds, n), null)).ToList()),
+                numbers.Select(n => new MapLevel(n, NumberClip(sounds, n), FigurePictures.ForNumber(n, NumberClip(sounds, n)))).ToList()),
             new MapDefinition(Figure, "art/scenery/map-figure.svg", Color.FromBytes(255, 250, 230, 210), LevelUnlock.GameplayType.shape, TracingScene.Shape, 1, 4,
-                Enumerable.Range(0, 10).Select(i => new MapLevel(i.ToString(System.Globalization.CultureInfo.InvariantCulture), sounds["voice-figure-" + i], null, TracingScene.FigureNames[i])).ToList()),
+                Enumerable.Range(0, 10).Select(i => new MapLevel(i.ToString(System.Globalization.CultureInfo.InvariantCulture), sounds["voice-figure-" + i], FigurePictures.ForFigure(ShapeCatalogue.Default.Figures[i].Glyph, sounds["voice-figure-" + i]), TracingScene.FigureNames[i])).ToList()),
         };
     }
 
@@ -279,19 +279,5 @@ public static class MapScenes
         var mapCamera = camera.Owner.Get<MapCamera>()!;
         mapCamera.minX = 0;
         mapCamera.maxX = 0;
-    }
-}
-
-/// <summary>Shows a lock on a map node while its level is locked.</summary>
-public sealed class LockBadge : Behaviour
-{
-    /// <summary>The lock picture.</summary>
-    public SceneObject? badge;
-
-    /// <inheritdoc/>
-    protected override void OnStart()
-    {
-        var unlock = Get<LevelUnlock>();
-        badge?.SetActive(unlock != null && !unlock.CheckLevelExist());
     }
 }

@@ -14,9 +14,11 @@ public static class SceneCatalog
     {
         var registry = new SceneRegistry()
             .Add(IntroScenes.Logo, IntroScenes.BuildLogo)
+            .Add(ProfileScene.Name, ProfileScene.Build)
             .Add(IntroScenes.Preloader, IntroScenes.BuildPreloader)
             .Add(SceneNames.Home, HomeScene.Build)
-            .Add(ShopScene.Name, ShopScene.Build);
+            .Add(ShopScene.Name, ShopScene.Build)
+            .Add(ParentCornerScene.Name, ParentCornerScene.Build);
         MapScenes.AddAll(registry);
         return registry
             .Add(TracingScene.Abc, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.abc))
@@ -37,5 +39,6 @@ public static class SceneCatalog
     public static void RegisterServices(GameHost host)
     {
         if (host.GetService<ITextGeometry>() == null) host.SetService<ITextGeometry>(StrokeTextGeometry.Default);
+        if (host.GetService<IWorksheetMaker>() == null) host.SetService<IWorksheetMaker>(new Worksheets.WorksheetMaker(host.Device.Log));
     }
 }

@@ -70,32 +70,60 @@ public static class SceneKit
         return hand;
     }
 
-    /// <summary>A soft glow under the pointer.</summary>
+    /// <summary>A soft glow under the finger, shown only while the finger is down.</summary>
     public static SceneObject Glow(Scene s)
     {
         var glow = s.Create("Glow");
-        glow.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/glow.svg"), Size = new Vector2(1.4f, 1.4f), Color = Color.FromBytes(255, 236, 150, 150), SortingOrder = 1 });
+        glow.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/glow.svg"), Size = new Vector2(1.4f, 1.4f), Color = Color.FromBytes(255, 236, 150, 150), SortingOrder = 1, Visible = false });
+        glow.Add<ShowWhilePressed>();
         return glow;
     }
 
-    /// <summary>The colour panel: eight pencils in a row at the bottom of the screen; returns them in order.</summary>
+    /// <summary>Height of a crayon of the colour panel (at least a tenth of the screen).</summary>
+    public const float CrayonSize = 1.25f;
+
+    /// <summary>Distance between neighbouring crayons.</summary>
+    public const float CrayonSpacing = 1.0f;
+
+    /// <summary>
+    /// The colour panel: eight crayons in their own tray at the bottom middle of the screen; the chosen one stands on
+    /// a white card with a golden edge. Returns the pencils in order.
+    /// </summary>
     public static List<Pencil> ColourPanel(Scene s, string name = "ColourPanel")
     {
         var panel = s.Create(name);
+        var count = TracingStyle.Pencils.Length;
+        var tray = s.Create("Tray", panel);
+        tray.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(0, 0.76f) });
+        tray.AddComponent(new RectBox { Width = count * CrayonSpacing + 0.5f, Height = 1.45f });
+        tray.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(255, 248, 232, 235), SortingOrder = 58, RaycastTarget = false });
         var pencils = new List<Pencil>();
-        for (var i = 0; i < TracingStyle.Pencils.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             var o = s.Create("Pencil " + (i + 1), panel);
-            o.AddComponent(new RectBox { Width = 0.75f, Height = 0.75f });
+            o.AddComponent(new RectBox { Width = CrayonSpacing, Height = CrayonSize });
             o.AddComponent(new Image { Sprite = new Sprite("art/ui/pencil.svg"), Color = TracingStyle.Pencils[i], SortingOrder = 62 });
-            o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2((i - 3.5f) * 0.85f, 0.55f) });
+            o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2((i - (count - 1) * 0.5f) * CrayonSpacing, 0.8f) });
             o.Add<Button>();
             var highlight = s.Create("Selected", o);
-            highlight.AddComponent(new RectBox { Width = 0.95f, Height = 0.95f });
-            highlight.AddComponent(new Image { Sprite = new Sprite("art/ui/ring.svg"), Color = Color.FromBytes(255, 200, 60), SortingOrder = 61 });
+            highlight.AddComponent(new RectBox { Width = 0.86f, Height = 1.36f });
+            highlight.AddComponent(new Image { Sprite = SelectedCard, SortingOrder = 61, RaycastTarget = false });
             highlight.SetActive(false);
             pencils.Add(o.Add<Pencil>());
         }
         return pencils;
+    }
+
+    private static readonly Sprite SelectedCard = Sprite.FromMarkup("crayon-selected",
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 86 136\"><rect x=\"5\" y=\"5\" width=\"76\" height=\"126\" rx=\"18\" fill=\"#ffffff\" stroke=\"#f5a623\" stroke-width=\"9\"/></svg>", 86 / 136f);
+
+    /// <summary>The palette button at the bottom left: a crayon drawn in the colour now chosen (tinted by its behaviour).</summary>
+    public static Button PaletteButton(Scene s, Action onClick)
+    {
+        var b = IconButton(s, "Palette", "art/ui/pencil.svg", new Vector2(0, 0), new Vector2(0.8f, 0.78f), 1.25f, onClick, tint: TracingStyle.Pencils[0]);
+        var disc = s.Create("Disc", b.Owner);
+        disc.AddComponent(new RectBox { Width = 1.25f, Height = 1.25f });
+        disc.AddComponent(new Image { Sprite = Sprite.Circle, Color = Color.FromBytes(255, 255, 255, 220), SortingOrder = 59, RaycastTarget = false });
+        return b;
     }
 }

@@ -103,6 +103,20 @@ public static class ShellKit
         return t;
     }
 
+    /// <summary>A confetti burst falling from where it is copied, with no sound of its own (the end screen's celebration).</summary>
+    public static Template ConfettiBurst(int count, float spread, float speedMin, float speedMax)
+    {
+        var t = ConfettiTemplate();
+        var b = t.Root.Get<ParticleBurst>()!;
+        b.count = count;
+        b.spread = spread;
+        b.speedMin = speedMin;
+        b.speedMax = speedMax;
+        b.lifeMin = 2.5f;
+        b.lifeMax = 3.5f;
+        return t;
+    }
+
     private static Template BubblesTemplate()
     {
         var t = new Template("Bubbles");

@@ -2,6 +2,7 @@ using System.Numerics;
 using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Widgets;
+using TracingPackage;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -20,13 +21,13 @@ public static class TraceDemoScene
         SceneKit.Camera(s);
         SceneKit.Backdrop(s, "art/scenery/scenery-0.svg");
         SceneKit.AudioSourceSet(s, sounds);
-        HandwritingLines.Add(s, new Vector2(0, 0.6f), TracingStyle.GlyphScale);
+        HandwritingLines.Add(s, new Vector2(0, 1.2f), TracingStyle.GlyphScale);
 
         var row = s.Create("Letters");
-        row.LocalPosition = new Vector3(0, 0.6f, 0);
+        row.LocalPosition = new Vector3(0, 1.2f, 0);
 
         var gm = s.Create("GameManager").Add<TraceDemoController>();
-        gm.entries = catalogue.All.ToList();
+        gm.entries = catalogue.All.Select(e => e.ForDemo).ToList();
         gm.shapeParent = row;
         gm.hand = SceneKit.Cursor(s);
         gm.brightEffect = SceneKit.Glow(s);

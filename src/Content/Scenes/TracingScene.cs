@@ -53,6 +53,15 @@ public static class TracingScene
         return fits ? null : what;
     }
 
+    /// <summary>Free place in the top-right row, left of the reset button, for a "show me" button (anchor (1, 1)).</summary>
+    public static readonly Vector2 ShowMeSlot = new(-4.65f, -0.75f);
+
+    /// <summary>Where the row of letters stands: high enough that descenders stay clear of the crayon tray.</summary>
+    public static readonly Vector3 RowAt = new(0, 1.0f, 0);
+
+    /// <summary>Room kept free below the writing band (the crayon tray) and above it (the top row of buttons).</summary>
+    public const float RowBottomMargin = 1.6f, RowTopMargin = 1.3f;
+
     /// <summary>Builds a tracing scene of a gameplay type.</summary>
     public static void Build(Scene s, GameManagerSukuKata.GameplayType type)
     {
@@ -86,11 +95,12 @@ public static class TracingScene
         var manager = s.Create("ShapesManager").Add<ShapesManager>();
         manager.shapes = entries.Select(e => new ShapesManager.Shape { gameTemplate = e.Traceable, clip = e.Clip }).ToList();
 
-        var rowAt = new Vector3(0, 0.35f, 0);
         var frame = s.Create("Row Frame");
-        frame.LocalPosition = rowAt;
-        frame.Add<RowFrame>().entries = entries.ToList();
-        var lines = HandwritingLines.Add(s, Vector2.Zero, TracingStyle.GlyphScale);
+        frame.LocalPosition = RowAt;
+        var rowFrame = frame.Add<RowFrame>();
+        foreach (var e in entries) rowFrame.advances.TryAdd(e.Glyph.Key, e.Glyph.Advance * TracingStyle.GlyphScale);
+        rowFrame.unknownAdvance = 0.7f * TracingStyle.GlyphScale;
+        var lines = HandwritingLines.Add(s, Vector2.Zero, TracingStyle.GlyphScale, paper: true);
         lines.SetParent(frame, false);
         var row = s.Create("Letters", frame);
         lines.Add<MatchScale>().source = row;
@@ -107,6 +117,8 @@ public static class TracingScene
         gm.img = img;
         gm.goShapeCheckVisible = fit;
         gm.offsetLetterX = 0.35f;
+        gm.rowBottomMargin = RowBottomMargin;
+        gm.rowTopMargin = RowTopMargin;
         gm.letterSpacingX = 0.35f;
         gm.dummyLetterGO = entries.Select(e => e.Placeholder).ToList();
         gm.goPropsEnvironment = scenery;
@@ -133,15 +145,19 @@ public static class TracingScene
         gm.numbersManager = numbers;
         gm.shapesCollectionManager = figures;
         if (type != GameManagerSukuKata.GameplayType.abc)
-            gm.textTitle = SceneKit.Text(s, "Title", "", new Vector2(0.5f, 1), new Vector2(0, -0.75f), 0.5f, Color.FromBytes(70, 80, 130));
+        {
+            // The name, after the back button where a word's picture card would be.
+            gm.textTitle = SceneKit.Text(s, "Title", "", new Vector2(0, 1), new Vector2(1.6f, -0.75f), 0.45f, Color.FromBytes(70, 80, 130));
+            gm.textTitle.Align = TextAlign.Left;
+        }
 
         // The word's picture while tracing (letters and words).
         var picture = s.Create("Word Picture");
-        picture.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 1), Offset = new Vector2(2.7f, -1.15f) });
-        picture.AddComponent(new RectBox { Width = 1.9f, Height = 1.9f });
+        picture.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 1), Offset = new Vector2(2.4f, -0.9f) });
+        picture.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
         picture.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 255, 255, 235), SortingOrder = 55, RaycastTarget = false });
         var pictureImage = s.Create("Picture", picture);
-        pictureImage.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
+        pictureImage.AddComponent(new RectBox { Width = 1.2f, Height = 1.2f });
         pictureImage.AddComponent(new Image { SortingOrder = 56, RaycastTarget = false, PreserveAspect = true });
         TweenSet.Of(picture).Add(TweenFactory.Scale("scale in", 1.2f, 0.3f, Ease.OutBack).Looping(1, LoopType.PingPong));
         TweenSet.Of(picture).Add(TweenFactory.MoveX("move in", 0, 0.01f));
@@ -156,7 +172,8 @@ public static class TracingScene
         gm.flagColorPanel = true;
         for (var i = 0; i < pencils.Count; i++) pencils[i].value = TracingStyle.Pencils[i];
         gm.currentPencil = pencils[0];
-        SceneKit.IconButton(s, "Palette", "art/ui/pencil.svg", new Vector2(0, 0), new Vector2(0.8f, 0.75f), 0.95f, gm.ShowHideColorPanel, tint: Color.FromBytes(255, 149, 0));
+        var palette = SceneKit.PaletteButton(s, gm.ShowHideColorPanel);
+        palette.Owner.Add<PaletteColour>().wordGame = gm;
 
         // Buttons: home (back to the map), reset, word audio, next.
         var ui = s.Create("UIEvents").Add<UIEvents>();
@@ -164,8 +181,9 @@ public static class TracingScene
         back.onClick.Add(loader.LoadPreviousSetScene);
         // The Back key returns to the map the word came from.
         back.Owner.Add<EscapeEvent>().escapeEvent.Add(loader.LoadPreviousSetScene);
-        SceneKit.IconButton(s, "Reset", "art/ui/reset.svg", new Vector2(1, 1), new Vector2(-0.75f, -1.8f), 1.0f, ui.ResetShape);
-        var audio = SceneKit.IconButton(s, "Audio", "art/ui/audio.svg", new Vector2(1, 1), new Vector2(-0.75f, -3.0f), 1.0f, gm.PlayAudioWord);
+        SceneKit.IconButton(s, "Reset", "art/ui/reset.svg", new Vector2(1, 1), new Vector2(-3.45f, -0.75f), 1.0f, ui.ResetShape);
+        // The speaker shows with the finished word, beside its picture (placed by the end screen).
+        var audio = SceneKit.IconButton(s, "Audio", "art/ui/audio.svg", new Vector2(1, 1), new Vector2(-2.3f, -5.55f), 1.1f, gm.PlayAudioWord);
         audio.Owner.SetActive(false);
         gm.goAudioButton = audio.Owner;
         var close = SceneKit.IconButton(s, "Close View", "art/ui/home.svg", new Vector2(0, 0), new Vector2(2.1f, 0.75f), 1.0f, loader.LoadPreviousSetScene);
@@ -174,13 +192,13 @@ public static class TracingScene
         NextButton(s, loader);
 
         // The reset dialog with its message and two buttons.
-        ResetDialog(s, ui);
+        ResetDialog(s, ui, gm);
         Overlay(s);
 
-        // Stopwatch.
+        // Stopwatch: it runs, but a child cannot read it, so it is not drawn.
         var time = s.Create("Time");
         time.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 1), Offset = new Vector2(-3.6f, -0.75f) });
-        time.AddComponent(new TextLabel { Text = "0", Size = 0.36f, Color = Color.FromBytes(90, 100, 140), SortingOrder = 65 });
+        time.AddComponent(new TextLabel { Text = "0", Size = 0.36f, Color = Color.FromBytes(90, 100, 140), SortingOrder = 65, Visible = false });
         gm.timer = time.Add<TracingPackage.Timer>();
 
         var win = s.Create("WinDialog");
@@ -191,6 +209,8 @@ public static class TracingScene
         gm.goComplimentAnimation = new[] { ("Bagus!", Color.FromBytes(255, 120, 120)), ("Pandai!", Color.FromBytes(90, 180, 255)), ("Hebat!", Color.FromBytes(110, 200, 120)) }
             .Select((c, i) => Banner(s, c.Item1, c.Item2, i)).ToList();
         gm.wordImageParent = WordImagePanel(s);
+        // A figure's "word" is its number in the catalogue: the picture of the figure says it all.
+        if (type == GameManagerSukuKata.GameplayType.shape) gm.wordImageParent.GetChild(2).Get<TextLabel>()!.Visible = false;
         gm.starTemplate = FlyingStar();
 
         // The owl's tip after a word with lost stars, "Tunjuk" (show me), and the tools on the left for a left hand.
@@ -209,9 +229,30 @@ public static class TracingScene
         tips.owl = owl;
         var showMe = s.Create("ShowMe").Add<ShowMe>();
         showMe.controller = gm;
-        showMe.fingertipOffset = ShapeTemplateBuilder.HintHandOffset;
-        showMe.button = SceneKit.IconButton(s, "Button Tunjuk", "art/ui/show-me.svg", new Vector2(1, 1), new Vector2(-4.65f, -0.75f), 1.0f, showMe.Show).Owner;
+        showMe.fingertipOffset = HintHandView.TipOffset;
+        showMe.button = SceneKit.IconButton(s, "Button Tunjuk", "art/ui/show-me.svg", new Vector2(1, 1), ShowMeSlot, 1.0f, showMe.Show).Owner;
         s.Create("LeftHandLayout").Add<LeftHandLayout>();
+
+        gmObject.Add<MistakeFeedback>().wordGame = gm;
+
+        var end = s.Create("End Screen").Add<EndScreenLayout>();
+        end.controller = gm;
+        end.rowFrame = frame;
+        end.dim = Dim(s);
+        // The small picture card makes way for the big picture beside the finished word.
+        end.hideAtEnd = new List<SceneObject> { gm.goPanelColor!, palette.Owner, picture };
+        end.bigCelebration = ShellKit.ConfettiBurst(260, 170, 3f, 9f);
+        end.smallCelebration = ShellKit.ConfettiBurst(70, 80, 2f, 6f);
+    }
+
+    private static SceneObject Dim(Scene s)
+    {
+        var o = s.Create("Dim");
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
+        o.AddComponent(new RectBox { Width = 60, Height = 40 });
+        o.AddComponent(new Image { Color = Color.FromBytes(20, 28, 60, 0), SortingOrder = -40, RaycastTarget = false });
+        o.SetActive(false);
+        return o;
     }
 
     private static void NextButton(Scene s, LoadScene loader)
@@ -237,29 +278,38 @@ public static class TracingScene
         animator.OnBool("Select", false, TweenFactory.Scale("", 1f, 0.1f));
     }
 
-    internal static void ResetDialog(Scene s, UIEvents ui)
+    internal static void ResetDialog(Scene s, UIEvents ui, GameManagerSukuKata? gm = null)
     {
         var o = s.Create("ResetConfirmDialog");
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
-        o.AddComponent(new RectBox { Width = 6.4f, Height = 4.2f });
+        o.AddComponent(new RectBox { Width = 6.4f, Height = 5.2f });
         o.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), SortingOrder = 150 });
         var dialog = o.Add<Dialog>();
         var animator = o.Add<Animator>();
         animator.OnTrigger("On", TweenFactory.Scale("", 1f, 0.3f, Ease.OutBack));
         animator.OnTrigger("Off", TweenFactory.Scale("", 0f, 0.2f, Ease.InQuad));
         dialog.animator = animator;
+        // The composed message stays, small and secondary, at the bottom; the letter itself is what the child sees.
         var message = s.Create("Message", o, "Message");
-        message.LocalPosition = new Vector3(0, 1.1f, 0);
-        message.AddComponent(new TextLabel { Size = 0.32f, Color = Color.FromBytes(80, 80, 110), SortingOrder = 152 });
+        message.LocalPosition = new Vector3(0, -2.15f, 0);
+        message.AddComponent(new TextLabel { Size = 0.2f, Color = Color.FromBytes(150, 150, 170), SortingOrder = 152 });
+        var letter = s.Create("Letter", o);
+        letter.LocalPosition = new Vector3(0.55f, 0.75f, 0);
+        letter.AddComponent(new RectBox { Width = 2.4f, Height = 2.4f });
+        letter.AddComponent(new Image { SortingOrder = 152, RaycastTarget = false, PreserveAspect = true, Color = Color.FromBytes(70, 80, 130) });
+        letter.AddComponent(new TextLabel { Size = 1.7f, Color = Color.FromBytes(70, 80, 130), SortingOrder = 152, Weight = 0.16f });
+        var picture = letter.Add<ResetDialogLetter>();
+        picture.controller = gm;
+        picture.pictures = ShapeCatalogue.Default.Figures.ToDictionary(e => e.Glyph.Key, e => ResetFigureSprite(e));
         var icon = s.Create("Icon", o);
-        icon.LocalPosition = new Vector3(0, 0.1f, 0);
-        icon.AddComponent(new RectBox { Width = 1.1f, Height = 1.1f });
+        icon.LocalPosition = new Vector3(-1.75f, 0.75f, 0);
+        icon.AddComponent(new RectBox { Width = 1.2f, Height = 1.2f });
         icon.AddComponent(new Image { Sprite = new Sprite("art/ui/reset.svg"), SortingOrder = 151, RaycastTarget = false });
-        foreach (var (name, iconPath, x, tint) in new[] { ("YesButton", "art/ui/check.svg", -1.3f, Color.FromBytes(110, 210, 120)), ("NoButton", "art/ui/close.svg", 1.3f, Color.FromBytes(255, 130, 130)) })
+        foreach (var (name, iconPath, x, tint) in new[] { ("YesButton", "art/ui/check.svg", -1.4f, Color.FromBytes(110, 210, 120)), ("NoButton", "art/ui/close.svg", 1.4f, Color.FromBytes(255, 130, 130)) })
         {
             var b = s.Create(name, o);
-            b.LocalPosition = new Vector3(x, -1.2f, 0);
-            b.AddComponent(new RectBox { Width = 1.2f, Height = 1.2f });
+            b.LocalPosition = new Vector3(x, -1.1f, 0);
+            b.AddComponent(new RectBox { Width = 1.4f, Height = 1.4f });
             b.AddComponent(new Image { Sprite = new Sprite(iconPath), SortingOrder = 152 });
             var button = b.Add<Button>();
             button.PointerOrder = 10;
@@ -268,6 +318,8 @@ public static class TracingScene
         }
         o.LocalScale = Vector3.Zero;
     }
+
+    private static Sprite ResetFigureSprite(CatalogueEntry e) => FigurePictures.Outline(e.Glyph, Color.FromBytes(70, 80, 130));
 
     internal static void Overlay(Scene s)
     {
@@ -282,9 +334,9 @@ public static class TracingScene
     private static void EndPanel(Scene s, GameManagerSukuKata gm)
     {
         var panel = s.Create("Panel Game Over");
-        panel.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(0, 1.5f) });
+        panel.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(0, 2.8f) });
         var plate = s.Create("Plate", panel);
-        plate.AddComponent(new RectBox { Width = 6.2f, Height = 2.2f });
+        plate.AddComponent(new RectBox { Width = 6.2f, Height = 2.3f });
         plate.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 250, 235, 245), SortingOrder = 100, RaycastTarget = false });
         for (var i = 0; i < 3; i++)
         {
@@ -296,7 +348,10 @@ public static class TracingScene
             var star = s.Create("Star " + (i + 1), slot);
             star.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
             star.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 102, RaycastTarget = false });
+            // Each star flies down into its slot as it grows.
             TweenSet.Of(star).Add(TweenFactory.Scale("receive star", 1f, 0.5f, Ease.OutElastic));
+            TweenSet.Of(star).Add(TweenFactory.MoveLocal("receive star", Vector3.Zero, 0.45f, Ease.OutQuad));
+            star.LocalPosition = new Vector3(0, 2.4f, 0);
             star.LocalScale = new Vector3(0.1f, 0.1f, 1);
             star.SetActive(false);
             gm.star.Add(star);
@@ -309,15 +364,14 @@ public static class TracingScene
 
     private static SceneObject Banner(Scene s, string text, Color color, int index)
     {
+        // While tracing a compliment shows in the top row between the corners; the end screen lines them up at the bottom.
         var o = s.Create("Compliment " + (index + 1));
-        var anchorX = 0.25f + 0.25f * index;
-        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(anchorX, 1), Offset = new Vector2(0, -1.9f) });
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(-0.6f, -0.75f) });
         var body = s.Create("Body", o);
-        body.AddComponent(new RectBox { Width = 3.0f, Height = 1.1f });
+        body.AddComponent(new RectBox { Width = 2.75f, Height = 1.2f });
         body.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = color, SortingOrder = 110, RaycastTarget = false });
         var label = s.Create("Text", o);
-        label.LocalPosition = new Vector3(0, -0.2f, 0);
-        label.AddComponent(new TextLabel { Text = text, Size = 0.5f, Color = Color.White, SortingOrder = 111 });
+        label.AddComponent(new TextLabel { Text = text, Size = 0.56f, Color = Color.White, SortingOrder = 111, Weight = 0.17f, Outline = color with { R = color.R * 0.7f, G = color.G * 0.7f, B = color.B * 0.7f } });
         TweenSet.Of(o).Add(TweenFactory.Scale("move in", 1f, 0.35f, Ease.OutBack));
         TweenSet.Of(o).Add(TweenFactory.Scale("move out", 0f, 0.3f, Ease.InQuad).Delayed(0.2f));
         o.LocalScale = new Vector3(0, 0, 1);
@@ -328,10 +382,10 @@ public static class TracingScene
     private static SceneObject WordImagePanel(Scene s)
     {
         var o = s.Create("Word Image");
-        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f), Offset = new Vector2(0, 0.2f) });
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 1), Offset = new Vector2(-2.3f, -3.05f) });
         var backdropHolder = s.Create("Backdrop", o);
         var backdrop = s.Create("Tint", backdropHolder);
-        backdrop.AddComponent(new RectBox { Width = 4.4f, Height = 3.6f });
+        backdrop.AddComponent(new RectBox { Width = 3.9f, Height = 3.5f });
         backdrop.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), SortingOrder = 80, RaycastTarget = false });
         var pictureHolder = s.Create("Picture", o);
         pictureHolder.LocalPosition = new Vector3(0, 0.25f, 0);
@@ -350,18 +404,5 @@ public static class TracingScene
         t.Root.LocalPosition = new Vector3(0, -2.6f, 0);
         t.Root.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/star.svg"), Size = new Vector2(0.6f, 0.6f), SortingOrder = 120 });
         return t;
-    }
-}
-
-/// <summary>Keeps an object's scale equal to another's (the handwriting lines follow the row of letters).</summary>
-public sealed class MatchScale : Behaviour
-{
-    /// <summary>The object whose scale is copied.</summary>
-    public SceneObject? source;
-
-    /// <inheritdoc/>
-    protected override void OnFrame()
-    {
-        if (source != null) Owner.LocalScale = source.LocalScale;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using JejakHuruf.Engine;
 using JejakHuruf.Engine.Testing;
 using JejakHuruf.Engine.Widgets;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using JejakHuruf.Content.Glyphs;
 using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
+using JejakHuruf.Engine.Input;
 using JejakHuruf.Engine.Testing;
 
 namespace JejakHuruf.Content.Testing;

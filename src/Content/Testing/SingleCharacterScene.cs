@@ -1,6 +1,7 @@
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine.Testing;
+using TracingPackage;
 
 namespace JejakHuruf.Content.Testing;
 
@@ -18,7 +19,7 @@ public static class SingleCharacterScene
             SceneKit.AudioSourceSet(s, Sounds.Default);
             var row = s.Create("Letters");
             gm = s.Create("GameManager").Add<TraceDemoController>();
-            gm.entries = new List<CatalogueEntry> { entry };
+            gm.entries = new List<TraceDemoEntry> { entry.ForDemo };
             gm.shapeParent = row;
             gm.wrongSFX = Sounds.Default["sfx-wrong"];
         });

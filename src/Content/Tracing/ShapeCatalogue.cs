@@ -1,11 +1,16 @@
 using JejakHuruf.Content.Glyphs;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Audio;
+using TracingPackage;
 
 namespace JejakHuruf.Content.Tracing;
 
 /// <summary>One traceable character: its glyph, traceable template, placeholder template and spoken name.</summary>
-public sealed record CatalogueEntry(Glyph Glyph, Template Traceable, Template Placeholder, SoundClip? Clip);
+public sealed record CatalogueEntry(Glyph Glyph, Template Traceable, Template Placeholder, SoundClip? Clip)
+{
+    /// <summary>The character as the trace demo shows it: captioned with its name, else its key.</summary>
+    public TraceDemoEntry ForDemo => new(Traceable, Glyph.Key, Glyph.Name ?? Glyph.Key);
+}
 
 /// <summary>The traceable templates of every letter, digit and figure, built once from the glyph data.</summary>
 public sealed class ShapeCatalogue

@@ -22,11 +22,8 @@ public static class ShapeTemplateBuilder
     /// <summary>Sorting orders of the parts of a character.</summary>
     public const int TrackOrder = 2, FillOrder = 3, StartOrder = 4, MarkerOrder = 5, HandOrder = 30;
 
-    /// <summary>Where the hint hand stands relative to the point of the stroke it shows (so its fingertip is on the stroke).</summary>
-    public static readonly Vector2 HintHandOffset = new(0.3f, -0.45f);
-
-    /// <summary>Seconds the hint hand takes per world unit of stroke.</summary>
-    public const float HintSecondsPerUnit = 0.28f;
+    /// <summary>Seconds the hint hand takes per world unit of stroke (within 1.5 to 2 s a stroke).</summary>
+    public const float HintSecondsPerUnit = 0.45f;
 
     /// <summary>The object name of a glyph's template: title, '-', family.</summary>
     public static string TemplateName(Glyph glyph) => glyph.Key + "-" + glyph.Family.ToString().ToLowerInvariant();
@@ -50,9 +47,14 @@ public static class ShapeTemplateBuilder
         var hand = Child(handRoot, "Hand");
         hand.AddComponent(new SpriteRenderer { Sprite = handSprite ?? new Sprite("art/ui/hand.svg"), Size = new Vector2(1.1f, 1.1f), SortingOrder = HandOrder, Color = new Color(1, 1, 1, 0.9f), Visible = false });
         hand.Add<HintHandView>();
+        var trail = Child(handRoot, "Trail");
+        trail.AddComponent(new LineDrawing { UseWorldSpace = false, Width = 0.2f, Color = TracingStyle.HintTrail, SortingOrder = StartOrder, Visible = false });
+        root.Add<HintReplay>();
         Child(root, "Collider");
         var paths = Child(root, "Paths");
 
+        var movements = Movements(glyph);
+        var leads = new List<(Path Stroke, int Movement, Vector2 Start, Vector2 Along)>();
         for (var i = 0; i < glyph.Strokes.Count; i++)
         {
             var s = glyph.Strokes[i];
@@ -60,8 +62,11 @@ public static class ShapeTemplateBuilder
             // The stroke that follows a combined one closes the combination.
             stroke.isNextCombinePath = !s.Combine && i > 0 && glyph.Strokes[i - 1].Combine;
             shape.paths.Add(stroke);
-            AddHint(glyph, s, stroke, animator, handRoot, hand, scale);
+            if (movements[i] > 0) leads.Add((stroke, movements[i], ToLocal(glyph, s.Start, scale), StartDirection(glyph, s, scale)));
+            // A hint shows the whole movement from this stroke on: strokes drawn without lifting are one gesture.
+            AddHint(glyph, i, stroke, animator, handRoot, hand, scale);
         }
+        StrokeMarkers.Place(leads);
         return template;
     }
 
@@ -176,45 +181,71 @@ public static class ShapeTemplateBuilder
             }
         }
 
-        // The start point: a green dot whose collider wins the hit test over the body.
+        // The start point: a collider that wins the hit test over the body (its dot is the movement marker).
         var startAt = local[0];
         var start = Child(o, "Start", "Start");
         start.LocalPosition = new Vector3(startAt, 0);
         start.AddComponent(new CircleCollider { Radius = TracingStyle.StartRadius, Priority = 10, Enabled = false });
-        start.AddComponent(new SpriteRenderer { Sprite = Sprite.FromMarkup("start-dot", StrokeArt.Disc(TracingStyle.Start, Color.FromBytes(46, 150, 80))), Size = new Vector2(0.46f, 0.46f), SortingOrder = StartOrder });
 
-        // The stroke-order marker beside the start, away from the stroke.
+        // Every stroke keeps one marker (it switches the start collider); only the first stroke of each movement
+        // shows one, placed by StrokeMarkers once every start of the character is known.
         var numbers = Child(o, "Numbers");
         var marker = Child(numbers, order.ToString(System.Globalization.CultureInfo.InvariantCulture), "Number");
-        var along = local.Length > 1 ? Vector2.Normalize(local[Math.Min(3, local.Length - 1)] - local[0]) : Vector2.UnitY;
-        var side = new Vector2(along.Y, -along.X);
-        marker.LocalPosition = new Vector3(startAt - along * 0.55f + side * 0.5f, 0);
-        marker.AddComponent(new RectBox { Width = 0.52f, Height = 0.52f });
-        marker.AddComponent(new Image { Sprite = Sprite.FromMarkup("marker", StrokeArt.Disc(TracingStyle.Marker, Color.FromBytes(220, 120, 30))), SortingOrder = MarkerOrder, RaycastTarget = false });
-        marker.AddComponent(new TextLabel { Text = order.ToString(System.Globalization.CultureInfo.InvariantCulture), Size = 0.3f, Color = Color.White, SortingOrder = MarkerOrder + 1, Weight = 0.2f });
-        var markerAnimator = marker.Add<Animator>();
-        StrokeAnimations.PulseWhileSelected(markerAnimator, marker);
-        // The marker is drawn upright whatever the stroke's rotation.
+        marker.LocalPosition = new Vector3(startAt, 0);
         marker.LocalRotation = -o.LocalRotation;
         return path;
     }
 
-    private static void AddHint(Glyph glyph, GlyphStroke s, Path stroke, Animator animator, SceneObject handRoot, SceneObject hand, float scale)
+    /// <summary>
+    /// The movement number of each stroke (1 for the first), or 0 for a stroke that runs on from the one before it
+    /// without lifting: B has three movements, 8 two and m three.
+    /// </summary>
+    public static int[] Movements(Glyph glyph)
     {
-        var points = s.Sample(0.25f).Select(p => ToLocal(glyph, p, scale)).ToArray();
+        var result = new int[glyph.Strokes.Count];
+        var n = 0;
+        for (var i = 0; i < result.Length; i++)
+            result[i] = i == 0 || !glyph.Strokes[i - 1].Combine ? ++n : 0;
+        return result;
+    }
+
+    private static Vector2 StartDirection(Glyph glyph, GlyphStroke s, float scale)
+    {
+        if (s.Kind == StrokeKind.Dot) return -Vector2.UnitY;
+        var d = ToLocal(glyph, s.PointAt(0.08f), scale) - ToLocal(glyph, s.Start, scale);
+        return d.LengthSquared() > 1e-8f ? Vector2.Normalize(d) : -Vector2.UnitY;
+    }
+
+    /// <summary>Seconds the hint hand takes for a movement of a length in world units: a child's pace, 1.5 to 2 s a stroke.</summary>
+    public static float HintSeconds(float length, int strokes) =>
+        Math.Clamp(length * HintSecondsPerUnit, 1.5f, 2f) + (strokes - 1) * 0.35f;
+
+    private static void AddHint(Glyph glyph, int index, Path stroke, Animator animator, SceneObject handRoot, SceneObject hand, float scale)
+    {
+        var points = new List<Vector2>();
+        var length = 0f;
+        var count = 0;
+        for (var i = index; i < glyph.Strokes.Count; i++)
+        {
+            var s = glyph.Strokes[i];
+            foreach (var p in s.Sample(0.06f).Select(p => ToLocal(glyph, p, scale)))
+                if (points.Count == 0 || Vector2.Distance(points[^1], p) > 1e-3f) points.Add(p);
+            length += s.Length * scale;
+            count++;
+            if (!s.Combine) break;
+        }
         var waypoints = Child(handRoot, "Hint-" + stroke.Owner.Name);
         var list = new List<SceneObject>();
         foreach (var p in points)
         {
             var w = Child(waypoints, "Point");
-            w.LocalPosition = new Vector3(p + HintHandOffset, 0);
+            w.LocalPosition = new Vector3(p + HintHandView.TipOffset, 0);
             list.Add(w);
         }
-        var seconds = MathF.Max(0.4f, s.Length * scale * HintSecondsPerUnit);
         var title = TemplateName(glyph);
         var dash = title.IndexOf('-');
         var hintName = stroke.Owner.Name.Replace("Path", dash < 0 ? title : title[..dash]);
-        StrokeAnimations.HandHint(animator, hintName, hand, list, seconds);
+        StrokeAnimations.HandHint(animator, hintName, hand, list, HintSeconds(length, count));
     }
 
     /// <summary>A dimmed outline of a glyph used as a placeholder for a character not yet traced.</summary>

@@ -7,11 +7,28 @@ namespace JejakHuruf.Content.Tracing;
 /// <summary>Animator reactions of traceable characters: the pulsing marker of the current stroke and the hint hand.</summary>
 public static class StrokeAnimations
 {
-    /// <summary>The marker pulses while its "Select" bool is true and rests at its size otherwise.</summary>
-    public static void PulseWhileSelected(Animator animator, SceneObject marker)
+    /// <summary>
+    /// A movement marker: while "Select" is true the big start dot and the arrow show and the dot pulses; otherwise
+    /// the numbered badge shows.
+    /// </summary>
+    public static void MarkerFaces(Animator animator, SceneObject dot, SceneObject arrow)
     {
-        animator.WhileBool("Select", Tween.Scale("select", 1.25f, 0.45f, Ease.InOutSine).Looping(-1, LoopType.PingPong), marker);
-        animator.OnBool("Select", false, Tween.Scale("select", 1f, 0.15f, Ease.OutQuad), marker);
+        animator.OnBool("Select", true, ShowCurrentFace);
+        animator.OnBool("Select", false, ShowWaitingFace);
+        animator.WhileBool("Select", Tween.Scale("select", 1.22f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong), dot);
+        animator.OnBool("Select", false, Tween.Scale("select", 1f, 0.15f, Ease.OutQuad), dot);
+        animator.WhileBool("Select", Tween.Scale("nudge", 1.15f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong), arrow);
+    }
+
+    private static void ShowCurrentFace(Animator a) => SetFaces(a.Owner, true);
+
+    private static void ShowWaitingFace(Animator a) => SetFaces(a.Owner, false);
+
+    private static void SetFaces(SceneObject marker, bool current)
+    {
+        marker.FindChild("Current")?.SetActive(current);
+        marker.FindChild("Arrow")?.SetActive(current);
+        marker.FindChild("Waiting")?.SetActive(!current);
     }
 
     /// <summary>The hint hand shows, follows the stroke from start to end and fades, when the stroke's trigger fires; its bool false stops it.</summary>

@@ -27,14 +27,14 @@ public static class StrokeArt
         return (min, max - min);
     }
 
-    /// <summary>The soft track of a stroke: a wide light band, a dashed centre line and a small arrow near the start.</summary>
+    /// <summary>The track of a stroke: a dark outline, a light band, a dashed centre line and bold arrows along it.</summary>
     public static string Track(Vector2[] line, Vector2 min, Vector2 size, bool arrow)
     {
         var sb = Begin(size);
-        Poly(sb, line, min, size, TracingStyle.TrackEdge, TracingStyle.TrackWidth + 0.06f, null);
+        Poly(sb, line, min, size, TracingStyle.TrackEdge, TracingStyle.TrackWidth + 0.1f, null);
         Poly(sb, line, min, size, TracingStyle.Track, TracingStyle.TrackWidth, null);
         if (line.Length > 1) Poly(sb, line, min, size, TracingStyle.Dash, 0.05f, "14 12");
-        if (arrow && line.Length > 1) Arrow(sb, line, min, size);
+        if (arrow && line.Length > 1) Arrows(sb, line, min, size);
         return End(sb);
     }
 
@@ -61,6 +61,25 @@ public static class StrokeArt
         sb.Append("<circle cx=\"50\" cy=\"50\" r=\"44\" fill=\"").Append(Hex(fill)).Append("\" stroke=\"").Append(Hex(ring))
             .Append("\" stroke-width=\"8\"/>");
         return End(sb);
+    }
+
+    /// <summary>A filled disc with a darker ring and a thin outer outline, readable on light and dark backdrops.</summary>
+    public static string Ring(Color fill, Color ring, Color outline)
+    {
+        var sb = new StringBuilder("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 100 100\">");
+        sb.Append("<circle cx=\"50\" cy=\"50\" r=\"47\" fill=\"").Append(Hex(outline)).Append("\"/>");
+        sb.Append("<circle cx=\"50\" cy=\"50\" r=\"38\" fill=\"").Append(Hex(fill)).Append("\" stroke=\"").Append(Hex(ring))
+            .Append("\" stroke-width=\"8\"/>");
+        return End(sb);
+    }
+
+    /// <summary>A bold arrow pointing right (+x), with a light outline.</summary>
+    public static string BoldArrow(Color fill, Color outline)
+    {
+        const string points = "12,38 52,38 52,16 90,50 52,84 52,62 12,62";
+        return "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 100 100\"><polygon points=\"" + points + "\" fill=\"" + Hex(outline)
+            + "\" stroke=\"" + Hex(outline) + "\" stroke-width=\"16\" stroke-linejoin=\"round\"/><polygon points=\"" + points + "\" fill=\"" + Hex(fill)
+            + "\" stroke=\"" + Hex(fill) + "\" stroke-width=\"2\" stroke-linejoin=\"round\"/></svg>";
     }
 
     /// <summary>A white five-pointed star with rounded corners and a soft grey edge (tinted when drawn).</summary>
@@ -107,12 +126,17 @@ public static class StrokeArt
         sb.Append("\"/>");
     }
 
-    private static void Arrow(StringBuilder sb, Vector2[] line, Vector2 min, Vector2 size)
+    private static void Arrows(StringBuilder sb, Vector2[] line, Vector2 min, Vector2 size)
     {
-        // A chevron a little way along the stroke, pointing in its direction.
+        // Bold chevrons along the stroke, pointing in its direction: one on a short stroke, one every 1.3 units on a long one.
         var total = 0f;
         for (var i = 1; i < line.Length; i++) total += Vector2.Distance(line[i - 1], line[i]);
-        var at = MathF.Min(total * 0.45f, 1.4f);
+        var count = Math.Max(1, (int)(total / 1.3f));
+        for (var k = 0; k < count; k++) Chevron(sb, line, min, size, total * (k + 0.5f) / count);
+    }
+
+    private static void Chevron(StringBuilder sb, Vector2[] line, Vector2 min, Vector2 size, float at)
+    {
         var walked = 0f;
         for (var i = 1; i < line.Length; i++)
         {
@@ -126,14 +150,14 @@ public static class StrokeArt
             var p = Vector2.Lerp(line[i - 1], line[i], t);
             var d = Vector2.Normalize(line[i] - line[i - 1]);
             var n = new Vector2(-d.Y, d.X);
-            var tip = p + d * 0.16f;
-            var a = p - d * 0.1f + n * 0.16f;
-            var b = p - d * 0.1f - n * 0.16f;
+            var tip = p + d * 0.12f;
+            var a = p - d * 0.1f + n * 0.17f;
+            var b = p - d * 0.1f - n * 0.17f;
             var sa = ToSvg(a, min, size);
             var st = ToSvg(tip, min, size);
             var sb2 = ToSvg(b, min, size);
             sb.Append("<polyline fill=\"none\" stroke=\"").Append(Hex(TracingStyle.Arrow))
-                .Append("\" stroke-width=\"7\" stroke-linecap=\"round\" stroke-linejoin=\"round\" points=\"")
+                .Append("\" stroke-width=\"10\" stroke-linecap=\"round\" stroke-linejoin=\"round\" points=\"")
                 .Append(F(sa.X)).Append(',').Append(F(sa.Y)).Append(' ')
                 .Append(F(st.X)).Append(',').Append(F(st.Y)).Append(' ')
                 .Append(F(sb2.X)).Append(',').Append(F(sb2.Y)).Append("\"/>");

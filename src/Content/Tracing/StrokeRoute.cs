@@ -1,22 +1,9 @@
 using System.Numerics;
 using JejakHuruf.Content.Glyphs;
 using JejakHuruf.Engine;
+using JejakHuruf.Engine.Input;
 
 namespace JejakHuruf.Content.Tracing;
-
-/// <summary>One move of a finger following a character: press, move or release at a world point.</summary>
-public readonly record struct FingerStep(FingerAction Action, Vector2 At, int Stroke);
-
-/// <summary>What the finger does.</summary>
-public enum FingerAction
-{
-    /// <summary>Touch down.</summary>
-    Press,
-    /// <summary>Move while touching.</summary>
-    Move,
-    /// <summary>Lift.</summary>
-    Release,
-}
 
 /// <summary>The way a careful child traces a glyph: each stroke from its start in small moves, combined strokes without lifting.</summary>
 public static class StrokeRoute

@@ -24,16 +24,19 @@ public static class TracingStyle
     public const float BodySegment = 0.35f;
 
     /// <summary>Soft track colour.</summary>
-    public static readonly Color Track = Color.FromBytes(226, 232, 244);
+    public static readonly Color Track = Color.FromBytes(246, 248, 253);
 
     /// <summary>Track outline colour.</summary>
-    public static readonly Color TrackEdge = Color.FromBytes(196, 206, 226);
+    public static readonly Color TrackEdge = Color.FromBytes(96, 112, 160);
 
     /// <summary>Dashed centre line colour.</summary>
-    public static readonly Color Dash = Color.FromBytes(150, 162, 190);
+    public static readonly Color Dash = Color.FromBytes(160, 172, 200);
 
     /// <summary>Direction arrow colour.</summary>
-    public static readonly Color Arrow = Color.FromBytes(120, 134, 170);
+    public static readonly Color Arrow = Color.FromBytes(60, 74, 130);
+
+    /// <summary>The soft trail the hint hand leaves behind its fingertip.</summary>
+    public static readonly Color HintTrail = Color.FromBytes(255, 176, 40, 170);
 
     /// <summary>Start point colour.</summary>
     public static readonly Color Start = Color.FromBytes(76, 190, 110);

@@ -6,16 +6,13 @@ namespace JejakHuruf.Engine.Raylib.Device;
 
 /// <summary>
 /// A log that appends timestamped lines to a file of about <see cref="DefaultCapBytes"/> at most: when the file
-/// reaches its cap it becomes "jejak-huruf.log.1" (replacing the one before) and a fresh file is started. Each line
+/// reaches its cap it becomes the same name with ".1" added (replacing the one before) and a fresh file is started. Each line
 /// is also passed on to an echo writer when one is given (standard error with --verbose). Writing never throws: a
 /// line that cannot be written (full disk, file-size limit) is dropped and counted, and the count is written before
 /// the next line that does get through.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
-    /// <summary>The log file's name inside the data folder.</summary>
-    public const string FileName = "jejak-huruf.log";
-
     /// <summary>The size at which the log file is set aside as ".1" and started again.</summary>
     public const long DefaultCapBytes = 1024 * 1024;
 

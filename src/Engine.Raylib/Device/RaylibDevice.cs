@@ -9,12 +9,14 @@ namespace JejakHuruf.Engine.Raylib.Device;
 public sealed class RaylibDevice : IDeviceServices
 {
     private readonly UrlOpener links;
+    private readonly string appName;
     private string? cachePath;
 
-    /// <summary>Creates the services with a log and an optional link opener (for tests).</summary>
-    public RaylibDevice(ILog log, UrlOpener? links = null, IRandomSource? random = null)
+    /// <summary>Creates the services with a log, the app's name (for its cache folder) and an optional link opener (for tests).</summary>
+    public RaylibDevice(ILog log, string appName, UrlOpener? links = null, IRandomSource? random = null)
     {
         Log = log;
+        this.appName = appName;
         this.links = links ?? new UrlOpener(log);
         Random = random ?? new SeededRandom(Environment.TickCount);
     }
@@ -41,7 +43,7 @@ public sealed class RaylibDevice : IDeviceServices
     public Action<string>? Clipboard { get; set; }
 
     /// <inheritdoc/>
-    public string TemporaryCachePath => cachePath ??= DesktopFolders.CreateCache();
+    public string TemporaryCachePath => cachePath ??= DesktopFolders.CreateCache(appName);
 
     /// <inheritdoc/>
     public void Quit() => QuitRequested = true;

@@ -54,7 +54,8 @@ public readonly record struct ClipRect(int X, int Y, int Width, int Height)
 /// <summary>
 /// The frame's draw list: every visible widget of the active scene and the survivors, in sorting order and then
 /// hierarchy order (a parent before its children, components in their order, pictures of an object before its
-/// texts and overlays). Descendants of a scroll view carry the view's screen rectangle as their clip. The lists are
+/// texts and overlays). Descendants of a scroll view carry the view's screen rectangle as their clip. Pictures wholly
+/// outside the window or their clip are left out (texts and lines skip their own pieces off screen). The lists are
 /// reused from frame to frame.
 /// </summary>
 public sealed class DrawList
@@ -130,10 +131,10 @@ public sealed class DrawList
             switch (c)
             {
                 case SpriteRenderer s when s.Visible && s.Sprite != null:
-                    Add(DrawKind.Sprite, s.SortingOrder, c, clip);
+                    if (Shows(o, -s.Size * 0.5f, s.Size, clip, view)) Add(DrawKind.Sprite, s.SortingOrder, c, clip);
                     break;
                 case Image image when image.Visible:
-                    Add(DrawKind.Image, image.SortingOrder, c, clip);
+                    if (ImageShows(image, clip, view)) Add(DrawKind.Image, image.SortingOrder, c, clip);
                     break;
                 case ScrollView sv when sv.Enabled:
                     scroll = sv;
@@ -170,6 +171,19 @@ public sealed class DrawList
             childClip = clips.Count - 1;
         }
         for (var i = 0; i < o.ChildCount; i++) AddObject(o.GetChild(i), childClip, view);
+    }
+
+    private bool ImageShows(Image image, int clip, in ScreenTransform view)
+    {
+        var rect = image.Owner.Get<RectBox>();
+        return Shows(image.Owner, rect?.LocalMin ?? new System.Numerics.Vector2(-0.5f), rect?.Size ?? System.Numerics.Vector2.One, clip, view);
+    }
+
+    // Pictures entirely outside the window (or their scroll view) are left out of the frame.
+    private bool Shows(SceneObject o, System.Numerics.Vector2 min, System.Numerics.Vector2 size, int clip, in ScreenTransform view)
+    {
+        var area = clips[clip];
+        return area.Width > 0 && area.Height > 0 && Painter.Shows(min, min + size, view.ObjectToPixels(o), area);
     }
 
     private void Add(DrawKind kind, int order, Component c, int clip) =>

@@ -57,6 +57,49 @@ public static class Painter
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    /// <summary>
+    /// Draws a stroke mesh through a local-to-pixel transform, skipping the pieces that fall outside an area of the
+    /// window. Returns the number of triangles drawn.
+    /// </summary>
+    public static int Mesh(StrokeMesh mesh, in Matrix3x2 toPixels, Tint tint, ClipRect area)
+    {
+        if (tint.IsInvisible) return 0;
+        var vertices = mesh.VertexSpan;
+        var pieces = mesh.Pieces;
+        var drawn = 0;
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            if (!Shows(piece.Min, piece.Max, toPixels, area)) continue;
+            Rlgl.CheckRenderBatchLimit(piece.Count);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            var end = piece.Start + piece.Count;
+            for (var k = piece.Start; k < end; k++)
+            {
+                var p = Vector2.Transform(vertices[k], toPixels);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+            Rlgl.End();
+            drawn += piece.Count / 3;
+        }
+        return drawn;
+    }
+
+    /// <summary>Whether a local box, seen through a transform, reaches into an area of the window.</summary>
+    public static bool Shows(Vector2 min, Vector2 max, in Matrix3x2 toPixels, ClipRect area)
+    {
+        var a = Vector2.Transform(min, toPixels);
+        var b = Vector2.Transform(max, toPixels);
+        var c = Vector2.Transform(new Vector2(min.X, max.Y), toPixels);
+        var d = Vector2.Transform(new Vector2(max.X, min.Y), toPixels);
+        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return x1 >= area.X && x0 <= area.X + area.Width && y1 >= area.Y && y0 <= area.Y + area.Height;
+    }
+
     /// <summary>Draws a filled disc in pixels.</summary>
     public static void Disc(Vector2 centre, float radius, Tint tint)
     {

@@ -44,9 +44,16 @@ public static class PictureRaster
     /// <summary>Parses SVG text into a picture, or null.</summary>
     public static SKPicture? FromSvgText(string svgText)
     {
-        using var svg = new SKSvg();
-        var picture = svg.FromSvg(svgText);
-        return picture == null ? null : SKPicture.Deserialize(picture.Serialize());
+        try
+        {
+            using var svg = new SKSvg();
+            var picture = svg.FromSvg(svgText);
+            return picture == null ? null : SKPicture.Deserialize(picture.Serialize());
+        }
+        catch (Exception)
+        {
+            return null;
+        }
     }
 
     /// <summary>Draws a picture stretched over a bitmap of the given size.</summary>
@@ -54,13 +61,19 @@ public static class PictureRaster
     {
         var bitmap = NewBitmap(width, height);
         using var canvas = new SKCanvas(bitmap);
+        Draw(canvas, picture, width, height);
+        return bitmap;
+    }
+
+    /// <summary>Draws a picture stretched over a cleared canvas of the given size.</summary>
+    public static void Draw(SKCanvas canvas, SKPicture picture, int width, int height)
+    {
         canvas.Clear(SKColors.Transparent);
         var r = picture.CullRect;
         canvas.Scale(width / r.Width, height / r.Height);
         canvas.Translate(-r.Left, -r.Top);
         canvas.DrawPicture(picture);
         canvas.Flush();
-        return bitmap;
     }
 
     /// <summary>A white ellipse filling a bitmap of the given size, with smooth edges.</summary>
@@ -68,10 +81,17 @@ public static class PictureRaster
     {
         var bitmap = NewBitmap(width, height);
         using var canvas = new SKCanvas(bitmap);
+        DrawCircle(canvas, width, height);
+        return bitmap;
+    }
+
+    /// <summary>Draws the white ellipse over a cleared canvas of the given size.</summary>
+    public static void DrawCircle(SKCanvas canvas, int width, int height)
+    {
         canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
         canvas.DrawOval(new SKRect(0.5f, 0.5f, width - 0.5f, height - 0.5f), paint);
-        return bitmap;
+        canvas.Flush();
     }
 
     /// <summary>A white rounded rectangle filling a bitmap of the given size.</summary>
@@ -79,38 +99,18 @@ public static class PictureRaster
     {
         var bitmap = NewBitmap(width, height);
         using var canvas = new SKCanvas(bitmap);
+        DrawRounded(canvas, width, height);
+        return bitmap;
+    }
+
+    /// <summary>Draws the white rounded rectangle over a cleared canvas of the given size.</summary>
+    public static void DrawRounded(SKCanvas canvas, int width, int height)
+    {
         canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
         var radius = RoundedCorner * Math.Min(width, height);
         canvas.DrawRoundRect(new SKRect(0.5f, 0.5f, width - 0.5f, height - 0.5f), radius, radius, paint);
-        return bitmap;
-    }
-
-    /// <summary>The app icon: a round yellow owl face with two big eyes (straight alpha, as window icons need).</summary>
-    public static SKBitmap Icon(int size)
-    {
-        var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        var s = size / 64f;
-        using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-        using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f * s, Color = new SKColor(150, 100, 20) };
-        fill.Color = new SKColor(255, 204, 51);
-        canvas.DrawCircle(32 * s, 33 * s, 28 * s, fill);
-        canvas.DrawCircle(32 * s, 33 * s, 28 * s, line);
-        foreach (var x in new[] { 22f, 42f })
-        {
-            fill.Color = SKColors.White;
-            canvas.DrawCircle(x * s, 29 * s, 9 * s, fill);
-            canvas.DrawCircle(x * s, 29 * s, 9 * s, line);
-            fill.Color = new SKColor(60, 50, 40);
-            canvas.DrawCircle(x * s, 30 * s, 4.5f * s, fill);
-        }
-        using var beak = SKPath.ParseSvgPathData("M28 40 L36 40 L32 48 Z");
-        beak.Transform(SKMatrix.CreateScale(s, s));
-        fill.Color = new SKColor(240, 130, 40);
-        canvas.DrawPath(beak, fill);
-        return bitmap;
+        canvas.Flush();
     }
 
     private static SKBitmap NewBitmap(int width, int height) =>

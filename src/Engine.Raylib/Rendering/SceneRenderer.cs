@@ -16,7 +16,9 @@ public sealed class SceneRenderer : IDisposable
 {
     private const float PressedShade = 0.82f;
     private const float OutlineFraction = 0.4f;
+    private const float OutlineCoats = 3.5f;
     private const float PlaceholderAlpha = 0.45f;
+    private const float MinPixelsPerUnit = 1e-3f;
 
     private static readonly Color SliderTrack = Color.FromBytes(222, 216, 200);
     private static readonly Color SliderFill = Color.FromBytes(86, 170, 232);
@@ -27,10 +29,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly ILog log;
     private readonly DrawList list = new();
     private readonly TextGeometryCache texts = new();
+    private readonly LineGeometryCache lineMeshes = new();
     private readonly FadeLayer fade = new();
     private readonly Vector2[] fan = new Vector2[FillGeometry.MaxFanPoints];
     private readonly Vector2[] quad = new Vector2[4];
-    private Vector2[] points = new Vector2[64];
     private bool missingFontLogged;
     private int clip;
 
@@ -56,6 +58,7 @@ public sealed class SceneRenderer : IDisposable
         var font = host.GetService<ITextGeometry>();
         clip = 0;
         var items = list.Items;
+        RequestTextures(items, view);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -85,6 +88,62 @@ public sealed class SceneRenderer : IDisposable
         Raylib_cs.Raylib.EndBlendMode();
         textures.EndFrame();
         texts.EndFrame();
+        lineMeshes.EndFrame();
+    }
+
+    // Every picture the frame shows is asked for first, so that the ones missing are made together.
+    private void RequestTextures(IReadOnlyList<DrawItem> items, in ScreenTransform view)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            switch (item.Kind)
+            {
+                case DrawKind.Sprite:
+                {
+                    var s = (SpriteRenderer)item.Component;
+                    var px = ScreenTransform.AxisScale(view.ObjectToPixels(s.Owner)) * s.Size;
+                    textures.Request(s.Sprite, px.X, px.Y);
+                    break;
+                }
+                case DrawKind.Image:
+                {
+                    var image = (Image)item.Component;
+                    ImageRect(image, out _, out var size);
+                    var px = ScreenTransform.AxisScale(view.ObjectToPixels(image.Owner)) * size;
+                    textures.Request(image.Sprite, px.X, px.Y);
+                    break;
+                }
+                case DrawKind.Particles:
+                {
+                    var burst = (ParticleBurst)item.Component;
+                    if (burst.sprite == null) break;
+                    var particles = burst.Particles;
+                    for (var k = 0; k < particles.Length; k++)
+                    {
+                        if (!particles[k].Alive) continue;
+                        var px = burst.SizeOf(particles[k]) * view.PixelsPerUnit;
+                        textures.Request(burst.sprite, px, px);
+                    }
+                    break;
+                }
+            }
+        }
+        textures.Realise();
+    }
+
+    private static void ImageRect(Image image, out Vector2 min, out Vector2 size)
+    {
+        var rect = image.Owner.Get<RectBox>();
+        min = rect?.LocalMin ?? new Vector2(-0.5f);
+        size = rect?.Size ?? Vector2.One;
+        if (image.PreserveAspect && image.Sprite != null && size.X > 0 && size.Y > 0)
+        {
+            var aspect = image.Sprite.Aspect;
+            var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+            min += (size - fitted) * 0.5f;
+            size = fitted;
+        }
     }
 
     private static Color Shade(Component c, Color color)
@@ -103,16 +162,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawImage(Image image, in ScreenTransform view)
     {
-        var rect = image.Owner.Get<RectBox>();
-        var min = rect?.LocalMin ?? new Vector2(-0.5f);
-        var size = rect?.Size ?? Vector2.One;
-        if (image.PreserveAspect && image.Sprite != null && size.X > 0 && size.Y > 0)
-        {
-            var aspect = image.Sprite.Aspect;
-            var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
-            min += (size - fitted) * 0.5f;
-            size = fitted;
-        }
+        ImageRect(image, out var min, out var size);
         var m = view.ObjectToPixels(image.Owner);
         var px = ScreenTransform.AxisScale(m) * size;
         if (!textures.TryGet(image.Sprite, px.X, px.Y, out var tex)) return;
@@ -160,14 +210,24 @@ public sealed class SceneRenderer : IDisposable
         if (Font(font) is not { } f || label.Color.A <= 0) return;
         var lines = texts.Get(label, label.Text, f);
         var m = view.ObjectToPixels(label.Owner);
-        var width = label.Weight * label.Size * ScreenTransform.MeanScale(m);
+        var scale = ScreenTransform.MeanScale(m);
+        if (!(scale > MinPixelsPerUnit)) return;
+        var width = label.Weight * label.Size;
+        var outlineWidth = width * (1 + 2 * OutlineFraction);
         var layered = label.Color.A < 1;
-        if (layered) BeginFade(view, TextBounds(lines, label, m, width * (1 + 2 * OutlineFraction)));
+        if (layered) BeginFade(view, TextBounds(lines, label, m, outlineWidth * scale));
+        var area = list.Clips[clip];
         if (label.Outline.A > 0)
-            DrawLines(lines, label.Align, label.Size, Vector2.Zero, m, width * (1 + 2 * OutlineFraction), Tint.Of(label.Outline));
-        DrawLines(lines, label.Align, label.Size, Vector2.Zero, m, width, Tint.Of(label.Color with { A = layered ? 1 : label.Color.A }));
+            Painter.Mesh(texts.Mesh(lines, true, label.Align, label.Size, Vector2.Zero, outlineWidth, scale), m, Tint.Of(OutlineLook(label.Outline)), area);
+        Painter.Mesh(texts.Mesh(lines, false, label.Align, label.Size, Vector2.Zero, width, scale), m,
+            Tint.Of(label.Color with { A = layered ? 1 : label.Color.A }), area);
         if (layered) EndFade(label.Color.A);
     }
+
+    // Outlines used to be drawn as overlapping discs, three to four deep, so a see-through outline showed about as strongly as
+    // three and a half coats of its colour; its strokes now cover each spot once, so they carry that combined strength.
+    private static Color OutlineLook(Color outline) =>
+        outline.A >= 1 ? outline : outline with { A = 1 - MathF.Pow(1 - Math.Clamp(outline.A, 0, 1), OutlineCoats) };
 
     private void BeginFade(in ScreenTransform view, ClipRect covered)
     {
@@ -200,44 +260,32 @@ public sealed class SceneRenderer : IDisposable
         Raylib_cs.Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
     }
 
-    private void DrawLines(TextGeometryCache.Entry lines, TextAlign align, float size, Vector2 offset, in Matrix3x2 m, float width, Tint tint)
-    {
-        for (var l = 0; l < lines.Lines; l++)
-        {
-            var buffer = lines.Buffers[l];
-            var origin = TextLayout.LineOrigin(align, buffer.Width, l, lines.Lines);
-            for (var p = 0; p < buffer.Count; p++)
-            {
-                var poly = buffer.Polyline(p);
-                var pts = Points(poly.Length);
-                for (var k = 0; k < poly.Length; k++) pts[k] = Vector2.Transform(offset + (origin + poly[k]) * size, m);
-                Painter.Polyline(pts[..poly.Length], width, tint);
-            }
-        }
-    }
-
-    private Span<Vector2> Points(int n)
-    {
-        if (points.Length < n) points = new Vector2[Math.Max(n, points.Length * 2)];
-        return points;
-    }
-
+    // Lines whose triangles never cover a spot twice are drawn straight onto the frame in their see-through colour;
+    // others go through the fade layer so that their overlaps do not show darker.
     private void DrawLine(LineDrawing line, in ScreenTransform view)
     {
         if (line.Color.A <= 0) return;
         var m = line.UseWorldSpace ? view.WorldToPixels : view.ObjectToPixels(line.Owner);
-        var src = line.Points;
-        var pts = Points(src.Count);
-        for (var i = 0; i < src.Count; i++) pts[i] = Vector2.Transform(new Vector2(src[i].X, src[i].Y), m);
-        var width = line.Width * view.PixelsPerUnit;
-        var layered = line.Color.A < 1;
+        var scale = ScreenTransform.MeanScale(m);
+        if (!(scale > MinPixelsPerUnit)) return;
+        var toSpace = view.PixelsPerUnit / scale;
+        var mesh = lineMeshes.Get(line, line.Width * toSpace, line.Dash * toSpace, scale);
+        var layered = line.Color.A < 1 && mesh.Overlaps;
         if (layered)
         {
             var bounds = new PixelBounds();
-            for (var i = 0; i < src.Count; i++) bounds.Add(pts[i]);
-            BeginFade(view, bounds.Rect(width));
+            var pieces = mesh.Pieces;
+            for (var i = 0; i < pieces.Count; i++)
+            {
+                var piece = pieces[i];
+                bounds.Add(Vector2.Transform(piece.Min, m));
+                bounds.Add(Vector2.Transform(piece.Max, m));
+                bounds.Add(Vector2.Transform(new Vector2(piece.Min.X, piece.Max.Y), m));
+                bounds.Add(Vector2.Transform(new Vector2(piece.Max.X, piece.Min.Y), m));
+            }
+            BeginFade(view, bounds.Rect(1));
         }
-        Painter.DashedPolyline(pts[..src.Count], width, line.Dash * view.PixelsPerUnit, Tint.Of(line.Color with { A = layered ? 1 : line.Color.A }));
+        Painter.Mesh(mesh, m, Tint.Of(line.Color with { A = layered ? 1 : line.Color.A }), list.Clips[clip]);
         if (layered) EndFade(line.Color.A);
     }
 
@@ -301,7 +349,9 @@ public sealed class SceneRenderer : IDisposable
         {
             var lines = texts.Get(field, empty ? field.Placeholder : field.Text, f);
             var color = empty ? Placeholder(field) : field.TextColor;
-            DrawLines(lines, TextAlign.Left, size, left, m, width, Tint.Of(color));
+            var scale = ScreenTransform.MeanScale(m);
+            if (scale > MinPixelsPerUnit)
+                Painter.Mesh(texts.Mesh(lines, false, TextAlign.Left, size, left, 0.13f * size, scale), m, Tint.Of(color), list.Clips[clip]);
             if (!empty) left.X += lines.Buffers[0].Width * size;
         }
         if (!field.CaretVisible) return;

@@ -30,7 +30,8 @@ public static class TextLayout
 
 /// <summary>
 /// The stroke geometry of the texts on screen, built when a text (or the stroke font) changes and reused from frame
-/// to frame; entries of texts no longer drawn are dropped.
+/// to frame, with the triangles of its strokes and outline, built again only when the text, its layout or its size on
+/// screen changes markedly; entries of texts no longer drawn are dropped.
 /// </summary>
 public sealed class TextGeometryCache
 {
@@ -45,6 +46,9 @@ public sealed class TextGeometryCache
         internal ITextGeometry? Font;
         internal long LastUsed;
         internal int LineCount;
+        internal int Version;
+        internal readonly TextMesh Fill = new();
+        internal readonly TextMesh Outline = new();
 
         /// <summary>One stroke buffer per line; only the first <see cref="Lines"/> are in use.</summary>
         public readonly List<StrokeBuffer> Buffers = new();
@@ -65,6 +69,7 @@ public sealed class TextGeometryCache
         if (ReferenceEquals(e.Text, text) && ReferenceEquals(e.Font, font)) return e;
         e.Text = text;
         e.Font = font;
+        e.Version++;
         e.LineCount = 0;
         var start = 0;
         while (true)
@@ -79,6 +84,55 @@ public sealed class TextGeometryCache
             start = nl + 1;
         }
         return e;
+    }
+
+    /// <summary>A change of the shown size by this factor (or its inverse) builds a text's triangles again.</summary>
+    public const float RebuildScale = 1.25f;
+
+    internal sealed class TextMesh
+    {
+        public readonly StrokeMesh Mesh = new();
+        public int Version = -1;
+        public TextAlign Align;
+        public float Size;
+        public float Width;
+        public float Scale;
+        public Vector2 Offset;
+    }
+
+    private Vector2[] placed = new Vector2[64];
+
+    /// <summary>
+    /// The triangles of a text's strokes (or of its outline) in the text object's local units: lines laid out by an
+    /// alignment at a capital height, moved by an offset, strokes of a width, for a size on screen in pixels per unit.
+    /// </summary>
+    public StrokeMesh Mesh(Entry e, bool outline, TextAlign align, float size, Vector2 offset, float width, float pixelsPerUnit)
+    {
+        var t = outline ? e.Outline : e.Fill;
+        var scaleChange = t.Scale > 0 ? pixelsPerUnit / t.Scale : float.PositiveInfinity;
+        if (t.Version == e.Version && t.Align == align && t.Size == size && t.Offset == offset && t.Width == width &&
+            scaleChange < RebuildScale && scaleChange > 1 / RebuildScale)
+            return t.Mesh;
+        t.Version = e.Version;
+        t.Align = align;
+        t.Size = size;
+        t.Offset = offset;
+        t.Width = width;
+        t.Scale = pixelsPerUnit;
+        t.Mesh.Clear();
+        for (var l = 0; l < e.Lines; l++)
+        {
+            var buffer = e.Buffers[l];
+            var origin = TextLayout.LineOrigin(align, buffer.Width, l, e.Lines);
+            for (var p = 0; p < buffer.Count; p++)
+            {
+                var poly = buffer.Polyline(p);
+                if (placed.Length < poly.Length) placed = new Vector2[Math.Max(poly.Length, placed.Length * 2)];
+                for (var k = 0; k < poly.Length; k++) placed[k] = offset + (origin + poly[k]) * size;
+                t.Mesh.AddPolyline(placed.AsSpan(0, poly.Length), width, pixelsPerUnit);
+            }
+        }
+        return t.Mesh;
     }
 
     /// <summary>Ends a frame; texts not drawn for a few seconds are forgotten.</summary>

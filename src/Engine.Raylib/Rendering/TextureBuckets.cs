@@ -1,9 +1,10 @@
 namespace JejakHuruf.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The sizes pictures are rasterised at: the larger side is the next power of two of the shown size (32 to 2048
-/// pixels), the smaller side follows the shown proportions in steps of 1/32, so a picture is drawn again only when
-/// its shown size changes a lot.
+/// The sizes pictures are rasterised at: the larger side is the next step at or above the shown size, in steps of
+/// √2 from 32 to 2048 pixels (rounded up to a multiple of 4, so every other step is a power of two), the smaller
+/// side follows the shown proportions in steps of 1/32, so a picture is drawn again only when its shown size changes
+/// a lot, and a picture is never rasterised at more than twice the pixels it covers.
 /// </summary>
 public static class TextureBuckets
 {
@@ -21,9 +22,18 @@ public static class TextureBuckets
     {
         if (float.IsNaN(shownPixels) || shownPixels <= MinSide) return MinSide;
         if (shownPixels >= MaxSide) return MaxSide;
-        var side = MinSide;
-        while (side < shownPixels) side <<= 1;
-        return side;
+        for (var step = 1; ; step++)
+        {
+            var side = StepSide(step);
+            if (side >= shownPixels) return side;
+        }
+    }
+
+    // 32 × √2^step, rounded up to a multiple of 4 (exact at the powers of two).
+    private static int StepSide(int step)
+    {
+        var exact = MinSide * Math.Pow(2, step / 2.0);
+        return Math.Min(MaxSide, (int)Math.Ceiling(exact / 4 - 1e-9) * 4);
     }
 
     /// <summary>The rasterised width and height for a picture shown at a size in pixels.</summary>

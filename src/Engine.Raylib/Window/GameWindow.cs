@@ -20,7 +20,7 @@ public sealed class GameWindow : IDisposable
     /// Opens the window: at the requested size, else as remembered, else at the first-start size for the monitor;
     /// null when no display or no OpenGL could be had.
     /// </summary>
-    public static unsafe GameWindow? Open(string title, string contentRoot, int minWidth, int minHeight, WindowMemory.Remembered? remembered,
+    public static unsafe GameWindow? Open(string title, string iconArt, int minWidth, int minHeight, WindowMemory.Remembered? remembered,
         (int Width, int Height)? requested, bool fullscreenRequested)
     {
         if (!DisplayReachable()) return null;
@@ -49,16 +49,20 @@ public sealed class GameWindow : IDisposable
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (placement.Fullscreen) RL.ToggleBorderlessWindowed();
         RL.SetExitKey(KeyboardKey.Null);
-        using (var icon = AppIcon.Draw(contentRoot, 64) ?? PictureRaster.Icon(64))
+        using (var icon = AppIcon.Draw(iconArt, 64))
         {
-            RL.SetWindowIcon(new Image
+            // Without readable icon art the window keeps the desktop's own icon.
+            if (icon != null)
             {
-                Data = (void*)icon.GetPixels(),
-                Width = icon.Width,
-                Height = icon.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
+                RL.SetWindowIcon(new Image
+                {
+                    Data = (void*)icon.GetPixels(),
+                    Width = icon.Width,
+                    Height = icon.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                });
+            }
         }
         // Mirrored sprites and clockwise fills turn triangles over; every face is drawn.
         Rlgl.DisableBackfaceCulling();

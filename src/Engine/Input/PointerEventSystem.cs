@@ -11,6 +11,8 @@ namespace JejakHuruf.Engine.Input;
 /// </summary>
 public sealed class PointerEventSystem : IFrameSystem
 {
+    internal readonly List<PointerTarget> targets = new();
+    internal long targetSerial;
     private readonly GameHost host;
     private SceneObject? hovered;
     private SceneObject? pressed;
@@ -22,6 +24,9 @@ public sealed class PointerEventSystem : IFrameSystem
     public const float DragHandoff = 0.3f;
 
     internal PointerEventSystem(GameHost host) => this.host = host;
+
+    /// <summary>The host's pointer event system (every host has one from the start).</summary>
+    public static PointerEventSystem For(GameHost host) => host.GetSystem<PointerEventSystem>() ?? host.AddSystem(new PointerEventSystem(host));
 
     /// <inheritdoc/>
     public int Order => -50;
@@ -87,7 +92,7 @@ public sealed class PointerEventSystem : IFrameSystem
     public PointerTarget? TopTargetAt(Vector2 world)
     {
         PointerTarget? best = null;
-        var list = host.PointerTargets;
+        var list = targets;
         for (var i = 0; i < list.Count; i++)
         {
             var t = list[i];

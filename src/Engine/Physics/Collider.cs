@@ -40,11 +40,12 @@ public abstract class Collider : Component
 
     internal override void Attach(GameHost host)
     {
-        order = ++host.ColliderSerial;
-        if (!host.Colliders.Contains(this)) host.Colliders.Add(this);
+        var system = TriggerSystem.For(host);
+        order = ++system.colliderSerial;
+        if (!system.colliders.Contains(this)) system.colliders.Add(this);
     }
 
-    internal override void Detach(GameHost host) => host.Colliders.Remove(this);
+    internal override void Detach(GameHost host) => TriggerSystem.For(host).colliders.Remove(this);
 
     /// <summary>The largest absolute axis scale of the object.</summary>
     protected float MaxScale()
@@ -111,41 +112,5 @@ public sealed class CapsuleCollider : Collider
         var len2 = ab.LengthSquared();
         var t = len2 <= 1e-12f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0, 1);
         return Vector2.Distance(p, a + ab * t);
-    }
-}
-
-/// <summary>A polygon collider (points in local space, in order).</summary>
-public sealed class PolygonCollider : Collider
-{
-    /// <summary>The corners in local space.</summary>
-    public Vector2[] Points { get; set; } = Array.Empty<Vector2>();
-
-    /// <inheritdoc/>
-    public override float LocalDistance(Vector2 localPoint)
-    {
-        var p = localPoint - Offset;
-        var n = Points.Length;
-        if (n < 3) return float.MaxValue;
-        var inside = false;
-        var best = float.MaxValue;
-        for (int i = 0, j = n - 1; i < n; j = i++)
-        {
-            var a = Points[i];
-            var b = Points[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-            best = MathF.Min(best, CapsuleCollider.SegmentDistance(p, a, b));
-        }
-        return inside ? -best : best;
-    }
-
-    /// <inheritdoc/>
-    public override (Vector2 Centre, float Radius) WorldBounds()
-    {
-        var c = Vector2.Zero;
-        foreach (var p in Points) c += p;
-        if (Points.Length > 0) c /= Points.Length;
-        var r = 0f;
-        foreach (var p in Points) r = MathF.Max(r, Vector2.Distance(p, c));
-        return (Owner.TransformPoint(c + Offset), r * MaxScale());
     }
 }

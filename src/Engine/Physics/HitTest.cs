@@ -22,7 +22,7 @@ public static class Physics2D
     public static HitResult HitTest(GameHost host, Vector2 worldPoint)
     {
         Collider? best = null;
-        var list = host.Colliders;
+        var list = TriggerSystem.For(host).colliders;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];

@@ -1,8 +1,13 @@
 namespace JejakHuruf.Engine.Physics;
 
-/// <summary>Reports a body entering a trigger once per entry, to the behaviours of both objects.</summary>
+/// <summary>
+/// The colliders of a host, in the order they joined (which hit tests read), and their contacts: a body entering a
+/// trigger is reported once per entry, to the behaviours of both objects.
+/// </summary>
 public sealed class TriggerSystem : IFrameSystem
 {
+    internal readonly List<Collider> colliders = new();
+    internal long colliderSerial;
     private readonly GameHost host;
     private HashSet<(Collider, Collider)> touching = new();
     private HashSet<(Collider, Collider)> next = new();
@@ -10,13 +15,16 @@ public sealed class TriggerSystem : IFrameSystem
 
     internal TriggerSystem(GameHost host) => this.host = host;
 
+    /// <summary>The host's collider and trigger system (every host has one from the start).</summary>
+    public static TriggerSystem For(GameHost host) => host.GetSystem<TriggerSystem>() ?? host.AddSystem(new TriggerSystem(host));
+
     /// <inheritdoc/>
     public int Order => -40;
 
     /// <inheritdoc/>
     public void LateFrame()
     {
-        var list = host.Colliders;
+        var list = colliders;
         next.Clear();
         entered.Clear();
         for (var i = 0; i < list.Count; i++)

@@ -116,12 +116,8 @@ internal static class ObjectCopier
         var list = new List<FieldInfo>();
         for (var x = type; x != null && x != typeof(Behaviour) && x != typeof(Component) && x != typeof(object); x = x.BaseType)
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.GetCustomAttribute<NotCopiedAttribute>() == null)
+                if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum)
                     list.Add(f);
         return list.ToArray();
     });
 }
-
-/// <summary>Marks a component field that a copy leaves as it is (shared with the original).</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NotCopiedAttribute : Attribute { }

@@ -59,7 +59,7 @@ public sealed class HeadlessDevice : IDeviceServices
     {
         CapturedLog = new CapturingLog(passOn);
         Random = new SeededRandom(seed);
-        TemporaryCachePath = Path.Combine(System.IO.Path.GetTempPath(), "jejak-huruf-headless");
+        TemporaryCachePath = Path.Combine(System.IO.Path.GetTempPath(), "headless-device-cache");
     }
 
     /// <summary>The log with every line written.</summary>

@@ -3,40 +3,37 @@ namespace JejakHuruf.Engine.Storage;
 /// <summary>Where the app keeps its saved progress: the user's data folder, or the --data-dir override.</summary>
 public static class DataFolder
 {
-    /// <summary>Name of the app's folder inside the user's data folder.</summary>
-    public const string AppFolderName = "jejak-huruf";
-
     /// <summary>File name of the preferences database inside the data folder.</summary>
     public const string PrefsFileName = "prefs.db";
 
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     /// <summary>
-    /// The data folder: <paramref name="overrideDir"/> when given, else $XDG_DATA_HOME/jejak-huruf, else
-    /// ~/.local/share/jejak-huruf; created owner-only (0700) when missing. Never throws for a folder that
-    /// cannot be created (opening the store then falls back to memory and logs it).
+    /// The data folder of the app named <paramref name="appName"/>: <paramref name="overrideDir"/> when given, else
+    /// $XDG_DATA_HOME/APP, else ~/.local/share/APP; created owner-only (0700) when missing. Never throws for a folder
+    /// that cannot be created (opening the store then falls back to memory and logs it).
     /// </summary>
-    public static string Resolve(string? overrideDir) =>
-        Resolve(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeFolder());
+    public static string Resolve(string appName, string? overrideDir) =>
+        Resolve(appName, overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeFolder());
 
-    /// <summary>Where the data folder is (as <see cref="Resolve(string?)"/>) without creating it.</summary>
-    public static string Locate(string? overrideDir) =>
-        Locate(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeFolder());
+    /// <summary>Where the data folder is (as <see cref="Resolve(string, string?)"/>) without creating it.</summary>
+    public static string Locate(string appName, string? overrideDir) =>
+        Locate(appName, overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeFolder());
 
-    /// <summary>As <see cref="Locate(string?)"/> with the environment given explicitly.</summary>
-    public static string Locate(string? overrideDir, string? xdgDataHome, string home)
+    /// <summary>As <see cref="Locate(string, string?)"/> with the environment given explicitly.</summary>
+    public static string Locate(string appName, string? overrideDir, string? xdgDataHome, string home)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir))
             return Path.GetFullPath(overrideDir);
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) // a relative value is ignored, as XDG says
-            return Path.Combine(xdgDataHome, AppFolderName);
-        return Path.Combine(home, ".local", "share", AppFolderName);
+            return Path.Combine(xdgDataHome, appName);
+        return Path.Combine(home, ".local", "share", appName);
     }
 
-    /// <summary>As <see cref="Resolve(string?)"/> with the environment given explicitly.</summary>
-    public static string Resolve(string? overrideDir, string? xdgDataHome, string home)
+    /// <summary>As <see cref="Resolve(string, string?)"/> with the environment given explicitly.</summary>
+    public static string Resolve(string appName, string? overrideDir, string? xdgDataHome, string home)
     {
-        var folder = Locate(overrideDir, xdgDataHome, home);
+        var folder = Locate(appName, overrideDir, xdgDataHome, home);
 
         try
         {
@@ -53,18 +50,15 @@ public static class DataFolder
         return folder;
     }
 
-    /// <summary>File name of the lock a running copy holds on its data folder.</summary>
-    public const string LockFileName = "jejak-huruf.lock";
-
     /// <summary>
-    /// Takes the data folder for this process: null (and the reason) when another running copy holds it. The lock
+    /// Takes the data folder for this process through the lock file <paramref name="lockFileName"/> in it: null (and the reason) when another running copy holds it. The lock
     /// ends with the returned handle, or with the process however it ends. A folder where no lock file can be made
     /// is taken without one (the store then cannot write there either).
     /// </summary>
-    public static IDisposable? TryLock(string folder, out string? heldBy)
+    public static IDisposable? TryLock(string folder, string lockFileName, out string? heldBy)
     {
         heldBy = null;
-        var path = Path.Combine(folder, LockFileName);
+        var path = Path.Combine(folder, lockFileName);
         try
         {
             // FileShare.None is an exclusive advisory lock on Unix, released by the kernel when the process dies.

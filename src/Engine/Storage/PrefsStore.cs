@@ -61,11 +61,14 @@ public sealed class PrefsStore : IDisposable
         Log = log;
     }
 
-    /// <summary>The store of the running host on this thread; lazily an in-memory store when never set.</summary>
+    /// <summary>
+    /// The store of the running host on this thread. Reading it before any store was set throws: progress written to
+    /// a stand-in store would vanish without a word.
+    /// </summary>
     [AllowNull]
     public static PrefsStore Current
     {
-        get => current ??= InMemory();
+        get => current ?? throw new InvalidOperationException("No store is set for this thread: start a host (or set PrefsStore.Current) first.");
         set => current = value;
     }
 

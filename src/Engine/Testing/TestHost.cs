@@ -20,8 +20,7 @@ public class TestHost : IDisposable
         Scenes = scenes ?? new SceneRegistry();
         if (Scenes.IndexOf(EmptySceneName) < 0) Scenes.Add(EmptySceneName, _ => { });
         Device = new HeadlessDevice(seed);
-        Prefs = prefs ?? PrefsStore.InMemory();
-        Host = new GameHost(Scenes, Device, Prefs);
+        Host = new GameHost(Scenes, Device, prefs ?? PrefsStore.InMemory());
     }
 
     /// <summary>Name of the empty scene every test host has.</summary>
@@ -33,8 +32,8 @@ public class TestHost : IDisposable
     /// <summary>The headless device services.</summary>
     public HeadlessDevice Device { get; }
 
-    /// <summary>The store.</summary>
-    public PrefsStore Prefs { get; }
+    /// <summary>The host's store (the chosen profile's store after a profile is picked).</summary>
+    public PrefsStore Prefs => Host.Prefs;
 
     /// <summary>The host.</summary>
     public GameHost Host { get; }

@@ -12,14 +12,8 @@ public sealed class FrameClock
     /// <summary>Seconds since the host started, at the beginning of this frame.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Seconds since the host started as a float.</summary>
-    public float TimeF => (float)Time;
-
     /// <summary>Frames run so far; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
-
-    /// <summary>Seconds since the host started, also counting frames without an explicit dt.</summary>
-    public double RealTime => Time;
 
     internal void Advance(float dt)
     {

@@ -37,9 +37,10 @@ public abstract class PointerTarget : Behaviour
 
     internal override void Attach(GameHost host)
     {
-        serial = ++host.PointerTargetSerial;
-        if (!host.PointerTargets.Contains(this)) host.PointerTargets.Add(this);
+        var system = Input.PointerEventSystem.For(host);
+        serial = ++system.targetSerial;
+        if (!system.targets.Contains(this)) system.targets.Add(this);
     }
 
-    internal override void Detach(GameHost host) => host.PointerTargets.Remove(this);
+    internal override void Detach(GameHost host) => Input.PointerEventSystem.For(host).targets.Remove(this);
 }

@@ -29,6 +29,8 @@ public class GameManager : Behaviour
     public SceneObject? shapeParent;
     /// <summary>The shape being traced.</summary>
     public Shape? shape;
+    /// <summary>Mistakes and time of the shape being traced, recorded in the child's history when it is finished.</summary>
+    public readonly CharacterTally tally = new();
     private Image? pathFillImage;
     private Vector3 clickPostion;
     private Vector2 direction;
@@ -120,6 +122,7 @@ public class GameManager : Behaviour
                 }
                 else if (hit2d.Tag == "Collider")
                 {
+                    tally.WrongStart++; // pressed on a stroke away from the start dot
                     shape.DisableTracingHand();
                     EnableHand();
                 }
@@ -127,6 +130,7 @@ public class GameManager : Behaviour
         }
         else if (input.PointerWentUp)
         {
+            if (path != null && !path.completed && pathFillImage != null && pathFillImage.FillAmount > 0) tally.LiftedEarly++;
             DisableHand();
             shape.CallLater(nameof(Shape.EnableTracingHand), 1);
             runOnFrom = null;
@@ -143,6 +147,7 @@ public class GameManager : Behaviour
                 CommonUtil.PlayOneShotClipAt(wrongSFX, Vector3.Zero, effectsAudioSource.Volume);
             runOnFrom = null;
             ResetPath();
+            tally.OffStroke++;
             return;
         }
 
@@ -240,6 +245,7 @@ public class GameManager : Behaviour
             targetQuarter = StrokeFill.QuarterStart;
             return;
         }
+        if (path != null && !path.completed) tally.WrongStart++;
         path = null;
         pathFillImage = null;
     }
@@ -391,6 +397,7 @@ public class GameManager : Behaviour
     public void CreateShape()
     {
         timer?.Reset();
+        tally.Begin(Host.Clock.Time);
         winEffect?.SetActive(false);
         Host.Find("ResetConfirmDialog")?.Get<Dialog>()?.Hide();
         Area.Hide();
@@ -451,6 +458,8 @@ public class GameManager : Behaviour
         var bar = timer?.progress ?? Progress.instance;
         if (bar != null) DataManager.SaveShapeStars(id, bar.starsNumber);
         else Log.Write("No star bar; the stars of shape " + id + " are not stored");
+        var history = TraceHistory.Of(Host);
+        history.Record(tally.Finish(shape.Owner.Name, history.Now(), Host.Clock.Time, bar == null ? 1 : (int)bar.starsNumber));
         if (id + 1 < count) DataManager.SaveShapeLockedStatus(id + 1, false);
 
         foreach (var stroke in CommonUtil.FindChildrenByTag(shape.Owner.FindChild("Paths"), "Path"))

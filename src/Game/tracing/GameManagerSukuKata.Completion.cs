@@ -23,6 +23,7 @@ public partial class GameManagerSukuKata
             animator?.SetBool(shape.Owner.Name, false);
             animator?.SetTrigger("Completed");
         }
+        if (shape != null) TraceHistory.Of(Host).Record(tally.Finish(shape.Owner.Name, TraceHistory.Of(Host).Now(), Host.Clock.Time));
         countLetterComplete++;
         if (countLetterComplete < word.Length)
         {

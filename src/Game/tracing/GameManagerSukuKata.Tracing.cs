@@ -36,6 +36,7 @@ public partial class GameManagerSukuKata
                 }
                 else if (hit2d.Tag == "Collider")
                 {
+                    tally.WrongStart++; // pressed on a stroke away from the start dot
                     NoteMistakenPress(hit2d);
                     shape.DisableTracingHand();
                     EnableHand();
@@ -44,6 +45,7 @@ public partial class GameManagerSukuKata
         }
         else if (input.PointerWentUp)
         {
+            if (path != null && !path.completed && pathFillImage != null && pathFillImage.FillAmount > 0) tally.LiftedEarly++;
             DisableHand();
             shape.CallLater(nameof(Shape.EnableTracingHand), 1);
             runOnFrom = null;
@@ -64,6 +66,7 @@ public partial class GameManagerSukuKata
             ResetPath();
             ResetCombinationPath();
             totalError++;
+            tally.OffStroke++;
             return;
         }
 
@@ -168,6 +171,7 @@ public partial class GameManagerSukuKata
             targetQuarter = StrokeFill.QuarterStart;
             return;
         }
+        if (path != null && !path.completed) tally.WrongStart++;
         path = null;
         pathFillImage = null;
     }

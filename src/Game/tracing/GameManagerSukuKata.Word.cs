@@ -24,6 +24,27 @@ public partial class GameManagerSukuKata
         Log.Write("gameplayType = " + gameplayType);
     }
 
+    /// <summary>
+    /// Readies the tracing itself: the cursor's two sizes, the effects source at the stored volume, the selected
+    /// pencil, the quarter rule's start and the colours of the stroke order.
+    /// </summary>
+    protected void SetUpTracing()
+    {
+        if (hand != null)
+        {
+            cursorDefaultSize = hand.LocalScale;
+            cursorClickSize = cursorDefaultSize / 1.2f;
+        }
+        if (effectsAudioSource == null)
+        {
+            effectsAudioSource = AudioSources.EffectsSource();
+            if (effectsAudioSource != null) effectsAudioSource.Volume = StoredValues.Volume(Prefs, PrefKeys.SfxVolume);
+        }
+        currentPencil?.EnableSelection();
+        targetQuarter = 90;
+        SetShapeOrderColor();
+    }
+
     /// <inheritdoc/>
     protected override void OnStart()
     {
@@ -38,19 +59,7 @@ public partial class GameManagerSukuKata
         }
         if (props < goPropsEnvironment.Count) goPropsEnvironment[props].SetActive(true);
 
-        if (hand != null)
-        {
-            cursorDefaultSize = hand.LocalScale;
-            cursorClickSize = cursorDefaultSize / 1.2f;
-        }
-        if (effectsAudioSource == null)
-        {
-            effectsAudioSource = AudioSources.EffectsSource();
-            if (effectsAudioSource != null) effectsAudioSource.Volume = StoredValues.Volume(Prefs, PrefKeys.SfxVolume);
-        }
-        currentPencil?.EnableSelection();
-        targetQuarter = 90;
-        SetShapeOrderColor();
+        SetUpTracing();
 
         wordsIndex = StoredValues.Index(Prefs, PrefKeys.WordsIndex, words.Count);
         currentLevelId = Prefs.GetInt(PrefKeys.CurrentLevelId);
@@ -70,7 +79,8 @@ public partial class GameManagerSukuKata
                             name = entry.shapeBahasa;
                             break;
                         }
-                if (textTitle != null) textTitle.Text = "Bentuk " + word + ": " + name;
+                // A child sees the figure's name; its number in the catalogue means nothing to them.
+                if (textTitle != null) textTitle.Text = name;
                 break;
             }
             case GameplayType.number:
@@ -128,6 +138,7 @@ public partial class GameManagerSukuKata
     public bool CreateShape()
     {
         timer?.Reset();
+        tally.Begin(Host.Clock.Time);
         Host.Find("ResetConfirmDialog")?.Get<Dialog>()?.Hide();
         Area.Hide();
         winDialog?.Hide();
@@ -260,6 +271,8 @@ public partial class GameManagerSukuKata
         var (min, max) = Viewport.VisibleWorld(Host);
         min.X += RowSideMargin;
         max.X -= RowSideMargin;
+        min.Y += rowBottomMargin;
+        max.Y -= rowTopMargin;
         for (var i = 0; i < shapeParent.ChildCount; i++)
         {
             var entry = shapeParent.GetChild(i);

@@ -109,6 +109,8 @@ public partial class GameManagerSukuKata : Behaviour
     public SceneObject? goSpriteWord;
     /// <summary>How many times the finger left the strokes during the word.</summary>
     public int totalError;
+    /// <summary>Mistakes and time of the character being traced, recorded in the child's history when it is finished.</summary>
+    public readonly CharacterTally tally = new();
     /// <summary>End panel (tween "move in").</summary>
     public SceneObject? panelGameOver;
     /// <summary>The three award stars (tween "receive star"; their parents "rotate").</summary>
@@ -153,6 +155,10 @@ public partial class GameManagerSukuKata : Behaviour
     public SoundClip? clipWord;
     /// <summary>Notes the word's mistakes and speaks a tip after the stars when stars were lost; optional.</summary>
     public SpokenTips? spokenTips;
+    /// <summary>Room kept free below the row of letters when it is fitted (the crayon tray), in world units.</summary>
+    public float rowBottomMargin;
+    /// <summary>Room kept free above the row of letters when it is fitted (the top row of buttons), in world units.</summary>
+    public float rowTopMargin;
 
     /// <summary>Room kept free at each side of the screen when the row is fitted.</summary>
     private const float RowSideMargin = 0.5f;

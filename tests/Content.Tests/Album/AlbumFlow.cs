@@ -3,6 +3,7 @@ using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Testing;
 using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
+using JejakHuruf.Engine.Input;
 using JejakHuruf.Engine.Storage;
 using JejakHuruf.Engine.Testing;
 using JejakHuruf.Engine.Widgets;

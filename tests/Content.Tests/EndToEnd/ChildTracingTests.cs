@@ -9,21 +9,6 @@ namespace JejakHuruf.Content.Tests.EndToEnd;
 /// <summary>Words of corner letters, rings and run-on strokes, opened from home and traced the way children trace.</summary>
 public class ChildTracingTests
 {
-    private static GameManagerSukuKata OpenOwnNumber(TestHost t, string number)
-    {
-        t.Load(IntroScenes.Logo);
-        WaitFor(t, SceneNames.Home);
-        t.Advance(1);
-        Popups.CloseAll(t);
-        TapObject(t, t.Find("Button Open Album"));
-        t.Advance(1);
-        TapObject(t, t.Find("Button Own Number"));
-        WaitFor(t, MapScenes.OwnNumber);
-        t.Advance(1.5f);
-        t.Type(number);
-        t.Step();
-        return OpenLevel(t, "Level 101", TracingScene.Number);
-    }
 
     [Theory]
     [InlineData("VWZKMY", 0.8f, 0f, true)]

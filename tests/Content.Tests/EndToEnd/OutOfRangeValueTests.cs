@@ -1,3 +1,4 @@
+using JejakHuruf.Engine;
 using JejakHuruf.Engine.Storage;
 using TracingPackage;
 
@@ -41,7 +42,7 @@ public class OutOfRangeValueTests
 
         CatalogueWalk.TapObject(t, t.Find("Button Open Stars"));
         t.Advance(1);
-        Assert.Equal("0", t.Host.FindObjectOfType<JejakHuruf.Content.Scenes.StarTotalView>()!.text!.Text);
+        Assert.Equal("0", t.Host.FindObjectOfType<StarTotalView>()!.text!.Text);
         Assert.Equal(0f, SoundController.Instance!.MusicVolume);
         Assert.Equal(1f, SoundController.Instance!.SfxVolume);
         Assert.All(t.Audio.Played, p => Assert.InRange(p.Volume, 0f, 1f));

@@ -1,5 +1,6 @@
-using JejakHuruf.Content.Testing;
 using JejakHuruf.Content.Scenes;
+using JejakHuruf.Content.Testing;
+using JejakHuruf.Engine;
 using TracingPackage;
 using static JejakHuruf.Content.Tests.EndToEnd.RealFlow;
 

@@ -57,6 +57,23 @@ internal static class RealFlow
         return OpenLevel(t, "Level 401", TracingScene.Abc);
     }
 
+    /// <summary>Home, the own-number map (behind the modules panel), the typed number, its node.</summary>
+    public static GameManagerSukuKata OpenOwnNumber(TestHost t, string number)
+    {
+        t.Load(IntroScenes.Logo);
+        WaitFor(t, SceneNames.Home);
+        t.Advance(1);
+        Popups.CloseAll(t);
+        TapObject(t, t.Find("Button Open Album"));
+        t.Advance(1);
+        TapObject(t, t.Find("Button Own Number"));
+        WaitFor(t, MapScenes.OwnNumber);
+        t.Advance(1.5f);
+        t.Type(number);
+        t.Step();
+        return OpenLevel(t, "Level 101", TracingScene.Number);
+    }
+
     public static CatalogueEntry EntryOf(Shape shape) => ShapeCatalogue.Default.All.Single(e => e.Traceable.Name == shape.Owner.Name);
 
     /// <summary>Traces the character now current, as a careful child does.</summary>

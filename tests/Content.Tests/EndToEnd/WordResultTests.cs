@@ -1,4 +1,5 @@
 using JejakHuruf.Content.Scenes;
+using JejakHuruf.Engine;
 using JejakHuruf.Engine.Input;
 using TracingPackage;
 using static JejakHuruf.Content.Tests.EndToEnd.RealFlow;

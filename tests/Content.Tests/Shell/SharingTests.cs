@@ -1,3 +1,4 @@
+using JejakHuruf.Engine;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
 

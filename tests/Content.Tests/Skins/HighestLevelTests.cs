@@ -2,6 +2,8 @@ using System.Numerics;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Testing;
 using JejakHuruf.Content.Tracing;
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Input;
 using TracingPackage;
 
 namespace JejakHuruf.Content.Tests.Skins;

@@ -127,7 +127,7 @@ public class WordGameTests
     }
 
     [Fact]
-    public void Two_letters_are_centred_and_scaled_to_097_and_a_long_word_shrinks_until_its_first_letter_is_on_screen()
+    public void Two_letters_are_centred_and_scaled_003_below_the_first_fit_that_keeps_the_band_clear_of_the_crayons_and_a_long_word_shrinks_until_its_first_letter_is_on_screen()
     {
         using (var t = new TestHost(Scenes()))
         {
@@ -139,8 +139,16 @@ public class WordGameTests
             var left = first.LocalPosition.X - first.Get<RectBox>()!.Width / 2;
             var right = last.LocalPosition.X + last.Get<RectBox>()!.Width / 2;
             Assert.Equal(0, (left + right) / 2, 3);
-            Assert.Equal(0.97f, row.LocalScale.X, 3);
-            Assert.Equal(0.99f, row.LocalScale.Z, 3);
+            Assert.Equal(row.LocalScale.Z - 0.02f, row.LocalScale.X, 3);
+            // The band (descender to ascender) ends above the crayon tray and below the top row of buttons.
+            var (min, max) = Viewport.VisibleWorld(t.Host);
+            var rect = first.Get<RectBox>()!;
+            var bottom = first.TransformPoint(rect.LocalMin).Y;
+            var top = first.TransformPoint(rect.LocalMin + rect.Size).Y;
+            Assert.True(bottom >= min.Y + TracingScene.RowBottomMargin - 0.01f, $"band bottom {bottom}");
+            Assert.True(top <= max.Y - TracingScene.RowTopMargin + 0.01f, $"band top {top}");
+            // Two letters still stand large.
+            Assert.True(row.LocalScale.Z > 0.5f);
         }
         using (var t = new TestHost(Scenes()))
         {
@@ -212,7 +220,9 @@ public class WordGameTests
         using var t = new TestHost(Scenes());
         var gm = Open(t, TracingScene.Shape, "3", 1);
         Assert.Equal("3-figure", gm.shape!.Owner.Name);
-        Assert.Equal("Bentuk 3: segi empat tepat", gm.textTitle!.Text);
+        // The title is the figure's name alone: its number in the catalogue means nothing to a child.
+        Assert.Equal("segi empat tepat", gm.textTitle!.Text);
+        Assert.DoesNotContain("3", gm.textTitle.Text);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class DesktopServicesTests
     [InlineData("", "/home/child/.cache/jejak-huruf")]
     [InlineData("relative/cache", "/home/child/.cache/jejak-huruf")]
     public void The_cache_folder_follows_XDG_CACHE_HOME_and_falls_back_to_dot_cache(string? xdg, string expected) =>
-        Assert.Equal(expected, DesktopFolders.CachePath(name => name == "XDG_CACHE_HOME" ? xdg : null, "/home/child"));
+        Assert.Equal(expected, DesktopFolders.CachePath("jejak-huruf", name => name == "XDG_CACHE_HOME" ? xdg : null, "/home/child"));
 
     [Fact]
     public void The_log_file_keeps_timestamped_lines_across_runs_and_echoes_each_line()
@@ -19,7 +19,7 @@ public class DesktopServicesTests
         var dir = Directory.CreateTempSubdirectory("jh-log-");
         try
         {
-            var path = Path.Combine(dir.FullName, "data", FileLog.FileName);
+            var path = Path.Combine(dir.FullName, "data", "game.log");
             var echo = new StringWriter();
             using (var first = new FileLog(path, echo)) first.Write("first run");
             using (var second = new FileLog(path, echo)) second.Write("second run");
@@ -81,7 +81,7 @@ public class DesktopServicesTests
     public void The_desktop_behaves_as_an_android_device_that_is_not_mobile_and_has_nothing_to_capture_without_a_window()
     {
         var log = new CapturingLog();
-        var device = new RaylibDevice(log);
+        var device = new RaylibDevice(log, "jejak-huruf");
         Assert.Equal(PlatformKind.Android, device.Platform);
         Assert.False(device.IsMobile);
         Assert.Null(device.CaptureScreenPng());

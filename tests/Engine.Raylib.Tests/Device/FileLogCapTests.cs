@@ -10,7 +10,7 @@ public class FileLogCapTests
         var dir = Directory.CreateTempSubdirectory("jh-logcap-");
         try
         {
-            var path = Path.Combine(dir.FullName, FileLog.FileName);
+            var path = Path.Combine(dir.FullName, "game.log");
             File.WriteAllText(path + ".1", "the oldest log\n");
             var line = new string('x', 100);
             using (var log = new FileLog(path, capBytes: 4096))
@@ -26,7 +26,7 @@ public class FileLogCapTests
             var firstCurrent = int.Parse(current[0].Split(' ')[2]);
             var lastPrevious = int.Parse(previous[^1].Split(' ')[2]);
             Assert.Equal(lastPrevious + 1, firstCurrent);
-            Assert.Equal(new[] { FileLog.FileName, FileLog.FileName + ".1" }, Directory.GetFiles(dir.FullName).Select(Path.GetFileName).Order());
+            Assert.Equal(new[] { "game.log", "game.log" + ".1" }, Directory.GetFiles(dir.FullName).Select(Path.GetFileName).Order());
         }
         finally
         {
@@ -40,7 +40,7 @@ public class FileLogCapTests
         var dir = Directory.CreateTempSubdirectory("jh-logcap-");
         try
         {
-            var path = Path.Combine(dir.FullName, FileLog.FileName);
+            var path = Path.Combine(dir.FullName, "game.log");
             File.WriteAllText(path, new string('y', (int)FileLog.DefaultCapBytes + 10));
             using (var log = new FileLog(path)) log.Write("a new run");
             Assert.EndsWith(" a new run", Assert.Single(File.ReadAllLines(path)));

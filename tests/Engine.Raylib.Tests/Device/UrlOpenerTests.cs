@@ -79,7 +79,7 @@ public class UrlOpenerTests
     [Fact]
     public void Without_a_window_the_desktop_shares_nothing_and_reports_why()
     {
-        var device = new RaylibDevice(log, Opener());
+        var device = new RaylibDevice(log, "jejak-huruf", Opener());
         var results = new List<(ShareResult, string)>();
         device.Share(new ShareRequest { Text = "Jom ", Url = "https://example.org" }, (r, t) => results.Add((r, t)));
         device.Share(new ShareRequest { FilePath = "/no/such/shared img.png" }, (r, t) => results.Add((r, t)));

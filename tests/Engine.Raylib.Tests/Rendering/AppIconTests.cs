@@ -5,18 +5,18 @@ namespace JejakHuruf.Engine.Raylib.Tests.Rendering;
 
 public class AppIconTests
 {
-    private static string RepoOwlArt()
+    private static string RepoIconArt()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "JejakHuruf.slnx"))) dir = dir.Parent;
         Assert.NotNull(dir);
-        return Path.Combine(dir!.FullName, "src", "Content");
+        return Path.Combine(dir!.FullName, "src", "Content", "art", "icon", "app-icon.svg");
     }
 
     [Fact]
     public void The_icon_shows_the_owl_art_on_an_opaque_tile_with_clear_corners_and_straight_alpha()
     {
-        using var icon = AppIcon.Draw(RepoOwlArt(), 64);
+        using var icon = AppIcon.Draw(RepoIconArt(), 64);
         Assert.NotNull(icon);
         Assert.Equal((64, 64, SKAlphaType.Unpremul), (icon!.Width, icon.Height, icon.AlphaType));
         Assert.Equal(0, icon.GetPixel(1, 1).Alpha);
@@ -32,14 +32,15 @@ public class AppIconTests
     }
 
     [Fact]
-    public void Without_readable_owl_art_there_is_no_icon_and_the_window_falls_back_to_the_drawn_face()
+    public void Without_readable_icon_art_there_is_no_icon_and_the_window_keeps_the_desktops_own()
     {
         var dir = Directory.CreateTempSubdirectory("jh-icon-");
         try
         {
-            Assert.Null(AppIcon.Draw(dir.FullName, 64));
-            Directory.CreateDirectory(Path.Combine(dir.FullName, "art", "owl"));
-            File.WriteAllText(Path.Combine(dir.FullName, AppIcon.OwlArt), "not an svg");
+            var art = Path.Combine(dir.FullName, "app-icon.svg");
+            Assert.Null(AppIcon.Draw(art, 64));
+            File.WriteAllText(art, "not an svg");
+            Assert.Null(AppIcon.Draw(art, 64));
             Assert.Null(AppIcon.Draw(dir.FullName, 64));
         }
         finally

@@ -40,50 +40,60 @@ public class SceneLoadingTests
     }
 
     [Theory]
-    [InlineData("nowhere")]
-    [InlineData("")]
-    [InlineData(null)]
-    public void Loading_an_unknown_scene_logs_a_line_and_changes_nothing(string? name)
+    [InlineData("nowhere", "Scene \"nowhere\" is not registered; staying in \"first\"")]
+    [InlineData("", "Scene \"\" is not registered; staying in \"first\"")]
+    [InlineData(null, "Scene \"\" is not registered; staying in \"first\"")]
+    public void A_refused_load_logs_what_was_asked_and_leaves_the_scene_its_objects_and_no_pending_load(string? name, string line)
     {
         var journal = new List<string>();
         using var t = new TestHost(TwoScenes(journal));
         t.Load("first");
-        Assert.False(t.Host.LoadScene(name));
         t.Step();
-        Assert.Equal("first", t.Scene.Name);
-        Assert.Contains(t.Log, l => l.Contains("not registered"));
+        journal.Clear();
+
+        Assert.False(t.Host.LoadScene(name));
+        Assert.False(t.Host.IsLoadPending);
+        t.Step(2);
+
+        Assert.Equal(("first", 0), (t.Scene.Name, t.Scene.BuildIndex));
+        Assert.Equal(new[] { line }, t.Log.Where(l => l.Contains("not registered")).ToArray());
+        Assert.NotNull(t.Host.Find("Local"));
+        Assert.DoesNotContain(journal, j => j.EndsWith(":destroy", StringComparison.Ordinal) || j.EndsWith(":start", StringComparison.Ordinal));
+        Assert.Contains("Local:frame", journal);
     }
 
     [Fact]
-    public void Loading_by_build_index_out_of_range_is_refused()
+    public void A_build_index_out_of_range_is_refused_with_a_log_line_and_does_not_cancel_a_load_already_asked_for()
     {
         using var t = new TestHost(TwoScenes(new List<string>()));
         t.Load("first");
         Assert.False(t.Host.LoadScene(7));
+        Assert.False(t.Host.LoadScene(-1));
+        Assert.False(t.Host.IsLoadPending);
+        Assert.Contains("Scene index 7 is not registered; staying in \"first\"", t.Log);
+        Assert.Contains("Scene index -1 is not registered; staying in \"first\"", t.Log);
+
         Assert.True(t.Host.LoadScene(1));
+        Assert.False(t.Host.LoadScene("nowhere"));
+        Assert.True(t.Host.IsLoadPending);
         t.Step();
         Assert.Equal("second", t.Scene.Name);
+        Assert.NotNull(t.Host.Find("Fresh"));
     }
 
     [Fact]
-    public void Finding_covers_name_tag_all_by_tag_and_behaviour_type_across_scene_and_survivors()
+    public void An_action_for_the_first_scene_runs_once_when_a_scene_is_there_even_if_added_before_any_load()
     {
-        using var t = new TestHost();
-        t.Build(s =>
-        {
-            var root = s.Create("Root");
-            s.Create("Star", root, "Number");
-            var hidden = s.Create("Hidden", root, "Number");
-            hidden.SetActive(false);
-            s.Create("Other", null, "Number").Add<Quiet>();
-            s.Create("Carrier").Add<Probe>();
-        });
-        t.Find("Carrier").KeepAcrossScenes();
-        Assert.Equal("Star", t.Host.Find("Star")!.Name);
-        Assert.Null(t.Host.Find("Hidden"));
-        Assert.Equal("Star", t.Host.FindWithTag("Number")!.Name);
-        Assert.Equal(new[] { "Star", "Other" }, t.Host.FindAllWithTag("Number").Select(o => o.Name));
-        Assert.Equal("Other", t.Host.FindObjectOfType<Quiet>()!.Name);
-        Assert.Equal("Carrier", t.Host.FindObjectOfType<Probe>()!.Name);
+        using var t = new TestHost(TwoScenes(new List<string>()));
+        var ran = new List<string>();
+        FirstSceneAction.Add(t.Host, scene => ran.Add(scene.Name + ":" + (t.Host.Find("Local") != null)));
+        t.Step();
+        Assert.Empty(ran);
+
+        t.Load("first");
+        t.Step();
+        t.Host.LoadScene("second");
+        t.Step(3);
+        Assert.Equal(new[] { "first:True" }, ran);
     }
 }

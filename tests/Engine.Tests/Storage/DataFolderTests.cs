@@ -19,7 +19,7 @@ public sealed class DataFolderTests : IDisposable
     {
         string? Under(string? p) => string.IsNullOrEmpty(p) || p.StartsWith("relative", StringComparison.Ordinal) ? p : Path.Combine(temp.Path, p);
 
-        var folder = DataFolder.Resolve(Under(overrideDir), Under(xdg), Path.Combine(temp.Path, "home"));
+        var folder = DataFolder.Resolve("jejak-huruf", Under(overrideDir), Under(xdg), Path.Combine(temp.Path, "home"));
 
         Assert.Equal(Path.Combine(temp.Path, expected), folder);
         Assert.True(Directory.Exists(folder));
@@ -33,7 +33,7 @@ public sealed class DataFolderTests : IDisposable
     {
         var blocker = Path.Combine(temp.Path, "a-file");
         File.WriteAllText(blocker, "");
-        var folder = DataFolder.Resolve(Path.Combine(blocker, "data"), null, temp.Path);
+        var folder = DataFolder.Resolve("jejak-huruf", Path.Combine(blocker, "data"), null, temp.Path);
 
         var log = new ListLog();
         using var store = PrefsStore.Open(DataFolder.PrefsPath(folder), log);

@@ -172,12 +172,15 @@ public sealed class DataManagerTests
     }
 
     [Fact]
-    public void Without_a_store_set_the_album_uses_a_fresh_in_memory_store()
+    public void Without_a_store_set_the_album_refuses_to_write_stars_that_would_vanish()
     {
         PrefsStore.Current = null;
-        var lazy = PrefsStore.Current;
-        Assert.True(lazy.IsInMemory);
-        Assert.Same(lazy, PrefsStore.Current);
-        Assert.True(DataManager.IsShapeLocked(0));
+        Assert.Throws<InvalidOperationException>(() => DataManager.SaveShapeStars(4, StarsNumber.THREE));
+        Assert.Throws<InvalidOperationException>(() => PrefsStore.Current);
+
+        // A host sets its store for its thread again.
+        using var t = new JejakHuruf.Engine.Testing.TestHost();
+        DataManager.SaveShapeStars(4, StarsNumber.THREE);
+        Assert.Equal(3, t.Prefs.GetInt(PrefKeys.ShapeStars(4)));
     }
 }

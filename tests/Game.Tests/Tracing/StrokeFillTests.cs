@@ -48,4 +48,45 @@ public class StrokeFillTests
         Assert.True(centre.NearCentre);
         Assert.Equal(270, centre.TargetQuarter);
     }
+
+    [Theory]
+    // A level stroke from (-3, 0) to (3, 0), the finger a little above it.
+    [InlineData(-3.25f, 0f)]   // before the start, still on the stroke
+    [InlineData(0.5f, 0.583f)]
+    [InlineData(3.25f, 1f)]    // beyond the end, still on the stroke
+    public void A_straight_fill_measures_from_the_start_and_stays_within_zero_and_one(float x, float expected) =>
+        Assert.Equal(expected, StrokeFill.Linear(new Vector2(-3, 0), new Vector2(3, 0), new Vector2(x, 0.1f)).Fill, 2);
+
+    [Theory]
+    [InlineData(RadialOrigin.Right, true)]
+    [InlineData(RadialOrigin.Left, false)]
+    [InlineData(RadialOrigin.Top, true)]
+    [InlineData(RadialOrigin.Bottom, false)]
+    public void The_angle_is_zero_towards_the_fill_origin_and_grows_in_the_fill_direction(int origin, bool clockwise)
+    {
+        var atOrigin = StrokeFill.Radial(Vector2.Zero, TraceFixture.PointOnArc(origin, clockwise, 0.01f, 2), origin, clockwise, 0, false, 90);
+        Assert.InRange(atOrigin.Angle, 0, 0.1f);
+        var on = StrokeFill.Radial(Vector2.Zero, TraceFixture.PointOnArc(origin, clockwise, 60, 2), origin, clockwise, 0, false, 90);
+        Assert.Equal(60, on.Angle, 1);
+        Assert.Equal(60 / 360f, on.Fill, 3);
+    }
+
+    [Fact]
+    public void A_jump_beyond_the_quarter_allowance_reads_nothing_until_the_finger_comes_back()
+    {
+        var quarter = StrokeFill.QuarterStart;
+        RadialFillReading At(float measured)
+        {
+            var r = StrokeFill.Radial(Vector2.Zero, TraceFixture.PointOnArc(RadialOrigin.Bottom, true, measured, 2), RadialOrigin.Bottom, true, 0, true, quarter);
+            quarter = r.TargetQuarter;
+            return r;
+        }
+
+        Assert.True(At(1).Counted);
+        Assert.Equal(20 / 360f, At(20).Fill, 3);
+        var jump = At(200);
+        Assert.Equal((false, 0f, 90f), (jump.Counted, jump.Fill, jump.TargetQuarter));
+        Assert.Equal(60 / 360f, At(60).Fill, 3);
+        Assert.Equal(180, quarter); // past half of the first quarter the next one opens
+    }
 }

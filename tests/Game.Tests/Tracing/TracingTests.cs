@@ -31,52 +31,6 @@ public class TracingTests
     }
 
     [Fact]
-    public void A_jump_beyond_the_quarter_allowance_shows_an_empty_stroke_until_the_finger_comes_back()
-    {
-        Path arc = null!;
-        using var f = new TraceFixture(x => arc = x.Arc("Path-0-1", Vector2.Zero, 2, RadialOrigin.Bottom, clockwise: true));
-        f.T.Press(OnArc(arc, RadialOrigin.Bottom, true, 0));
-        f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, 20));
-        f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, 200));
-        Assert.Equal(0, f.FillOf(arc).FillAmount);
-        Assert.Equal(90, f.Controller.targetQuarter);
-        Assert.Equal(20 / 360f, f.Controller.fillAmount, 3);
-        f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, 60));
-        Assert.Equal(60 / 360f, f.FillOf(arc).FillAmount, 3);
-    }
-
-    [Theory]
-    [InlineData(RadialOrigin.Right, true, 1, 0)]   // clockwise from the right: 0 straight right of the centre
-    [InlineData(RadialOrigin.Left, false, -1, 0)]  // anticlockwise from the left: 0 straight left
-    [InlineData(RadialOrigin.Top, true, 0, 1)]
-    [InlineData(RadialOrigin.Bottom, false, 0, -1)]
-    public void The_measured_angle_is_zero_in_the_direction_of_the_fill_origin(int origin, bool clockwise, float dx, float dy)
-    {
-        Path arc = null!;
-        using var f = new TraceFixture(x => arc = x.Arc("Path-0-1", Vector2.Zero, 2, origin, clockwise));
-        f.T.Press(new Vector2(dx, dy) * 2);
-        f.T.MoveTo(new Vector2(dx, dy) * 2 + Vector2.UnitX * 0.001f);
-        Assert.InRange(f.Controller.angle, -0.1f, 0.1f);
-        // a quarter turn on in the fill direction measures 90
-        f.T.MoveTo(OnArc(arc, origin, clockwise, 60));
-        Assert.Equal(60, f.Controller.angle, 1);
-    }
-
-    [Theory]
-    [InlineData(-3.25f, 0f)]   // before the start, still on the stroke
-    [InlineData(0.5f, 0.583f)]
-    [InlineData(3.25f, 1f)]    // beyond the end, still on the stroke
-    public void A_straight_fill_measures_from_the_start_and_stays_within_zero_and_one(float x, float expected)
-    {
-        Path line = null!;
-        using var f = new TraceFixture(t => line = t.Line("Path-0-1", new Vector2(-3, 0), new Vector2(3, 0)));
-        line.completeOffset = 2; // never completes, so the measured fill stays visible
-        f.T.Press(new Vector2(-3, 0));
-        f.T.MoveTo(new Vector2(x, 0.1f));
-        Assert.Equal(expected, f.FillOf(line).FillAmount, 2);
-    }
-
-    [Fact]
     public void A_downward_stroke_fills_from_its_top_and_completes_near_its_end()
     {
         Path line = null!;

@@ -1,13 +1,10 @@
-using JejakHuruf.Engine;
-using JejakHuruf.Engine.Widgets;
-
-namespace JejakHuruf.Content.Scenes;
+namespace JejakHuruf.Engine.Widgets;
 
 /// <summary>Scales a backdrop so that it always covers the visible screen, centred on the camera.</summary>
 public sealed class CoverScreen : Behaviour
 {
     /// <inheritdoc/>
-    protected override void OnFrame()
+    protected internal override void OnFrame()
     {
         var rect = Get<RectBox>();
         if (rect == null || rect.Width <= 0 || rect.Height <= 0) return;

@@ -2,7 +2,7 @@ using JejakHuruf.Engine.Testing;
 
 namespace JejakHuruf.Engine.Tests.Scene;
 
-public class FindingTests
+public class SceneSearchTests
 {
     [Fact]
     public void Lookups_by_name_tag_and_type_pass_over_an_object_marked_for_destruction_and_find_the_one_that_stays()
@@ -30,5 +30,27 @@ public class FindingTests
         t.Step();
         Assert.True(leaving.IsDestroyed);
         Assert.Same(survivor, t.Host.Find("Set"));
+    }
+
+    [Fact]
+    public void Finding_covers_name_tag_all_by_tag_and_behaviour_type_across_scene_and_survivors()
+    {
+        using var t = new TestHost();
+        t.Build(s =>
+        {
+            var root = s.Create("Root");
+            s.Create("Star", root, "Number");
+            var hidden = s.Create("Hidden", root, "Number");
+            hidden.SetActive(false);
+            s.Create("Other", null, "Number").Add<Quiet>();
+            s.Create("Carrier").Add<Probe>();
+        });
+        t.Find("Carrier").KeepAcrossScenes();
+        Assert.Equal("Star", t.Host.Find("Star")!.Name);
+        Assert.Null(t.Host.Find("Hidden"));
+        Assert.Equal("Star", t.Host.FindWithTag("Number")!.Name);
+        Assert.Equal(new[] { "Star", "Other" }, t.Host.FindAllWithTag("Number").Select(o => o.Name));
+        Assert.Equal("Other", t.Host.FindObjectOfType<Quiet>()!.Name);
+        Assert.Equal("Carrier", t.Host.FindObjectOfType<Probe>()!.Name);
     }
 }

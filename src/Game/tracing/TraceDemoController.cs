@@ -1,19 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Input;
 using JejakHuruf.Engine.Timing;
 using JejakHuruf.Engine.Widgets;
-using TracingPackage;
 
-namespace JejakHuruf.Content.Scenes;
+namespace TracingPackage;
 
 /// <summary>Shows every traceable character one at a time; the arrows (buttons or keys) step through them.</summary>
 public sealed class TraceDemoController : GameManagerSukuKata
 {
     /// <summary>The characters in order.</summary>
-    public List<CatalogueEntry> entries = new();
+    public List<TraceDemoEntry> entries = new();
     /// <summary>Index of the character shown.</summary>
     public int index;
     /// <summary>Shows the character's family and name.</summary>
@@ -22,19 +20,11 @@ public sealed class TraceDemoController : GameManagerSukuKata
     /// <inheritdoc/>
     protected override void OnStart()
     {
-        effectsAudioSource ??= AudioSources.EffectsSource();
-        if (effectsAudioSource != null) effectsAudioSource.Volume = Prefs.HasKey(PrefKeys.SfxVolume) ? Prefs.GetFloat(PrefKeys.SfxVolume) : 1;
-        if (hand != null)
-        {
-            cursorDefaultSize = hand.LocalScale;
-            cursorClickSize = cursorDefaultSize / 1.2f;
-        }
-        currentPencil?.EnableSelection();
-        SetShapeOrderColor();
+        SetUpTracing();
         // A stored word picks the first character to show: a key ("g") or a template name ("5-figure").
         var wanted = Prefs.GetString(PrefKeys.WordToTrace);
         var found = entries.FindIndex(e => e.Traceable.Name == wanted);
-        if (found < 0) found = entries.FindIndex(e => e.Glyph.Key == wanted);
+        if (found < 0) found = entries.FindIndex(e => e.Key == wanted);
         if (found >= 0) index = found;
         Show(index);
     }
@@ -72,7 +62,7 @@ public sealed class TraceDemoController : GameManagerSukuKata
                 p.Reset();
                 p.flagCombine = p.combineWithNextPath;
             }
-        if (caption != null) caption.Text = (index + 1) + "/" + entries.Count + "   " + (entry.Glyph.Name ?? entry.Glyph.Key);
+        if (caption != null) caption.Text = (index + 1) + "/" + entries.Count + "   " + entry.Label;
         StartRoutine(SpeakSoon());
         isRunning = true;
     }

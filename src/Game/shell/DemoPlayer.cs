@@ -1,11 +1,9 @@
 using System.Numerics;
-using JejakHuruf.Content.Testing;
-using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
+using JejakHuruf.Engine.Input;
 using JejakHuruf.Engine.Widgets;
-using TracingPackage;
 
-namespace JejakHuruf.Content.Demo;
+namespace TracingPackage;
 
 /// <summary>
 /// Plays the game like a careful child, through the same pointer input a child uses: on the home screen it opens the
@@ -13,7 +11,7 @@ namespace JejakHuruf.Content.Demo;
 /// is left), in a tracing scene it traces every character along its strokes, and on the end panel it takes the next
 /// button; in the album it opens the card to trace next and in its game traces the shape and goes on to the next; in a
 /// mini-game it plays like a child who errs now and then. Once every map is played it stays home, or quits when so
-/// asked. It survives scene changes.
+/// asked. It survives scene changes. What it knows of the characters and the mini-games comes from its guide.
 /// </summary>
 public sealed class DemoPlayer : Behaviour
 {
@@ -21,7 +19,6 @@ public sealed class DemoPlayer : Behaviour
     private float wait = 1f;
     private int frameSkip;
     private Scene? seen;
-    private MiniGameRobot miniGame = new(1);
 
     /// <summary>The home buttons of the maps, played in this order.</summary>
     public string[] homeMapButtons =
@@ -32,6 +29,9 @@ public sealed class DemoPlayer : Behaviour
 
     /// <summary>Quit the app once every map has been played.</summary>
     public bool quitWhenDone;
+
+    /// <summary>Where to put the finger: the strokes of a character, the taps of a mini-game (none: the demo only taps buttons).</summary>
+    public IDemoGuide? guide;
 
     private int mapIndex;
     private Scene? mapLeft;
@@ -53,7 +53,7 @@ public sealed class DemoPlayer : Behaviour
         {
             // Let a new scene open (panels slide in, the map camera glides) before touching it.
             seen = Host.ActiveScene;
-            miniGame = new MiniGameRobot(1);
+            guide?.SceneChanged();
             steps.Clear();
             wait = 1.5f;
             return;
@@ -70,9 +70,9 @@ public sealed class DemoPlayer : Behaviour
             Perform(steps.Dequeue());
             return;
         }
-        if (MiniGameRobot.IsPlaying(Host))
+        if (guide != null && guide.InMiniGame(Host))
         {
-            if (miniGame.NextTap(Host) is { } at)
+            if (guide.NextMiniGameTap(Host) is { } at)
             {
                 // Straight down and up: a card on the belt does not wait for the finger.
                 steps.Enqueue(new FingerStep(FingerAction.Press, at, -1));
@@ -126,7 +126,7 @@ public sealed class DemoPlayer : Behaviour
 
     private void PlayMap()
     {
-        if (DemoTargets.NewestLevel(Host) is { } node)
+        if (NewestLevel() is { } node)
         {
             Tap(new Vector2(node.Position.X, node.Position.Y));
             wait = 2.5f;
@@ -150,9 +150,8 @@ public sealed class DemoPlayer : Behaviour
         var shape = gm.shape;
         if (shape != null && !shape.completed && gm.isRunning)
         {
-            var entry = ShapeCatalogue.Default.All.FirstOrDefault(e => e.Traceable.Name == shape.Owner.Name);
-            if (entry == null) return;
-            foreach (var step in StrokeRoute.For(entry.Glyph, shape.Owner)) steps.Enqueue(step);
+            if (guide?.RouteOf(shape.Owner) is not { } route) return;
+            foreach (var step in route) steps.Enqueue(step);
             wait = 0.6f;
             return;
         }
@@ -170,9 +169,8 @@ public sealed class DemoPlayer : Behaviour
         var shape = gm.shape;
         if (shape != null && !shape.completed && gm.isRunning)
         {
-            var entry = ShapeCatalogue.Default.All.FirstOrDefault(e => e.Traceable.Name == shape.Owner.Name);
-            if (entry == null) return;
-            foreach (var step in StrokeRoute.For(entry.Glyph, shape.Owner)) steps.Enqueue(step);
+            if (guide?.RouteOf(shape.Owner) is not { } route) return;
+            foreach (var step in route) steps.Enqueue(step);
             wait = 0.6f;
             return;
         }
@@ -182,6 +180,14 @@ public sealed class DemoPlayer : Behaviour
             Tap(new Vector2(next.Position.X, next.Position.Y));
             wait = 3f;
         }
+    }
+
+    // The node of the newest unlocked level of the map shown, or null.
+    private SceneObject? NewestLevel()
+    {
+        foreach (var node in Host.FindObjectsOfType<LevelUnlock>())
+            if (node.isLatestUnlockLevel) return node.Owner;
+        return null;
     }
 
     private void Tap(Vector2 at)

@@ -1,8 +1,6 @@
 using JejakHuruf.Engine;
-using JejakHuruf.Engine.Audio;
-using TracingPackage;
 
-namespace JejakHuruf.Content.Scenes;
+namespace TracingPackage;
 
 /// <summary>Starts the background music of the sound controller in charge, once, when the music is not already playing.</summary>
 public sealed class MusicStarter : Behaviour

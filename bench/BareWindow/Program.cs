@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+// A bare raylib window with the app's window flags that clears each frame, writing its frame times in the format of
+// the app's --frame-times file: bare-window FRAMES FILE [WIDTHxHEIGHT]
+var frames = int.Parse(args[0], CultureInfo.InvariantCulture);
+var path = args[1];
+var (width, height) = (1280, 720);
+if (args.Length > 2 && args[2].Split('x') is [var w, var h])
+    (width, height) = (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture));
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+Raylib.InitWindow(width, height, "bare");
+var times = new double[frames];
+var first = 0.0;
+for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+{
+    var started = Stopwatch.GetTimestamp();
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(new Color(40, 40, 40, 255));
+    Raylib.EndDrawing();
+    times[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    if (i == 0) first = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+}
+Raylib.CloseWindow();
+
+using var o = new StreamWriter(path);
+o.WriteLine("# scene bare");
+o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# first-frame-ms {first:F1}"));
+o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# peak-rss-kb {PeakRss()}"));
+foreach (var t in times) o.WriteLine(t.ToString("F3", CultureInfo.InvariantCulture));
+
+static long PeakRss()
+{
+    foreach (var line in File.ReadLines("/proc/self/status"))
+        if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+    return 0;
+}

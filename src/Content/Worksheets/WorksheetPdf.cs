@@ -1,0 +1,237 @@
+using System.Numerics;
+using JejakHuruf.Content.Glyphs;
+using JejakHuruf.Engine.Text;
+using SkiaSharp;
+
+namespace JejakHuruf.Content.Worksheets;
+
+/// <summary>
+/// A printable A4 worksheet in vector PDF: for each character the four writing lines, the model with its numbered
+/// start dots and direction arrows, a row of fading dotted copies to trace over, and a row of empty lines. Four
+/// characters to a page. Each character's name is written once as real text (in a system sans font when the machine
+/// has one, else drawn in the stroke font), so the page count and the text objects follow the characters asked.
+/// </summary>
+public static class WorksheetPdf
+{
+    /// <summary>A4 width in points.</summary>
+    public const float PageWidth = 595.28f;
+    /// <summary>A4 height in points.</summary>
+    public const float PageHeight = 841.89f;
+    /// <summary>Characters on one page.</summary>
+    public const int CharactersPerPage = 4;
+
+    private const float Margin = 42f;
+    private const float Unit = 38f;            // cap height in points
+    private const float RowHeight = 74f;       // one set of writing lines and the gap below it
+    private const float LabelHeight = 22f;
+    private const float BlockGap = 10f;
+    private const float BlockHeight = LabelHeight + 2 * RowHeight + BlockGap;
+
+    private static readonly SKColor LineBlue = new(120, 170, 220);
+    private static readonly SKColor Ink = new(60, 60, 80);
+    private static readonly SKColor StartGreen = new(67, 160, 71);
+    private static readonly SKColor ArrowOrange = new(239, 108, 0);
+
+    /// <summary>Font files tried, in order, for the characters' names.</summary>
+    public static readonly string[] FontCandidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/liberation2/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+    };
+
+    /// <summary>The first usable font file of <see cref="FontCandidates"/>, or null.</summary>
+    public static string? FindFont() => FontCandidates.FirstOrDefault(File.Exists);
+
+    /// <summary>Number of pages a worksheet of n characters has.</summary>
+    public static int PagesFor(int characters) => Math.Max(1, (characters + CharactersPerPage - 1) / CharactersPerPage);
+
+    /// <summary>
+    /// Writes the worksheet of the catalogue names (see <see cref="WorksheetCharacters"/>) to a PDF file and returns its
+    /// page count. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the file cannot be written.
+    /// </summary>
+    public static int Write(string path, IReadOnlyList<string> names, GlyphBook book, ITextGeometry? strokeText = null)
+    {
+        if (names.Count == 0) throw new ArgumentException("a worksheet needs at least one character", nameof(names));
+        var glyphs = names.Select(n => GlyphOf(book, n)).ToList();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var temp = full + ".part";
+        var pages = 0;
+        using (var typeface = FindFont() is { } fontFile ? SKTypeface.FromFile(fontFile) : null)
+        {
+            var text = strokeText ?? StrokeTextGeometry.Default;
+            using (var stream = new SKFileWStream(temp))
+            {
+                if (!stream.IsValid) throw new IOException($"cannot write {temp}");
+                var meta = new SKDocumentPdfMetadata { Title = "Lembaran latihan", Creator = "Jejak Huruf", Producer = "Jejak Huruf", RasterDpi = 300 };
+                using var doc = SKDocument.CreatePdf(stream, meta) ?? throw new IOException("no PDF document could be made");
+                for (var first = 0; first < glyphs.Count; first += CharactersPerPage)
+                {
+                    var canvas = doc.BeginPage(PageWidth, PageHeight);
+                    for (var i = first; i < glyphs.Count && i < first + CharactersPerPage; i++)
+                        DrawBlock(canvas, glyphs[i], Margin + (i - first) * BlockHeight, typeface, text);
+                    doc.EndPage();
+                    pages++;
+                }
+                doc.Close();
+            }
+        }
+        File.Move(temp, full, overwrite: true);
+        return pages;
+    }
+
+    private static Glyph GlyphOf(GlyphBook book, string name)
+    {
+        if (WorksheetCharacters.NameOf(name) != name) throw new ArgumentException($"\"{name}\" is not a character the worksheet can draw", nameof(name));
+        return name.EndsWith("-figure", StringComparison.Ordinal) ? book.GetFigure(name[..1]) : book.GetCharacter(name[0]);
+    }
+
+    private static void DrawBlock(SKCanvas canvas, Glyph glyph, float top, SKTypeface? typeface, ITextGeometry strokeText)
+    {
+        var label = glyph.Family == GlyphFamily.Figure ? glyph.Name ?? glyph.Key : glyph.Key;
+        if (typeface != null)
+        {
+            using var font = new SKFont(typeface, 15);
+            using var paint = new SKPaint { Color = Ink, IsAntialias = true };
+            canvas.DrawText(label, Margin, top + 15, SKTextAlign.Left, font, paint);
+        }
+        else
+        {
+            DrawStrokeText(canvas, strokeText, label, new Vector2(Margin, top + 15), 11, Ink, 1.4f);
+        }
+
+        var row1 = top + LabelHeight + RowHeight * 0.72f; // baseline of the model row
+        var row2 = row1 + RowHeight;
+        WritingLines(canvas, row1);
+        WritingLines(canvas, row2);
+
+        var width = Math.Max(glyph.Advance, 0.5f) * Unit;
+        var x = Margin + 6;
+        DrawGlyph(canvas, glyph, x, row1, Ink, 255, dotted: false);
+        Guides(canvas, glyph, x, row1, strokeText);
+        x += width + Unit * 0.45f;
+        var copies = (int)((PageWidth - Margin - x) / (width + Unit * 0.3f));
+        for (var i = 0; i < copies; i++)
+        {
+            var alpha = (byte)(200 - 150 * (copies <= 1 ? 0 : i / (float)(copies - 1)));
+            DrawGlyph(canvas, glyph, x, row1, Ink, alpha, dotted: true);
+            x += width + Unit * 0.3f;
+        }
+    }
+
+    // Ascender (cap) 1.0, x-height 0.5 (dashed), baseline 0, descender -0.5.
+    private static void WritingLines(SKCanvas canvas, float baseline)
+    {
+        using var band = new SKPaint { Color = new SKColor(236, 244, 252), Style = SKPaintStyle.Fill };
+        canvas.DrawRect(Margin, baseline - Unit * 1.08f, PageWidth - 2 * Margin, Unit * 1.66f, band);
+        using var solid = new SKPaint { Color = LineBlue, StrokeWidth = 0.8f, IsStroke = true, IsAntialias = true };
+        using var strong = new SKPaint { Color = LineBlue.WithAlpha(255), StrokeWidth = 1.4f, IsStroke = true, IsAntialias = true };
+        using var dashed = new SKPaint { Color = LineBlue, StrokeWidth = 0.8f, IsStroke = true, IsAntialias = true, PathEffect = SKPathEffect.CreateDash(new[] { 5f, 4f }, 0) };
+        float left = Margin, right = PageWidth - Margin;
+        canvas.DrawLine(left, baseline - Unit, right, baseline - Unit, solid);
+        canvas.DrawLine(left, baseline - Unit * 0.5f, right, baseline - Unit * 0.5f, dashed);
+        canvas.DrawLine(left, baseline, right, baseline, strong);
+        canvas.DrawLine(left, baseline + Unit * 0.5f, right, baseline + Unit * 0.5f, solid);
+    }
+
+    private static SKPoint ToPage(Vector2 p, float x, float baseline) => new(x + p.X * Unit, baseline - p.Y * Unit);
+
+    private static void DrawGlyph(SKCanvas canvas, Glyph glyph, float x, float baseline, SKColor colour, byte alpha, bool dotted)
+    {
+        using var paint = new SKPaint
+        {
+            Color = colour.WithAlpha(alpha),
+            StrokeWidth = dotted ? Unit * 0.07f : Unit * 0.09f,
+            IsStroke = true,
+            IsAntialias = true,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+            PathEffect = dotted ? SKPathEffect.CreateDash(new[] { 0.01f, Unit * 0.12f }, 0) : null,
+        };
+        foreach (var stroke in glyph.Strokes)
+        {
+            if (stroke.Kind == StrokeKind.Dot)
+            {
+                using var dot = new SKPaint { Color = colour.WithAlpha(alpha), IsAntialias = true, Style = SKPaintStyle.Fill };
+                canvas.DrawCircle(ToPage(stroke.Start, x, baseline), Unit * (dotted ? 0.06f : 0.08f), dot);
+                continue;
+            }
+            using var builder = new SKPathBuilder();
+            var points = stroke.Sample(0.04f);
+            builder.MoveTo(ToPage(points[0], x, baseline));
+            for (var i = 1; i < points.Length; i++) builder.LineTo(ToPage(points[i], x, baseline));
+            using var path = builder.Detach();
+            canvas.DrawPath(path, paint);
+        }
+    }
+
+    // Numbered start dots where the pencil goes down, and an arrow along each stroke.
+    private static void Guides(SKCanvas canvas, Glyph glyph, float x, float baseline, ITextGeometry strokeText)
+    {
+        using var arrow = new SKPaint { Color = ArrowOrange, IsAntialias = true, Style = SKPaintStyle.Fill };
+        using var start = new SKPaint { Color = StartGreen, IsAntialias = true, Style = SKPaintStyle.Fill };
+        var number = 0;
+        var lifted = true;
+        var placed = new List<SKPoint>();
+        foreach (var stroke in glyph.Strokes)
+        {
+            if (stroke.Kind != StrokeKind.Dot)
+            {
+                var t = stroke.Kind == StrokeKind.Arc ? 0.4f : 0.5f;
+                var on = ToPage(stroke.PointAt(t), x, baseline);
+                var d = stroke.DirectionAt(t);
+                var dir = Vector2.Normalize(new Vector2(d.X, -d.Y));
+                var side = new Vector2(-dir.Y, dir.X);
+                var size = Unit * 0.13f;
+                // Beside the stroke, not on it, so the model stays readable.
+                var at = new Vector2(on.X, on.Y) + side * Unit * 0.2f;
+                var tip = at + dir * size;
+                var back = at - dir * size * 0.6f;
+                using var builder = new SKPathBuilder();
+                builder.MoveTo(tip.X, tip.Y);
+                builder.LineTo(back.X + side.X * size * 0.7f, back.Y + side.Y * size * 0.7f);
+                builder.LineTo(back.X - side.X * size * 0.7f, back.Y - side.Y * size * 0.7f);
+                builder.Close();
+                using var head = builder.Detach();
+                canvas.DrawPath(head, arrow);
+            }
+            if (lifted)
+            {
+                number++;
+                var p = ToPage(stroke.Start, x, baseline);
+                // A stroke that starts where an earlier one did gets its dot beside the earlier one.
+                while (placed.Any(q => SKPoint.Distance(q, p) < Unit * 0.2f)) p = new SKPoint(p.X + Unit * 0.3f, p.Y);
+                placed.Add(p);
+                canvas.DrawCircle(p, Unit * 0.14f, start);
+                var digits = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var size = Unit * 0.15f;
+                var w = strokeText.Measure(digits) * size;
+                DrawStrokeText(canvas, strokeText, digits, new Vector2(p.X - w * 0.5f, p.Y + size * 0.5f), size, SKColors.White, 1.1f);
+            }
+            lifted = !stroke.Combine;
+        }
+    }
+
+    private static void DrawStrokeText(SKCanvas canvas, ITextGeometry geometry, string text, Vector2 baselineLeft, float size, SKColor colour, float weight)
+    {
+        var buffer = new StrokeBuffer();
+        geometry.Build(text, buffer);
+        using var paint = new SKPaint { Color = colour, StrokeWidth = weight, IsStroke = true, IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+        using var builder = new SKPathBuilder();
+        for (var i = 0; i < buffer.Count; i++)
+        {
+            var line = buffer.Polyline(i);
+            if (line.Length == 0) continue;
+            builder.MoveTo(baselineLeft.X + line[0].X * size, baselineLeft.Y - line[0].Y * size);
+            for (var j = 1; j < line.Length; j++) builder.LineTo(baselineLeft.X + line[j].X * size, baselineLeft.Y - line[j].Y * size);
+        }
+        using var path = builder.Detach();
+        canvas.DrawPath(path, paint);
+    }
+}

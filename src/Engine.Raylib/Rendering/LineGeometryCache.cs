@@ -1,0 +1,80 @@
+using System.Numerics;
+using JejakHuruf.Engine.Widgets;
+
+namespace JejakHuruf.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The triangles of the line drawings on screen, in the space their points are given in, built again only when the
+/// points, width or dashes change or the line's size on screen changes markedly; lines no longer drawn are dropped.
+/// </summary>
+public sealed class LineGeometryCache
+{
+    private readonly Dictionary<LineDrawing, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<LineDrawing> scratch = new();
+    private long frame;
+
+    private sealed class Entry
+    {
+        public readonly StrokeMesh Mesh = new();
+        public Vector2[] Points = new Vector2[8];
+        public int Count = -1;
+        public float Width;
+        public float Dash;
+        public float Scale;
+        public long LastUsed;
+    }
+
+    /// <summary>The mesh of a line with a width and dash length in the units of its points, drawn at a number of pixels per unit.</summary>
+    public StrokeMesh Get(LineDrawing line, float width, float dash, float pixelsPerUnit)
+    {
+        if (!entries.TryGetValue(line, out var e))
+        {
+            e = new Entry();
+            entries[line] = e;
+        }
+        e.LastUsed = frame;
+        var scaleChange = e.Scale > 0 ? pixelsPerUnit / e.Scale : float.PositiveInfinity;
+        if (Same(e, line) && e.Width == width && e.Dash == dash &&
+            scaleChange < TextGeometryCache.RebuildScale && scaleChange > 1 / TextGeometryCache.RebuildScale)
+            return e.Mesh;
+        var src = line.Points;
+        if (e.Points.Length < src.Count) e.Points = new Vector2[Math.Max(src.Count, e.Points.Length * 2)];
+        for (var i = 0; i < src.Count; i++) e.Points[i] = new Vector2(src[i].X, src[i].Y);
+        e.Count = src.Count;
+        e.Width = width;
+        e.Dash = dash;
+        e.Scale = pixelsPerUnit;
+        e.Mesh.Clear();
+        var pts = e.Points.AsSpan(0, e.Count);
+        if (dash * pixelsPerUnit > 0.5f)
+        {
+            e.Mesh.AddDashedPolyline(pts, width, dash, pixelsPerUnit);
+        }
+        else
+        {
+            e.Mesh.AddPolyline(pts, width, pixelsPerUnit);
+            e.Mesh.CheckSelfOverlap(pts, width);
+        }
+        return e.Mesh;
+    }
+
+    private static bool Same(Entry e, LineDrawing line)
+    {
+        var src = line.Points;
+        if (e.Count != src.Count) return false;
+        for (var i = 0; i < src.Count; i++)
+            if (e.Points[i].X != src[i].X || e.Points[i].Y != src[i].Y) return false;
+        return true;
+    }
+
+    /// <summary>Ends a frame; lines not drawn for a few seconds are forgotten.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        scratch.Clear();
+        foreach (var (key, e) in entries)
+            if (frame - e.LastUsed > 300) scratch.Add(key);
+        foreach (var key in scratch) entries.Remove(key);
+    }
+}

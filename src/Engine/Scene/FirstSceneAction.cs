@@ -1,0 +1,34 @@
+namespace JejakHuruf.Engine;
+
+/// <summary>
+/// Runs an action once, at the start of the first frame that has a scene: a way to put something into the first
+/// scene from outside it (the self-playing demo, a word opened from the command line), before or after that scene
+/// loads.
+/// </summary>
+public sealed class FirstSceneAction : IFrameSystem
+{
+    private readonly GameHost host;
+    private readonly Action<Scene> action;
+    private bool done;
+
+    private FirstSceneAction(GameHost host, Action<Scene> action, int order)
+    {
+        this.host = host;
+        this.action = action;
+        Order = order;
+    }
+
+    /// <summary>Adds the action to a host; lower orders run first among the early systems.</summary>
+    public static void Add(GameHost host, Action<Scene> action, int order = 0) => host.AddSystem(new FirstSceneAction(host, action, order));
+
+    /// <inheritdoc/>
+    public int Order { get; }
+
+    /// <inheritdoc/>
+    public void EarlyFrame()
+    {
+        if (done || host.ActiveScene == null) return;
+        done = true;
+        action(host.ActiveScene);
+    }
+}

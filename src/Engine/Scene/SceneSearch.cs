@@ -1,0 +1,120 @@
+namespace JejakHuruf.Engine;
+
+/// <summary>
+/// Finding live objects of a host: by name, tag or component type, in the active scene and then among the
+/// survivors, in hierarchy order. Inactive objects and those marked for destruction (and everything under them)
+/// are never found, so a departing copy of a single instance is never found instead of the one that stays.
+/// </summary>
+public static class SceneSearch
+{
+    /// <summary>The first active object with the name, in the active scene and then among survivors.</summary>
+    public static SceneObject? Find(this GameHost host, string name)
+    {
+        foreach (var scene in SearchScenes(host))
+            foreach (var r in scene.RootObjects)
+            {
+                var f = FindActive(r, name);
+                if (f != null) return f;
+            }
+        return null;
+    }
+
+    /// <summary>The first active object with the tag.</summary>
+    public static SceneObject? FindWithTag(this GameHost host, string tag)
+    {
+        SceneObject? found = null;
+        host.VisitActive(o =>
+        {
+            if (found == null && o.Tag == tag) found = o;
+        });
+        return found;
+    }
+
+    /// <summary>Every active object with the tag, in hierarchy order.</summary>
+    public static List<SceneObject> FindAllWithTag(this GameHost host, string tag)
+    {
+        var list = new List<SceneObject>();
+        host.VisitActive(o =>
+        {
+            if (o.Tag == tag) list.Add(o);
+        });
+        return list;
+    }
+
+    /// <summary>The first component of type T on an active object.</summary>
+    public static T? FindObjectOfType<T>(this GameHost host) where T : class
+    {
+        foreach (var scene in SearchScenes(host))
+            foreach (var r in scene.RootObjects)
+            {
+                var c = FirstOfType<T>(r);
+                if (c != null) return c;
+            }
+        return null;
+    }
+
+    /// <summary>Every component of type T on active objects, in hierarchy order.</summary>
+    public static List<T> FindObjectsOfType<T>(this GameHost host) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in SearchScenes(host))
+            foreach (var r in scene.RootObjects)
+                CollectOfType(r, list);
+        return list;
+    }
+
+    /// <summary>Calls visit for every active object of the active scene and the survivors, depth first.</summary>
+    public static void VisitActive(this GameHost host, Action<SceneObject> visit)
+    {
+        foreach (var scene in SearchScenes(host))
+            foreach (var r in scene.RootObjects)
+                VisitActive(r, visit);
+    }
+
+    private static T? FirstOfType<T>(SceneObject o) where T : class
+    {
+        if (!o.ActiveSelf || o.IsDestroyPending) return null;
+        var c = o.Get<T>();
+        if (c != null) return c;
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var f = FirstOfType<T>(o.GetChild(i));
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static void CollectOfType<T>(SceneObject o, List<T> into) where T : class
+    {
+        if (!o.ActiveSelf || o.IsDestroyPending) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) into.Add(t);
+        for (var i = 0; i < o.ChildCount; i++) CollectOfType(o.GetChild(i), into);
+    }
+
+    private static void VisitActive(SceneObject o, Action<SceneObject> visit)
+    {
+        if (!o.ActiveSelf || o.IsDestroyPending) return;
+        visit(o);
+        for (var i = 0; i < o.ChildCount; i++) VisitActive(o.GetChild(i), visit);
+    }
+
+    private static IEnumerable<Scene> SearchScenes(GameHost host)
+    {
+        if (host.ActiveScene != null) yield return host.ActiveScene;
+        yield return host.Survivors;
+    }
+
+    private static SceneObject? FindActive(SceneObject o, string name)
+    {
+        if (!o.ActiveSelf || o.IsDestroyPending) return null;
+        if (o.Name == name) return o;
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var f = FindActive(o.GetChild(i), name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Storage;
+using JejakHuruf.Engine.Timing;
+using JejakHuruf.Engine.Widgets;
+using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
+
+namespace TracingPackage;
+
+/// <summary>
+/// The children's picker after the logo: one owl per child (profile n is always the owl of slot n), with the child's
+/// stars under it, and "+" while there is room for another child. Tapping an owl makes that child's store the saved
+/// store and goes on; "+" adds a child, shows the new owl and goes on as that child. Without a profile shelf, or when a
+/// profile was already chosen (from the command line), the picker goes straight on.
+/// </summary>
+public class ProfilePicker : Behaviour
+{
+    /// <summary>The scene loaded once a child is chosen.</summary>
+    public string nextSceneName = "preloader";
+    /// <summary>The six owl buttons, slot n-1 for profile n.</summary>
+    public List<SceneObject> owls = new();
+    /// <summary>Star counts under the owls, in slot order.</summary>
+    public List<TextLabel?> starTexts = new();
+    /// <summary>The "+" button.</summary>
+    public SceneObject? addButton;
+    /// <summary>Distance between two places in the row, in world units.</summary>
+    public float spacing = 2.6f;
+    /// <summary>Seconds the new owl is shown before the game goes on.</summary>
+    public float newOwlDelay = 0.8f;
+
+    private ProfileShelf? shelf;
+    private bool leaving;
+    private ScreenSize arrangedFor;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        shelf = Host.GetService<ProfileShelf>();
+        if (shelf == null || shelf.Chosen > 0)
+        {
+            Host.LoadScene(nextSceneName);
+            return;
+        }
+        Arrange();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        if (shelf != null && !leaving && Host.Screen != arrangedFor) Arrange();
+    }
+
+    /// <summary>Shows the owl of every profile there is and "+" when another fits, centred in one row.</summary>
+    public void Arrange()
+    {
+        if (shelf == null) return;
+        var numbers = shelf.Numbers;
+        var places = numbers.Count + (shelf.HasRoom ? 1 : 0);
+        // Six owls on a narrow window: closer together and a little smaller, all on the screen.
+        arrangedFor = Host.Screen;
+        var worldWidth = Host.Screen.Height > 0 ? 10f * Host.Screen.Width / Host.Screen.Height : 17.8f;
+        var step = Math.Min(spacing, (worldWidth - 0.8f) / places);
+        var scale = new Vector3(step / spacing, step / spacing, 1);
+        var x = -(places - 1) * step * 0.5f;
+        for (var slot = 0; slot < owls.Count; slot++)
+        {
+            var shown = numbers.Contains(slot + 1);
+            owls[slot].SetActive(shown);
+            if (!shown) continue;
+            owls[slot].LocalPosition = new Vector3(x, owls[slot].LocalPosition.Y, 0);
+            owls[slot].LocalScale = scale;
+            x += step;
+            if (slot < starTexts.Count && starTexts[slot] is { } text)
+                text.Text = Stars(shelf.Store(slot + 1)).ToString(CultureInfo.InvariantCulture);
+        }
+        if (addButton != null)
+        {
+            addButton.SetActive(shelf.HasRoom);
+            addButton.LocalPosition = new Vector3(x, addButton.LocalPosition.Y, 0);
+            addButton.LocalScale = scale;
+        }
+    }
+
+    // A store that never met the star bank shows the bank's opening gift.
+    private static int Stars(PrefsStore store) =>
+        store.HasKey(PrefKeys.TotalStarCollected) ? Math.Max(0, store.GetInt(PrefKeys.TotalStarCollected)) : StarManager.StartingGift;
+
+    /// <summary>The owl of profile n was tapped.</summary>
+    public void Pick(int number)
+    {
+        if (shelf == null || leaving || !shelf.Numbers.Contains(number)) return;
+        leaving = true;
+        PlayAudio.Instance?.PlayAudioClipButton();
+        shelf.Choose(Host, number);
+        Host.LoadScene(nextSceneName);
+    }
+
+    /// <summary>"+" was tapped: a new child, whose owl pops up before the game goes on as that child.</summary>
+    public void AddChild()
+    {
+        if (shelf == null || leaving) return;
+        var number = shelf.Add();
+        if (number == null) return;
+        leaving = true;
+        PlayAudio.Instance?.PlayAudioClipButton();
+        Arrange();
+        if (number.Value - 1 < owls.Count)
+        {
+            var owl = owls[number.Value - 1];
+            var full = owl.LocalScale;
+            owl.LocalScale = new Vector3(full.X * 0.2f, full.Y * 0.2f, 1);
+            TweenOps.ScaleTo(owl, full, 0.4f);
+        }
+        shelf.Choose(Host, number.Value);
+        StartRoutine(GoOnAfter(newOwlDelay));
+    }
+
+    private IEnumerator GoOnAfter(float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        Host.LoadScene(nextSceneName);
+    }
+}
