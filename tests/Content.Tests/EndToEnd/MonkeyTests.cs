@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using JejakHuruf.Engine;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Scenes.MiniGames;
 using TracingPackage;
