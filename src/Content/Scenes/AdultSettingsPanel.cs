@@ -25,24 +25,24 @@ public static class AdultSettingsPanel
 
         Label(s, content, "Tetapan ibu bapa", new Vector2(0, 2.6f), 0.42f);
 
-        Label(s, content, "Ketepatan", new Vector2(-3.3f, 1.45f), 0.3f);
+        Label(s, content, "Ketepatan", new Vector2(-3.3f, 1.55f), 0.3f);
         (string Text, Color Tint)[] levels = { ("Lembut", Color.FromBytes(129, 199, 132)), ("Biasa", Color.FromBytes(79, 195, 247)), ("Ketat", Color.FromBytes(255, 138, 101)) };
         for (var i = 0; i < levels.Length; i++)
         {
             var level = i;
             var b = Plate(s, content, "Tolerance " + levels[i].Text, new Vector2(-1.0f + i * 2.3f, 1.55f), levels[i].Tint, () => settings.ChooseTolerance(level));
-            Label(s, b, levels[i].Text, new Vector2(0, -0.13f), 0.27f, Color.White);
+            Label(s, b, levels[i].Text, new Vector2(0, 0.04f), 0.27f, Color.White);
             var ring = s.Create(ObjectNames.Selected, b);
-            ring.AddComponent(new RectBox { Width = 2.3f, Height = 1.05f });
+            ring.AddComponent(new RectBox { Width = 2.3f, Height = 1.12f });
             ring.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(255, 200, 60), SortingOrder = Order + 1, RaycastTarget = false });
             ring.SetActive(false);
             settings.toleranceButtons.Add(b);
         }
 
-        Label(s, content, "Tangan kiri", new Vector2(-3.3f, 0.0f), 0.3f);
+        Label(s, content, "Tangan kiri", new Vector2(-3.3f, 0.1f), 0.3f);
         settings.leftHandSwitch = Switch(s, content, "Switch Left Hand", "art/ui/hand.svg", new Vector2(-1.0f, 0.1f), settings.ToggleLeftHand);
 
-        Label(s, content, "Bunyi", new Vector2(-3.3f, -1.65f), 0.3f);
+        Label(s, content, "Bunyi", new Vector2(-3.3f, -1.55f), 0.3f);
         settings.musicSwitch = Switch(s, content, "Switch Music", "art/ui/music.svg", new Vector2(-1.0f, -1.55f), settings.ToggleMusic);
         Label(s, content, "Muzik", new Vector2(-1.0f, -2.6f), 0.22f);
         settings.sfxSwitch = Switch(s, content, "Switch Sfx", "art/ui/sfx.svg", new Vector2(1.3f, -1.55f), settings.ToggleSfx);
@@ -65,7 +65,7 @@ public static class AdultSettingsPanel
     {
         var o = s.Create(name, parent);
         o.LocalPosition = new Vector3(at, 0);
-        o.AddComponent(new RectBox { Width = 2.0f, Height = 0.85f });
+        o.AddComponent(new RectBox { Width = 2.0f, Height = 0.92f }); // 66 px at 720 lines
         o.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = tint, SortingOrder = Order + 2 });
         var b = o.Add<Button>();
         b.PointerOrder = 5;

@@ -54,7 +54,7 @@ public static class AlbumScene
         icon.AddComponent(new RectBox { Width = 0.85f, Height = 0.85f });
         icon.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 64, RaycastTarget = false });
         var count = s.Create("Collected Stars", header);
-        count.LocalPosition = new Vector3(0.35f, -0.2f, 0);
+        count.LocalPosition = new Vector3(0.35f, 0.04f, 0);
         var countText = count.AddComponent(new TextLabel { Text = "", Size = 0.42f, Color = Color.FromBytes(120, 80, 20), SortingOrder = 65 });
 
         // The pager: a scroll view whose content holds the pages in one row.

@@ -125,11 +125,11 @@ public static class HomePopups
     public static TimedNotice CopiedNotice(Scene s)
     {
         var o = s.Create("Notice Copied");
-        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(0, -1.1f) });
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(0, -0.85f) }); // above the share panel's frame
         o.AddComponent(new RectBox { Width = 3.8f, Height = 1.2f });
         o.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(220, 245, 225), SortingOrder = 195, RaycastTarget = false });
         var t = s.Create("Text", o);
-        t.LocalPosition = new Vector3(0, -0.22f, 0);
+        t.LocalPosition = new Vector3(0, 0.06f, 0); // centred on the plate's face
         t.AddComponent(new TextLabel { Text = "Disalin!", Size = 0.48f, Color = Color.FromBytes(40, 110, 60), SortingOrder = 196 });
         var notice = o.Add<TimedNotice>();
         o.SetActive(false);

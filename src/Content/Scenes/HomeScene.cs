@@ -261,7 +261,7 @@ public static class HomeScene
         {
             var t = s.Create(ObjectNames.Label, o);
             var textSize = size * (label.Length <= 3 ? 0.26f : 0.19f);
-            t.LocalPosition = new Vector3(0, -textSize * 0.5f, 0);
+            t.LocalPosition = Vector3.Zero; // a text is centred on its object
             t.AddComponent(new TextLabel { Text = label, Size = textSize, Color = Color.White, SortingOrder = order + 2, Weight = 0.17f, Outline = Color.FromBytes(0, 0, 0, 40) });
         }
     }

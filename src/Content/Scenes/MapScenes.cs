@@ -168,9 +168,18 @@ public static class MapScenes
         var word = s.Create("Word", face);
         var shown = level.Label ?? level.Word;
         var size = shown.Length <= 2 ? 0.52f : shown.Length <= 4 ? 0.36f : 0.24f;
-        word.LocalPosition = new Vector3(0, level.Picture != null && level.Word.Length > 2 ? -0.55f : -size * 0.5f, 0);
+        word.LocalPosition = new Vector3(0, level.Picture != null && level.Word.Length > 2 ? -0.45f : 0, 0); // a text is centred on its object
         var text = word.AddComponent(new TextLabel { Text = shown, Size = size, Color = Color.FromBytes(70, 70, 110), SortingOrder = 13, IsWorldText = true });
         SceneObject? picture = null;
+        var figure = map.Gameplay == LevelUnlock.GameplayType.shape ? FigurePicture(level.Word) : null;
+        if (figure != null)
+        {
+            // A figure node shows the figure itself: a child looks for the circle, not for the code "0".
+            text.Text = "";
+            var outline = s.Create("Figure", face);
+            var fit = 1.05f / MathF.Max(figure.Aspect, 1f);
+            outline.AddComponent(new SpriteRenderer { Sprite = figure, Size = new Vector2(fit * figure.Aspect, fit), SortingOrder = 12 });
+        }
         if (level.Picture != null && level.Word.Length > 2)
         {
             picture = s.Create("Picture", face);
@@ -211,9 +220,20 @@ public static class MapScenes
             button.spriteWord = level.Picture.Picture;
         }
         button.goSprite = picture;
-        button.textMeshWord = text;
+        button.textMeshWord = figure == null ? text : null;
         node.Add<LockBadge>().badge = lockBadge;
         return node;
+    }
+
+    /// <summary>The outline of the figure with the given code ("0" to "9"), in the node's text colour; null for another code.</summary>
+    private static Sprite? FigurePicture(string code)
+    {
+        var figures = ShapeCatalogue.Default.Figures;
+        if (!int.TryParse(code, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var i) || i >= figures.Count) return null;
+        var glyph = figures[i].Glyph;
+        var lines = glyph.Strokes.Select(k => k.Sample(0.05f).Select(p => ShapeTemplateBuilder.ToLocal(glyph, p, 1f)).ToArray()).ToArray();
+        var (min, size) = StrokeArt.Bounds(lines, 0.08f);
+        return Sprite.FromMarkup("map-figure-" + i, StrokeArt.Outline(lines, min, size, Color.FromBytes(70, 70, 110), 0.1f), size.X / size.Y);
     }
 
     /// <summary>The own-word map: one node whose word (letters) or number (digits) the child types.</summary>
@@ -233,6 +253,14 @@ public static class MapScenes
         button.clipWord = null;
         controller.goButtonWord = node;
         controller.textMeshWord = button.textMeshWord;
+        var shown = button.textMeshWord!;
+        var hint = s.Create("Hint", shown.Owner.Parent);
+        hint.LocalPosition = shown.Owner.LocalPosition;
+        var hintText = hint.AddComponent(new TextLabel { Size = shown.Size, Color = Color.FromBytes(70, 70, 110, 150), SortingOrder = shown.SortingOrder, IsWorldText = true });
+        var wordHint = node.Add<OwnWordHint>();
+        wordHint.textShown = shown;
+        wordHint.textHint = hintText;
+        wordHint.button = button;
         var field = s.Create("Input");
         field.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(0, -2.0f) });
         field.AddComponent(new RectBox { Width = 7, Height = 1.2f });

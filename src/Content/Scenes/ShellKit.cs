@@ -64,7 +64,7 @@ public static class ShellKit
         icon.AddComponent(new RectBox { Width = 0.8f, Height = 0.8f });
         icon.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 64, RaycastTarget = false });
         var number = s.Create("Number", o);
-        number.LocalPosition = new Vector3(0.35f, -0.2f, 0);
+        number.LocalPosition = new Vector3(0.35f, 0.04f, 0); // a text is centred on its object; the plate's face sits a little above its middle
         var text = number.AddComponent(new TextLabel { Text = "0", Size = 0.42f, Color = Color.FromBytes(120, 80, 20), SortingOrder = 65 });
         var bank = s.Create("StarManager").Add<StarManager>();
         bank.textStar = text;

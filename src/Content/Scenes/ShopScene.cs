@@ -134,15 +134,16 @@ public static class ShopScene
         preview.onClick.Add(unlock.PreviewSkin);
         preview.onClick.Add(() => PlayAudio.Instance?.PlayAudioClipButton());
 
-        var picture = Child(root, "Picture", new Vector2(0, 0.42f), 1.6f, 1.6f, null, Color.White, PageOrder + 2);
+        var picture = Child(root, "Picture", new Vector2(0, 0.58f), 1.4f, 1.4f, null, Color.White, PageOrder + 2);
         picture.Get<Image>()!.PreserveAspect = true;
         unlock.skinGo = picture;
 
-        var nameObject = new SceneObject("Name") { LocalPosition = new Vector3(0, -0.6f, 0) };
+        var nameObject = new SceneObject("Name") { LocalPosition = new Vector3(0, -0.32f, 0) };
         nameObject.SetParent(root, false);
         unlock.textSkinName = nameObject.AddComponent(new TextLabel { Text = "", Size = 0.2f, Color = Color.FromBytes(90, 80, 130), SortingOrder = PageOrder + 4 });
 
-        var plate = Child(root, "Plate", new Vector2(0, -1.08f), 1.9f, 0.62f, new Sprite("art/ui/button.svg", 256 / 96f), LockColor, PageOrder + 3);
+        // The plate is what a child taps to pick or get a skin: as tall as a finger is wide.
+        var plate = Child(root, "Plate", new Vector2(0, -0.95f), 1.9f, 0.9f, new Sprite("art/ui/button.svg", 256 / 96f), LockColor, PageOrder + 3);
         var select = plate.Add<Button>();
         select.PointerOrder = 1;
         select.onClick.Add(unlock.SelectSkin);
@@ -155,7 +156,7 @@ public static class ShopScene
         unlock.btnFree.SetActive(false);
 
         var watch = Choice(plate, "Watch", "art/ui/show.svg");
-        watch.AddComponent(new RectBox { Width = 1.9f, Height = 0.62f });
+        watch.AddComponent(new RectBox { Width = 1.9f, Height = 0.9f });
         var ask = watch.Add<Button>();
         ask.PointerOrder = 2;
         ask.onClick.Add(unlock.ShowOwlSkinRewardedAd);
@@ -170,10 +171,10 @@ public static class ShopScene
         unlock.btnWatchAds = watch;
 
         var status = Choice(plate, "Status", null);
-        Child(status, ObjectNames.Tick, new Vector2(-0.62f, 0), 0.42f, 0.42f, new Sprite("art/ui/check.svg"), Color.White, PageOrder + 5);
-        var hand = Child(status, ObjectNames.PointingHand, new Vector2(-0.62f, 0), 0.46f, 0.46f, new Sprite("art/ui/hand.svg"), Color.White, PageOrder + 5);
+        Child(status, ObjectNames.Tick, new Vector2(-0.62f, 0), 0.48f, 0.48f, new Sprite("art/ui/check.svg"), Color.White, PageOrder + 5);
+        var hand = Child(status, ObjectNames.PointingHand, new Vector2(-0.62f, 0), 0.52f, 0.52f, new Sprite("art/ui/hand.svg"), Color.White, PageOrder + 5);
         hand.LocalRotation = -45;
-        status.GetChild(0).LocalPosition = new Vector3(0.18f, -0.1f, 0);
+        status.GetChild(0).LocalPosition = new Vector3(0.18f, 0.04f, 0);
         unlock.btnUnlockStatus = status;
         return t;
     }
@@ -183,10 +184,10 @@ public static class ShopScene
     {
         var o = new SceneObject(name);
         o.SetParent(plate, false);
-        var text = new SceneObject("Text") { LocalPosition = new Vector3(icon == null ? 0 : 0.2f, -0.1f, 0) };
+        var text = new SceneObject("Text") { LocalPosition = new Vector3(icon == null ? 0 : 0.2f, 0.04f, 0) }; // centred on the plate's face
         text.SetParent(o, false);
-        text.AddComponent(new TextLabel { Text = "", Size = 0.22f, Color = Color.FromBytes(80, 60, 40), SortingOrder = PageOrder + 5, Weight = 0.16f });
-        if (icon != null) Child(o, ObjectNames.Icon, new Vector2(-0.6f, 0), 0.44f, 0.44f, new Sprite(icon), Color.White, PageOrder + 5);
+        text.AddComponent(new TextLabel { Text = "", Size = 0.24f, Color = Color.FromBytes(80, 60, 40), SortingOrder = PageOrder + 5, Weight = 0.16f });
+        if (icon != null) Child(o, ObjectNames.Icon, new Vector2(-0.6f, 0), 0.5f, 0.5f, new Sprite(icon), Color.White, PageOrder + 5);
         return o;
     }
 

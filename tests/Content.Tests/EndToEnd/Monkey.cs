@@ -29,6 +29,9 @@ public sealed class Monkey(TestHost t, int seed)
     /// <summary>Scenes visited, with the number of visits.</summary>
     public Dictionary<string, int> Visits { get; } = new();
 
+    /// <summary>Frames played in each scene.</summary>
+    public Dictionary<string, int> FramesIn { get; } = new();
+
     /// <summary>Levels proven finishable after the monkey played in them.</summary>
     public int LevelsFinished { get; private set; }
 
@@ -55,6 +58,7 @@ public sealed class Monkey(TestHost t, int seed)
         {
             t.Step();
             NoteScene();
+            FramesIn[Scene] = FramesIn.GetValueOrDefault(Scene) + 1;
         }
     }
 
@@ -119,8 +123,15 @@ public sealed class Monkey(TestHost t, int seed)
             if (b.IsActiveAndEnabled && b.Interactable && (top == null || IsUnder(b.Owner, top)))
                 targets.Add(new Vector2(b.Owner.Position.X, b.Owner.Position.Y));
         if (top == null)
+        {
             foreach (var n in t.Host.FindObjectsOfType<LevelUnlock>())
                 targets.Add(new Vector2(n.Owner.Position.X, n.Owner.Position.Y));
+            // The mini-games' cards and letters are pressed like buttons.
+            foreach (var c in t.Host.FindObjectsOfType<FlashCardKumpulHuruf>()) targets.Add(new Vector2(c.Owner.Position.X, c.Owner.Position.Y));
+            foreach (var c in t.Host.FindObjectsOfType<FlashCardMemoryMatching>()) targets.Add(new Vector2(c.Owner.Position.X, c.Owner.Position.Y));
+            foreach (var c in t.Host.FindObjectsOfType<FlashCardSiapaNamaSaya>()) targets.Add(new Vector2(c.Owner.Position.X, c.Owner.Position.Y));
+            foreach (var c in t.Host.FindObjectsOfType<FlashCardSiapaSaya>()) targets.Add(new Vector2(c.Owner.Position.X, c.Owner.Position.Y));
+        }
         if (targets.Count == 0)
         {
             TapAnywhere();

@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using JejakHuruf.Content.Scenes;
+using JejakHuruf.Content.Scenes.MiniGames;
+using JejakHuruf.Engine;
+using TracingPackage;
 using Xunit.Abstractions;
 
 namespace JejakHuruf.Content.Tests.EndToEnd;
@@ -21,5 +25,49 @@ public class MonkeyTests(ITestOutputHelper output)
                          $"levels finished {monkey.LevelsFinished}, scenes {string.Join(", ", monkey.Visits.Select(v => $"{v.Key}×{v.Value}"))}");
         Assert.True(monkey.Fault == null, monkey.Fault + "\nlast log lines:\n" + string.Join("\n", t.Log.TakeLast(12)));
         Assert.True(monkey.Visits.Count >= 6, "the monkey got around: " + string.Join(", ", monkey.Visits.Keys));
+    }
+}
+
+public class ScreenMonkeyTests(ITestOutputHelper output)
+{
+    // The taps from home that reach each screen that is not a tracing scene.
+    public static TheoryData<string, string[]> Screens => new()
+    {
+        { ShopScene.Name, new[] { "Button Open Shop", "Button Shop" } },
+        { SceneNames.Album, new[] { "Button Open Album", "Button Album" } },
+        { SceneNames.Game, new[] { "Button Open Album", "Button Album", "Shape-0" } },
+        { KumpulHurufScene.Name, new[] { "Button Open Games", "Button " + KumpulHurufScene.Name } },
+        { MemoryScene.Name, new[] { "Button Open Games", "Button " + MemoryScene.Name } },
+        { ApaNamaSayaScene.Name, new[] { "Button Open Games", "Button " + ApaNamaSayaScene.Name } },
+        { SiapaSayaScene.Name, new[] { "Button Open Games", "Button " + SiapaSayaScene.Name } },
+        { MapScenes.OwnNumber, new[] { "Button Open Album", "Button Own Number" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void A_monkey_let_loose_on_a_screen_reached_from_home_finds_no_fault(string scene, string[] taps)
+    {
+        using var t = CatalogueWalk.Start(seed: 5);
+        var monkey = new Monkey(t, scene.Length);
+        for (var round = 0; round < 10 && monkey.Fault == null; round++)
+        {
+            t.Load(SceneNames.Home); // the home button, wherever the monkey went
+            CatalogueWalk.WaitFor(t, SceneNames.Home);
+            t.Advance(1);
+            CatalogueWalk.ClosePopUps(t);
+            foreach (var name in taps)
+            {
+                var target = t.Host.Find(name);
+                Assert.True(target != null, $"round {round}: no \"{name}\" on {t.Host.ActiveScene?.Name}");
+                CatalogueWalk.TapObject(t, target!);
+                t.Advance(1.5f);
+            }
+            CatalogueWalk.WaitFor(t, scene);
+            t.Step(3);
+            monkey.Run(1000);
+        }
+        output.WriteLine($"{scene}: {string.Join(", ", monkey.FramesIn.Select(v => $"{v.Key} {v.Value}"))}");
+        Assert.True(monkey.Fault == null, monkey.Fault + "\nlast log lines:\n" + string.Join("\n", t.Log.TakeLast(12)));
+        Assert.True(monkey.FramesIn.GetValueOrDefault(scene) > 1000, $"the monkey stayed {monkey.FramesIn.GetValueOrDefault(scene)} frames in {scene}");
     }
 }

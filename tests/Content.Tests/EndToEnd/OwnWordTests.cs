@@ -23,6 +23,36 @@ public class OwnWordTests
     }
 
     [Fact]
+    public void The_own_word_node_always_shows_the_word_it_opens_faint_until_one_is_typed()
+    {
+        using var t = NewApp();
+        OpenMap(t, "Button Own Word", MapScenes.OwnWord);
+        var node = t.Find("Level 401");
+        var typed = node.FindPath("Face/Word")!.Get<JejakHuruf.Engine.Widgets.TextLabel>()!;
+        var hint = node.FindPath("Face/Hint")!.Get<JejakHuruf.Engine.Widgets.TextLabel>()!;
+        (string Typed, string? Faint) Shown() => (typed.Text, hint.Visible ? hint.Text : null);
+
+        Assert.Equal(("", "saya"), Shown()); // a fresh map: not an empty circle
+
+        t.Type("bola");
+        t.Step(2);
+        Assert.Equal(("bola", null), Shown());
+
+        for (var i = 0; i < 4; i++) t.PressKey(JejakHuruf.Engine.Input.Key.Backspace);
+        t.Step(2);
+        // Each letter left on the way was the node's word in its frame: the node now opens "b", and says so.
+        Assert.Equal(("", "b"), Shown());
+
+        t.Type("12");
+        t.Step(2);
+        Assert.Equal(("", "b"), Shown()); // digits alone are not a word here
+
+        var gm = OpenLevel(t, "Level 401", TracingScene.Abc);
+        Assert.Equal("b", gm.word);
+        Assert.Equal("b", t.Prefs.GetString("Word To Trace"));
+    }
+
+    [Fact]
     public void The_own_number_map_starts_with_a_number_its_scene_can_trace_and_takes_only_digits()
     {
         using var t = NewApp();

@@ -46,6 +46,25 @@ public class ShopTests
         Assert.Null(w.WornItem);
     }
 
+    [Theory]
+    [InlineData(0.0f, -0.38f)] // a finger low on the plate, near its lip
+    [InlineData(0.0f, 0.36f)] // high on the plate, just under the name
+    [InlineData(-0.8f, -0.3f)] // at the plate's left end, low
+    public void A_tap_anywhere_on_a_plate_a_child_can_hit_buys_the_snowy_owl(float dx, float dy)
+    {
+        using var w = new ShopWalk().OpenShop();
+        var plate = w.Button("Owl", 1).FindChild("Plate")!;
+
+        w.T.Tap(new System.Numerics.Vector2(plate.Position.X + dx, plate.Position.Y + dy));
+        w.T.Step(2);
+
+        Assert.Equal(80, w.T.Prefs.GetInt("Total Star Collected"));
+        Assert.Equal("80", w.StarCounterText);
+        Assert.Equal(1, w.T.Prefs.GetInt("Current Owl Skin Id"));
+        Assert.Equal(("Status", "Used"), w.Plate("Owl", 1));
+        Assert.Equal("Owl Salji", w.WornOwl);
+    }
+
     [Fact]
     public void Buying_the_blue_owl_for_30_of_100_stars_dresses_the_owl_here_at_home_and_on_the_maps()
     {

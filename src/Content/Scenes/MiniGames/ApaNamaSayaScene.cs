@@ -91,7 +91,7 @@ public static class ApaNamaSayaScene
         plate.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(255, 214, 120), SortingOrder = 94, RaycastTarget = false });
         var name = new SceneObject("Name");
         name.SetParent(t.Root, false);
-        name.LocalPosition = new Vector3(0, -0.16f, 0);
+        name.LocalPosition = new Vector3(0, 0.12f, 0); // small letters, centred on the plate's face
         name.AddComponent(new TextLabel { Size = 0.55f, Color = Color.FromBytes(110, 70, 30), SortingOrder = 95, Weight = 0.16f, IsWorldText = true });
         CardTweens(t.Root);
         return t;

@@ -91,7 +91,7 @@ public static class KumpulHurufScene
         tile.AddComponent(new Image { Sprite = new Sprite("art/games/tile.svg"), SortingOrder = 20, RaycastTarget = false });
         var letter = new SceneObject("Letter");
         letter.SetParent(t.Root, false);
-        letter.LocalPosition = new Vector3(0, -0.13f, 0);
+        letter.LocalPosition = new Vector3(0, 0.08f, 0); // a text is centred on its capitals: a small letter sits a little lower, so it is lifted
         letter.AddComponent(new TextLabel { Size = 0.55f, Color = Color.FromBytes(255, 255, 255, 235), SortingOrder = 21, Weight = 0.16f, IsWorldText = true });
         return t;
     }
@@ -108,7 +108,7 @@ public static class KumpulHurufScene
         bubble.AddComponent(new Image { Sprite = new Sprite("art/games/bubble.svg"), SortingOrder = 24, RaycastTarget = false });
         var letter = new SceneObject("Letter");
         letter.SetParent(t.Root, false);
-        letter.LocalPosition = new Vector3(0, -0.15f, 0);
+        letter.LocalPosition = new Vector3(0, 0.08f, 0);
         letter.AddComponent(new TextLabel { Size = 0.6f, Color = Color.FromBytes(40, 70, 140), SortingOrder = 25, Weight = 0.17f, IsWorldText = true, Outline = Color.FromBytes(255, 255, 255, 200) });
         TweenSet.Of(t.Root).Add(Tween.Scale(TweenIds.CorrectAnswer, 0.93f, 0.25f, Ease.OutBack));
         TweenSet.Of(bubble).Add(new Tween { Id = TweenIds.Float, Kind = TweenKind.MoveLocal, From = new Vector3(0, -0.06f, 0), To = new Vector3(0, 0.06f, 0), Duration = 1.1f, Ease = Ease.InOutSine }.Looping(-1, LoopType.PingPong).PlayingOnStart());

@@ -88,7 +88,7 @@ public static class MiniGameKit
         plate.AddComponent(new RectBox { Width = 2.6f, Height = 0.95f });
         plate.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(255, 250, 230), SortingOrder = 63, RaycastTarget = false });
         var text = s.Create("Text", o);
-        text.LocalPosition = new Vector3(0, -0.2f, 0);
+        text.LocalPosition = new Vector3(0, 0.04f, 0); // centred on the plate's face
         return text.AddComponent(new TextLabel { Text = "", Size = 0.42f, Color = Color.FromBytes(90, 80, 130), SortingOrder = 65 });
     }
 
