@@ -21,7 +21,7 @@ public class HitTestBenchmarks
         protected override void OnFrame()
         {
             var p = Viewport.ScreenToWorld(Host, Host.Input.PointerPosition);
-            if (Physics2D.HitTest(Host, p).Hit) hits++;
+            if (HitTest.At(Host, p).Hit) hits++;
         }
     }
 

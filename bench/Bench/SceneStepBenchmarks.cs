@@ -15,7 +15,7 @@ public class SceneStepBenchmarks
     {
         public float speed = 30;
 
-        protected override void OnFrame() => Owner.LocalRotation += speed * Time.DeltaTime;
+        protected override void OnFrame() => Owner.LocalRotation += speed * Clock.DeltaTime;
     }
 
     [GlobalSetup]

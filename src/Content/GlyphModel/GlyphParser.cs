@@ -302,7 +302,7 @@ internal sealed class GlyphParser
         public Vector2 Point(string what)
         {
             var token = Next(what);
-            var comma = token.IndexOf(',');
+            var comma = token.IndexOf(',', StringComparison.Ordinal);
             if (comma > 0 && TryNumber(token[..comma], out var x) && TryNumber(token[(comma + 1)..], out var y))
                 return new Vector2(x, y);
             throw parser.Error(line, $"'{token}' is not a point x,y ({what})");
@@ -311,7 +311,7 @@ internal sealed class GlyphParser
         public Vector2 NumberOrPoint(string what)
         {
             var token = tokens.Count > index ? tokens[index] : "";
-            if (token.Contains(','))
+            if (token.Contains(',', StringComparison.Ordinal))
                 return Point(what);
             var r = Number(what);
             return new Vector2(r, r);

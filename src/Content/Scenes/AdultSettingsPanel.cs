@@ -32,7 +32,7 @@ public static class AdultSettingsPanel
             var level = i;
             var b = Plate(s, content, "Tolerance " + levels[i].Text, new Vector2(-1.0f + i * 2.3f, 1.55f), levels[i].Tint, () => settings.ChooseTolerance(level));
             Label(s, b, levels[i].Text, new Vector2(0, 0.04f), 0.27f, Color.White);
-            var ring = s.Create("Selected", b);
+            var ring = s.Create(ObjectNames.Selected, b);
             ring.AddComponent(new RectBox { Width = 2.3f, Height = 1.12f });
             ring.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(255, 200, 60), SortingOrder = Order + 1, RaycastTarget = false });
             ring.SetActive(false);
@@ -82,12 +82,12 @@ public static class AdultSettingsPanel
         var b = o.Add<Button>();
         b.PointerOrder = 5;
         b.onClick.Add(click);
-        var off = s.Create("Off", o);
+        var off = s.Create(ObjectNames.Off, o);
         off.LocalPosition = new Vector3(0.42f, -0.42f, 0);
         off.AddComponent(new RectBox { Width = 0.6f, Height = 0.6f });
         off.AddComponent(new Image { Sprite = new Sprite("art/ui/close.svg"), SortingOrder = Order + 3, RaycastTarget = false });
         off.SetActive(false);
-        var on = s.Create("On", o);
+        var on = s.Create(ObjectNames.On, o);
         on.LocalPosition = new Vector3(0.42f, -0.42f, 0);
         on.AddComponent(new RectBox { Width = 0.6f, Height = 0.6f });
         on.AddComponent(new Image { Sprite = new Sprite("art/ui/check.svg"), SortingOrder = Order + 3, RaycastTarget = false });

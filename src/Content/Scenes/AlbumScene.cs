@@ -4,7 +4,6 @@ using JejakHuruf.Engine;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -41,7 +40,7 @@ public static class AlbumScene
         var ui = s.Create("UIEvents").Add<UIEvents>();
 
         // Back to the home screen, by the button or the Back key.
-        var back = SceneKit.IconButton(s, "Button Home", "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f, () => loader.GoToScene(SceneNames.Home));
+        var back = SceneKit.IconButton(s, ObjectNames.ButtonHome, "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f, () => loader.GoToScene(SceneNames.Home));
         back.Owner.Add<EscapeEvent>().escapeEvent.Add(() => loader.GoToScene(SceneNames.Home));
 
         // Header: a star and the stars collected out of those possible.
@@ -50,7 +49,7 @@ public static class AlbumScene
         var plate = s.Create("Plate", header);
         plate.AddComponent(new RectBox { Width = 3.6f, Height = 1.0f });
         plate.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(255, 250, 230), SortingOrder = 63, RaycastTarget = false });
-        var icon = s.Create("Icon", header);
+        var icon = s.Create(ObjectNames.Icon, header);
         icon.LocalPosition = new Vector3(-1.15f, 0, 0);
         icon.AddComponent(new RectBox { Width = 0.85f, Height = 0.85f });
         icon.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 64, RaycastTarget = false });
@@ -94,7 +93,7 @@ public static class AlbumScene
         var bright = s.Create("Shape Bright");
         bright.AddComponent(new RectBox { Width = CardSize.X + 0.3f, Height = CardSize.Y + 0.3f });
         bright.AddComponent(new Image { Sprite = Sprite.Rounded, Color = Color.FromBytes(255, 201, 60, 210), SortingOrder = 0, RaycastTarget = false });
-        TweenSet.Of(bright).Add(TweenFactory.Scale("breathe", 1.06f, 0.7f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart());
+        TweenSet.Of(bright).Add(Tween.Scale(TweenIds.Breathe, 1.06f, 0.7f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart());
         bright.SetActive(false);
 
         var loading = s.Create("Loading");
@@ -140,15 +139,15 @@ public static class AlbumScene
         root.Add<Button>();
         root.Add<TableShape>();
 
-        var cover = Child(root, "Cover");
+        var cover = Child(root, ObjectNames.Cover);
         cover.AddComponent(new RectBox { Size = CardSize });
         cover.AddComponent(new Image { Sprite = Sprite.Rounded, Color = Color.FromBytes(205, 214, 232, 200), SortingOrder = 8, RaycastTarget = false });
-        var padlock = Child(root, "Lock");
+        var padlock = Child(root, ObjectNames.Lock);
         padlock.LocalPosition = new Vector3(0.75f, 0, 0);
         padlock.AddComponent(new RectBox { Width = 0.9f, Height = 0.9f });
         padlock.AddComponent(new Image { Sprite = new Sprite("art/ui/lock.svg"), SortingOrder = 9, RaycastTarget = false });
 
-        var stars = Child(root, "Stars");
+        var stars = Child(root, ObjectNames.Stars);
         stars.LocalPosition = new Vector3(0.75f, 0, 0);
         string[] names = { "FirstStar", "SecondStar", "ThirdStar" };
         for (var i = 0; i < names.Length; i++)
@@ -159,7 +158,7 @@ public static class AlbumScene
             star.AddComponent(new Image { Sprite = new Sprite("art/ui/star-empty.svg"), SortingOrder = 6, RaycastTarget = false });
         }
 
-        var content = Child(root, "Content");
+        var content = Child(root, ObjectNames.Content);
         content.LocalPosition = new Vector3(-0.9f, 0, 0);
         content.AddComponent(new RectBox { Width = 1.45f, Height = 1.4f });
         return t;

@@ -144,7 +144,7 @@ public static class GalleryScene
         view.AddComponent(new RectBox { Width = 7.6f, Height = 1.3f });
         view.AddComponent(new Image { Sprite = Sprite.Rounded, Color = Track });
         var scroll = view.Add<ScrollView>();
-        var content = s.Create("Content", view);
+        var content = s.Create(TracingPackage.ObjectNames.Content, view);
         content.LocalPosition = new Vector3(-4.3f, 0.55f, 0);
         scroll.content = content;
         var grid = content.Add<GridLayout>();

@@ -3,9 +3,9 @@ using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Animation;
 using JejakHuruf.Engine.Effects;
+using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -69,7 +69,7 @@ public static class GameScene
         gm.currentPencil = pencils[0];
 
         var progress = StarBar(s);
-        var time = s.Create("Time");
+        var time = s.Create(ObjectNames.Time);
         time.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(BarWidth / 2 + 0.75f, -1.05f) });
         time.AddComponent(new TextLabel { Text = "0", Size = 0.36f, Color = Color.FromBytes(90, 100, 140), SortingOrder = 65 });
         var timer = time.Add<TracingPackage.Timer>();
@@ -77,16 +77,16 @@ public static class GameScene
         gm.timer = timer;
 
         // Buttons: back to the album, reset, say the name, previous and next.
-        var back = SceneKit.IconButton(s, "Button Home", "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f, ui.LoadAlbumScene);
+        var back = SceneKit.IconButton(s, ObjectNames.ButtonHome, "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f, ui.LoadAlbumScene);
         back.Owner.Add<EscapeEvent>().escapeEvent.Add(ui.LoadAlbumScene);
         SceneKit.IconButton(s, "Reset", "art/ui/reset.svg", new Vector2(1, 1), new Vector2(-0.75f, -0.75f), 1.0f, ui.ResetShape);
         SceneKit.IconButton(s, "Audio", "art/ui/audio.svg", new Vector2(1, 1), new Vector2(-0.75f, -1.95f), 1.0f, ui.SpeechClickEvent);
         var previous = SceneKit.IconButton(s, "PreviousButton", "art/ui/next.svg", new Vector2(0, 0.5f), new Vector2(0.8f, 0), 1.2f, gm.PreviousShape);
         previous.Owner.LocalRotation = 180;
-        var next = SceneKit.IconButton(s, "NextButton", "art/ui/next.svg", new Vector2(1, 0.5f), new Vector2(-0.8f, 0), 1.2f, gm.NextShape);
+        var next = SceneKit.IconButton(s, ObjectNames.NextButton, "art/ui/next.svg", new Vector2(1, 0.5f), new Vector2(-0.8f, 0), 1.2f, gm.NextShape);
         var nextAnimator = next.Owner.Add<Animator>();
-        nextAnimator.OnTrigger("Select", TweenFactory.Scale("", 1.2f, 0.5f, Engine.Tweens.Ease.InOutSine).Looping(-1, Engine.Tweens.LoopType.PingPong));
-        nextAnimator.OnBool("Select", false, TweenFactory.Scale("", 1f, 0.1f));
+        nextAnimator.OnTrigger(AnimatorParams.Select, Tween.Scale("", 1.2f, 0.5f, Engine.Tweens.Ease.InOutSine).Looping(-1, Engine.Tweens.LoopType.PingPong));
+        nextAnimator.OnBool(AnimatorParams.Select, false, Tween.Scale("", 1f, 0.1f));
 
         TracingScene.ResetDialog(s, ui);
         gm.winDialog = ResultDialog(s, gm, ui, sounds);
@@ -98,7 +98,7 @@ public static class GameScene
     {
         var o = s.Create("Star Bar");
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(0, -0.85f) });
-        var track = s.Create("Track", o);
+        var track = s.Create(ObjectNames.Track, o);
         track.AddComponent(new RectBox { Width = BarWidth + 0.2f, Height = 0.55f });
         track.AddComponent(new Image { Sprite = Sprite.Rounded, Color = Color.FromBytes(214, 222, 238), SortingOrder = 61, RaycastTarget = false });
         var fill = s.Create("Fill", o);
@@ -133,15 +133,15 @@ public static class GameScene
         var panel = s.Create("Panel", o);
         panel.AddComponent(new RectBox { Width = 7.4f, Height = 5.0f });
         panel.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), SortingOrder = 140, RaycastTarget = false });
-        var title = s.Create("Level", o);
+        var title = s.Create(ObjectNames.Level, o);
         title.LocalPosition = new Vector3(0, 1.55f, 0);
         title.AddComponent(new TextLabel { Text = "Hebat!", Size = 0.6f, Color = Color.FromBytes(70, 80, 130), SortingOrder = 142 });
 
         var win = o.Add<WinDialog>();
         win.starSoundEffect = sounds["sfx-star"];
-        var starRow = s.Create("Stars", o);
+        var starRow = s.Create(ObjectNames.Stars, o);
         starRow.LocalPosition = new Vector3(0, 0.2f, 0);
-        string[] names = { "FirstStarFading", "SecondStarFading", "ThirdStarFading" };
+        string[] names = { ObjectNames.FirstStarFading, ObjectNames.SecondStarFading, ObjectNames.ThirdStarFading };
         for (var i = 0; i < 3; i++)
         {
             var slot = s.Create("Slot " + (i + 1), starRow);
@@ -154,8 +154,8 @@ public static class GameScene
             star.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 142, RaycastTarget = false });
             star.LocalScale = new Vector3(0, 0, 1);
             var fading = star.Add<Animator>();
-            fading.OnTrigger("Running", TweenFactory.Scale("", 1f, 0.35f, Engine.Tweens.Ease.OutBack));
-            fading.OnBool("Running", false, TweenFactory.Scale("", 0f, 0.01f));
+            fading.OnTrigger(AnimatorParams.Running, Tween.Scale("", 1f, 0.35f, Engine.Tweens.Ease.OutBack));
+            fading.OnBool(AnimatorParams.Running, false, Tween.Scale("", 0f, 0.01f));
         }
 
         (string Name, string Icon, float X, Action Click)[] buttons =
@@ -178,8 +178,8 @@ public static class GameScene
         // Shown by a scale-in; once on screen, the stars fade in.
         var animator = o.Add<Animator>();
         // A short pause first, so the child sees the finished character and the confetti.
-        animator.OnTrigger("Running", TweenFactory.Scale("", 1f, 0.4f, Engine.Tweens.Ease.OutBack).Delayed(ResultDelay).WhenComplete(() => win.StartRoutine(win.FadeStars())));
-        animator.OnBool("Running", false, TweenFactory.Scale("", 0f, 0.15f, Engine.Tweens.Ease.InQuad));
+        animator.OnTrigger(AnimatorParams.Running, Tween.Scale("", 1f, 0.4f, Engine.Tweens.Ease.OutBack).Delayed(ResultDelay).WhenComplete(() => win.StartRoutine(win.FadeStars())));
+        animator.OnBool(AnimatorParams.Running, false, Tween.Scale("", 0f, 0.15f, Engine.Tweens.Ease.InQuad));
         win.WinDialogAnimator = animator;
         o.LocalScale = new Vector3(0, 0, 1);
         return win;

@@ -4,7 +4,6 @@ using JejakHuruf.Engine.Animation;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -36,13 +35,13 @@ public static class HomePopups
     {
         var root = s.Create(name);
         root.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
-        var content = s.Create("Content", root);
+        var content = s.Create(ObjectNames.Content, root);
         if (framed)
         {
             content.AddComponent(new RectBox { Width = w, Height = h });
             content.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 252, 244), SortingOrder = 150, RaycastTarget = false });
         }
-        var grow = TweenFactory.Scale(StackedPanel.EntranceId, 1f, 0.3f, Ease.OutBack);
+        var grow = Tween.Scale(StackedPanel.EntranceId, 1f, 0.3f, Ease.OutBack);
         grow.From = new Vector3(0.6f, 0.6f, 1);
         TweenSet.Of(root).Add(grow);
         root.Add<StackedPanel>();
@@ -83,7 +82,7 @@ public static class HomePopups
             var index = i;
             var name = "Answer " + (i + 1);
             HomeScene.BigButton(s, content, name, "00", null, tints[i], new Vector2((i - 1) * 2.5f, -1.2f), () => gate.Answer(index), 1.9f);
-            gate.answerTexts[i] = content.FindChild(name)!.FindChild("Label")!.Get<TextLabel>();
+            gate.answerTexts[i] = content.FindChild(name)!.FindChild(ObjectNames.Label)!.Get<TextLabel>();
         }
         HomeScene.CloseButton(s, root, gate.Close);
 
@@ -95,7 +94,7 @@ public static class HomePopups
         var notice = s.Create("Parent Gate Wrong", backdrop.GetChild(0));
         notice.AddComponent(new RectBox { Width = 6.6f, Height = 4 });
         notice.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 244, 240), SortingOrder = 151, RaycastTarget = false });
-        Picture(s, notice, "Lock", "art/ui/lock.svg", new Vector2(0, 1.0f), 1.3f);
+        Picture(s, notice, ObjectNames.Lock, "art/ui/lock.svg", new Vector2(0, 1.0f), 1.3f);
         Text(s, notice, "Text", "Minta ibu bapa\nmenjawab", new Vector2(0, -0.25f), 0.4f);
         var ok = s.Create("Button OK", notice);
         ok.LocalPosition = new Vector3(0, -1.35f, 0);
@@ -207,11 +206,11 @@ public static class HomePopups
         o.AddComponent(new Image { Sprite = new Sprite("art/ui/spinner.svg"), SortingOrder = 55 });
         // Every spin turns a whole number of thirds, so the spinner always comes to rest looking the same.
         var spins = TweenSet.Of(o);
-        spins.Add(TweenFactory.RotateBy(FidgetSpinner.Idle, -120, 6f).Looping(-1));
-        spins.Add(TweenFactory.RotateBy(FidgetSpinner.Slow, -360, 2f, Ease.OutCubic));
-        spins.Add(TweenFactory.RotateBy(FidgetSpinner.Medium, -720, 2.5f, Ease.OutCubic));
-        spins.Add(TweenFactory.RotateBy(FidgetSpinner.Fast, -1440, 3f, Ease.OutCubic));
-        spins.Add(TweenFactory.RotateBy(FidgetSpinner.VeryFast, -2880, 3.5f, Ease.OutCubic));
+        spins.Add(Tween.RotateBy(FidgetSpinner.Idle, -120, 6f).Looping(-1));
+        spins.Add(Tween.RotateBy(FidgetSpinner.Slow, -360, 2f, Ease.OutCubic));
+        spins.Add(Tween.RotateBy(FidgetSpinner.Medium, -720, 2.5f, Ease.OutCubic));
+        spins.Add(Tween.RotateBy(FidgetSpinner.Fast, -1440, 3f, Ease.OutCubic));
+        spins.Add(Tween.RotateBy(FidgetSpinner.VeryFast, -2880, 3.5f, Ease.OutCubic));
         var spinner = o.Add<FidgetSpinner>();
         spinner.spinName = new[] { FidgetSpinner.Idle, FidgetSpinner.Slow, FidgetSpinner.Medium };
         o.Add<SpinnerFlick>().spinner = spinner;
@@ -231,11 +230,11 @@ public static class HomePopups
         }
         var lids = Overlay("Eyelids", "art/owl/owl-eyelids.svg");
         var look = Overlay("Look", "art/owl/owl-look.svg");
-        var blink = TweenFactory.FadeTo("blink", 1, 0.08f).Looping(1, LoopType.PingPong);
+        var blink = Tween.FadeTo(TweenIds.Blink, 1, 0.08f).Looping(1, LoopType.PingPong);
         blink.FromValue = 0;
-        var glance = TweenFactory.FadeTo("look", 1, 0.9f, Ease.OutCubic).Looping(1, LoopType.PingPong);
+        var glance = Tween.FadeTo(TweenIds.Look, 1, 0.9f, Ease.OutCubic).Looping(1, LoopType.PingPong);
         glance.FromValue = 0;
-        var sway = TweenFactory.RotateTo("wave", 7, 0.3f, Ease.InOutSine).Looping(3, LoopType.PingPong);
+        var sway = Tween.RotateTo(TweenIds.Wave, 7, 0.3f, Ease.InOutSine).Looping(3, LoopType.PingPong);
         sway.FromValue = 0;
         var animator = owl.Add<Animator>();
         animator.OnTrigger(OwlAnimations.Blink, blink, lids)
@@ -253,9 +252,9 @@ public static class HomePopups
 public static class OwlAnimations
 {
     /// <summary>Closes and opens the eyes.</summary>
-    public const string Blink = "blink";
+    public const string Blink = TweenIds.Blink;
     /// <summary>Sways as it waves.</summary>
-    public const string Wave = "wave";
+    public const string Wave = TweenIds.Wave;
     /// <summary>Looks to the side and back.</summary>
-    public const string Look = "look";
+    public const string Look = TweenIds.Look;
 }

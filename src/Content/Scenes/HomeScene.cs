@@ -3,7 +3,6 @@ using JejakHuruf.Engine;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -18,7 +17,7 @@ public static class HomeScene
         SceneKit.Camera(s);
         var backdrop = SceneKit.Backdrop(s, "art/scenery/home.svg");
         var owl = Wardrobe.Mascot(s, backdrop, new Vector3(-4.54f, 0.44f, 0), 2.37f / Wardrobe.OwlSize, -90).Holder; // dressed as the child chose
-        var hop = TweenFactory.MoveLocal("idle", new Vector3(-4.54f, 0.56f, 0), 0.7f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart();
+        var hop = Tween.MoveLocal(TweenIds.Idle, new Vector3(-4.54f, 0.56f, 0), 0.7f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart();
         TweenSet.Of(owl).Add(hop);
 
         SceneKit.AudioSourceSet(s, sounds);
@@ -27,7 +26,7 @@ public static class HomeScene
         var loader = ShellKit.SceneChanger(s);
         ShellKit.StarCounter(s);
         var closing = ShellKit.ClosingTransition(s);
-        s.Create("WordPassInfo").Add<WordPassInfo>().Owner.Add<DontDestroy>();
+        s.Create(ObjectNames.WordPassInfo).Add<WordPassInfo>().Owner.Add<DontDestroy>();
 
         var links = LinkTargets.For(s.Host);
         var home = s.Create("Home").Add<HomeSceneController>();
@@ -45,13 +44,13 @@ public static class HomeScene
         var modules = Panel(s, "Panel Modul", new Vector2(0.62f, 0.5f), new Vector2(0, 0.3f), 9.4f, 5.6f, framed: false);
         (string Name, string Label, string? Icon, Color Tint, string Map)[] maps =
         {
-            ("Button Capital", "ABC", null, Color.FromBytes(255, 138, 101), MapScenes.Capital),
-            ("Button Small", "abc", null, Color.FromBytes(79, 195, 247), MapScenes.Small),
-            ("Button Vowel", "aeiou", null, Color.FromBytes(255, 202, 40), MapScenes.Vowel),
-            ("Button Syllable", "ba bi", null, Color.FromBytes(186, 104, 200), MapScenes.Syllable),
-            ("Button Digit", "123", null, Color.FromBytes(77, 208, 225), MapScenes.Digit),
-            ("Button Figure", "", "art/ui/star.svg", Color.FromBytes(255, 183, 77), MapScenes.Figure),
-            ("Button Own Word", "", "art/ui/pencil.svg", Color.FromBytes(240, 98, 146), MapScenes.OwnWord),
+            (ObjectNames.ButtonCapital, "ABC", null, Color.FromBytes(255, 138, 101), MapScenes.Capital),
+            (ObjectNames.ButtonSmall, "abc", null, Color.FromBytes(79, 195, 247), MapScenes.Small),
+            (ObjectNames.ButtonVowel, "aeiou", null, Color.FromBytes(255, 202, 40), MapScenes.Vowel),
+            (ObjectNames.ButtonSyllable, "ba bi", null, Color.FromBytes(186, 104, 200), MapScenes.Syllable),
+            (ObjectNames.ButtonDigit, "123", null, Color.FromBytes(77, 208, 225), MapScenes.Digit),
+            (ObjectNames.ButtonFigure, "", "art/ui/star.svg", Color.FromBytes(255, 183, 77), MapScenes.Figure),
+            (ObjectNames.ButtonOwnWord, "", "art/ui/pencil.svg", Color.FromBytes(240, 98, 146), MapScenes.OwnWord),
         };
         for (var i = 0; i < maps.Length; i++)
         {
@@ -89,7 +88,7 @@ public static class HomeScene
             var scene = gameScenes[i];
             BigButton(s, games.GetChild(0), "Button " + scene, "", gameIcons[i], gameTints[i], new Vector2((i - 1.5f) * 2.0f, -0.3f), () => loader.GoToScene(scene), 1.7f);
             // A picture of the game fills most of its button.
-            games.GetChild(0).FindChild("Button " + scene)!.FindChild("Icon")!.Get<RectBox>()!.Size = new Vector2(1.4f, 1.4f);
+            games.GetChild(0).FindChild("Button " + scene)!.FindChild(ObjectNames.Icon)!.Get<RectBox>()!.Size = new Vector2(1.4f, 1.4f);
         }
         CloseButton(s, games, home.CloseMiniGamePanel);
         home.goPanelMiniGame = games;
@@ -226,14 +225,14 @@ public static class HomeScene
     {
         var panel = s.Create(name);
         panel.AddComponent(new ScreenAnchor { Anchor = anchor, Offset = offset });
-        var content = s.Create("Content", panel);
+        var content = s.Create(ObjectNames.Content, panel);
         if (framed)
         {
             content.AddComponent(new RectBox { Width = w, Height = h });
             content.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 252, 244), SortingOrder = 150, RaycastTarget = false });
         }
-        TweenSet.Of(panel).Add(TweenFactory.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
-        TweenSet.Of(panel).Add(TweenFactory.Scale(TweenIds.MoveOut, 0f, 0.2f, Ease.InQuad));
+        TweenSet.Of(panel).Add(Tween.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
+        TweenSet.Of(panel).Add(Tween.Scale(TweenIds.MoveOut, 0f, 0.2f, Ease.InQuad));
         panel.LocalScale = new Vector3(0, 0, 1);
         panel.SetActive(false);
         return panel;
@@ -254,13 +253,13 @@ public static class HomeScene
         o.Add<ButtonScaling>();
         if (icon != null)
         {
-            var i = s.Create("Icon", o);
+            var i = s.Create(ObjectNames.Icon, o);
             i.AddComponent(new RectBox { Width = size * 0.6f, Height = size * 0.6f });
             i.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = order + 1, RaycastTarget = false });
         }
         if (label.Length > 0)
         {
-            var t = s.Create("Label", o);
+            var t = s.Create(ObjectNames.Label, o);
             var textSize = size * (label.Length <= 3 ? 0.26f : 0.19f);
             t.LocalPosition = Vector3.Zero; // a text is centred on its object
             t.AddComponent(new TextLabel { Text = label, Size = textSize, Color = Color.White, SortingOrder = order + 2, Weight = 0.17f, Outline = Color.FromBytes(0, 0, 0, 40) });
@@ -283,8 +282,8 @@ public static class HomeScene
         var content = panel.GetChild(0);
         var box = content.Get<RectBox>();
         var at = box == null ? new Vector2(3, 2) : new Vector2(box.Width / 2 - 0.35f, box.Height / 2 - 0.35f);
-        SmallButton(s, panel, "Button Close", "art/ui/close.svg", at, close);
-        content.FindChild("Button Close")!.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        SmallButton(s, panel, ObjectNames.ButtonClose, "art/ui/close.svg", at, close);
+        content.FindChild(ObjectNames.ButtonClose)!.LocalScale = new Vector3(0.7f, 0.7f, 1);
     }
 
     internal static void Caption(Scene s, SceneObject parent, string text, float y)

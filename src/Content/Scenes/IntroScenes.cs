@@ -3,7 +3,6 @@ using JejakHuruf.Engine;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -26,7 +25,7 @@ public static class IntroScenes
         owl.LocalPosition = new Vector3(0, 0.9f, 0);
         owl.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/owl/owl-wave.svg"), Size = new Vector2(4.2f, 4.2f), SortingOrder = 5 });
         owl.LocalScale = new Vector3(0.3f, 0.3f, 1);
-        TweenSet.Of(owl).Add(TweenFactory.Scale("scale in", 1f, 0.8f, Ease.OutElastic).PlayingOnStart());
+        TweenSet.Of(owl).Add(Tween.Scale(TweenIds.ScaleIn, 1f, 0.8f, Ease.OutElastic).PlayingOnStart());
         var title = s.Create("Title");
         title.LocalPosition = new Vector3(0, -2.4f, 0);
         title.AddComponent(new TextLabel { Text = "Jejak Huruf", Size = 0.95f, Color = Color.FromBytes(60, 90, 170), Outline = Color.White, SortingOrder = 6, Weight = 0.15f });
@@ -50,7 +49,7 @@ public static class IntroScenes
             var dot = s.Create("Dot " + (i + 1));
             dot.LocalPosition = new Vector3((i - 1) * 0.9f, 0, 0);
             dot.AddComponent(new SpriteRenderer { Sprite = Sprite.Circle, Size = new Vector2(0.5f, 0.5f), Color = Color.FromHex(new[] { "#ff8a65", "#ffd54f", "#81c784" }[i]), SortingOrder = 5 });
-            TweenSet.Of(dot).Add(TweenFactory.MoveLocal("bounce", new Vector3((i - 1) * 0.9f, 0.6f, 0), 0.35f, Ease.OutQuad).Looping(-1, LoopType.PingPong).Delayed(i * 0.15f).PlayingOnStart());
+            TweenSet.Of(dot).Add(Tween.MoveLocal(TweenIds.Bounce, new Vector3((i - 1) * 0.9f, 0.6f, 0), 0.35f, Ease.OutQuad).Looping(-1, LoopType.PingPong).Delayed(i * 0.15f).PlayingOnStart());
         }
         var pre = s.Create("PreLoader").Add<PreLoaderManager>();
         pre.delay = 1.2f;

@@ -7,7 +7,6 @@ using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -45,7 +44,7 @@ public static class MapScenes
 
     private static readonly Lazy<IReadOnlyList<MapDefinition>> definitions = new(Define);
 
-    private static IReadOnlyList<MapDefinition> Define()
+    private static MapDefinition[] Define()
     {
         var sounds = Sounds.Default;
         var book = WordBook.Default;
@@ -136,7 +135,7 @@ public static class MapScenes
         ShellKit.SoundPlayer(s, sounds);
         var loader = ShellKit.SceneChanger(s);
         ShellKit.StarCounter(s);
-        var carrier = s.Create("WordPassInfo");
+        var carrier = s.Create(ObjectNames.WordPassInfo);
         carrier.Add<WordPassInfo>();
         carrier.Add<DontDestroy>();
 
@@ -149,7 +148,7 @@ public static class MapScenes
             tile.LocalPosition = new Vector3(-12 + width * 0.5f + i * width, 0, 0);
             tile.AddComponent(new SpriteRenderer { Sprite = new Sprite(backdrop, 16 / 9f), Size = new Vector2(width + 0.02f, 10), SortingOrder = -100 });
         }
-        var home = SceneKit.IconButton(s, "Button Home", "art/ui/home.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.1f, () => loader.GoToScene(SceneNames.Home));
+        var home = SceneKit.IconButton(s, ObjectNames.ButtonHome, "art/ui/home.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.1f, () => loader.GoToScene(SceneNames.Home));
         var back = home.Owner.Add<BackButton>();
         back.sceneNameToLoad = SceneNames.Home;
         var closing = ShellKit.ClosingTransition(s);
@@ -187,7 +186,7 @@ public static class MapScenes
             picture.LocalPosition = new Vector3(0, 0.15f, 0);
             picture.AddComponent(new SpriteRenderer { Size = new Vector2(0.95f, 0.95f), SortingOrder = 12 });
         }
-        var stars = s.Create("Stars", node);
+        var stars = s.Create(ObjectNames.Stars, node);
         for (var k = 0; k < 3; k++)
         {
             var holder = s.Create("Star " + (k + 1), stars);
@@ -195,11 +194,11 @@ public static class MapScenes
             var star = s.Create("Image", holder);
             star.AddComponent(new SpriteRenderer { Sprite = StarSprite, Size = new Vector2(0.6f, 0.6f), Color = Color.FromBytes(226, 228, 236), SortingOrder = 14 });
         }
-        var lockBadge = s.Create("Lock", node);
+        var lockBadge = s.Create(ObjectNames.Lock, node);
         lockBadge.LocalPosition = new Vector3(0.62f, 0.62f, 0);
         lockBadge.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/lock.svg"), Size = new Vector2(0.7f, 0.7f), SortingOrder = 15 });
         // The newest open level wobbles gently (its scale is left to the hover).
-        var wobble = TweenFactory.RotateTo(LevelUnlock.PulseTweenId, 9, 0.45f, Ease.InOutSine).Looping(-1, LoopType.PingPong);
+        var wobble = Tween.RotateTo(LevelUnlock.PulseTweenId, 9, 0.45f, Ease.InOutSine).Looping(-1, LoopType.PingPong);
         wobble.FromValue = -9;
         TweenSet.Of(node).Add(wobble);
 

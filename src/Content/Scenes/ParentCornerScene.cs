@@ -79,11 +79,11 @@ public static class ParentCornerScene
         sheet.AddComponent(new Image { Sprite = new Sprite("art/ui/dot.svg"), Color = Color.FromBytes(79, 195, 247), SortingOrder = 40 });
         sheet.Add<Button>().onClick.Add(corner.MakeWeakWorksheet);
         sheet.Add<ButtonScaling>();
-        var pencil = s.Create("Icon", sheet);
+        var pencil = s.Create(ObjectNames.Icon, sheet);
         pencil.LocalPosition = new Vector3(0, 0.15f, 0);
         pencil.AddComponent(new RectBox { Width = 0.9f, Height = 0.9f });
         pencil.AddComponent(new Image { Sprite = new Sprite("art/ui/pencil.svg"), SortingOrder = 41, RaycastTarget = false });
-        var word = s.Create("Label", sheet);
+        var word = s.Create(ObjectNames.Label, sheet);
         word.LocalPosition = new Vector3(0, -0.55f, 0);
         word.AddComponent(new TextLabel { Text = "Lembaran", Size = 0.16f, Color = Color.White, SortingOrder = 42, Weight = 0.16f });
         var notice = s.Create("Notice");
@@ -126,7 +126,7 @@ public static class ParentCornerScene
             else
             {
                 corner.labels.Add(g.Key);
-                var label = s.Create("Label", cell);
+                var label = s.Create(ObjectNames.Label, cell);
                 label.LocalPosition = new Vector3(0, -0.14f, 0);
                 label.AddComponent(new TextLabel { Text = g.Key, Size = 0.29f, Color = Ink, SortingOrder = 21, Weight = 0.15f });
             }

@@ -3,7 +3,6 @@ using JejakHuruf.Engine;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -57,10 +56,10 @@ public static class ProfileScene
             star.LocalPosition = new Vector3(-0.45f, -1.65f, 0);
             star.AddComponent(new RectBox { Width = 0.6f, Height = 0.6f });
             star.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 41, RaycastTarget = false });
-            var count = s.Create("Stars", owl);
+            var count = s.Create(ObjectNames.Stars, owl);
             count.LocalPosition = new Vector3(0.35f, -1.85f, 0);
             picker.starTexts.Add(count.AddComponent(new TextLabel { Text = "", Size = 0.42f, Color = Color.FromBytes(150, 100, 20), SortingOrder = 42, Outline = Color.White }));
-            TweenSet.Of(picture).Add(TweenFactory.MoveLocal("idle", new Vector3(0, 0.22f, 0), 0.9f + 0.1f * i, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart());
+            TweenSet.Of(picture).Add(Tween.MoveLocal(TweenIds.Idle, new Vector3(0, 0.22f, 0), 0.9f + 0.1f * i, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart());
             picker.owls.Add(owl);
         }
         var add = s.Create("Button Add Profile", row);

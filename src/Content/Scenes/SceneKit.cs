@@ -51,7 +51,7 @@ public static class SceneKit
     /// <summary>The surviving "AudioSources" object: source 0 for music, source 1 for effects and spoken names.</summary>
     public static AudioSources AudioSourceSet(Scene s, Sounds sounds)
     {
-        var o = s.Create("AudioSources");
+        var o = s.Create(ObjectNames.AudioSources);
         o.Add<AudioSource>().Loop = true;
         o.Add<AudioSource>();
         var set = o.Add<AudioSources>();
@@ -62,7 +62,7 @@ public static class SceneKit
     /// <summary>The finger cursor: its tip follows the pointer; hidden until the finger is on a stroke.</summary>
     public static SceneObject Cursor(Scene s)
     {
-        var hand = s.Create("Hand");
+        var hand = s.Create(ObjectNames.Hand);
         var sprite = s.Create("Sprite", hand);
         const float size = 1.3f;
         sprite.LocalPosition = new Vector3((64 - 20) / 128f * size, -(64 - 12) / 128f * size, 0);
@@ -105,7 +105,7 @@ public static class SceneKit
             o.AddComponent(new Image { Sprite = new Sprite("art/ui/pencil.svg"), Color = TracingStyle.Pencils[i], SortingOrder = 62 });
             o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2((i - (count - 1) * 0.5f) * CrayonSpacing, 0.8f) });
             o.Add<Button>();
-            var highlight = s.Create("Selected", o);
+            var highlight = s.Create(ObjectNames.Selected, o);
             highlight.AddComponent(new RectBox { Width = 0.86f, Height = 1.36f });
             highlight.AddComponent(new Image { Sprite = SelectedCard, SortingOrder = 61, RaycastTarget = false });
             highlight.SetActive(false);

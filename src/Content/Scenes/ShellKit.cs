@@ -4,7 +4,6 @@ using JejakHuruf.Engine.Effects;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -60,7 +59,7 @@ public static class ShellKit
         var plate = s.Create("Plate", o);
         plate.AddComponent(new RectBox { Width = 2.3f, Height = 0.9f });
         plate.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(255, 250, 230), SortingOrder = 63, RaycastTarget = false });
-        var icon = s.Create("Icon", o);
+        var icon = s.Create(ObjectNames.Icon, o);
         icon.LocalPosition = new Vector3(-0.7f, 0, 0);
         icon.AddComponent(new RectBox { Width = 0.8f, Height = 0.8f });
         icon.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 64, RaycastTarget = false });
@@ -169,7 +168,7 @@ public static class ShellKit
         o.AddComponent(new RectBox { Width = 60, Height = 40 });
         o.AddComponent(new Image { Color = Color.FromBytes(255, 255, 255, 0), SortingOrder = 200 });
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
-        TweenSet.Of(o).Add(TweenFactory.FadeTo(TweenIds.TransitionIn, 1, 0.35f, Ease.InQuad).WhenComplete(() => LoadScene.Instance?.LoadLevel()));
+        TweenSet.Of(o).Add(Tween.FadeTo(TweenIds.TransitionIn, 1, 0.35f, Ease.InQuad).WhenComplete(() => LoadScene.Instance?.LoadLevel()));
         o.SetActive(false);
         return o;
     }
@@ -181,7 +180,7 @@ public static class ShellKit
         o.AddComponent(new RectBox { Width = 60, Height = 40 });
         o.AddComponent(new Image { Color = Color.FromBytes(255, 255, 255, 255), SortingOrder = 199, RaycastTarget = false });
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
-        TweenSet.Of(o).Add(TweenFactory.FadeTo("open", 0, 0.4f, Ease.OutQuad).PlayingOnStart().WhenComplete(() => o.SetActive(false)));
+        TweenSet.Of(o).Add(Tween.FadeTo(TweenIds.Open, 0, 0.4f, Ease.OutQuad).PlayingOnStart().WhenComplete(() => o.SetActive(false)));
         o.SetActive(false);
         return o;
     }

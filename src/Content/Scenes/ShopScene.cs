@@ -3,7 +3,6 @@ using JejakHuruf.Engine;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -42,7 +41,7 @@ public static class ShopScene
         var loader = ShellKit.SceneChanger(s);
         ShellKit.StarCounter(s);
 
-        var back = SceneKit.IconButton(s, "Button Home", "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.1f, () => loader.GoToScene(SceneNames.Home));
+        var back = SceneKit.IconButton(s, ObjectNames.ButtonHome, "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.1f, () => loader.GoToScene(SceneNames.Home));
         back.onClick.Add(() => PlayAudio.Instance?.PlayAudioClipButton());
         back.Owner.Add<ButtonScaling>();
         var backKey = back.Owner.Add<BackButton>();
@@ -89,7 +88,7 @@ public static class ShopScene
         var b = o.Add<Button>();
         b.onClick.Add(open);
         b.onClick.Add(() => PlayAudio.Instance?.PlayAudioClipButton());
-        var pic = s.Create("Icon", o);
+        var pic = s.Create(ObjectNames.Icon, o);
         pic.AddComponent(new RectBox { Width = 1.15f, Height = 1.15f });
         pic.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = 61, RaycastTarget = false });
         return o;
@@ -153,7 +152,7 @@ public static class ShopScene
 
         unlock.btnFree = Choice(plate, "Free", null);
         unlock.btnStar = Choice(plate, "Star", "art/ui/star.svg");
-        unlock.btnLevel = Choice(plate, "Level", "art/ui/node.svg");
+        unlock.btnLevel = Choice(plate, ObjectNames.Level, "art/ui/node.svg");
         unlock.btnFree.SetActive(false);
 
         var watch = Choice(plate, "Watch", "art/ui/show.svg");
@@ -162,18 +161,18 @@ public static class ShopScene
         ask.PointerOrder = 2;
         ask.onClick.Add(unlock.ShowOwlSkinRewardedAd);
         ask.onClick.Add(() => PlayAudio.Instance?.PlayAudioClipButton());
-        var pips = new SceneObject("Pips") { LocalPosition = new Vector3(0.25f, 0, 0) };
+        var pips = new SceneObject(ObjectNames.Pips) { LocalPosition = new Vector3(0.25f, 0, 0) };
         pips.SetParent(watch, false);
         for (var i = 0; i < 5; i++)
         {
             var pip = Child(pips, "Pip " + (i + 1), new Vector2(-0.3f + i * 0.3f, 0), 0.22f, 0.22f, new Sprite("art/ui/ring.svg"), Color.FromBytes(167, 139, 250), PageOrder + 5);
-            Child(pip, "Lit", Vector2.Zero, 0.22f, 0.22f, new Sprite("art/ui/dot.svg"), Color.FromBytes(255, 143, 177), PageOrder + 6).SetActive(false);
+            Child(pip, ObjectNames.Lit, Vector2.Zero, 0.22f, 0.22f, new Sprite("art/ui/dot.svg"), Color.FromBytes(255, 143, 177), PageOrder + 6).SetActive(false);
         }
         unlock.btnWatchAds = watch;
 
         var status = Choice(plate, "Status", null);
-        Child(status, "Tick", new Vector2(-0.62f, 0), 0.48f, 0.48f, new Sprite("art/ui/check.svg"), Color.White, PageOrder + 5);
-        var hand = Child(status, "Pointing Hand", new Vector2(-0.62f, 0), 0.52f, 0.52f, new Sprite("art/ui/hand.svg"), Color.White, PageOrder + 5);
+        Child(status, ObjectNames.Tick, new Vector2(-0.62f, 0), 0.48f, 0.48f, new Sprite("art/ui/check.svg"), Color.White, PageOrder + 5);
+        var hand = Child(status, ObjectNames.PointingHand, new Vector2(-0.62f, 0), 0.52f, 0.52f, new Sprite("art/ui/hand.svg"), Color.White, PageOrder + 5);
         hand.LocalRotation = -45;
         status.GetChild(0).LocalPosition = new Vector3(0.18f, 0.04f, 0);
         unlock.btnUnlockStatus = status;
@@ -188,7 +187,7 @@ public static class ShopScene
         var text = new SceneObject("Text") { LocalPosition = new Vector3(icon == null ? 0 : 0.2f, 0.04f, 0) }; // centred on the plate's face
         text.SetParent(o, false);
         text.AddComponent(new TextLabel { Text = "", Size = 0.24f, Color = Color.FromBytes(80, 60, 40), SortingOrder = PageOrder + 5, Weight = 0.16f });
-        if (icon != null) Child(o, "Icon", new Vector2(-0.6f, 0), 0.5f, 0.5f, new Sprite(icon), Color.White, PageOrder + 5);
+        if (icon != null) Child(o, ObjectNames.Icon, new Vector2(-0.6f, 0), 0.5f, 0.5f, new Sprite(icon), Color.White, PageOrder + 5);
         return o;
     }
 
@@ -221,15 +220,15 @@ public static class ShopScene
         dancer.LocalRotation = -10;
         dancer.AddComponent(new RectBox { Width = 3.6f, Height = 3.6f });
         dancer.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-cheer.svg"), SortingOrder = order + 3, RaycastTarget = false });
-        TweenSet.Of(dancer).Add(TweenFactory.RotateTo(OfflineRewardShow.DanceTweenId, 10, 0.45f, Ease.InOutSine).Looping(-1, LoopType.PingPong));
-        TweenSet.Of(dancer).Add(TweenFactory.MoveLocal(OfflineRewardShow.DanceTweenId, new Vector3(0, 0.75f, 0), 0.225f, Ease.OutQuad).Looping(-1, LoopType.PingPong));
+        TweenSet.Of(dancer).Add(Tween.RotateTo(OfflineRewardShow.DanceTweenId, 10, 0.45f, Ease.InOutSine).Looping(-1, LoopType.PingPong));
+        TweenSet.Of(dancer).Add(Tween.MoveLocal(OfflineRewardShow.DanceTweenId, new Vector3(0, 0.75f, 0), 0.225f, Ease.OutQuad).Looping(-1, LoopType.PingPong));
         for (var i = 0; i < 4; i++)
         {
             var note = s.Create("Sparkle " + (i + 1), panel);
             note.LocalPosition = new Vector3(i < 2 ? -2.6f + i * 0.5f : 2.1f + (i - 2) * 0.5f, 1.6f - (i % 2) * 1.3f, 0);
             note.AddComponent(new RectBox { Width = 0.55f, Height = 0.55f });
             note.AddComponent(new Image { Sprite = new Sprite("art/ui/sparkle.svg"), Color = Color.FromHex(i % 2 == 0 ? "#FFD93D" : "#FF8FB1"), SortingOrder = order + 2, RaycastTarget = false });
-            TweenSet.Of(note).Add(TweenFactory.Scale("twinkle", 0.4f, 0.3f + i * 0.07f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart());
+            TweenSet.Of(note).Add(Tween.Scale(TweenIds.Twinkle, 0.4f, 0.3f + i * 0.07f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart());
         }
         var track = s.Create("Time Track", panel);
         track.LocalPosition = new Vector3(0, -2.35f, 0);

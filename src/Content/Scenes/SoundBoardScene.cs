@@ -25,7 +25,7 @@ public static class SoundBoardScene
         view.AddComponent(new RectBox { Width = 60, Height = 8 });
         view.LocalPosition = new Vector3(0, -0.4f, 0);
         var scroll = view.Add<ScrollView>();
-        var content = s.Create("Content", view);
+        var content = s.Create(ObjectNames.Content, view);
         scroll.content = content;
         var ids = sounds.Ids.OrderBy(id => id, StringComparer.Ordinal).ToList();
         const int rows = 7;
@@ -59,7 +59,7 @@ public static class SoundBoardScene
             var button = cell.Add<Button>();
             var clip = sounds[id];
             button.onClick.Add(() => player.PlayAudioClip(clip));
-            var label = s.Create("Label", cell);
+            var label = s.Create(ObjectNames.Label, cell);
             label.LocalPosition = new Vector3(0, -0.08f, 0);
             label.AddComponent(new TextLabel { Text = id.Length > 18 ? id[..18] : id, Size = 0.17f, Color = Color.FromBytes(70, 60, 110), SortingOrder = 11, Weight = 0.16f });
         }

@@ -7,7 +7,6 @@ using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes;
 
@@ -49,7 +48,7 @@ public static class TracingScene
         if (set == null) return null;
         var fits = word.Length > 0 && (!single || word.Length == 1);
         foreach (var c in word)
-            if (set.IndexOf(c) < 0) fits = false;
+            if (set.IndexOf(c, StringComparison.Ordinal) < 0) fits = false;
         return fits ? null : what;
     }
 
@@ -159,8 +158,8 @@ public static class TracingScene
         var pictureImage = s.Create("Picture", picture);
         pictureImage.AddComponent(new RectBox { Width = 1.2f, Height = 1.2f });
         pictureImage.AddComponent(new Image { SortingOrder = 56, RaycastTarget = false, PreserveAspect = true });
-        TweenSet.Of(picture).Add(TweenFactory.Scale("scale in", 1.2f, 0.3f, Ease.OutBack).Looping(1, LoopType.PingPong));
-        TweenSet.Of(picture).Add(TweenFactory.MoveX("move in", 0, 0.01f));
+        TweenSet.Of(picture).Add(Tween.Scale(TweenIds.ScaleIn, 1.2f, 0.3f, Ease.OutBack).Looping(1, LoopType.PingPong));
+        TweenSet.Of(picture).Add(Tween.MoveX(TweenIds.MoveIn, 0, 0.01f));
         gm.goSpriteWord = picture;
 
         // The word in the pencil colour at the top.
@@ -177,7 +176,7 @@ public static class TracingScene
 
         // Buttons: home (back to the map), reset, word audio, next.
         var ui = s.Create("UIEvents").Add<UIEvents>();
-        var back = SceneKit.IconButton(s, "Button Home", "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f);
+        var back = SceneKit.IconButton(s, ObjectNames.ButtonHome, "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f);
         back.onClick.Add(loader.LoadPreviousSetScene);
         // The Back key returns to the map the word came from.
         back.Owner.Add<EscapeEvent>().escapeEvent.Add(loader.LoadPreviousSetScene);
@@ -196,7 +195,7 @@ public static class TracingScene
         Overlay(s);
 
         // Stopwatch: it runs, but a child cannot read it, so it is not drawn.
-        var time = s.Create("Time");
+        var time = s.Create(ObjectNames.Time);
         time.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 1), Offset = new Vector2(-3.6f, -0.75f) });
         time.AddComponent(new TextLabel { Text = "0", Size = 0.36f, Color = Color.FromBytes(90, 100, 140), SortingOrder = 65, Visible = false });
         gm.timer = time.Add<TracingPackage.Timer>();
@@ -223,7 +222,7 @@ public static class TracingScene
         owl.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(-4.4f, 1.7f) });
         owl.AddComponent(new RectBox { Width = 2.0f, Height = 2.0f });
         owl.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-wave.svg"), SortingOrder = 104, RaycastTarget = false });
-        TweenSet.Of(owl).Add(TweenFactory.Scale("move in", 1f, 0.35f, Ease.OutBack));
+        TweenSet.Of(owl).Add(Tween.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
         owl.LocalScale = new Vector3(0.2f, 0.2f, 1);
         owl.SetActive(false);
         tips.owl = owl;
@@ -257,7 +256,7 @@ public static class TracingScene
 
     private static void NextButton(Scene s, LoadScene loader)
     {
-        var o = s.Create("NextButton");
+        var o = s.Create(ObjectNames.NextButton);
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0), Offset = new Vector2(-0.9f, 0.9f) });
         o.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
         o.AddComponent(new Image { Sprite = Sprite.Circle, Color = Color.FromBytes(255, 255, 255, 0), SortingOrder = 58 });
@@ -266,28 +265,28 @@ public static class TracingScene
         var body = s.Create("Body", o);
         body.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
         body.AddComponent(new Image { Sprite = Sprite.Circle, Color = Color.FromBytes(255, 255, 255, 200), SortingOrder = 59, RaycastTarget = false });
-        var dim = s.Create("Waiting", o);
+        var dim = s.Create(ObjectNames.Waiting, o);
         dim.AddComponent(new RectBox { Width = 0.9f, Height = 0.9f });
         dim.AddComponent(new Image { Sprite = new Sprite("art/ui/next.svg"), Color = new Color(0.6f, 0.6f, 0.6f, 0.6f), SortingOrder = 60, RaycastTarget = false });
-        var ready = s.Create("Ready", o);
+        var ready = s.Create(ObjectNames.Ready, o);
         ready.AddComponent(new RectBox { Width = 1.1f, Height = 1.1f });
         ready.AddComponent(new Image { Sprite = new Sprite("art/ui/next.svg"), SortingOrder = 60, RaycastTarget = false });
         ready.SetActive(false);
         var animator = o.Add<Animator>();
-        animator.OnTrigger("Select", TweenFactory.Scale("", 1.15f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong));
-        animator.OnBool("Select", false, TweenFactory.Scale("", 1f, 0.1f));
+        animator.OnTrigger(AnimatorParams.Select, Tween.Scale("", 1.15f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong));
+        animator.OnBool(AnimatorParams.Select, false, Tween.Scale("", 1f, 0.1f));
     }
 
     internal static void ResetDialog(Scene s, UIEvents ui, GameManagerSukuKata? gm = null)
     {
-        var o = s.Create("ResetConfirmDialog");
+        var o = s.Create(ObjectNames.ResetConfirmDialog);
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
         o.AddComponent(new RectBox { Width = 6.4f, Height = 5.2f });
         o.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), SortingOrder = 150 });
         var dialog = o.Add<Dialog>();
         var animator = o.Add<Animator>();
-        animator.OnTrigger("On", TweenFactory.Scale("", 1f, 0.3f, Ease.OutBack));
-        animator.OnTrigger("Off", TweenFactory.Scale("", 0f, 0.2f, Ease.InQuad));
+        animator.OnTrigger(AnimatorParams.On, Tween.Scale("", 1f, 0.3f, Ease.OutBack));
+        animator.OnTrigger(AnimatorParams.Off, Tween.Scale("", 0f, 0.2f, Ease.InQuad));
         dialog.animator = animator;
         // The composed message stays, small and secondary, at the bottom; the letter itself is what the child sees.
         var message = s.Create("Message", o, "Message");
@@ -301,7 +300,7 @@ public static class TracingScene
         var picture = letter.Add<ResetDialogLetter>();
         picture.controller = gm;
         picture.pictures = ShapeCatalogue.Default.Figures.ToDictionary(e => e.Glyph.Key, e => ResetFigureSprite(e));
-        var icon = s.Create("Icon", o);
+        var icon = s.Create(ObjectNames.Icon, o);
         icon.LocalPosition = new Vector3(-1.75f, 0.75f, 0);
         icon.AddComponent(new RectBox { Width = 1.2f, Height = 1.2f });
         icon.AddComponent(new Image { Sprite = new Sprite("art/ui/reset.svg"), SortingOrder = 151, RaycastTarget = false });
@@ -344,19 +343,19 @@ public static class TracingScene
             slot.LocalPosition = new Vector3((i - 1) * 1.9f, i == 1 ? 0.25f : 0, 0);
             slot.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
             slot.AddComponent(new Image { Sprite = new Sprite("art/ui/star-empty.svg"), SortingOrder = 101, RaycastTarget = false });
-            TweenSet.Of(slot).Add(TweenFactory.RotateBy("rotate", 360, 0.6f, Ease.OutBack));
+            TweenSet.Of(slot).Add(Tween.RotateBy(TweenIds.Rotate, 360, 0.6f, Ease.OutBack));
             var star = s.Create("Star " + (i + 1), slot);
             star.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
             star.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 102, RaycastTarget = false });
             // Each star flies down into its slot as it grows.
-            TweenSet.Of(star).Add(TweenFactory.Scale("receive star", 1f, 0.5f, Ease.OutElastic));
-            TweenSet.Of(star).Add(TweenFactory.MoveLocal("receive star", Vector3.Zero, 0.45f, Ease.OutQuad));
+            TweenSet.Of(star).Add(Tween.Scale(TweenIds.ReceiveStar, 1f, 0.5f, Ease.OutElastic));
+            TweenSet.Of(star).Add(Tween.MoveLocal(TweenIds.ReceiveStar, Vector3.Zero, 0.45f, Ease.OutQuad));
             star.LocalPosition = new Vector3(0, 2.4f, 0);
             star.LocalScale = new Vector3(0.1f, 0.1f, 1);
             star.SetActive(false);
             gm.star.Add(star);
         }
-        TweenSet.Of(panel).Add(TweenFactory.Scale("move in", 1f, 0.45f, Ease.OutBack));
+        TweenSet.Of(panel).Add(Tween.Scale(TweenIds.MoveIn, 1f, 0.45f, Ease.OutBack));
         panel.LocalScale = new Vector3(0.2f, 0.2f, 1);
         panel.SetActive(false);
         gm.panelGameOver = panel;
@@ -372,8 +371,8 @@ public static class TracingScene
         body.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = color, SortingOrder = 110, RaycastTarget = false });
         var label = s.Create("Text", o);
         label.AddComponent(new TextLabel { Text = text, Size = 0.56f, Color = Color.White, SortingOrder = 111, Weight = 0.17f, Outline = color with { R = color.R * 0.7f, G = color.G * 0.7f, B = color.B * 0.7f } });
-        TweenSet.Of(o).Add(TweenFactory.Scale("move in", 1f, 0.35f, Ease.OutBack));
-        TweenSet.Of(o).Add(TweenFactory.Scale("move out", 0f, 0.3f, Ease.InQuad).Delayed(0.2f));
+        TweenSet.Of(o).Add(Tween.Scale(TweenIds.MoveIn, 1f, 0.35f, Ease.OutBack));
+        TweenSet.Of(o).Add(Tween.Scale(TweenIds.MoveOut, 0f, 0.3f, Ease.InQuad).Delayed(0.2f));
         o.LocalScale = new Vector3(0, 0, 1);
         o.SetActive(false);
         return o;
@@ -392,7 +391,7 @@ public static class TracingScene
         var word = s.Create("Word", o);
         word.LocalPosition = new Vector3(0, -1.35f, 0);
         word.AddComponent(new TextLabel { Size = 0.5f, Color = Color.FromBytes(70, 80, 130), SortingOrder = 83 });
-        TweenSet.Of(o).Add(TweenFactory.Scale("move in", 1f, 0.45f, Ease.OutBack));
+        TweenSet.Of(o).Add(Tween.Scale(TweenIds.MoveIn, 1f, 0.45f, Ease.OutBack));
         o.LocalScale = new Vector3(0.2f, 0.2f, 1);
         o.SetActive(false);
         return o;

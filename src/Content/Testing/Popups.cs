@@ -13,7 +13,7 @@ public static class Popups
     {
         for (var i = 0; i < 4; i++)
         {
-            var close = t.Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close");
+            var close = t.Host.FindObjectOfType<PanelStack>()?.Top?.FindPath(TracingPackage.ObjectNames.Content + "/" + TracingPackage.ObjectNames.ButtonClose);
             if (close is not { ActiveInHierarchy: true }) return;
             t.Tap(new Vector2(close.Position.X, close.Position.Y));
             t.Advance(0.6f);

@@ -29,7 +29,7 @@ public static class AlbumPicture
 
     private static SceneObject? CopyDrawn(SceneObject source)
     {
-        if (source.Name is "TracingHand" or "Start" || source.Tag == "Collider") return null;
+        if (source.Name is TracingPackage.ObjectNames.TracingHand or TracingPackage.ObjectNames.Start || source.Tag == "Collider") return null;
         var o = new SceneObject(source.Name, source.Tag);
         o.LocalPosition = source.LocalPosition;
         o.LocalRotation = source.LocalRotation;

@@ -43,15 +43,15 @@ public static class ShapeTemplateBuilder
         root.AddComponent(new RectBox { Width = glyph.Advance * scale, Height = 1.5f * scale, Pivot = new Vector2(0.5f, 1f / 1.5f) });
         root.Add<LetterOffset>().yPos = glyph.YPos * scale;
 
-        var handRoot = Child(root, "TracingHand");
-        var hand = Child(handRoot, "Hand");
+        var handRoot = Child(root, ObjectNames.TracingHand);
+        var hand = Child(handRoot, ObjectNames.Hand);
         hand.AddComponent(new SpriteRenderer { Sprite = handSprite ?? new Sprite("art/ui/hand.svg"), Size = new Vector2(1.1f, 1.1f), SortingOrder = HandOrder, Color = new Color(1, 1, 1, 0.9f), Visible = false });
         hand.Add<HintHandView>();
-        var trail = Child(handRoot, "Trail");
+        var trail = Child(handRoot, ObjectNames.Trail);
         trail.AddComponent(new LineDrawing { UseWorldSpace = false, Width = 0.2f, Color = TracingStyle.HintTrail, SortingOrder = StartOrder, Visible = false });
         root.Add<HintReplay>();
-        Child(root, "Collider");
-        var paths = Child(root, "Paths");
+        Child(root, ObjectNames.Collider);
+        var paths = Child(root, ObjectNames.Paths);
 
         var movements = Movements(glyph);
         var leads = new List<(Path Stroke, int Movement, Vector2 Start, Vector2 Along)>();
@@ -152,7 +152,7 @@ public static class ShapeTemplateBuilder
 
         // The soft track with its dashed centre line and direction arrow.
         var (min, boxSize) = StrokeArt.Bounds(new[] { local }, TracingStyle.TrackWidth);
-        var track = Child(o, "Track");
+        var track = Child(o, ObjectNames.Track);
         track.AddComponent(new RectBox { Size = boxSize, Pivot = new Vector2(-min.X / boxSize.X, -min.Y / boxSize.Y) });
         track.AddComponent(new Image
         {
@@ -183,13 +183,13 @@ public static class ShapeTemplateBuilder
 
         // The start point: a collider that wins the hit test over the body (its dot is the movement marker).
         var startAt = local[0];
-        var start = Child(o, "Start", "Start");
+        var start = Child(o, ObjectNames.Start, "Start");
         start.LocalPosition = new Vector3(startAt, 0);
         start.AddComponent(new CircleCollider { Radius = TracingStyle.StartRadius, Priority = 10, Enabled = false });
 
         // Every stroke keeps one marker (it switches the start collider); only the first stroke of each movement
         // shows one, placed by StrokeMarkers once every start of the character is known.
-        var numbers = Child(o, "Numbers");
+        var numbers = Child(o, ObjectNames.Numbers);
         var marker = Child(numbers, order.ToString(System.Globalization.CultureInfo.InvariantCulture), "Number");
         marker.LocalPosition = new Vector3(startAt, 0);
         marker.LocalRotation = -o.LocalRotation;
@@ -243,8 +243,8 @@ public static class ShapeTemplateBuilder
             list.Add(w);
         }
         var title = TemplateName(glyph);
-        var dash = title.IndexOf('-');
-        var hintName = stroke.Owner.Name.Replace("Path", dash < 0 ? title : title[..dash]);
+        var dash = title.IndexOf('-', StringComparison.Ordinal);
+        var hintName = stroke.Owner.Name.Replace("Path", dash < 0 ? title : title[..dash], StringComparison.Ordinal);
         StrokeAnimations.HandHint(animator, hintName, hand, list, HintSeconds(length, count));
     }
 

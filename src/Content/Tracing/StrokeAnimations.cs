@@ -13,11 +13,11 @@ public static class StrokeAnimations
     /// </summary>
     public static void MarkerFaces(Animator animator, SceneObject dot, SceneObject arrow)
     {
-        animator.OnBool("Select", true, ShowCurrentFace);
-        animator.OnBool("Select", false, ShowWaitingFace);
-        animator.WhileBool("Select", Tween.Scale("select", 1.22f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong), dot);
-        animator.OnBool("Select", false, Tween.Scale("select", 1f, 0.15f, Ease.OutQuad), dot);
-        animator.WhileBool("Select", Tween.Scale("nudge", 1.15f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong), arrow);
+        animator.OnBool(TracingPackage.AnimatorParams.Select, true, ShowCurrentFace);
+        animator.OnBool(TracingPackage.AnimatorParams.Select, false, ShowWaitingFace);
+        animator.WhileBool(TracingPackage.AnimatorParams.Select, Tween.Scale(TracingPackage.TweenIds.Select, 1.22f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong), dot);
+        animator.OnBool(TracingPackage.AnimatorParams.Select, false, Tween.Scale(TracingPackage.TweenIds.Select, 1f, 0.15f, Ease.OutQuad), dot);
+        animator.WhileBool(TracingPackage.AnimatorParams.Select, Tween.Scale(TracingPackage.TweenIds.Nudge, 1.15f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong), arrow);
     }
 
     private static void ShowCurrentFace(Animator a) => SetFaces(a.Owner, true);
@@ -26,9 +26,9 @@ public static class StrokeAnimations
 
     private static void SetFaces(SceneObject marker, bool current)
     {
-        marker.FindChild("Current")?.SetActive(current);
-        marker.FindChild("Arrow")?.SetActive(current);
-        marker.FindChild("Waiting")?.SetActive(!current);
+        marker.FindChild(TracingPackage.ObjectNames.Current)?.SetActive(current);
+        marker.FindChild(TracingPackage.ObjectNames.Arrow)?.SetActive(current);
+        marker.FindChild(TracingPackage.ObjectNames.Waiting)?.SetActive(!current);
     }
 
     /// <summary>The hint hand shows, follows the stroke from start to end and fades, when the stroke's trigger fires; its bool false stops it.</summary>

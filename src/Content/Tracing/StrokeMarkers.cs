@@ -80,26 +80,26 @@ public static class StrokeMarkers
     private static void Build(Path stroke, int movement, Vector2 start, Vector2 along, Vector2 badgeAt)
     {
         var o = stroke.Owner;
-        var marker = o.FindChild("Numbers")!.GetChild(0);
+        var marker = o.FindChild(ObjectNames.Numbers)!.GetChild(0);
         // The marker stands at its badge, upright in the character's frame.
         marker.LocalPosition = new Vector3(ToStroke(o, badgeAt), 0);
         var number = movement.ToString(CultureInfo.InvariantCulture);
 
-        var waiting = Child(marker, "Waiting");
+        var waiting = Child(marker, ObjectNames.Waiting);
         waiting.AddComponent(new SpriteRenderer { Sprite = BadgeSprite, Size = new Vector2(BadgeSize), SortingOrder = ShapeTemplateBuilder.MarkerOrder });
         waiting.Add<MinimumWorldScale>().minimum = MinimumScale;
         var badgeText = Child(waiting, "Text");
         badgeText.AddComponent(new TextLabel { Text = number, Size = 0.34f, Color = Color.White, SortingOrder = ShapeTemplateBuilder.MarkerOrder + 1, Weight = 0.22f });
 
         // The current face pulses; its drawing keeps a readable size however small the row is.
-        var current = Child(marker, "Current");
+        var current = Child(marker, ObjectNames.Current);
         current.LocalPosition = new Vector3(start - badgeAt, 0);
         var dot = Child(current, "Dot");
         dot.Add<MinimumWorldScale>().minimum = MinimumScale;
         dot.AddComponent(new SpriteRenderer { Sprite = DotSprite, Size = new Vector2(DotSize), SortingOrder = ShapeTemplateBuilder.MarkerOrder + 2 });
         var dotText = Child(dot, "Text");
         dotText.AddComponent(new TextLabel { Text = number, Size = 0.46f, Color = Color.White, SortingOrder = ShapeTemplateBuilder.MarkerOrder + 3, Weight = 0.22f });
-        var arrow = Child(marker, "Arrow");
+        var arrow = Child(marker, ObjectNames.Arrow);
         arrow.LocalPosition = new Vector3(start + along * ArrowAhead - badgeAt, 0);
         arrow.LocalRotation = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
         var arrowArt = Child(arrow, "Art");

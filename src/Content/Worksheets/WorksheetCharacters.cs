@@ -39,7 +39,7 @@ public static class WorksheetCharacters
             if (c is >= '0' and <= '9') return token + "-digit";
             return null;
         }
-        var dash = token.IndexOf('-');
+        var dash = token.IndexOf('-', StringComparison.Ordinal);
         if (dash != 1) return null;
         var key = token[0];
         return token[2..] switch

@@ -96,7 +96,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Copy? copy = null;
         foreach (var c in effect.Copies)
         {
-            if (c.Voice == 0 || !voices.ContainsKey(c.Voice) || (!RL.IsSoundPlaying(c.Sound) && !voices[c.Voice].Loop))
+            if (c.Voice == 0 || !voices.TryGetValue(c.Voice, out var playing) || (!RL.IsSoundPlaying(c.Sound) && !playing.Loop))
             {
                 copy = c;
                 break;

@@ -25,7 +25,7 @@ public sealed class AudioSource : Component
         set
         {
             volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
-            if (voice != 0 && Owner?.Scene != null) Audio.Backend(Host).SetVolume(voice, volume);
+            if (voice != 0 && Owner?.Scene != null) HostAudio.Backend(Host).SetVolume(voice, volume);
         }
     }
 
@@ -39,21 +39,21 @@ public sealed class AudioSource : Component
     public bool PlayOnAwake { get; set; }
 
     /// <summary>Whether the source's clip is sounding.</summary>
-    public bool IsPlaying => voice != 0 && Owner?.Scene != null && Audio.Backend(Host).IsPlaying(voice);
+    public bool IsPlaying => voice != 0 && Owner?.Scene != null && HostAudio.Backend(Host).IsPlaying(voice);
 
     /// <summary>Plays the clip from its start (stopping what this source played before).</summary>
     public void Play()
     {
         Stop();
         if (Clip == null) return;
-        voice = Audio.Start(Host, Clip, volume, Loop);
+        voice = HostAudio.Start(Host, Clip, volume, Loop);
     }
 
     /// <summary>Stops the sound of this source.</summary>
     public void Stop()
     {
         if (voice == 0) return;
-        if (Owner?.Scene != null) Audio.Backend(Host).Stop(voice);
+        if (Owner?.Scene != null) HostAudio.Backend(Host).Stop(voice);
         voice = 0;
     }
 
@@ -61,17 +61,17 @@ public sealed class AudioSource : Component
     public void PlayOneShot(SoundClip? clip, float volumeScale = 1)
     {
         if (clip == null) return;
-        Audio.Start(Host, clip, Math.Clamp(volume * volumeScale, 0, 1), false);
+        HostAudio.Start(Host, clip, Math.Clamp(volume * volumeScale, 0, 1), false);
     }
 
     internal override void Attach(GameHost host)
     {
-        if (PlayOnAwake && Clip != null && voice == 0) voice = Audio.Start(host, Clip, volume, Loop);
+        if (PlayOnAwake && Clip != null && voice == 0) voice = HostAudio.Start(host, Clip, volume, Loop);
     }
 
     internal override void Detach(GameHost host)
     {
-        if (voice != 0) Audio.Backend(host).Stop(voice);
+        if (voice != 0) HostAudio.Backend(host).Stop(voice);
         voice = 0;
     }
 
@@ -79,7 +79,7 @@ public sealed class AudioSource : Component
 }
 
 /// <summary>The audio backend of a host (a silent recorder until a real one is set).</summary>
-public static class Audio
+public static class HostAudio
 {
     /// <summary>The backend of the host, created as a silent recorder when none was set.</summary>
     public static IAudioBackend Backend(GameHost host)

@@ -132,7 +132,7 @@ public sealed class ParticleBurst : Behaviour
     /// <inheritdoc/>
     protected internal override void OnFrame()
     {
-        var dt = Time.DeltaTime;
+        var dt = Clock.DeltaTime;
         var keep = MathF.Pow(drag, dt);
         var w = 0;
         for (var i = 0; i < alive; i++)

@@ -105,7 +105,7 @@ public sealed class PointerEventSystem : IFrameSystem
 
     private void Colliders(InputState input, PointerEvent e)
     {
-        var hit = Physics2D.HitTest(host, e.WorldPosition).Object;
+        var hit = HitTest.At(host, e.WorldPosition).Object;
         if (hovered != null && hovered.IsDestroyed) hovered = null;
         if (pressed != null && pressed.IsDestroyed) pressed = null;
         if (hit != hovered)

@@ -16,10 +16,10 @@ public readonly record struct HitResult(Collider? Collider, Vector2 Point)
 }
 
 /// <summary>Hit tests at world points ("a ray cast with a zero direction").</summary>
-public static class Physics2D
+public static class HitTest
 {
     /// <summary>The collider at a world point: the highest priority, then the newest; none when no live collider holds it.</summary>
-    public static HitResult HitTest(GameHost host, Vector2 worldPoint)
+    public static HitResult At(GameHost host, Vector2 worldPoint)
     {
         Collider? best = null;
         var list = TriggerSystem.For(host).colliders;
@@ -34,5 +34,5 @@ public static class Physics2D
     }
 
     /// <summary>The hit test at a world point of three floats (z ignored).</summary>
-    public static HitResult HitTest(GameHost host, Vector3 worldPoint) => HitTest(host, new Vector2(worldPoint.X, worldPoint.Y));
+    public static HitResult At(GameHost host, Vector3 worldPoint) => At(host, new Vector2(worldPoint.X, worldPoint.Y));
 }

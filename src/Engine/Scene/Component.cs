@@ -16,7 +16,7 @@ public abstract class Component
     public GameHost Host => Owner?.Scene?.Host ?? GameHost.Current ?? throw new InvalidOperationException("No running host.");
 
     /// <summary>The frame clock.</summary>
-    public FrameClock Time => Host.Clock;
+    public FrameClock Clock => Host.Clock;
 
     /// <summary>The device's log.</summary>
     public ILog Log => Host.Device.Log;

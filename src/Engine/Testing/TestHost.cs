@@ -81,7 +81,7 @@ public class TestHost : IDisposable
     }
 
     /// <summary>The silent audio backend that records every sound started.</summary>
-    public RecordingAudioBackend Audio => (RecordingAudioBackend)Engine.Audio.Audio.Backend(Host);
+    public RecordingAudioBackend Audio => (RecordingAudioBackend)Engine.Audio.HostAudio.Backend(Host);
 
     /// <summary>Names of the clips started so far, in order.</summary>
     public IEnumerable<string> SoundsPlayed => Audio.Played.Select(p => p.Clip);

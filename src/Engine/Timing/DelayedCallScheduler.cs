@@ -40,7 +40,7 @@ public sealed class DelayedCallScheduler
             log($"Delayed call: {owner.GetType().Name} has no operation \"{operation}\"");
             return;
         }
-        var action = (Action)method.CreateDelegate(typeof(Action), owner);
+        var action = method.CreateDelegate<Action>(owner);
         calls.Add(new Call
         {
             Owner = owner,

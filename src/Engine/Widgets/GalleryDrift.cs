@@ -20,12 +20,12 @@ public sealed class GalleryDrift : Behaviour
     /// <inheritdoc/>
     protected internal override void OnFrame()
     {
-        if (burst != null && Time.Time >= next)
+        if (burst != null && Clock.Time >= next)
         {
-            next = (float)Time.Time + interval;
-            if (Time.Time > 0.1) burst.Emit(new Vector2(Owner.Position.X, Owner.Position.Y));
+            next = (float)Clock.Time + interval;
+            if (Clock.Time > 0.1) burst.Emit(new Vector2(Owner.Position.X, Owner.Position.Y));
         }
         if (view != null && !view.IsDragging)
-            Owner.LocalPosition = Owner.LocalPosition with { X = -4.3f - 3.5f * (0.5f - 0.5f * MathF.Cos((float)Time.Time * 0.6f)) };
+            Owner.LocalPosition = Owner.LocalPosition with { X = -4.3f - 3.5f * (0.5f - 0.5f * MathF.Cos((float)Clock.Time * 0.6f)) };
     }
 }

@@ -61,10 +61,10 @@ public sealed class InputField : PointerTarget
     public bool IsFocused { get; private set; }
 
     /// <summary>Whether the caret is drawn in this frame (it blinks while focused).</summary>
-    public bool CaretVisible => IsFocused && ((int)(Time.Time * 2) % 2 == 0);
+    public bool CaretVisible => IsFocused && ((int)(Clock.Time * 2) % 2 == 0);
 
     /// <summary>Whether a character is accepted.</summary>
-    public bool Accepts(char c) => AllowedCharacters.Length > 0 ? AllowedCharacters.Contains(c) : ContentType switch
+    public bool Accepts(char c) => AllowedCharacters.Length > 0 ? AllowedCharacters.Contains(c, StringComparison.Ordinal) : ContentType switch
     {
         InputContent.Alphabetic => char.IsLetter(c),
         InputContent.IntegerNumber => char.IsAsciiDigit(c),

@@ -55,7 +55,7 @@ public sealed class ScrollView : PointerTarget
         var dx = x - lastX;
         lastX = x;
         MoveContent(dx);
-        var dt = Time.DeltaTime;
+        var dt = Clock.DeltaTime;
         if (dt > 0) Velocity += (dx / dt - Velocity) * Math.Min(1, dt * 10);
     }
 
@@ -71,7 +71,7 @@ public sealed class ScrollView : PointerTarget
     protected internal override void OnFrame()
     {
         if (dragging || content == null || Velocity == 0) return;
-        var dt = Time.DeltaTime;
+        var dt = Clock.DeltaTime;
         Velocity *= MathF.Pow(DecelerationRate, dt);
         if (MathF.Abs(Velocity) < 0.01f) Velocity = 0;
         MoveContent(Velocity * dt);

@@ -19,7 +19,7 @@ public sealed class StackedPanel : Behaviour
     {
         stack ??= Host.FindObjectOfType<PanelStack>();
         stack?.Show(Owner);
-        Tweens.Tweens.RestartById(Owner, EntranceId);
+        TweenOps.RestartById(Owner, EntranceId);
     }
 
     /// <inheritdoc/>

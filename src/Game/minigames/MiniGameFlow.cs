@@ -5,8 +5,8 @@ using JejakHuruf.Engine.Animation;
 using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Timing;
+using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
-using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
 
 namespace TracingPackage;
 
@@ -18,7 +18,7 @@ namespace TracingPackage;
 public abstract class MiniGameFlow : Behaviour
 {
     /// <summary>Name of the home button the presentation highlights.</summary>
-    public const string HomeButtonName = "Button Home";
+    public const string HomeButtonName = ObjectNames.ButtonHome;
 
     /// <summary>Transition panel, shown when the game starts.</summary>
     public SceneObject? gopanelTransition;
@@ -147,15 +147,15 @@ public abstract class MiniGameFlow : Behaviour
         if (panelGameOver != null)
         {
             panelGameOver.SetActive(true);
-            TweenOps.PlayById(panelGameOver, CardTweenIds.MoveIn);
+            TweenOps.PlayById(panelGameOver, TweenIds.MoveIn);
         }
         yield return new WaitSeconds(0.5f);
         for (var i = 0; i < totalStar && i < star.Length; i++)
         {
             var s = star[i];
             s.SetActive(true);
-            TweenOps.PlayById(s, CardTweenIds.ReceiveStar);
-            TweenOps.PlayById(s.Parent, CardTweenIds.Rotate);
+            TweenOps.PlayById(s, TweenIds.ReceiveStar);
+            TweenOps.PlayById(s.Parent, TweenIds.Rotate);
             Celebrate(s.Position, StarEffectIndex);
             yield return new WaitSeconds(1);
         }
@@ -170,7 +170,7 @@ public abstract class MiniGameFlow : Behaviour
         }
         var home = Host.Find(HomeButtonName);
         if (home == null) yield break;
-        home.Get<Animator>()?.SetTrigger("Select");
+        home.Get<Animator>()?.SetTrigger(AnimatorParams.Select);
         if (home.ChildCount > 2)
         {
             home.GetChild(1).SetActive(false);

@@ -3,8 +3,8 @@ using System.Numerics;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Physics;
+using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
-using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
 
 namespace TracingPackage;
 
@@ -194,7 +194,7 @@ public class MiniGameKumpulHuruf : QuestionGameFlow
         var slot = totalCorrectAnswer - 1 < listOfQuestionGo.Length ? listOfQuestionGo[totalCorrectAnswer - 1] : null;
         if (card != null)
         {
-            TweenOps.PlayById(card, CardTweenIds.CorrectAnswer);
+            TweenOps.PlayById(card, TweenIds.CorrectAnswer);
             if (slot != null) TweenOps.MoveTo(card, slot.Position, 0.5f, delay: 0.5f);
             if (card.Get<Collider>() is { } c) c.Enabled = false;
         }

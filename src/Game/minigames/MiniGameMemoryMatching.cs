@@ -4,8 +4,8 @@ using JejakHuruf.Engine;
 using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Timing;
+using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
-using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
 
 namespace TracingPackage;
 
@@ -249,10 +249,10 @@ public class MiniGameMemoryMatching : MiniGameFlow
     public IEnumerator IEPlayFlipCardOpen(SceneObject? cardGo)
     {
         if (cardGo == null) yield break;
-        TweenOps.RestartById(cardGo, CardTweenIds.FlipIn);
+        TweenOps.RestartById(cardGo, TweenIds.FlipIn);
         yield return new WaitSeconds(0.2f);
         if (cardGo.ChildCount > 3) cardGo.GetChild(3).SetActive(false);
-        TweenOps.RestartById(cardGo, CardTweenIds.FlipOut);
+        TweenOps.RestartById(cardGo, TweenIds.FlipOut);
     }
 
     /// <summary>Starts turning two cards face down.</summary>
@@ -261,13 +261,13 @@ public class MiniGameMemoryMatching : MiniGameFlow
     /// <summary>Turns two cards face down together.</summary>
     public IEnumerator IEPlayFlipCardClose(SceneObject? cardGoFirst, SceneObject? cardGoSecond)
     {
-        TweenOps.RestartById(cardGoFirst, CardTweenIds.FlipIn);
-        TweenOps.RestartById(cardGoSecond, CardTweenIds.FlipIn);
+        TweenOps.RestartById(cardGoFirst, TweenIds.FlipIn);
+        TweenOps.RestartById(cardGoSecond, TweenIds.FlipIn);
         yield return new WaitSeconds(0.2f);
         if (cardGoFirst is { ChildCount: > 3 }) cardGoFirst.GetChild(3).SetActive(true);
         if (cardGoSecond is { ChildCount: > 3 }) cardGoSecond.GetChild(3).SetActive(true);
-        TweenOps.RestartById(cardGoFirst, CardTweenIds.FlipOut);
-        TweenOps.RestartById(cardGoSecond, CardTweenIds.FlipOut);
+        TweenOps.RestartById(cardGoFirst, TweenIds.FlipOut);
+        TweenOps.RestartById(cardGoSecond, TweenIds.FlipOut);
     }
 
     private SceneObject? CardAt(int index) =>

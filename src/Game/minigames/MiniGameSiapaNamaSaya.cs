@@ -4,8 +4,8 @@ using JejakHuruf.Engine;
 using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Timing;
+using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
-using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
 
 namespace TracingPackage;
 
@@ -150,7 +150,7 @@ public class MiniGameSiapaNamaSaya : QuestionGameFlow
         {
             Log.Write("wrong");
             totalWrongAnswer++;
-            TweenOps.RestartById(card, CardTweenIds.Select);
+            TweenOps.RestartById(card, TweenIds.Select);
             PlayRandom(clipCubaLagi);
             return;
         }
@@ -163,7 +163,7 @@ public class MiniGameSiapaNamaSaya : QuestionGameFlow
         {
             if (middlePoint != null) TweenOps.MoveTo(card, middlePoint.Position, 0.3f, onComplete: NextQuestion, delay: 1);
             else NextQuestion();
-            TweenOps.PlayById(card, CardTweenIds.CorrectAnswer);
+            TweenOps.PlayById(card, TweenIds.CorrectAnswer);
             if (card.Get<Collider>() is { } c) c.Enabled = false;
         }
         Play(clipCorrect);
@@ -188,7 +188,7 @@ public class MiniGameSiapaNamaSaya : QuestionGameFlow
         {
             var card = parentAnswer.GetChild(k);
             if (card.IsDestroyPending || card.Get<FlashCardSiapaNamaSaya>() is not { } flash || flash.id == questionId) continue;
-            TweenOps.PlayById(card, CardTweenIds.WrongAnswer);
+            TweenOps.PlayById(card, TweenIds.WrongAnswer);
             Celebrate(card.Position, 0);
         }
     }

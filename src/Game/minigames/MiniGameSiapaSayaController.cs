@@ -6,7 +6,6 @@ using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Timing;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
-using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
 
 namespace TracingPackage;
 
@@ -155,7 +154,7 @@ public class MiniGameSiapaSayaController : QuestionGameFlow
         {
             Log.Write("wrong");
             totalWrongAnswer++;
-            TweenOps.RestartById(card, CardTweenIds.Select);
+            TweenOps.RestartById(card, TweenIds.Select);
             PlayRandom(clipCubaLagi);
             return;
         }
@@ -168,7 +167,7 @@ public class MiniGameSiapaSayaController : QuestionGameFlow
         {
             if (middlePoint != null) TweenOps.MoveTo(card, middlePoint.Position, 0.3f, onComplete: NextQuestion, delay: 1);
             else NextQuestion();
-            TweenOps.PlayById(card, CardTweenIds.CorrectAnswer);
+            TweenOps.PlayById(card, TweenIds.CorrectAnswer);
             if (card.Get<Collider>() is { } c) c.Enabled = false;
         }
         if (currentQuestionGo != null) Tint(currentQuestionGo, new Color(1, 1, 1, 1));
@@ -197,7 +196,7 @@ public class MiniGameSiapaSayaController : QuestionGameFlow
                 if (card.IsDestroyPending) continue;
                 TweenOps.PauseAll(card);
                 if (k == questionId) continue;
-                TweenOps.PlayById(card, CardTweenIds.WrongAnswer);
+                TweenOps.PlayById(card, TweenIds.WrongAnswer);
                 Celebrate(card.Position, 0);
             }
         }

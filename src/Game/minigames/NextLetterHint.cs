@@ -1,7 +1,6 @@
 using System.Numerics;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Tweens;
-using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
 
 namespace TracingPackage;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Tweens;
-using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
 
 namespace TracingPackage;
 

@@ -66,7 +66,7 @@ public class ButtonLevelSelectionClick : Behaviour
     /// <inheritdoc/>
     protected override void OnPointerOver(PointerEvent e)
     {
-        if (checkLevelExist && IsLatest) Tweens.PauseByIdInScene(Host, LevelUnlock.PulseTweenId);
+        if (checkLevelExist && IsLatest) TweenOps.PauseByIdInScene(Host, LevelUnlock.PulseTweenId);
         flagMouseOver = true;
         Enlarge();
     }
@@ -74,7 +74,7 @@ public class ButtonLevelSelectionClick : Behaviour
     /// <inheritdoc/>
     protected override void OnPointerExit(PointerEvent e)
     {
-        if (checkLevelExist && IsLatest) Tweens.RestartById(Owner, LevelUnlock.PulseTweenId);
+        if (checkLevelExist && IsLatest) TweenOps.RestartById(Owner, LevelUnlock.PulseTweenId);
         flagMouseOver = false;
         Owner.LocalScale = new Vector3(scaleX, scaleY, 1);
     }

@@ -35,7 +35,7 @@ public class LevelUnlock : Behaviour
     }
 
     /// <summary>Id of the pulse tween of the newest open node.</summary>
-    public const string PulseTweenId = "in out";
+    public const string PulseTweenId = TweenIds.Pulse;
 
     /// <summary>Tint of a locked node's body.</summary>
     public static readonly Color LockedColor = Color.FromBytes(156, 156, 156);
@@ -82,18 +82,18 @@ public class LevelUnlock : Behaviour
         if (!Prefs.HasKey(PrefKeys.Level(gameplayName, id)))
         {
             TintBody(LockedColor);
-            Tweens.PauseAll(Owner);
+            TweenOps.PauseAll(Owner);
             isLatestUnlockLevel = false;
             return;
         }
         CheckLevelComplete(id);
         if (Prefs.HasKey(PrefKeys.Level(gameplayName, id + 1)))
         {
-            Tweens.PauseAll(Owner);
+            TweenOps.PauseAll(Owner);
             isLatestUnlockLevel = false;
             return;
         }
-        Tweens.PlayById(Owner, PulseTweenId);
+        TweenOps.PlayById(Owner, PulseTweenId);
         isLatestUnlockLevel = true;
         StartRoutine(MoveCameraToUncompleteLevel());
         var p = Owner.Position;

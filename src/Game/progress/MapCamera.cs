@@ -58,7 +58,7 @@ public class MapCamera : Behaviour
         if (!dragging && target is { IsDestroyed: false })
         {
             var tx = target.Position.X;
-            x = followRate <= 0 ? tx : x + (tx - x) * (1 - MathF.Exp(-followRate * Time.DeltaTime));
+            x = followRate <= 0 ? tx : x + (tx - x) * (1 - MathF.Exp(-followRate * Clock.DeltaTime));
         }
         x = Clamp(x);
         if (x != p.X) Owner.Position = p with { X = x };
@@ -77,7 +77,7 @@ public class MapCamera : Behaviour
     private bool PressIsOnNodeOrWidget(Vector2 screen)
     {
         if (Host.GetSystem<PointerEventSystem>()?.PressedWidget != null) return true;
-        var hit = Physics2D.HitTest(Host, Viewport.ScreenToWorld(Host, screen)).Object;
+        var hit = HitTest.At(Host, Viewport.ScreenToWorld(Host, screen)).Object;
         return hit != null && (hit.Has<ButtonLevelSelectionClick>() || hit.Has<LevelUnlock>());
     }
 

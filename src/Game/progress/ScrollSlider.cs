@@ -157,7 +157,7 @@ public class ScrollSlider : Behaviour
         if (groups.Length == 0 || scrollContent == null) return;
         groupsGridLayout?.Apply();
         var content = scrollContent.Owner;
-        var t = Math.Clamp(tempLerpSpeed * Time.SmoothDeltaTime, 0, 1);
+        var t = Math.Clamp(tempLerpSpeed * Clock.SmoothDeltaTime, 0, 1);
         tempAnchoredPostion = content.LocalPosition;
         var x = tempAnchoredPostion.X + (groupAnchoredPosition.X - tempAnchoredPostion.X) * t;
         tempAnchoredPostion = new Vector3(x, 0, tempAnchoredPostion.Z);

@@ -124,7 +124,7 @@ public class ShapesTable : Behaviour
     /// <summary>Puts an inert picture of the entry's shape into the cell's "Content", strokes in their stored colours.</summary>
     private void AddPicture(SceneObject cell, ShapesManager.Shape entry, int id)
     {
-        var content = cell.FindChild("Content");
+        var content = cell.FindChild(ObjectNames.Content);
         var template = entry.albumTemplate ?? entry.gameTemplate;
         if (content == null || template == null) return;
         var copy = Host.Copy(template, Vector3.Zero, 0);
@@ -136,17 +136,17 @@ public class ShapesTable : Behaviour
         if (shape != null) shape.Enabled = false;
         foreach (var animator in copy.GetAllInChildren<Animator>(true)) animator.Enabled = false;
         foreach (var collider in copy.GetAllInChildren<Collider>(true)) collider.Enabled = false;
-        copy.FindChild("TracingHand")?.SetActive(false);
-        copy.FindChild("Collider")?.SetActive(false);
+        copy.FindChild(ObjectNames.TracingHand)?.SetActive(false);
+        copy.FindChild(ObjectNames.Collider)?.SetActive(false);
 
-        var strokes = copy.FindChild("Paths");
+        var strokes = copy.FindChild(ObjectNames.Paths);
         if (strokes == null) return;
         var store = Prefs;
         for (var k = 0; k < strokes.ChildCount; k++)
         {
             var stroke = strokes.GetChild(k);
             if (stroke.Tag != "Path") continue;
-            stroke.FindChild("Start")?.SetActive(false);
+            stroke.FindChild(ObjectNames.Start)?.SetActive(false);
             if (!TryStrokeNumbers(stroke.Name, out var from, out var to))
             {
                 Log.Write("Stroke \"" + stroke.Name + "\" of shape " + id + " has no point numbers");
@@ -156,7 +156,7 @@ public class ShapesTable : Behaviour
             var color = DataManager.GetShapePathColor(id, from, to);
             // A colour that could not be read (logged) leaves the stroke as not yet traced rather than invisible.
             if (color.A <= 0) continue;
-            foreach (var number in CommonUtil.FindChildrenByTag(stroke.FindChild("Numbers"), "Number")) number.SetActive(false);
+            foreach (var number in CommonUtil.FindChildrenByTag(stroke.FindChild(ObjectNames.Numbers), "Number")) number.SetActive(false);
             var fill = CommonUtil.FindChildByTag(stroke, "Fill")?.Get<Image>();
             if (fill == null) continue;
             fill.FillAmount = 1;
@@ -196,7 +196,7 @@ public class ShapesTable : Behaviour
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        var strokes = root.FindChild("Paths");
+        var strokes = root.FindChild(ObjectNames.Paths);
         if (strokes == null) return (Vector2.Zero, Vector2.Zero);
         Span<Vector2> corners = stackalloc Vector2[4];
         foreach (var rect in strokes.GetAllInChildren<RectBox>(true))
@@ -241,12 +241,12 @@ public class ShapesTable : Behaviour
         var cell = tableShape.Owner;
         if (!shape.isLocked)
         {
-            cell.FindChild("Cover")?.SetActive(false);
-            cell.FindChild("Lock")?.SetActive(false);
+            cell.FindChild(ObjectNames.Cover)?.SetActive(false);
+            cell.FindChild(ObjectNames.Lock)?.SetActive(false);
         }
         else
         {
-            cell.FindChild("Stars")?.SetActive(false);
+            cell.FindChild(ObjectNames.Stars)?.SetActive(false);
         }
 
         var store = Prefs;
@@ -259,7 +259,7 @@ public class ShapesTable : Behaviour
             lastShape = cell;
         }
 
-        tempTransform = cell.FindChild("Stars");
+        tempTransform = cell.FindChild(ObjectNames.Stars);
         var earned = shape.starsNumber switch
         {
             StarsNumber.THREE => 3,

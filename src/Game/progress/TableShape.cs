@@ -15,10 +15,10 @@ public class TableShape : Behaviour
         if (ID != -1) return;
         // A cell named "Shape-7" stands for shape 7.
         var name = Owner.Name;
-        var dash = name.IndexOf('-');
+        var dash = name.IndexOf('-', StringComparison.Ordinal);
         if (dash < 0) return;
         var rest = name[(dash + 1)..];
-        var end = rest.IndexOf('-');
+        var end = rest.IndexOf('-', StringComparison.Ordinal);
         if (end >= 0) rest = rest[..end];
         if (int.TryParse(rest, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) ID = id;
     }

@@ -11,7 +11,7 @@ namespace TracingPackage;
 public class WordPassInfo : Behaviour
 {
     /// <summary>Name of the carrier's scene object.</summary>
-    public const string ObjectName = "WordPassInfo";
+    public const string ObjectName = ObjectNames.WordPassInfo;
 
     /// <summary>The spoken word.</summary>
     public SoundClip? clipWord;

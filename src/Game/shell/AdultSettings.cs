@@ -76,7 +76,7 @@ public class AdultSettings : Behaviour
     public void Refresh()
     {
         var level = (int)TraceTolerance.Read(Prefs, Log);
-        for (var i = 0; i < toleranceButtons.Count; i++) toleranceButtons[i].FindChild("Selected")?.SetActive(i == level);
+        for (var i = 0; i < toleranceButtons.Count; i++) toleranceButtons[i].FindChild(ObjectNames.Selected)?.SetActive(i == level);
         Show(leftHandSwitch, LeftHandLayout.IsOn(Prefs));
         Show(musicSwitch, SoundController.ReadSwitch(Prefs, PrefKeys.MusicStatus, Log));
         Show(sfxSwitch, SoundController.ReadSwitch(Prefs, PrefKeys.SfxStatus, Log));
@@ -86,8 +86,8 @@ public class AdultSettings : Behaviour
     private static void Show(SceneObject? toggle, bool on)
     {
         if (toggle == null) return;
-        toggle.FindChild("Off")?.SetActive(!on);
-        toggle.FindChild("On")?.SetActive(on);
+        toggle.FindChild(ObjectNames.Off)?.SetActive(!on);
+        toggle.FindChild(ObjectNames.On)?.SetActive(on);
         var image = toggle.Get<Image>();
         if (image != null) image.Color = on ? Color.White : new Color(1, 1, 1, 0.45f);
     }

@@ -38,7 +38,7 @@ public class AudioSources : Behaviour
     /// <summary>The effects source (index 1) of the scene's "AudioSources" object, or null.</summary>
     public static AudioSource? EffectsSource()
     {
-        var o = GameHost.Current?.Find("AudioSources");
+        var o = GameHost.Current?.Find(ObjectNames.AudioSources);
         var set = o?.Get<AudioSources>();
         return set != null && set.audioSources.Length > 1 ? set.audioSources[1] : null;
     }

@@ -22,10 +22,10 @@ public sealed class DemoPlayer : Behaviour
 
     /// <summary>The home buttons of the maps, played in this order.</summary>
     public string[] homeMapButtons =
-        { "Button Capital", "Button Small", "Button Vowel", "Button Syllable", "Button Digit", "Button Figure", "Button Own Word" };
+        { ObjectNames.ButtonCapital, ObjectNames.ButtonSmall, ObjectNames.ButtonVowel, ObjectNames.ButtonSyllable, ObjectNames.ButtonDigit, ObjectNames.ButtonFigure, ObjectNames.ButtonOwnWord };
 
     /// <summary>Name of a map's button back to the home screen.</summary>
-    public string mapHomeButton = "Button Home";
+    public string mapHomeButton = ObjectNames.ButtonHome;
 
     /// <summary>Quit the app once every map has been played.</summary>
     public bool quitWhenDone;
@@ -60,7 +60,7 @@ public sealed class DemoPlayer : Behaviour
         }
         if (wait > 0)
         {
-            wait -= Time.DeltaTime;
+            wait -= Clock.DeltaTime;
             return;
         }
         if (steps.Count > 0)
@@ -104,7 +104,7 @@ public sealed class DemoPlayer : Behaviour
             PlayMap();
             return;
         }
-        if (Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close)
+        if (Host.FindObjectOfType<PanelStack>()?.Top?.FindPath(ObjectNames.Content + "/" + ObjectNames.ButtonClose) is { ActiveInHierarchy: true } close)
         {
             // A pop-up (the makers' message on the first start) covers the screen: close it first.
             Tap(new Vector2(close.Position.X, close.Position.Y));
@@ -155,8 +155,8 @@ public sealed class DemoPlayer : Behaviour
             wait = 0.6f;
             return;
         }
-        var next = Host.Find("NextButton");
-        var ready = next?.FindChild("Ready");
+        var next = Host.Find(ObjectNames.NextButton);
+        var ready = next?.FindChild(ObjectNames.Ready);
         if (next != null && ready != null && ready.ActiveSelf)
         {
             Tap(new Vector2(next.Position.X, next.Position.Y));
@@ -174,7 +174,7 @@ public sealed class DemoPlayer : Behaviour
             wait = 0.6f;
             return;
         }
-        var next = Host.Find("NextButton");
+        var next = Host.Find(ObjectNames.NextButton);
         if (shape != null && shape.completed && next != null)
         {
             Tap(new Vector2(next.Position.X, next.Position.Y));

@@ -7,7 +7,7 @@ namespace TracingPackage;
 public class Dialog : Behaviour
 {
     /// <summary>Name of the backdrop object whose animator is used when <see cref="whiteAreaAnimator"/> is unset.</summary>
-    public const string WhiteAreaName = "WhiteArea";
+    public const string WhiteAreaName = ObjectNames.WhiteArea;
 
     /// <summary>The dialog's animator; its own when unset.</summary>
     public Animator? animator;
@@ -26,9 +26,9 @@ public class Dialog : Behaviour
     {
         Resolve();
         visible = true;
-        whiteAreaAnimator?.SetTrigger("Running");
-        animator?.SetBool("Off", false);
-        animator?.SetTrigger("On");
+        whiteAreaAnimator?.SetTrigger(AnimatorParams.Running);
+        animator?.SetBool(AnimatorParams.Off, false);
+        animator?.SetTrigger(AnimatorParams.On);
     }
 
     /// <summary>Hides the dialog.</summary>
@@ -36,9 +36,9 @@ public class Dialog : Behaviour
     {
         Resolve();
         visible = false;
-        whiteAreaAnimator?.SetBool("Running", false);
-        animator?.SetBool("On", false);
-        animator?.SetTrigger("Off");
+        whiteAreaAnimator?.SetBool(AnimatorParams.Running, false);
+        animator?.SetBool(AnimatorParams.On, false);
+        animator?.SetTrigger(AnimatorParams.Off);
     }
 
     // Fills the unset animators once; a Show or Hide that comes before this dialog's first frame does it early.

@@ -1,5 +1,5 @@
 using JejakHuruf.Engine;
-using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
+using JejakHuruf.Engine.Tweens;
 
 namespace TracingPackage;
 
@@ -11,7 +11,7 @@ namespace TracingPackage;
 public class FidgetSpinner : Behaviour
 {
     /// <summary>Id of the idle spin.</summary>
-    public const string Idle = "idle";
+    public const string Idle = TweenIds.Idle;
     /// <summary>Id of the slow spin.</summary>
     public const string Slow = "slow";
     /// <summary>Id of the medium spin.</summary>

@@ -146,7 +146,7 @@ public class HomeSceneController : Behaviour
         if (panel == null || panel.IsDestroyed) return;
         panel.SetActive(true);
         if (stacked) panelStack?.Show(panel);
-        Tweens.RestartById(panel, TweenIds.MoveIn);
+        TweenOps.RestartById(panel, TweenIds.MoveIn);
         if (withFirstChild && panel.ChildCount > 0) panel.GetChild(0).SetActive(true);
     }
 
@@ -154,7 +154,7 @@ public class HomeSceneController : Behaviour
     {
         if (panel == null || panel.IsDestroyed) return;
         if (stacked) panelStack?.Hide(panel);
-        Tweens.RestartById(panel, TweenIds.MoveOut);
+        TweenOps.RestartById(panel, TweenIds.MoveOut);
         if (withFirstChild && panel.ChildCount > 0) panel.GetChild(0).SetActive(false);
     }
 }

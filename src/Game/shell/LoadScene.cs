@@ -54,7 +54,7 @@ public class LoadScene : Behaviour
     {
         if (go == null || go.IsDestroyed) return;
         go.SetActive(true);
-        Tweens.RestartById(go, TweenIds.TransitionIn);
+        TweenOps.RestartById(go, TweenIds.TransitionIn);
     }
 
     /// <summary>Ends the app.</summary>

@@ -11,7 +11,7 @@ namespace TracingPackage;
 public class PlayAudio : Behaviour
 {
     /// <summary>Name of the sound objects this player creates.</summary>
-    public const string TempAudioName = "TempAudio";
+    public const string TempAudioName = ObjectNames.TempAudio;
 
     /// <summary>The jingle.</summary>
     public SoundClip? audioJinggle;

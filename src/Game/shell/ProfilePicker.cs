@@ -4,8 +4,8 @@ using System.Numerics;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Storage;
 using JejakHuruf.Engine.Timing;
+using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
-using TweenOps = JejakHuruf.Engine.Tweens.Tweens;
 
 namespace TracingPackage;
 

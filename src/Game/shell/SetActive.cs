@@ -46,14 +46,14 @@ public class SetActive : Behaviour
     {
         if (go == null || go.IsDestroyed) return;
         go.SetActive(true);
-        Tweens.RestartById(go, TweenIds.MoveIn);
+        TweenOps.RestartById(go, TweenIds.MoveIn);
     }
 
     /// <summary>Restarts an object's "move out" tweens; the object stays active.</summary>
     public void SetActiveFalseWithTransition(SceneObject? go)
     {
         if (go == null || go.IsDestroyed) return;
-        Tweens.RestartById(go, TweenIds.MoveOut);
+        TweenOps.RestartById(go, TweenIds.MoveOut);
     }
 
     private static IEnumerator SetAfterDelay(SceneObject? go, bool value, float seconds)

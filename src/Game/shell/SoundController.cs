@@ -134,7 +134,7 @@ public class SoundController : Behaviour
 
     private void ApplySwitches()
     {
-        var switches = Audio.Switches(Host);
+        var switches = HostAudio.Switches(Host);
         switches.Set(SoundKind.Music, MusicOn);
         switches.Set(SoundKind.Effect, SfxOn);
         switches.Set(SoundKind.Voice, VoiceOn);

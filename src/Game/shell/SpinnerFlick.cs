@@ -26,7 +26,7 @@ public sealed class SpinnerFlick : PointerTarget
     public override void PointerPressed(PointerEvent e)
     {
         pressedAt = e.WorldPosition;
-        pressedTime = Time.Time;
+        pressedTime = Clock.Time;
     }
 
     /// <inheritdoc/>
@@ -34,7 +34,7 @@ public sealed class SpinnerFlick : PointerTarget
     {
         if (spinner == null) return;
         var distance = System.Numerics.Vector2.Distance(pressedAt, e.WorldPosition);
-        var seconds = Math.Max(1f / 60f, (float)(Time.Time - pressedTime));
+        var seconds = Math.Max(1f / 60f, (float)(Clock.Time - pressedTime));
         if (distance < TapDistance) spinner.PlayFastSpin();
         else if (distance / seconds > VeryFastSwipe) spinner.PlayVeryFastSpin();
         else spinner.PlayMediumSpin();

@@ -5,7 +5,6 @@ using JejakHuruf.Engine.Input;
 using JejakHuruf.Engine.Timing;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
-using TweenCalls = JejakHuruf.Engine.Tweens.Tweens;
 
 namespace TracingPackage;
 
@@ -17,7 +16,7 @@ namespace TracingPackage;
 public class OfflineRewardShow : Behaviour, IRewardedShow
 {
     /// <summary>Id of the dancer's tweens, restarted at the beginning of every show.</summary>
-    public const string DanceTweenId = "dance";
+    public const string DanceTweenId = TweenIds.Dance;
 
     /// <summary>The show's panel, shown while the show plays.</summary>
     public SceneObject? goPanel;
@@ -49,7 +48,7 @@ public class OfflineRewardShow : Behaviour, IRewardedShow
         if (grant != null) return;
         grant = onWatched;
         goPanel?.SetActive(true);
-        TweenCalls.RestartById(goDancer, DanceTweenId);
+        TweenOps.RestartById(goDancer, DanceTweenId);
         if (imageTimeLeft != null) imageTimeLeft.FillAmount = 1;
         if (clipStart != null) PlayAudio.Instance?.PlayAudioClip(clipStart);
         if (backKey != null) backKey.Enabled = false;
@@ -75,7 +74,7 @@ public class OfflineRewardShow : Behaviour, IRewardedShow
                 End();
                 yield break;
             }
-            elapsed += Time.DeltaTime;
+            elapsed += Clock.DeltaTime;
             if (imageTimeLeft != null) imageTimeLeft.FillAmount = 1 - elapsed / duration;
         }
         var watched = grant;
@@ -88,7 +87,7 @@ public class OfflineRewardShow : Behaviour, IRewardedShow
     {
         grant = null;
         running = null;
-        TweenCalls.PauseById(goDancer, DanceTweenId);
+        TweenOps.PauseById(goDancer, DanceTweenId);
         goPanel?.SetActive(false);
         // Back in this frame was the show's; the handler listens again from the next frame on.
         if (backKey != null) backKey.Enabled = true;

@@ -113,8 +113,8 @@ public class UnlockSkinButton : Behaviour
             var worn = playerSkin.currentSkinId == skinId;
             if (textSkinName != null) textSkinName.Text = skinName;
             SetText(btnUnlockStatus, worn ? UsedText : PickMeText);
-            btnUnlockStatus?.FindChild("Tick")?.SetActive(worn);
-            btnUnlockStatus?.FindChild("Pointing Hand")?.SetActive(!worn);
+            btnUnlockStatus?.FindChild(ObjectNames.Tick)?.SetActive(worn);
+            btnUnlockStatus?.FindChild(ObjectNames.PointingHand)?.SetActive(!worn);
             var plate = btnUnlockStatus?.Parent?.Get<IColored>();
             if (plate != null) plate.Color = worn ? colorUsed : colorAvailable;
             return;
@@ -255,7 +255,7 @@ public class UnlockSkinButton : Behaviour
 
     private void ShowPips()
     {
-        var pips = btnWatchAds?.FindChild("Pips");
+        var pips = btnWatchAds?.FindChild(ObjectNames.Pips);
         if (pips == null || entry == null) return;
         var watched = entry.price - price;
         if (watched == shownPips) return;
@@ -264,7 +264,7 @@ public class UnlockSkinButton : Behaviour
         {
             var pip = pips.GetChild(i);
             pip.SetActive(i < entry.price);
-            pip.FindChild("Lit")?.SetActive(i < watched);
+            pip.FindChild(ObjectNames.Lit)?.SetActive(i < watched);
         }
     }
 

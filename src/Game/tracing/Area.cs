@@ -19,8 +19,8 @@ public class Area : Behaviour
     protected override void OnActivate() => Owner.SetActive(false);
 
     /// <summary>Shows the overlay.</summary>
-    public static void Show() => AreaAnimator?.SetTrigger("Running");
+    public static void Show() => AreaAnimator?.SetTrigger(AnimatorParams.Running);
 
     /// <summary>Hides the overlay.</summary>
-    public static void Hide() => AreaAnimator?.SetBool("Running", false);
+    public static void Hide() => AreaAnimator?.SetBool(AnimatorParams.Running, false);
 }

@@ -130,7 +130,7 @@ public sealed class EndScreenLayout : Behaviour
         // Looked up once: the next button's "ready" face shows when the stars are in.
         if (readyFace == null)
         {
-            var next = Host.Find("NextButton");
+            var next = Host.Find(ObjectNames.NextButton);
             if (next == null || next.ChildCount < 3) return;
             readyFace = next.GetChild(2);
         }

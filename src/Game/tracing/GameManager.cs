@@ -110,7 +110,7 @@ public class GameManager : Behaviour
         var input = Host.Input;
         if (input.PointerWentDown)
         {
-            hit2d = Physics2D.HitTest(Host, GetCurrentPlatformClickPosition());
+            hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
             if (hit2d.Hit)
             {
                 if (hit2d.Tag == "Start")
@@ -140,7 +140,7 @@ public class GameManager : Behaviour
         if (isRunning && path == null && runOnFrom != null && input.PointerHeld) TryBeginRunOn();
         if (!isRunning || path == null || pathFillImage == null || path.completed) return;
 
-        hit2d = Physics2D.HitTest(Host, GetCurrentPlatformClickPosition());
+        hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
         if (!hit2d.Hit)
         {
             if (wrongSFX != null && effectsAudioSource != null)
@@ -317,7 +317,7 @@ public class GameManager : Behaviour
 
         shape.ShowPathNumbers(shape.GetCurrentPathIndex());
 
-        hit2d = Physics2D.HitTest(Host, GetCurrentPlatformClickPosition());
+        hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
         if (hit2d.Hit && hit2d.Tag == "Start" && shape.IsCurrentPath(hit2d.Object?.GetInParent<Path>()))
         {
             ResetPath();
@@ -399,10 +399,10 @@ public class GameManager : Behaviour
         timer?.Reset();
         tally.Begin(Host.Clock.Time);
         winEffect?.SetActive(false);
-        Host.Find("ResetConfirmDialog")?.Get<Dialog>()?.Hide();
+        Host.Find(ObjectNames.ResetConfirmDialog)?.Get<Dialog>()?.Hide();
         Area.Hide();
         winDialog?.Hide();
-        NextButtonAnimator()?.SetBool("Select", false);
+        NextButtonAnimator()?.SetBool(AnimatorParams.Select, false);
 
         var old = Host.FindObjectOfType<Shape>();
         if (old != null)
@@ -439,7 +439,7 @@ public class GameManager : Behaviour
 
         Spell();
         if (writeText != null) writeText.Text = "Write the " + shapeLabel.ToLowerInvariant() + " '" + shape.GetTitle() + "'";
-        var message = CommonUtil.FindChildByTag(Host.Find("ResetConfirmDialog"), "Message")?.Get<TextLabel>();
+        var message = CommonUtil.FindChildByTag(Host.Find(ObjectNames.ResetConfirmDialog), "Message")?.Get<TextLabel>();
         if (message != null) message.Text = "Reset " + shapeLabel + " " + shape.GetTitle() + " ?";
         isRunning = true;
     }
@@ -451,7 +451,7 @@ public class GameManager : Behaviour
         if (shape == null) return;
         var animator = shape.Get<Animator>();
         animator?.SetBool(shape.Owner.Name, false);
-        animator?.SetTrigger("Completed");
+        animator?.SetTrigger(AnimatorParams.Completed);
 
         var id = ShapesManager.Shape.selectedShapeID;
         var count = ShapesManager.instance?.shapes.Count ?? 0;
@@ -462,7 +462,7 @@ public class GameManager : Behaviour
         history.Record(tally.Finish(shape.Owner.Name, history.Now(), Host.Clock.Time, bar == null ? 1 : (int)bar.starsNumber));
         if (id + 1 < count) DataManager.SaveShapeLockedStatus(id + 1, false);
 
-        foreach (var stroke in CommonUtil.FindChildrenByTag(shape.Owner.FindChild("Paths"), "Path"))
+        foreach (var stroke in CommonUtil.FindChildrenByTag(shape.Owner.FindChild(ObjectNames.Paths), "Path"))
         {
             if (!ShapesTable.TryStrokeNumbers(stroke.Name, out var from, out var to)) continue;
             var fill = CommonUtil.FindChildByTag(stroke, "Fill")?.Get<Image>();
@@ -472,13 +472,13 @@ public class GameManager : Behaviour
         timer?.Stop();
         Area.Show();
         winDialog?.Show();
-        NextButtonAnimator()?.SetTrigger("Select");
+        NextButtonAnimator()?.SetTrigger(AnimatorParams.Select);
         winEffect?.SetActive(true);
         if (completedSFX != null && effectsAudioSource != null)
             CommonUtil.PlayOneShotClipAt(completedSFX, Vector3.Zero, effectsAudioSource.Volume);
     }
 
-    private Animator? NextButtonAnimator() => Host.Find("NextButton")?.Get<Animator>();
+    private Animator? NextButtonAnimator() => Host.Find(ObjectNames.NextButton)?.Get<Animator>();
 
     /// <summary>The next shape; a locked one plays the locked sound; after the last shape, back to the album.</summary>
     public void NextShape()
@@ -532,11 +532,11 @@ public class GameManager : Behaviour
     {
         if (shape == null) return;
         winEffect?.SetActive(false);
-        NextButtonAnimator()?.SetBool("Select", false);
+        NextButtonAnimator()?.SetBool(AnimatorParams.Select, false);
         Area.Hide();
         winDialog?.Hide();
         shape.completed = false;
-        shape.Get<Animator>()?.SetBool("Completed", false);
+        shape.Get<Animator>()?.SetBool(AnimatorParams.Completed, false);
         shape.CancelDelayedCalls();
         shape.DisableTracingHand();
         path = null;

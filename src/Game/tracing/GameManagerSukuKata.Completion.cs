@@ -21,7 +21,7 @@ public partial class GameManagerSukuKata
         {
             var animator = shape.Get<JejakHuruf.Engine.Animation.Animator>();
             animator?.SetBool(shape.Owner.Name, false);
-            animator?.SetTrigger("Completed");
+            animator?.SetTrigger(AnimatorParams.Completed);
         }
         if (shape != null) TraceHistory.Of(Host).Record(tally.Finish(shape.Owner.Name, TraceHistory.Of(Host).Now(), Host.Clock.Time));
         countLetterComplete++;
@@ -63,7 +63,7 @@ public partial class GameManagerSukuKata
             var backdrop = wordImageParent.ChildCount > 0 && wordImageParent.GetChild(0).ChildCount > 0 ? wordImageParent.GetChild(0).GetChild(0) : null;
             var tinted = backdrop?.Get<IColored>();
             if (tinted != null) tinted.Color = info.imageWordColor;
-            Tweens.PlayById(wordImageParent, "move in");
+            TweenOps.PlayById(wordImageParent, TweenIds.MoveIn);
             if (wordImageParent.ChildCount > 1)
             {
                 var picture = Host.Copy(info.imageWordTemplate, Vector3.Zero, info.imageWordTemplate.Root.Rotation);
@@ -73,8 +73,8 @@ public partial class GameManagerSukuKata
         }
         if (info?.spriteWord != null && goSpriteWord != null)
         {
-            Tweens.PlayById(goSpriteWord, "move in");
-            Tweens.PlayById(goSpriteWord, "scale in");
+            TweenOps.PlayById(goSpriteWord, TweenIds.MoveIn);
+            TweenOps.PlayById(goSpriteWord, TweenIds.ScaleIn);
         }
         if (info != null) Destroy(info.Owner);
         PlayParticleEffect.Instance?.SpawnParticleEffect(new Vector3(0, 5, 0), 0);
@@ -128,14 +128,14 @@ public partial class GameManagerSukuKata
         if (panelGameOver != null)
         {
             panelGameOver.SetActive(true);
-            Tweens.PlayById(panelGameOver, "move in");
+            TweenOps.PlayById(panelGameOver, TweenIds.MoveIn);
         }
         yield return new WaitSeconds(1);
         for (var i = 0; i < totalStar && i < star.Count; i++)
         {
             star[i].SetActive(true);
-            Tweens.PlayById(star[i], "receive star");
-            Tweens.PlayById(star[i].Parent, "rotate");
+            TweenOps.PlayById(star[i], TweenIds.ReceiveStar);
+            TweenOps.PlayById(star[i].Parent, TweenIds.Rotate);
             PlayParticleEffect.Instance?.SpawnParticleEffect(star[i].Position, 2);
             yield return new WaitSeconds(1);
         }
@@ -144,15 +144,15 @@ public partial class GameManagerSukuKata
         for (var i = 0; i < additionalStarReceive && starTemplate != null; i++)
         {
             var flying = Host.Copy(starTemplate, starTemplate.Root.Position, starTemplate.Root.Rotation);
-            if (bank?.textStar != null) Tweens.MoveTo(flying, bank.textStar.Owner.Position, 0.3f);
+            if (bank?.textStar != null) TweenOps.MoveTo(flying, bank.textStar.Owner.Position, 0.3f);
             Destroy(flying, 0.3f);
             yield return new WaitSeconds(0.1f);
         }
         yield return new WaitSeconds(0.5f);
         ShowAllCompliment();
         spokenTips?.AfterStars(totalStar, clipAllCompliment?.Length ?? 0);
-        var next = Host.Find("NextButton");
-        next?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetTrigger("Select");
+        var next = Host.Find(ObjectNames.NextButton);
+        next?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetTrigger(AnimatorParams.Select);
         if (next != null && next.ChildCount > 2)
         {
             next.GetChild(1).SetActive(false);
@@ -175,9 +175,9 @@ public partial class GameManagerSukuKata
         flagComplimentIsPlaying[id] = true;
         var banner = goComplimentAnimation[id];
         banner.SetActive(true);
-        Tweens.RestartById(banner, "move in");
+        TweenOps.RestartById(banner, TweenIds.MoveIn);
         yield return new WaitSeconds(1);
-        Tweens.RestartById(banner, "move out");
+        TweenOps.RestartById(banner, TweenIds.MoveOut);
         yield return new WaitSeconds(0.5f);
         flagComplimentIsPlaying[id] = false;
     }
@@ -185,7 +185,7 @@ public partial class GameManagerSukuKata
     /// <summary>Moves banner id out.</summary>
     public void CloseCompliment(int id)
     {
-        if (id >= 0 && id < goComplimentAnimation.Count) Tweens.RestartById(goComplimentAnimation[id], "move out");
+        if (id >= 0 && id < goComplimentAnimation.Count) TweenOps.RestartById(goComplimentAnimation[id], TweenIds.MoveOut);
     }
 
     /// <summary>Shows every banner and plays the all-compliments sound.</summary>
@@ -194,7 +194,7 @@ public partial class GameManagerSukuKata
         foreach (var banner in goComplimentAnimation)
         {
             banner.SetActive(true);
-            Tweens.RestartById(banner, "move in");
+            TweenOps.RestartById(banner, TweenIds.MoveIn);
         }
         if (clipAllCompliment != null) PlayAudio.Instance?.PlayAudioClip(clipAllCompliment);
     }

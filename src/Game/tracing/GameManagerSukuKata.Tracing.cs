@@ -23,7 +23,7 @@ public partial class GameManagerSukuKata
         var input = Host.Input;
         if (input.PointerWentDown)
         {
-            hit2d = Physics2D.HitTest(Host, GetCurrentPlatformClickPosition());
+            hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
             if (hit2d.Hit)
             {
                 if (hit2d.Tag == "Start")
@@ -56,7 +56,7 @@ public partial class GameManagerSukuKata
         if (isRunning && path == null && runOnFrom != null && input.PointerHeld) TryBeginRunOn();
         if (!isRunning || path == null || pathFillImage == null || path.completed) return;
 
-        hit2d = Physics2D.HitTest(Host, GetCurrentPlatformClickPosition());
+        hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
         if (!hit2d.Hit)
         {
             if (wrongSFX != null && effectsAudioSource != null)
@@ -254,7 +254,7 @@ public partial class GameManagerSukuKata
 
         shape.ShowPathNumbers(shape.GetCurrentPathIndex());
 
-        hit2d = Physics2D.HitTest(Host, GetCurrentPlatformClickPosition());
+        hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
         if (hit2d.Hit && hit2d.Tag == "Start" && shape.IsCurrentPath(hit2d.Object!.GetInParent<Path>()))
             OnStartHitCollider(hit2d);
     }

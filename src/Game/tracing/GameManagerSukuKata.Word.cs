@@ -116,12 +116,12 @@ public partial class GameManagerSukuKata
             if (gameplayType == GameplayType.number)
             {
                 countDummyLetter++;
-                CreateDummyShape(numbers.IndexOf(word[i]));
+                CreateDummyShape(numbers.IndexOf(word[i], StringComparison.Ordinal));
             }
             else if (gameplayType == GameplayType.abc)
             {
                 countDummyLetter++;
-                CreateDummyShape(alphabets.IndexOf(word[i]));
+                CreateDummyShape(alphabets.IndexOf(word[i], StringComparison.Ordinal));
             }
         }
 
@@ -130,7 +130,7 @@ public partial class GameManagerSukuKata
         flagComplimentIsPlaying = new List<bool>(new bool[goComplimentAnimation.Count]);
     }
 
-    private WordPassInfo? WordInfo() => Host.Find("WordPassInfo")?.Get<WordPassInfo>();
+    private WordPassInfo? WordInfo() => Host.Find(ObjectNames.WordPassInfo)?.Get<WordPassInfo>();
 
     private string CharacterSet => gameplayType == GameplayType.abc ? alphabets : numbers;
 
@@ -139,14 +139,14 @@ public partial class GameManagerSukuKata
     {
         timer?.Reset();
         tally.Begin(Host.Clock.Time);
-        Host.Find("ResetConfirmDialog")?.Get<Dialog>()?.Hide();
+        Host.Find(ObjectNames.ResetConfirmDialog)?.Get<Dialog>()?.Hide();
         Area.Hide();
         winDialog?.Hide();
-        Host.Find("NextButton")?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool("Select", false);
+        Host.Find(ObjectNames.NextButton)?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool(AnimatorParams.Select, false);
 
         var r = Prefs.GetFloat(PrefKeys.LetterRadiusX);
         var p = Prefs.GetFloat(PrefKeys.LetterPreviousXPos);
-        var index = countLetterComplete < word.Length ? CharacterSet.IndexOf(word[countLetterComplete]) : -1;
+        var index = countLetterComplete < word.Length ? CharacterSet.IndexOf(word[countLetterComplete], StringComparison.Ordinal) : -1;
         var catalogue = ShapesManager.instance;
         var template = index >= 0 && catalogue != null && index < catalogue.shapes.Count ? catalogue.shapes[index].gameTemplate : null;
         if (template == null)
@@ -191,7 +191,7 @@ public partial class GameManagerSukuKata
 
         StartRoutine(SpellDelay(countLetter == 1 ? 0.5f : 1f));
         if (writeText != null) writeText.Text = "Write the " + shapeLabel.ToLowerInvariant() + " '" + shape.GetTitle() + "'";
-        var message = CommonUtil.FindChildByTag(Host.Find("ResetConfirmDialog"), "Message")?.Get<TextLabel>();
+        var message = CommonUtil.FindChildByTag(Host.Find(ObjectNames.ResetConfirmDialog), "Message")?.Get<TextLabel>();
         if (message != null) message.Text = "Reset " + shapeLabel + " " + shape.GetTitle() + " ?";
         isRunning = true;
         return true;
@@ -298,8 +298,8 @@ public partial class GameManagerSukuKata
         var hi = Vector2.Max(a, b) + new Vector2(BadgeClearance);
         foreach (var p in shape.paths)
         {
-            if (Covered(p.Owner.FindChild("Start"), lo, hi)) return false;
-            var numbers = p.Owner.FindChild("Numbers");
+            if (Covered(p.Owner.FindChild(ObjectNames.Start), lo, hi)) return false;
+            var numbers = p.Owner.FindChild(ObjectNames.Numbers);
             if (numbers != null)
                 for (var i = 0; i < numbers.ChildCount; i++)
                     if (Covered(numbers.GetChild(i), lo, hi)) return false;
@@ -363,11 +363,11 @@ public partial class GameManagerSukuKata
 
     private void ResetShapeStrokes()
     {
-        Host.Find("NextButton")?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool("Select", false);
+        Host.Find(ObjectNames.NextButton)?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool(AnimatorParams.Select, false);
         Area.Hide();
         winDialog?.Hide();
         shape!.completed = false;
-        shape.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool("Completed", false);
+        shape.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool(AnimatorParams.Completed, false);
         shape.CancelDelayedCalls();
         shape.DisableTracingHand();
         foreach (var p in shape.paths) p.Reset();

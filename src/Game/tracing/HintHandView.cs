@@ -28,7 +28,7 @@ public sealed class HintHandView : Behaviour
     /// <inheritdoc/>
     protected override void OnCreate()
     {
-        trail = Owner.Parent?.FindChild("Trail")?.Get<LineDrawing>();
+        trail = Owner.Parent?.FindChild(ObjectNames.Trail)?.Get<LineDrawing>();
         if (trail == null) return;
         trail.Points = new List<Vector3>(256);
         trailColor = trail.Color;

@@ -48,11 +48,11 @@ public sealed class MistakeFeedback : Behaviour
         var i = shape.GetCurrentPathIndex();
         for (var k = i; k >= 0 && k < shape.paths.Count; k++)
         {
-            var track = shape.paths[k].Owner.FindChild("Track");
+            var track = shape.paths[k].Owner.FindChild(ObjectNames.Track);
             if (track != null && shaking.Count < 8) shaking.Add((track, track.LocalPosition));
             if (!shape.paths[k].combineWithNextPath) break;
         }
-        popping = i >= 0 ? shape.paths[i].Owner.FindChild("Numbers")?.GetChild(0) : null;
+        popping = i >= 0 ? shape.paths[i].Owner.FindChild(ObjectNames.Numbers)?.GetChild(0) : null;
         left = seconds;
     }
 

@@ -71,7 +71,7 @@ public class Path : Behaviour
         {
             if (status) EnableStartCollider();
             else DisableStartCollider();
-            marker.Get<Animator>()?.SetBool("Select", status);
+            marker.Get<Animator>()?.SetBool(AnimatorParams.Select, status);
             var image = marker.Get<Image>();
             if (image != null) image.Color = new Color(1, 1, 1, status ? 1f : 0.3f);
         }
@@ -91,9 +91,9 @@ public class Path : Behaviour
 
     private void SetStartCollider(bool enabled)
     {
-        var collider = Owner.FindChild("Start")?.Get<Collider>();
+        var collider = Owner.FindChild(ObjectNames.Start)?.Get<Collider>();
         if (collider != null) collider.Enabled = enabled;
     }
 
-    private List<SceneObject> Markers() => CommonUtil.FindChildrenByTag(Owner.FindChild("Numbers"), "Number");
+    private List<SceneObject> Markers() => CommonUtil.FindChildrenByTag(Owner.FindChild(ObjectNames.Numbers), "Number");
 }

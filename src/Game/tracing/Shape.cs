@@ -81,10 +81,10 @@ public class Shape : Behaviour
     public string GetTitle()
     {
         var name = Owner.Name;
-        var dash = name.IndexOf('-');
+        var dash = name.IndexOf('-', StringComparison.Ordinal);
         return dash < 0 ? name : name[..dash];
     }
 
     /// <summary>The animator trigger that demonstrates a stroke: its name with "Path" replaced by the title.</summary>
-    public string HintName(Path path) => path.Name.Replace("Path", GetTitle());
+    public string HintName(Path path) => path.Name.Replace("Path", GetTitle(), StringComparison.Ordinal);
 }

@@ -153,7 +153,7 @@ public class ShowMe : Behaviour
         if (id == routine) Stop();
     }
 
-    private static SceneObject? HintHand(Shape shape) => shape.Owner.FindChild("TracingHand")?.FindChild("Hand");
+    private static SceneObject? HintHand(Shape shape) => shape.Owner.FindChild(ObjectNames.TracingHand)?.FindChild(ObjectNames.Hand);
 
     private static bool IsMoving(SceneObject hand)
     {

@@ -77,14 +77,14 @@ public class SpokenTips : Behaviour
         if (owl != null)
         {
             owl.SetActive(true);
-            Tweens.RestartById(owl, TweenIds.MoveIn);
+            TweenOps.RestartById(owl, TweenIds.MoveIn);
             CallLater(nameof(HideOwl), MathF.Max(pulseSeconds * 6, clip?.Length ?? 0) + 0.6f);
         }
         var stroke = tally.LastStroke(kind);
         if (stroke == null || stroke.IsDestroyed || stroke.Owner.IsDestroyed) yield break;
         // Three pulses out and back, ending at the stroke's own size.
         var rest = stroke.Owner.LocalScale;
-        var pulse = Tweens.Start(stroke.Owner, TweenRecipe.Scale("tip pulse", rest * pulseScale, pulseSeconds, Ease.InOutSine).Looping(-1, LoopType.PingPong));
+        var pulse = TweenOps.Start(stroke.Owner, TweenRecipe.Scale("tip pulse", rest * pulseScale, pulseSeconds, Ease.InOutSine).Looping(-1, LoopType.PingPong));
         yield return new WaitSeconds(pulseSeconds * 6);
         pulse.Pause();
         if (!stroke.Owner.IsDestroyed) stroke.Owner.LocalScale = rest;

@@ -195,7 +195,7 @@ public static class StrokeFill
             }
             case FillMethod.Radial:
             {
-                var start = path.Owner.FindChild("Start");
+                var start = path.Owner.FindChild(ObjectNames.Start);
                 var radius = start == null ? 0 : Vector2.Distance(Flat(start.Position), centre);
                 return MathF.Abs(Vector2.Distance(finger, centre) - radius);
             }

@@ -35,7 +35,7 @@ public class UIEvents : Behaviour
             return;
         }
         gm.DisableGameManager();
-        Host.Find("ResetConfirmDialog")?.Get<Dialog>()?.Show();
+        Host.Find(ObjectNames.ResetConfirmDialog)?.Get<Dialog>()?.Show();
     }
 
     /// <summary>The two buttons of the reset dialog.</summary>
@@ -73,7 +73,7 @@ public class UIEvents : Behaviour
             return;
         }
         game.DisableGameManager();
-        Host.Find("ResetConfirmDialog")?.Get<Dialog>()?.Show();
+        Host.Find(ObjectNames.ResetConfirmDialog)?.Get<Dialog>()?.Show();
     }
 
     /// <summary>Opens a tapped album cell in the single-shape game; a locked one does nothing.</summary>

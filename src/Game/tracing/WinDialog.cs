@@ -35,12 +35,12 @@ public class WinDialog : Behaviour
     protected override void OnStart()
     {
         WinDialogAnimator ??= Get<Animator>();
-        firstStarFading ??= Owner.FindPath("Stars/FirstStarFading")?.Get<Animator>();
-        secondStarFading ??= Owner.FindPath("Stars/SecondStarFading")?.Get<Animator>();
-        thirdStarFading ??= Owner.FindPath("Stars/ThirdStarFading")?.Get<Animator>();
+        firstStarFading ??= Owner.FindPath(ObjectNames.Stars + "/" + ObjectNames.FirstStarFading)?.Get<Animator>();
+        secondStarFading ??= Owner.FindPath(ObjectNames.Stars + "/" + ObjectNames.SecondStarFading)?.Get<Animator>();
+        thirdStarFading ??= Owner.FindPath(ObjectNames.Stars + "/" + ObjectNames.ThirdStarFading)?.Get<Animator>();
         effectsAudioSource ??= AudioSources.EffectsSource();
-        levelTitle ??= Owner.FindChild("Level")?.Get<TextLabel>();
-        timer ??= Host.Find("Time")?.Get<Timer>();
+        levelTitle ??= Owner.FindChild(ObjectNames.Level)?.Get<TextLabel>();
+        timer ??= Host.Find(ObjectNames.Time)?.Get<Timer>();
     }
 
     /// <inheritdoc/>
@@ -51,7 +51,7 @@ public class WinDialog : Behaviour
     {
         if (WinDialogAnimator == null) return;
         visible = true;
-        WinDialogAnimator.SetTrigger("Running");
+        WinDialogAnimator.SetTrigger(AnimatorParams.Running);
     }
 
     /// <summary>Fades in the stars of the band reached, one every half second, each with its sound.</summary>
@@ -65,7 +65,7 @@ public class WinDialog : Behaviour
             if (starSoundEffect != null && effectsAudioSource != null)
                 CommonUtil.PlayOneShotClipAt(starSoundEffect, Vector3.Zero, effectsAudioSource.Volume);
             var star = i == 0 ? firstStarFading : i == 1 ? secondStarFading : thirdStarFading;
-            star?.SetTrigger("Running");
+            star?.SetTrigger(AnimatorParams.Running);
             if (i < count - 1) yield return new WaitSeconds(0.5f);
         }
     }
@@ -81,9 +81,9 @@ public class WinDialog : Behaviour
     {
         visible = false;
         StopAllRoutines();
-        WinDialogAnimator?.SetBool("Running", false);
-        firstStarFading?.SetBool("Running", false);
-        secondStarFading?.SetBool("Running", false);
-        thirdStarFading?.SetBool("Running", false);
+        WinDialogAnimator?.SetBool(AnimatorParams.Running, false);
+        firstStarFading?.SetBool(AnimatorParams.Running, false);
+        secondStarFading?.SetBool(AnimatorParams.Running, false);
+        thirdStarFading?.SetBool(AnimatorParams.Running, false);
     }
 }

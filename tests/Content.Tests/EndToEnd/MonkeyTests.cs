@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using JejakHuruf.Engine;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Scenes.MiniGames;
+using JejakHuruf.Engine;
 using TracingPackage;
 using Xunit.Abstractions;
 

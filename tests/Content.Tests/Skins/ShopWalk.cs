@@ -1,6 +1,6 @@
-using JejakHuruf.Content.Testing;
 using System.Numerics;
 using JejakHuruf.Content.Scenes;
+using JejakHuruf.Content.Testing;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Testing;
 using JejakHuruf.Engine.Widgets;

@@ -108,7 +108,7 @@ public class ChildFingerTests
                     var (t, gm, _) = Open(template);
                     using var _t = t;
                     var end = StrokeRoute.World(entry.Glyph, gm.shape!.Owner, ChildFinger.ScribbleEnd(s, at, 2.5f, side));
-                    if (Physics2D.HitTest(t.Host, new Vector3(end, 0)).Hit) continue; // another stroke lies there
+                    if (HitTest.At(t.Host, new Vector3(end, 0)).Hit) continue; // another stroke lies there
                     RobotFinger.Play(t, ChildFinger.ScribbleOut(entry.Glyph, gm.shape!.Owner, i, at, 2.5f, side));
                     Assert.True(gm.totalError == 1, $"{template} {s.Name} at {at} side {side}: {gm.totalError} errors " + string.Join(" | ", t.Log.TakeLast(12)));
                     Assert.False(gm.shape!.paths[i].completed);

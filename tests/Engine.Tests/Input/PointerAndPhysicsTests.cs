@@ -42,13 +42,13 @@ public class PointerAndPhysicsTests
             var later = s.Create("Later", null, "Collider");
             later.AddComponent(new BoxCollider { Size = new Vector2(1, 1) });
         });
-        Assert.Equal("Start", Physics2D.HitTest(t.Host, new Vector2(0.1f, 0)).Tag);
-        Assert.Equal("Later", Physics2D.HitTest(t.Host, new Vector2(0, -0.45f)).Object!.Name); // newest of equal priority
-        Assert.Equal("Body", Physics2D.HitTest(t.Host, new Vector2(0.2f, -2)).Object!.Name);
-        Assert.False(Physics2D.HitTest(t.Host, new Vector2(3, 3)).Hit);
+        Assert.Equal("Start", HitTest.At(t.Host, new Vector2(0.1f, 0)).Tag);
+        Assert.Equal("Later", HitTest.At(t.Host, new Vector2(0, -0.45f)).Object!.Name); // newest of equal priority
+        Assert.Equal("Body", HitTest.At(t.Host, new Vector2(0.2f, -2)).Object!.Name);
+        Assert.False(HitTest.At(t.Host, new Vector2(3, 3)).Hit);
 
         t.Find("Start").Get<CircleCollider>()!.Enabled = false;
-        Assert.Equal("Later", Physics2D.HitTest(t.Host, new Vector2(0.1f, 0)).Object!.Name);
+        Assert.Equal("Later", HitTest.At(t.Host, new Vector2(0.1f, 0)).Object!.Name);
     }
 
     [Fact]

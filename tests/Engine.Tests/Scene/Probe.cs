@@ -23,7 +23,7 @@ public sealed class Probe : Behaviour
     }
     protected override void OnDestroyed() => journal.Add($"{Name}:destroy");
 
-    public void Ping() => journal.Add($"{Name}:ping@{Time.FrameCount}");
+    public void Ping() => journal.Add($"{Name}:ping@{Clock.FrameCount}");
 
     public void Greet(string who) => journal.Add($"{Name}:greet {who}");
 
@@ -31,7 +31,7 @@ public sealed class Probe : Behaviour
     {
         while (true)
         {
-            journal.Add($"{Name}:tick@{Time.FrameCount}");
+            journal.Add($"{Name}:tick@{Clock.FrameCount}");
             yield return new WaitSeconds(wait);
         }
     }

@@ -28,22 +28,22 @@ public class RoutineAndDelayedCallTests
 
         public IEnumerator Body()
         {
-            seen.Add($"begin@{Time.FrameCount}");
+            seen.Add($"begin@{Clock.FrameCount}");
             yield return null;
-            seen.Add($"next@{Time.FrameCount}");
+            seen.Add($"next@{Clock.FrameCount}");
             yield return new WaitSeconds(0);
-            seen.Add($"zero@{Time.FrameCount}");
+            seen.Add($"zero@{Clock.FrameCount}");
             yield return Inner();
-            seen.Add($"after-inner@{Time.FrameCount}");
+            seen.Add($"after-inner@{Clock.FrameCount}");
             yield return WaitEndOfFrame.Instance;
-            seen.Add($"end-of-frame@{Time.FrameCount}");
+            seen.Add($"end-of-frame@{Clock.FrameCount}");
             yield return new WaitSeconds(0.5f);
-            seen.Add($"half@{Time.FrameCount}");
+            seen.Add($"half@{Clock.FrameCount}");
         }
 
         private IEnumerator Inner()
         {
-            seen.Add($"inner@{Time.FrameCount}");
+            seen.Add($"inner@{Clock.FrameCount}");
             yield return null;
         }
     }

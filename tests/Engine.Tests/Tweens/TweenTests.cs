@@ -6,7 +6,6 @@ using EngineScene = JejakHuruf.Engine.Scene;
 namespace JejakHuruf.Engine.Tests.Tweens;
 
 // Inside JejakHuruf.Engine.* the bare name Tweens means the namespace; this alias picks the operations class.
-using Tweens = JejakHuruf.Engine.Tweens.Tweens;
 
 public class TweenTests
 {
@@ -35,11 +34,11 @@ public class TweenTests
         t.Advance(1f);
         Assert.Equal(Vector3.Zero with { Y = 2 }, panel.LocalPosition); // not played yet
 
-        Tweens.PlayById(panel, "move in");
+        TweenOps.PlayById(panel, "move in");
         t.Advance(1f);
         Assert.Equal(5f, panel.LocalPosition.X, Near);
 
-        Assert.Equal(1, Tweens.RestartById(panel, "move in"));
+        Assert.Equal(1, TweenOps.RestartById(panel, "move in"));
         Assert.Equal(new Vector3(0, 2, 0), panel.LocalPosition);
         t.Advance(0.45f);
         Assert.Equal(0f, panel.LocalPosition.X);
@@ -51,7 +50,7 @@ public class TweenTests
         Assert.True(tween.IsComplete);
         Assert.Equal(new Vector3(10, 2, 0), panel.LocalPosition);
 
-        Tweens.RestartById(panel, "move in");
+        TweenOps.RestartById(panel, "move in");
         Assert.Equal(new Vector3(0, 2, 0), panel.LocalPosition);
         Assert.True(tween.IsPlaying);
     }
@@ -72,7 +71,7 @@ public class TweenTests
         });
         t.Advance(0.25f);
 
-        Assert.Equal(2, Tweens.PauseByIdInScene(t.Host, "in out"));
+        Assert.Equal(2, TweenOps.PauseByIdInScene(t.Host, "in out"));
         var (sa, sb, rc) = (a.LocalScale, b.LocalScale, c.LocalRotation);
         Assert.True(sa.X > 1.05f && sb.X > 1.05f);
         t.Advance(0.5f);
@@ -94,17 +93,17 @@ public class TweenTests
             TweenSet.Of(fish).Add(Tween.RotateBy("rotate", 90, 1f).PlayingOnStart());
             TweenSet.Of(other).Add(Tween.RotateBy("rotate", 90, 1f).PlayingOnStart());
         });
-        var move = Tweens.MoveTo(fish, new Vector3(10, 0, 0), 1f);
+        var move = TweenOps.MoveTo(fish, new Vector3(10, 0, 0), 1f);
         t.Advance(0.5f);
 
-        Assert.Equal(2, Tweens.PauseAll(fish));
+        Assert.Equal(2, TweenOps.PauseAll(fish));
         var (p, r) = (fish.Position, fish.LocalRotation);
         t.Advance(0.25f);
         Assert.Equal((p, r), (fish.Position, fish.LocalRotation));
         Assert.False(move.IsPlaying);
         Assert.Equal(67.5f, other.LocalRotation, 0.5f);
 
-        Tweens.PlayById(fish, "rotate");
+        TweenOps.PlayById(fish, "rotate");
         t.Advance(0.25f);
         Assert.Equal(67.5f, fish.LocalRotation, 0.5f);
         Assert.Equal(p, fish.Position); // the move stays paused
@@ -115,7 +114,7 @@ public class TweenTests
     {
         using var t = new TestHost();
         var card = Build(t, (_, o) => o.Position = new Vector3(-3, 1.5f, 0));
-        Tweens.MoveXAtSpeed(card, 1f, 2f, loops: -1, delay: 1.5f); // 4 units at 2 u/s: 2 s a run
+        TweenOps.MoveXAtSpeed(card, 1f, 2f, loops: -1, delay: 1.5f); // 4 units at 2 u/s: 2 s a run
 
         var xs = new List<float>();
         var frames = (int)Math.Round((1.5f + 2.5f * 2f) / TestHost.FrameTime);
@@ -139,7 +138,7 @@ public class TweenTests
         using var t = new TestHost();
         var fish = Build(t, (_, _) => { });
         var completions = 0;
-        var move = Tweens.MoveAtSpeed(fish, new Vector3(3, 4, 0), 2.5f, onComplete: () => completions++); // 5 units: 2 s
+        var move = TweenOps.MoveAtSpeed(fish, new Vector3(3, 4, 0), 2.5f, onComplete: () => completions++); // 5 units: 2 s
 
         t.Advance(1.9f);
         Assert.False(move.IsComplete);
@@ -203,7 +202,7 @@ public class TweenTests
         };
         foreach (var (tween, read, half, end) in cases)
         {
-            Tweens.Start(o, tween);
+            TweenOps.Start(o, tween);
             t.Advance(0.5f);
             AssertNear(half, read(), tween.Kind);
             t.Advance(0.5f);
@@ -239,7 +238,7 @@ public class TweenTests
             child = s.Create("Child", o).Add<Tint>();
             s.Create("Bare", o);
         });
-        Tweens.FadeTo(o, 0f, 1f, includeChildren: includeChildren);
+        TweenOps.FadeTo(o, 0f, 1f, includeChildren: includeChildren);
         t.Advance(0.5f);
 
         Assert.Equal(new Color(1, 0, 0, 0.5f), own.Color with { A = MathF.Round(own.Color.A, 2) });
@@ -254,7 +253,7 @@ public class TweenTests
         using var t = new TestHost();
         Tint tint = null!;
         var o = Build(t, (_, o) => (tint = o.Add<Tint>()).Color = Color.Black);
-        Tweens.ColorTo(o, new Color(1, 0.5f, 0, 0), 1f);
+        TweenOps.ColorTo(o, new Color(1, 0.5f, 0, 0), 1f);
         t.Advance(0.5f);
         Assert.Equal(new Color(0.5f, 0.25f, 0, 0.5f), Round(tint.Color));
         t.Advance(0.5f);
@@ -269,7 +268,7 @@ public class TweenTests
         using var t = new TestHost();
         var o = Build(t, (_, _) => { });
         var done = 0;
-        var spin = Tweens.RotateBy(o, 100, 1f, onComplete: () => done++);
+        var spin = TweenOps.RotateBy(o, 100, 1f, onComplete: () => done++);
         t.Advance(0.5f);
 
         spin.Pause();
@@ -286,7 +285,7 @@ public class TweenTests
         t.Advance(0.25f);
         Assert.Equal(25f, o.LocalRotation, 0.5f);
 
-        Tweens.Kill(o);
+        TweenOps.Kill(o);
         t.Advance(1f);
         Assert.Equal(25f, o.LocalRotation, 0.5f);
         Assert.Equal(0, done);
@@ -299,16 +298,16 @@ public class TweenTests
         using var t = new TestHost();
         var o = Build(t, (_, o) => TweenSet.Of(o).Add(Tween.Scale("scale in", 2f, 1f)));
         var done = 0;
-        var move = Tweens.MoveTo(o, new Vector3(5, 0, 0), 1f, onComplete: () => done++);
-        Tweens.PlayById(o, "scale in");
+        var move = TweenOps.MoveTo(o, new Vector3(5, 0, 0), 1f, onComplete: () => done++);
+        TweenOps.PlayById(o, "scale in");
         t.Advance(0.5f);
 
         t.Host.Destroy(o);
         t.Step();
         t.Advance(1f);
         move.Restart();
-        Tweens.RestartById(o, "scale in");
-        Tweens.PauseByIdInScene(t.Host, "scale in");
+        TweenOps.RestartById(o, "scale in");
+        TweenOps.PauseByIdInScene(t.Host, "scale in");
         t.Advance(1f);
 
         Assert.Equal(0, done);
@@ -361,12 +360,12 @@ public class TweenTests
         var (faceA, faceB) = (a.FindChild("Face")!, b.FindChild("Face")!);
         Assert.NotSame(template.Root.FindChild("Face")!.Get<TweenSet>()!.All[0], faceA.Get<TweenSet>()!.All[0]);
 
-        Tweens.RestartById(faceA, "flip in");
+        TweenOps.RestartById(faceA, "flip in");
         t.Advance(1.1f);
         Assert.Equal(new Vector3(5, 0, 0), faceA.Position);
         Assert.Equal(new Vector3(100, 0, 0), faceB.Position);
 
-        Tweens.RestartById(faceB, "flip in");
+        TweenOps.RestartById(faceB, "flip in");
         t.Advance(1.1f);
         Assert.Equal(new Vector3(105, 0, 0), faceB.Position);
         Assert.Equal((1, 1, 0), (faceA.Get<Counter>()!.done, faceB.Get<Counter>()!.done, template.Root.FindChild("Face")!.Get<Counter>()!.done));
@@ -378,7 +377,7 @@ public class TweenTests
     {
         using var t = new TestHost();
         var fish = Build(t, (_, o) => TweenSet.Of(o).Add(Tween.RotateBy("rotate", 90, 1f)));
-        Tweens.MoveTo(fish, new Vector3(10, 0, 0), 1f);
+        TweenOps.MoveTo(fish, new Vector3(10, 0, 0), 1f);
         t.Advance(0.5f);
 
         var copy = t.Host.Copy(fish);

@@ -13,13 +13,14 @@ public class BackButtonTests
     [InlineData(false, false, "map", "map", false)]
     public void The_back_key_quits_or_loads_the_stored_menu_or_the_named_scene(bool quit, bool previous, string name, string expected, bool quits)
     {
-        using var t = new TestHost(Registry(("start", s =>
+        void Start(JejakHuruf.Engine.Scene s)
         {
             var b = s.Create("Back").Add<BackButton>();
             b.quitApplication = quit;
             b.previousePage = previous;
             b.sceneNameToLoad = name;
-        }), ("map", null), ("menu", null)));
+        }
+        using var t = new TestHost(Registry(("start", Start), ("map", null), ("menu", null)));
         t.Prefs.SetString(PrefKeys.CurrentColoringMenu, "menu");
         t.Load("start");
         t.Step(3);
@@ -35,12 +36,13 @@ public class BackButtonTests
     [InlineData(true, "map")] // "Current Coloring Menu" is never written
     public void The_back_key_stays_in_the_scene_when_the_name_is_empty_or_unknown(bool previous, string name)
     {
-        using var t = new TestHost(Registry(("start", s =>
+        void Start(JejakHuruf.Engine.Scene s)
         {
             var b = s.Create("Back").Add<BackButton>();
             b.previousePage = previous;
             b.sceneNameToLoad = name;
-        }), ("map", null)));
+        }
+        using var t = new TestHost(Registry(("start", Start), ("map", null)));
         t.Load("start");
         t.Step();
         var back = t.Find("Back");

@@ -5,7 +5,6 @@ using JejakHuruf.Engine.Storage;
 using JejakHuruf.Engine.Testing;
 using JejakHuruf.Engine.Tweens;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Game.Tests.Shell;
 
@@ -151,7 +150,7 @@ public class ToyTests
                 var o = s.Create("Spinner");
                 Spins = TweenSet.Of(o);
                 foreach (var id in new[] { "idle", "slow", "medium", "fast", "very fast" })
-                    Spins.Add(TweenFactory.RotateBy(id, 360, 10f));
+                    Spins.Add(Tween.RotateBy(id, 360, 10f));
                 S = o.Add<FidgetSpinner>();
                 S.spinName = new[] { "slow", "medium" };
             });

@@ -5,7 +5,6 @@ using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes.MiniGames;
 
@@ -102,9 +101,9 @@ public static class ApaNamaSayaScene
     public static void CardTweens(SceneObject card)
     {
         var set = TweenSet.Of(card);
-        set.Add(TweenFactory.Scale(CardTweenIds.CorrectAnswer, 1.2f, 0.3f, Ease.OutBack));
-        set.Add(TweenFactory.Scale(CardTweenIds.WrongAnswer, 0.85f, 0.3f, Ease.OutQuad));
-        set.Add(MiniGameKit.Greyed(CardTweenIds.WrongAnswer));
-        set.Add(new TweenFactory { Id = CardTweenIds.Select, Kind = TweenKind.Rotate, FromValue = 12, ToValue = 0, Duration = 0.5f, Ease = Ease.OutElastic });
+        set.Add(Tween.Scale(TweenIds.CorrectAnswer, 1.2f, 0.3f, Ease.OutBack));
+        set.Add(Tween.Scale(TweenIds.WrongAnswer, 0.85f, 0.3f, Ease.OutQuad));
+        set.Add(MiniGameKit.Greyed(TweenIds.WrongAnswer));
+        set.Add(new Tween { Id = TweenIds.Select, Kind = TweenKind.Rotate, FromValue = 12, ToValue = 0, Duration = 0.5f, Ease = Ease.OutElastic });
     }
 }

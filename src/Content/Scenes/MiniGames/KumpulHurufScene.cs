@@ -5,7 +5,6 @@ using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes.MiniGames;
 
@@ -76,7 +75,7 @@ public static class KumpulHurufScene
         fish.AddComponent(new CircleCollider { Radius = 0.5f, IsBody = true });
         var body = s.Create("Body", fish);
         body.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/games/fish.svg"), Size = new Vector2(1.7f, 1.7f), SortingOrder = 30 });
-        TweenSet.Of(body).Add(new TweenFactory { Id = "swim", Kind = TweenKind.Rotate, FromValue = -6, ToValue = 6, Duration = 0.45f, Ease = Ease.InOutSine }.Looping(-1, LoopType.PingPong).PlayingOnStart());
+        TweenSet.Of(body).Add(new Tween { Id = TweenIds.Swim, Kind = TweenKind.Rotate, FromValue = -6, ToValue = 6, Duration = 0.45f, Ease = Ease.InOutSine }.Looping(-1, LoopType.PingPong).PlayingOnStart());
         return fish;
     }
 
@@ -111,8 +110,8 @@ public static class KumpulHurufScene
         letter.SetParent(t.Root, false);
         letter.LocalPosition = new Vector3(0, 0.08f, 0);
         letter.AddComponent(new TextLabel { Size = 0.6f, Color = Color.FromBytes(40, 70, 140), SortingOrder = 25, Weight = 0.17f, IsWorldText = true, Outline = Color.FromBytes(255, 255, 255, 200) });
-        TweenSet.Of(t.Root).Add(TweenFactory.Scale(CardTweenIds.CorrectAnswer, 0.93f, 0.25f, Ease.OutBack));
-        TweenSet.Of(bubble).Add(new TweenFactory { Id = "float", Kind = TweenKind.MoveLocal, From = new Vector3(0, -0.06f, 0), To = new Vector3(0, 0.06f, 0), Duration = 1.1f, Ease = Ease.InOutSine }.Looping(-1, LoopType.PingPong).PlayingOnStart());
+        TweenSet.Of(t.Root).Add(Tween.Scale(TweenIds.CorrectAnswer, 0.93f, 0.25f, Ease.OutBack));
+        TweenSet.Of(bubble).Add(new Tween { Id = TweenIds.Float, Kind = TweenKind.MoveLocal, From = new Vector3(0, -0.06f, 0), To = new Vector3(0, 0.06f, 0), Duration = 1.1f, Ease = Ease.InOutSine }.Looping(-1, LoopType.PingPong).PlayingOnStart());
         return t;
     }
 }

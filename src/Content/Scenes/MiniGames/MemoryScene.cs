@@ -5,7 +5,6 @@ using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes.MiniGames;
 
@@ -74,8 +73,8 @@ public static class MemoryScene
         back.SetParent(t.Root, false);
         back.AddComponent(new RectBox { Width = CardSize.X, Height = CardSize.Y });
         back.AddComponent(new Image { Sprite = new Sprite("art/games/card-back.svg", 272 / 336f), SortingOrder = 86, RaycastTarget = false });
-        TweenSet.Of(t.Root).Add(TweenFactory.Scale(CardTweenIds.FlipIn, new Vector3(0, 0.6f, 0.6f), 0.2f, Ease.InQuad));
-        TweenSet.Of(t.Root).Add(TweenFactory.Scale(CardTweenIds.FlipOut, new Vector3(0.6f, 0.6f, 0.6f), 0.2f, Ease.OutQuad));
+        TweenSet.Of(t.Root).Add(Tween.Scale(TweenIds.FlipIn, new Vector3(0, 0.6f, 0.6f), 0.2f, Ease.InQuad));
+        TweenSet.Of(t.Root).Add(Tween.Scale(TweenIds.FlipOut, new Vector3(0.6f, 0.6f, 0.6f), 0.2f, Ease.OutQuad));
         return t;
     }
 }

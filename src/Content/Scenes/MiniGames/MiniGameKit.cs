@@ -8,7 +8,6 @@ using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
-using TweenFactory = JejakHuruf.Engine.Tweens.Tween;
 
 namespace JejakHuruf.Content.Scenes.MiniGames;
 
@@ -71,12 +70,12 @@ public static class MiniGameKit
         var ring = s.Create("Ring", lit);
         ring.AddComponent(new RectBox { Width = 1.4f, Height = 1.4f });
         ring.AddComponent(new Image { Sprite = new Sprite("art/ui/ring.svg"), Color = Color.FromBytes(255, 190, 40), SortingOrder = 182, RaycastTarget = false });
-        var icon = s.Create("Icon", lit);
+        var icon = s.Create(ObjectNames.Icon, lit);
         icon.AddComponent(new RectBox { Width = 1.05f, Height = 1.05f });
         icon.AddComponent(new Image { Sprite = new Sprite("art/ui/home.svg"), SortingOrder = 183, RaycastTarget = false });
         lit.SetActive(false);
         var animator = o.Add<Animator>();
-        animator.OnTrigger("Select", TweenFactory.Scale("", 1.25f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong));
+        animator.OnTrigger(AnimatorParams.Select, Tween.Scale("", 1.25f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong));
         return o;
     }
 
@@ -118,11 +117,11 @@ public static class MiniGameKit
             slot.LocalPosition = new Vector3((i - 1) * 2.0f, i == 1 ? 1.0f : 0.75f, 0);
             slot.AddComponent(new RectBox { Width = 1.7f, Height = 1.7f });
             slot.AddComponent(new Image { Sprite = new Sprite("art/ui/star-empty.svg"), SortingOrder = PanelOrder + 1, RaycastTarget = false });
-            TweenSet.Of(slot).Add(TweenFactory.RotateBy(CardTweenIds.Rotate, 360, 0.6f, Ease.OutBack));
+            TweenSet.Of(slot).Add(Tween.RotateBy(TweenIds.Rotate, 360, 0.6f, Ease.OutBack));
             var star = s.Create("Star " + (i + 1), slot);
             star.AddComponent(new RectBox { Width = 1.7f, Height = 1.7f });
             star.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = PanelOrder + 2, RaycastTarget = false });
-            TweenSet.Of(star).Add(TweenFactory.Scale(CardTweenIds.ReceiveStar, 1f, 0.5f, Ease.OutElastic));
+            TweenSet.Of(star).Add(Tween.Scale(TweenIds.ReceiveStar, 1f, 0.5f, Ease.OutElastic));
             star.LocalScale = new Vector3(0.1f, 0.1f, 1);
             star.SetActive(false);
             stars[i] = star;
@@ -130,7 +129,7 @@ public static class MiniGameKit
         var restart = PanelButton(s, panel, "Button Restart", "art/ui/reset.svg", Color.FromBytes(255, 201, 60), new Vector2(-1.3f, -1.35f), loader.RestartLevel);
         restart.SetActive(false);
         PanelButton(s, panel, "Button Home Panel", "art/ui/home.svg", Color.FromBytes(107, 203, 119), new Vector2(1.3f, -1.35f), () => loader.GoToScene(SceneNames.Home));
-        TweenSet.Of(panel).Add(TweenFactory.Scale(CardTweenIds.MoveIn, 1f, 0.45f, Ease.OutBack));
+        TweenSet.Of(panel).Add(Tween.Scale(TweenIds.MoveIn, 1f, 0.45f, Ease.OutBack));
         panel.LocalScale = new Vector3(0.2f, 0.2f, 1);
         panel.SetActive(false);
         flow.panelGameOver = panel;
@@ -150,7 +149,7 @@ public static class MiniGameKit
         b.onClick.Add(click);
         b.onClick.Add(() => PlayAudio.Instance?.PlayAudioClipButton());
         o.Add<ButtonScaling>();
-        var i = s.Create("Icon", o);
+        var i = s.Create(ObjectNames.Icon, o);
         i.AddComponent(new RectBox { Width = 1.15f, Height = 1.15f });
         i.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = PanelOrder + 6, RaycastTarget = false });
         return o;
@@ -253,5 +252,5 @@ public static class MiniGameKit
     public static IReadOnlyList<WordEntry> SpokenWords(WordBook book) => book.All.Where(w => w.Clip != null).ToList();
 
     /// <summary>A card's tween that fades it and its children to a grey tint.</summary>
-    public static TweenFactory Greyed(string id) => new() { Id = id, Kind = TweenKind.Color, ToColor = Color.FromBytes(170, 170, 180, 200), Duration = 0.3f, IncludeChildren = true };
+    public static Tween Greyed(string id) => new() { Id = id, Kind = TweenKind.Color, ToColor = Color.FromBytes(170, 170, 180, 200), Duration = 0.3f, IncludeChildren = true };
 }

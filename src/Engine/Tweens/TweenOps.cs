@@ -3,7 +3,7 @@ using System.Numerics;
 namespace JejakHuruf.Engine.Tweens;
 
 /// <summary>Tween operations for scene code: by id on one object or in the whole scene, and tweens started from code.</summary>
-public static class Tweens
+public static class TweenOps
 {
     /// <summary>Restarts, from their beginning and with their delays, the object's tweens with the id; returns how many.</summary>
     public static int RestartById(SceneObject? o, string id) => o?.Get<TweenSet>()?.RestartById(id) ?? 0;
