@@ -57,10 +57,19 @@ public static class SceneSearch
     public static List<T> FindObjectsOfType<T>(this GameHost host) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in SearchScenes(host))
-            foreach (var r in scene.RootObjects)
-                CollectOfType(r, list);
+        host.FindObjectsOfType(list);
         return list;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (emptied first) with every component of type T on active objects, in hierarchy
+    /// order. Nothing is allocated once the list has grown to the count, so a frame may call it.
+    /// </summary>
+    public static void FindObjectsOfType<T>(this GameHost host, List<T> into) where T : class
+    {
+        into.Clear();
+        if (host.ActiveScene != null) CollectOfType(host.ActiveScene, into);
+        CollectOfType(host.Survivors, into);
     }
 
     /// <summary>Calls visit for every active object of the active scene and the survivors, depth first.</summary>
@@ -82,6 +91,12 @@ public static class SceneSearch
             if (f != null) return f;
         }
         return null;
+    }
+
+    private static void CollectOfType<T>(Scene scene, List<T> into) where T : class
+    {
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++) CollectOfType(roots[i], into);
     }
 
     private static void CollectOfType<T>(SceneObject o, List<T> into) where T : class

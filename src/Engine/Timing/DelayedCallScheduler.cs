@@ -9,6 +9,10 @@ public sealed class DelayedCallScheduler
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
     private const int MaxCatchUp = 100;
     private readonly List<Call> calls = new();
+    // Finished calls kept for reuse with their delegate, so that a behaviour scheduling the same operation again
+    // (a hint after every lift of the finger) allocates nothing. A call whose owner is destroyed is not kept.
+    private readonly List<Call> spare = new();
+    private const int SpareLimit = 16;
     private readonly FrameClock clock;
     private readonly Action<string> log;
 
@@ -40,15 +44,17 @@ public sealed class DelayedCallScheduler
             log($"Delayed call: {owner.GetType().Name} has no operation \"{operation}\"");
             return;
         }
-        var action = method.CreateDelegate<Action>(owner);
-        calls.Add(new Call
+        var call = Reuse(owner, operation) ?? new Call();
+        if (call.Owner != owner || call.Operation != operation)
         {
-            Owner = owner,
-            Operation = operation,
-            Action = action,
-            Due = clock.Time + Math.Max(0, delay),
-            Interval = interval,
-        });
+            call.Owner = owner;
+            call.Operation = operation;
+            call.Action = method.CreateDelegate<Action>(owner);
+        }
+        call.Due = clock.Time + Math.Max(0, delay);
+        call.Interval = interval;
+        call.Cancelled = false;
+        calls.Add(call);
         owner.delayedCallCount++;
     }
 
@@ -80,6 +86,9 @@ public sealed class DelayedCallScheduler
 
     internal void Run()
     {
+        // Kept calls must not hold on to a scene that has gone.
+        for (var i = spare.Count - 1; i >= 0; i--)
+            if (spare[i].Owner.IsDestroyed) spare.RemoveAt(i);
         var n = calls.Count;
         for (var i = 0; i < n; i++)
         {
@@ -117,7 +126,33 @@ public sealed class DelayedCallScheduler
         }
         var w = 0;
         for (var i = 0; i < calls.Count; i++)
-            if (!calls[i].Cancelled) calls[w++] = calls[i];
+        {
+            var c = calls[i];
+            if (!c.Cancelled) calls[w++] = c;
+            else Keep(c);
+        }
         if (w < calls.Count) calls.RemoveRange(w, calls.Count - w);
+    }
+
+    private void Keep(Call c)
+    {
+        if (c.Owner.IsDestroyed || spare.Count >= SpareLimit) return;
+        spare.Add(c);
+    }
+
+    // A kept call of the same operation of the same owner (its delegate serves again), else any kept call, else null.
+    private Call? Reuse(Behaviour owner, string operation)
+    {
+        if (spare.Count == 0) return null;
+        var at = spare.Count - 1;
+        for (var i = 0; i < spare.Count; i++)
+        {
+            if (spare[i].Owner != owner || spare[i].Operation != operation) continue;
+            at = i;
+            break;
+        }
+        var c = spare[at];
+        spare.RemoveAt(at);
+        return c;
     }
 }

@@ -62,6 +62,8 @@ public class GameManager : Behaviour
     public string shapeLabel = "Shape";
     private HitResult hit2d;
     private Path? runOnFrom;
+    // Filled afresh wherever the strokes in the scene are looked up, so that a frame allocates no list.
+    private readonly List<Path> strokesFound = new();
 
     /// <summary>The first controller created.</summary>
     public static GameManager? instance => SingleInstance.Get<GameManager>();
@@ -328,7 +330,8 @@ public class GameManager : Behaviour
     /// <summary>True when every active stroke in the scene is completed (also when there are none).</summary>
     public bool CheckShapeComplete()
     {
-        foreach (var p in Host.FindObjectsOfType<Path>())
+        Host.FindObjectsOfType(strokesFound);
+        foreach (var p in strokesFound)
             if (!p.completed) return false;
         return true;
     }
@@ -541,7 +544,8 @@ public class GameManager : Behaviour
         shape.DisableTracingHand();
         path = null;
         pathFillImage = null;
-        foreach (var p in Host.FindObjectsOfType<Path>()) p.Reset();
+        Host.FindObjectsOfType(strokesFound);
+        foreach (var p in strokesFound) p.Reset();
         shape.CallLater(nameof(Shape.EnableTracingHand), 2);
         shape.ShowPathNumbers(shape.GetCurrentPathIndex());
         timer?.Reset();

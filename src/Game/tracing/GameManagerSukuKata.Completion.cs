@@ -166,11 +166,11 @@ public partial class GameManagerSukuKata
     /// <summary>Shows one banner chosen at random among those not playing (none when all are playing).</summary>
     public IEnumerator IEShowRandomCompliment()
     {
-        var free = new List<int>();
+        var free = 0;
         for (var i = 0; i < goComplimentAnimation.Count; i++)
-            if (i >= flagComplimentIsPlaying.Count || !flagComplimentIsPlaying[i]) free.Add(i);
-        if (free.Count == 0) yield break;
-        var id = free[Host.Device.Random.Range(0, free.Count)];
+            if (ComplimentIsFree(i)) free++;
+        if (free == 0) yield break;
+        var id = FreeCompliment(Host.Device.Random.Range(0, free));
         while (flagComplimentIsPlaying.Count <= id) flagComplimentIsPlaying.Add(false);
         flagComplimentIsPlaying[id] = true;
         var banner = goComplimentAnimation[id];
@@ -180,6 +180,16 @@ public partial class GameManagerSukuKata
         TweenOps.RestartById(banner, TweenIds.MoveOut);
         yield return new WaitSeconds(0.5f);
         flagComplimentIsPlaying[id] = false;
+    }
+
+    private bool ComplimentIsFree(int i) => i >= flagComplimentIsPlaying.Count || !flagComplimentIsPlaying[i];
+
+    // The index of the nth banner (from 0) that is not playing.
+    private int FreeCompliment(int nth)
+    {
+        for (var i = 0; i < goComplimentAnimation.Count; i++)
+            if (ComplimentIsFree(i) && nth-- == 0) return i;
+        return -1;
     }
 
     /// <summary>Moves banner id out.</summary>

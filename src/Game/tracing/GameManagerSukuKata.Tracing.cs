@@ -229,7 +229,10 @@ public partial class GameManagerSukuKata
         if (path == null || shape == null) return;
         if (!StrokeFill.Completes(fillAmount, path.completeOffset)) return;
         if (path.isNextCombinePath)
-            foreach (var p in Host.FindObjectsOfType<Path>()) p.flagCombine = false;
+        {
+            Host.FindObjectsOfType(strokesFound);
+            foreach (var p in strokesFound) p.flagCombine = false;
+        }
 
         path.completed = true;
         path.AutoFill();
@@ -262,7 +265,8 @@ public partial class GameManagerSukuKata
     /// <summary>True when every active stroke in the scene is completed (also when there are none).</summary>
     public bool CheckShapeComplete()
     {
-        foreach (var p in Host.FindObjectsOfType<Path>())
+        Host.FindObjectsOfType(strokesFound);
+        foreach (var p in strokesFound)
             if (!p.completed) return false;
         return true;
     }
@@ -279,7 +283,8 @@ public partial class GameManagerSukuKata
     /// <summary>Resets every stroke of an open combination and schedules the hint again.</summary>
     public void ResetCombinationPath()
     {
-        var all = Host.FindObjectsOfType<Path>();
+        Host.FindObjectsOfType(strokesFound);
+        var all = strokesFound;
         for (var i = 0; i < all.Count; i++)
         {
             if (!all[i].flagCombine) continue;

@@ -119,6 +119,8 @@ public partial class GameManagerSukuKata : Behaviour
     public List<SceneObject> goComplimentAnimation = new();
     /// <summary>Which banners are on screen.</summary>
     public List<bool> flagComplimentIsPlaying = new();
+    // Filled afresh wherever the strokes in the scene are looked up, so that a frame allocates no list.
+    private readonly List<Path> strokesFound = new();
     /// <summary>Played with all banners at the end.</summary>
     public SoundClip? clipAllCompliment;
     /// <summary>Word picture panel: child 0 holds a vector image to colour, child 1 receives the picture, child 2 shows the word.</summary>

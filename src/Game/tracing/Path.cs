@@ -1,4 +1,3 @@
-using System.Collections;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Animation;
 using JejakHuruf.Engine.Physics;
@@ -9,6 +8,10 @@ namespace TracingPackage;
 /// <summary>One stroke of a character: its fill image, start point, stroke-order markers and tracing settings.</summary>
 public class Path : Behaviour
 {
+    // The stroke-order markers are the children of the "Numbers" child with this tag; they are looked up where
+    // they are used, so a copy of the stroke always reaches its own markers and nothing is allocated.
+    private const string MarkerTag = "Number";
+
     /// <summary>Straight fill only: the stroke runs from the other end.</summary>
     public bool flip;
     /// <summary>The stroke has been traced far enough.</summary>
@@ -36,29 +39,41 @@ public class Path : Behaviour
     /// <summary>Radial fill only: a finger nearer the centre than this (in the stroke's own units) does not move the fill; 0 for none.</summary>
     public float innerRadius;
 
-    /// <summary>Fills the stroke's fill image completely.</summary>
-    public void AutoFill() => StartRoutine(AutoFillRoutine());
+    // The hint name last made for this stroke and the names it was made from: while neither name changes, the
+    // same string serves again instead of a new one at every press.
+    private string? hintName;
+    private string? hintStrokeName;
+    private string? hintShapeName;
+
+    /// <summary>The hint name kept for this stroke under a shape of this name, or null when either name has changed since.</summary>
+    internal string? KeptHintName(string shapeName) =>
+        ReferenceEquals(shapeName, hintShapeName) && ReferenceEquals(Name, hintStrokeName) ? hintName : null;
+
+    /// <summary>Keeps a hint name made for this stroke under a shape of this name.</summary>
+    internal void KeepHintName(string shapeName, string hint)
+    {
+        hintName = hint;
+        hintStrokeName = Name;
+        hintShapeName = shapeName;
+    }
+
+    /// <summary>Fills the stroke's fill image completely (not on a stroke that is hidden or gone).</summary>
+    public void AutoFill() => SetFill(1);
 
     /// <summary>Makes the stroke untraced again: markers shown, not completed, fill emptied.</summary>
     public void Reset()
     {
         SetNumbersVisibility(true);
         completed = false;
-        StartRoutine(ReleaseRoutine());
+        SetFill(0);
     }
 
-    private IEnumerator AutoFillRoutine()
+    // Set at once, without a routine: a stroke that is hidden or gone keeps its fill, as a routine would not run there.
+    private void SetFill(float amount)
     {
+        if (IsDestroyed || Owner == null || Owner.IsDestroyed || !Owner.ActiveInHierarchy) return;
         var fill = FillImage();
-        if (fill != null) fill.FillAmount = 1;
-        yield break;
-    }
-
-    private IEnumerator ReleaseRoutine()
-    {
-        var fill = FillImage();
-        if (fill != null) fill.FillAmount = 0;
-        yield break;
+        if (fill != null) fill.FillAmount = amount;
     }
 
     /// <summary>The image of the direct child tagged "Fill", or null.</summary>
@@ -67,8 +82,12 @@ public class Path : Behaviour
     /// <summary>Shows the stroke as current (true) or not current (false).</summary>
     public void SetNumbersStatus(bool status)
     {
-        foreach (var marker in Markers())
+        var numbers = Owner.FindChild(ObjectNames.Numbers);
+        if (numbers == null) return;
+        for (var i = 0; i < numbers.ChildCount; i++)
         {
+            var marker = numbers.GetChild(i);
+            if (marker.Tag != MarkerTag) continue;
             if (status) EnableStartCollider();
             else DisableStartCollider();
             marker.Get<Animator>()?.SetBool(AnimatorParams.Select, status);
@@ -80,7 +99,10 @@ public class Path : Behaviour
     /// <summary>Shows or hides all stroke-order markers.</summary>
     public void SetNumbersVisibility(bool visible)
     {
-        foreach (var marker in Markers()) marker.SetActive(visible);
+        var numbers = Owner.FindChild(ObjectNames.Numbers);
+        if (numbers == null) return;
+        for (var i = 0; i < numbers.ChildCount; i++)
+            if (numbers.GetChild(i).Tag == MarkerTag) numbers.GetChild(i).SetActive(visible);
     }
 
     /// <summary>Enables the collider of the "Start" child.</summary>
@@ -94,6 +116,4 @@ public class Path : Behaviour
         var collider = Owner.FindChild(ObjectNames.Start)?.Get<Collider>();
         if (collider != null) collider.Enabled = enabled;
     }
-
-    private List<SceneObject> Markers() => CommonUtil.FindChildrenByTag(Owner.FindChild(ObjectNames.Numbers), "Number");
 }

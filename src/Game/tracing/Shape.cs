@@ -86,5 +86,13 @@ public class Shape : Behaviour
     }
 
     /// <summary>The animator trigger that demonstrates a stroke: its name with "Path" replaced by the title.</summary>
-    public string HintName(Path path) => path.Name.Replace("Path", GetTitle(), StringComparison.Ordinal);
+    public string HintName(Path path)
+    {
+        var shapeName = Owner.Name;
+        var hint = path.KeptHintName(shapeName);
+        if (hint != null) return hint;
+        hint = path.Name.Replace("Path", GetTitle(), StringComparison.Ordinal);
+        path.KeepHintName(shapeName, hint);
+        return hint;
+    }
 }

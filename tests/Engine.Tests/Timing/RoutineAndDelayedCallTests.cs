@@ -144,6 +144,53 @@ public class RoutineAndDelayedCallTests
         Assert.InRange(journal.Count(j => j.Contains("ping")), 99, 102);
     }
 
+    private sealed class TwoCalls : Behaviour
+    {
+        public List<string> journal = new();
+        public void Ping() => journal.Add($"{Name}:ping");
+        public void Pong() => journal.Add($"{Name}:pong");
+    }
+
+    [Fact]
+    public void Calls_scheduled_after_earlier_ones_fired_or_were_cancelled_reach_their_own_behaviour_operation_and_timing()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        TwoCalls a = null!, b = null!;
+        t.Build(s =>
+        {
+            a = s.Create("A").Add<TwoCalls>();
+            b = s.Create("B").Add<TwoCalls>();
+            a.journal = b.journal = journal;
+        });
+        t.Step();
+
+        b.CallRepeating(nameof(TwoCalls.Ping), 0, 0.1f);
+        a.CallLater(nameof(TwoCalls.Pong), 0);
+        t.Advance(0.35f);
+        Assert.Single(journal, j => j == "A:pong");
+        Assert.InRange(journal.Count(j => j == "B:ping"), 3, 5);
+
+        b.CancelDelayedCalls();
+        t.Step();
+        journal.Clear();
+        // A one-off after a repeating call fires once; each call reaches the behaviour and operation it names.
+        a.CallLater(nameof(TwoCalls.Ping), 0.2f);
+        b.CallLater(nameof(TwoCalls.Pong), 0.2f);
+        a.CallLater(nameof(TwoCalls.Pong), 0.2f);
+        a.CancelDelayedCalls(nameof(TwoCalls.Pong));
+        t.Advance(1f);
+        Assert.Equal(new[] { "A:ping", "B:pong" }, journal.OrderBy(j => j));
+
+        journal.Clear();
+        t.Host.Destroy(a.Owner);
+        t.Step();
+        b.CallLater(nameof(TwoCalls.Ping), 0);
+        b.CallLater(nameof(TwoCalls.Pong), 0);
+        t.Advance(0.5f);
+        Assert.Equal(new[] { "B:ping", "B:pong" }, journal.OrderBy(j => j));
+    }
+
     [Fact]
     public void A_delayed_call_of_an_unknown_operation_logs_and_does_nothing()
     {
