@@ -20,7 +20,6 @@ public class GameManager : StrokeTracingController
     public TextLabel? writeText;
     /// <summary>Parent of the shape copy.</summary>
     public SceneObject? shapeParent;
-    private AudioSource? effectsAudioSource;
     /// <summary>Celebration shown when the shape is finished.</summary>
     public SceneObject? winEffect;
     /// <summary>The stopwatch, fed into the star bar.</summary>
@@ -31,13 +30,10 @@ public class GameManager : StrokeTracingController
     public SoundClip? completedSFX;
     /// <summary>Played when a stroke is finished.</summary>
     public SoundClip? correctSFX;
-    /// <summary>Played when the finger leaves the strokes.</summary>
-    public SoundClip? wrongSFX;
     /// <summary>Played when a next or previous shape cannot be opened.</summary>
     public SoundClip? lockedSFX;
     /// <summary>Word used in the instruction and dialog texts.</summary>
     public string shapeLabel = "Shape";
-    private HitResult hit2d;
 
     /// <summary>The first controller created.</summary>
     public static GameManager? instance => SingleInstance.Get<GameManager>();
@@ -81,53 +77,7 @@ public class GameManager : StrokeTracingController
     protected override void OnFrame()
     {
         DrawHand(GetCurrentPlatformClickPosition());
-        if (shape == null || shape.completed) return;
-
-        var input = Host.Input;
-        if (input.PointerWentDown)
-        {
-            hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
-            if (hit2d.Hit)
-            {
-                if (hit2d.Tag == "Start")
-                {
-                    OnStartHitCollider(hit2d);
-                    shape.CancelDelayedCalls();
-                    shape.DisableTracingHand();
-                    EnableHand();
-                }
-                else if (hit2d.Tag == "Collider")
-                {
-                    tally.WrongStart++; // pressed on a stroke away from the start dot
-                    shape.DisableTracingHand();
-                    EnableHand();
-                }
-            }
-        }
-        else if (input.PointerWentUp)
-        {
-            if (path != null && !path.completed && pathFillImage != null && pathFillImage.FillAmount > 0) tally.LiftedEarly++;
-            DisableHand();
-            shape.CallLater(nameof(Shape.EnableTracingHand), 1);
-            runOnFrom = null;
-            ResetPath();
-        }
-
-        if (isRunning && path == null && runOnFrom != null && input.PointerHeld) TryBeginRunOn();
-        if (!isRunning || path == null || pathFillImage == null || path.completed) return;
-
-        hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
-        if (!hit2d.Hit)
-        {
-            if (wrongSFX != null && effectsAudioSource != null)
-                CommonUtil.PlayOneShotClipAt(wrongSFX, Vector3.Zero, effectsAudioSource.Volume);
-            runOnFrom = null;
-            ResetPath();
-            tally.OffStroke++;
-            return;
-        }
-
-        MeasurePath();
+        TraceStep();
     }
 
     /// <summary>Completes the stroke at its threshold; finishes the shape after its last stroke, or runs on into the next.</summary>

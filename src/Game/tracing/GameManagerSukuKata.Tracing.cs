@@ -18,60 +18,21 @@ public partial class GameManagerSukuKata
         if (rowLaidOut && Host.Screen != laidOutFor) FitRow();
         DrawHand(GetCurrentPlatformClickPosition());
         DrawBrightEffect(GetCurrentPlatformClickPosition());
-        if (shape == null || shape.completed) return;
-
-        var input = Host.Input;
-        if (input.PointerWentDown)
-        {
-            hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
-            if (hit2d.Hit)
-            {
-                if (hit2d.Tag == "Start")
-                {
-                    OnStartHitCollider(hit2d);
-                    if (path == null) NoteMistakenPress(hit2d);
-                    shape.CancelDelayedCalls();
-                    shape.DisableTracingHand();
-                    EnableHand();
-                }
-                else if (hit2d.Tag == "Collider")
-                {
-                    tally.WrongStart++; // pressed on a stroke away from the start dot
-                    NoteMistakenPress(hit2d);
-                    shape.DisableTracingHand();
-                    EnableHand();
-                }
-            }
-        }
-        else if (input.PointerWentUp)
-        {
-            if (path != null && !path.completed && pathFillImage != null && pathFillImage.FillAmount > 0) tally.LiftedEarly++;
-            DisableHand();
-            shape.CallLater(nameof(Shape.EnableTracingHand), 1);
-            runOnFrom = null;
-            ResetPath();
-            ResetCombinationPath();
-        }
-
-        if (isRunning && path == null && runOnFrom != null && input.PointerHeld) TryBeginRunOn();
-        if (!isRunning || path == null || pathFillImage == null || path.completed) return;
-
-        hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
-        if (!hit2d.Hit)
-        {
-            if (wrongSFX != null && effectsAudioSource != null)
-                CommonUtil.PlayOneShotClipAt(wrongSFX, Vector3.Zero, effectsAudioSource.Volume);
-            spokenTips?.LeftStroke(path, pathFillImage.FillAmount);
-            runOnFrom = null;
-            ResetPath();
-            ResetCombinationPath();
-            totalError++;
-            tally.OffStroke++;
-            return;
-        }
-
-        MeasurePath();
+        TraceStep();
     }
+
+    /// <inheritdoc/>
+    protected override void OnMistakenPress(HitResult hit) => NoteMistakenPress(hit);
+
+    /// <inheritdoc/>
+    protected override void OnLeavingStroke(Path stroke, float fill)
+    {
+        spokenTips?.LeftStroke(stroke, fill);
+        totalError++;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnStrokeDropped() => ResetCombinationPath();
 
     // A press on a stroke of the character being traced that begins nothing: away from the green start dot.
     private void NoteMistakenPress(HitResult hit)

@@ -31,8 +31,6 @@ public partial class GameManagerSukuKata : StrokeTracingController
     public TextLabel? writeText;
     /// <summary>Parent of the characters of the word.</summary>
     public SceneObject? shapeParent;
-    /// <summary>The effects source.</summary>
-    public AudioSource? effectsAudioSource;
     /// <summary>The glow that follows the pointer.</summary>
     public SceneObject? brightEffect;
     /// <summary>The stopwatch; reset whenever a character is created or reset.</summary>
@@ -43,12 +41,8 @@ public partial class GameManagerSukuKata : StrokeTracingController
     public SoundClip? correctSFX;
     /// <summary>One is chosen at random for each completed stroke that has audio.</summary>
     public List<SoundClip> correctSFXTest = new();
-    /// <summary>Played when the finger leaves the strokes while tracing.</summary>
-    public SoundClip? wrongSFX;
     /// <summary>Word used in the instruction and dialog texts.</summary>
     public string shapeLabel = "Shape";
-    /// <summary>The last hit test.</summary>
-    public HitResult hit2d;
     /// <summary>Horizontal gap added between neighbouring characters.</summary>
     public float offsetLetterX;
     /// <summary>Subtracted from the gap to place the first character.</summary>

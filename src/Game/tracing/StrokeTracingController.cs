@@ -1,5 +1,6 @@
 using System.Numerics;
 using JejakHuruf.Engine;
+using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Physics;
 using JejakHuruf.Engine.Widgets;
 
@@ -47,11 +48,87 @@ public abstract class StrokeTracingController : Behaviour
     /// <summary>Mistakes and time of the character being traced, recorded in the child's history when it is finished.</summary>
     public readonly CharacterTally tally = new();
 
+    /// <summary>The effects source.</summary>
+    public AudioSource? effectsAudioSource;
+    /// <summary>Played when the finger leaves the strokes while tracing.</summary>
+    public SoundClip? wrongSFX;
+    /// <summary>The last hit test.</summary>
+    public HitResult hit2d;
+
     /// <summary>A completed stroke that runs on into the next, while the finger has not yet come onto that one.</summary>
     protected Path? runOnFrom;
 
     /// <summary>Completes the stroke when its fill has reached its threshold, and runs on into the next stroke.</summary>
     public abstract void CheckPathComplete();
+
+    /// <summary>
+    /// The tracing step of a frame: a press on a start dot begins its stroke, a lift drops the stroke, a finger that
+    /// leaves the strokes drops it with the wrong sound, and a finger on the track fills the stroke (and hands over).
+    /// </summary>
+    protected void TraceStep()
+    {
+        if (shape == null || shape.completed) return;
+
+        var input = Host.Input;
+        if (input.PointerWentDown)
+        {
+            hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
+            if (hit2d.Hit)
+            {
+                if (hit2d.Tag == "Start")
+                {
+                    OnStartHitCollider(hit2d);
+                    if (path == null) OnMistakenPress(hit2d);
+                    shape.CancelDelayedCalls();
+                    shape.DisableTracingHand();
+                    EnableHand();
+                }
+                else if (hit2d.Tag == "Collider")
+                {
+                    tally.WrongStart++; // pressed on a stroke away from the start dot
+                    OnMistakenPress(hit2d);
+                    shape.DisableTracingHand();
+                    EnableHand();
+                }
+            }
+        }
+        else if (input.PointerWentUp)
+        {
+            if (path != null && !path.completed && pathFillImage != null && pathFillImage.FillAmount > 0) tally.LiftedEarly++;
+            DisableHand();
+            shape.CallLater(nameof(Shape.EnableTracingHand), 1);
+            runOnFrom = null;
+            ResetPath();
+            OnStrokeDropped();
+        }
+
+        if (isRunning && path == null && runOnFrom != null && input.PointerHeld) TryBeginRunOn();
+        if (!isRunning || path == null || pathFillImage == null || path.completed) return;
+
+        hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
+        if (!hit2d.Hit)
+        {
+            if (wrongSFX != null && effectsAudioSource != null)
+                CommonUtil.PlayOneShotClipAt(wrongSFX, Vector3.Zero, effectsAudioSource.Volume);
+            OnLeavingStroke(path, pathFillImage.FillAmount);
+            runOnFrom = null;
+            ResetPath();
+            OnStrokeDropped();
+            tally.OffStroke++;
+            return;
+        }
+
+        MeasurePath();
+    }
+
+    /// <summary>A press on a stroke of the character that begins nothing (away from its start dot, or not its turn yet).</summary>
+    protected virtual void OnMistakenPress(HitResult hit) { }
+
+    /// <summary>The finger is leaving the strokes while tracing <paramref name="stroke"/>, filled to <paramref name="fill"/>; it is dropped next.</summary>
+    protected virtual void OnLeavingStroke(Path stroke, float fill) { }
+
+    /// <summary>The stroke being traced has been dropped: the finger was lifted or left the strokes.</summary>
+    protected virtual void OnStrokeDropped() { }
 
     /// <summary>Measures the stroke being traced at the finger, then hands over to the next stroke if it runs on.</summary>
     protected void MeasurePath()
