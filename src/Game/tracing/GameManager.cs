@@ -86,12 +86,7 @@ public class GameManager : StrokeTracingController
         if (path == null || shape == null) return;
         if (!StrokeFill.Completes(fillAmount, path.completeOffset)) return;
 
-        path.completed = true;
-        path.AutoFill();
-        path.SetNumbersVisibility(false);
-        runOnFrom = path.combineWithNextPath ? path : null;
-        path = null;
-        pathFillImage = null;
+        FinishStroke();
 
         if (CheckShapeComplete())
         {

@@ -50,13 +50,7 @@ public partial class GameManagerSukuKata
         if (path.isNextCombinePath)
             foreach (var p in Host.FindObjectsOfType<Path>()) p.flagCombine = false;
 
-        path.completed = true;
-        path.AutoFill();
-        path.SetNumbersVisibility(false);
-        var withAudio = path.audioPath;
-        runOnFrom = path.combineWithNextPath ? path : null;
-        path = null;
-        pathFillImage = null;
+        var withAudio = FinishStroke().audioPath;
 
         if (CheckShapeComplete())
         {

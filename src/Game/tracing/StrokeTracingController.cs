@@ -130,6 +130,22 @@ public abstract class StrokeTracingController : Behaviour
     /// <summary>The stroke being traced has been dropped: the finger was lifted or left the strokes.</summary>
     protected virtual void OnStrokeDropped() { }
 
+    /// <summary>
+    /// Marks the stroke being traced completed (filled, its numbers hidden) and drops it; a stroke that runs on is
+    /// kept for the hand-over to the next. Returns the completed stroke.
+    /// </summary>
+    protected Path FinishStroke()
+    {
+        var done = path!;
+        done.completed = true;
+        done.AutoFill();
+        done.SetNumbersVisibility(false);
+        runOnFrom = done.combineWithNextPath ? done : null;
+        path = null;
+        pathFillImage = null;
+        return done;
+    }
+
     /// <summary>Measures the stroke being traced at the finger, then hands over to the next stroke if it runs on.</summary>
     protected void MeasurePath()
     {
