@@ -1,5 +1,6 @@
 using System.Numerics;
 using JejakHuruf.Engine;
+using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Effects;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
@@ -72,12 +73,16 @@ public static class ShellKit
     }
 
     /// <summary>The celebration effects by index: confetti, bubbles and star sparkles, each with its sound.</summary>
-    public static PlayParticleEffect Celebrations(Scene s, Sounds sounds)
+    public static PlayParticleEffect Celebrations(Scene s, Sounds sounds) =>
+        Effects(s, (ConfettiTemplate(), 3f, sounds["sfx-fanfare"]), (BubblesTemplate(), 3.5f, sounds["sfx-bubble"]), (SparklesBurst(), 1.5f, sounds["sfx-star"]));
+
+    /// <summary>Celebration effects by index: each a burst, how long it lives and an optional sound.</summary>
+    public static PlayParticleEffect Effects(Scene s, params (Template Burst, float Lifetime, SoundClip? Sound)[] effects)
     {
         var p = s.Create("PlayParticleEffect").Add<PlayParticleEffect>();
-        p.ParticleEffectTemplates = new Template?[] { ConfettiTemplate(), BubblesTemplate(), SparklesTemplate() };
-        p.ParticleEffectLifetimes = new[] { 3f, 3.5f, 1.5f };
-        p.ParticleEffectClip = new[] { sounds["sfx-fanfare"], sounds["sfx-bubble"], sounds["sfx-star"] };
+        p.ParticleEffectTemplates = effects.Select(e => (Template?)e.Burst).ToArray();
+        p.ParticleEffectLifetimes = effects.Select(e => e.Lifetime).ToArray();
+        p.ParticleEffectClip = effects.Select(e => e.Sound).ToArray();
         return p;
     }
 
@@ -138,11 +143,12 @@ public static class ShellKit
         return t;
     }
 
-    private static Template SparklesTemplate()
+    /// <summary>A burst of golden sparkles.</summary>
+    public static Template SparklesBurst(int count = 18, int order = 96)
     {
         var t = new Template("Sparkles");
         var b = t.Root.Add<ParticleBurst>();
-        b.count = 18;
+        b.count = count;
         b.colors = new[] { Color.FromHex("#ffe066"), Color.FromHex("#fff3b0"), Color.White };
         b.speedMin = 1.5f;
         b.speedMax = 3.5f;
@@ -154,7 +160,7 @@ public static class ShellKit
         b.sizeMax = 0.4f;
         b.endScale = 0.2f;
         b.sprite = new Sprite("art/ui/sparkle.svg");
-        b.sortingOrder = 96;
+        b.sortingOrder = order;
         return t;
     }
 

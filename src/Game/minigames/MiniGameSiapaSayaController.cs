@@ -14,27 +14,13 @@ namespace TracingPackage;
 /// card stops the belt, colours the silhouette, shows and speaks the name. The asked picture is always one of those
 /// on the belt. Stars by wrong presses: none 3, one or two 2, more 1.
 /// </summary>
-public class MiniGameSiapaSayaController : QuestionGameFlow
+public class MiniGameSiapaSayaController : PictureQuestionFlow
 {
     /// <summary>Belt speed in world units per second.</summary>
     public const float BeltSpeed = 2;
     /// <summary>Seconds between two cards leaving the start of the belt.</summary>
     public const float BeltInterval = 1.5f;
 
-    /// <summary>Parent of the question card.</summary>
-    public SceneObject? parentQuestion;
-    /// <summary>Question card: the picture goes under child 1, child 2 shows "?" and then the name.</summary>
-    public Template? flashCardQuestionTemplates;
-    /// <summary>Where the question card is placed.</summary>
-    public SceneObject? questionPoint;
-    /// <summary>The pictures; their order is shuffled before every question.</summary>
-    public Template[] questionTemplates = Array.Empty<Template>();
-    /// <summary>Name of each picture, shuffled with the pictures.</summary>
-    public string[] questionNames = Array.Empty<string>();
-    private int questionId;
-    private SceneObject? currentQuestionGo;
-    /// <summary>Parent of the answer cards.</summary>
-    public SceneObject? parentAnswer;
     /// <summary>Answer card: carries <see cref="FlashCardSiapaSaya"/>, a collider and the card tweens; the picture under child 1, the name on child 2.</summary>
     public Template? flashCardAnswerTemplates;
     /// <summary>Cards on the belt: the first pictures of the shuffled order.</summary>
@@ -43,33 +29,14 @@ public class MiniGameSiapaSayaController : QuestionGameFlow
     public SceneObject? startPoint;
     /// <summary>The belt ends at this object's x.</summary>
     public SceneObject? endPoint;
-    /// <summary>Where the chosen card flies.</summary>
-    public SceneObject? middlePoint;
-    /// <summary>Played on a correct press.</summary>
-    public SoundClip? clipCorrect;
-    /// <summary>One is played on a correct press.</summary>
-    public SoundClip?[] clipCompliment = Array.Empty<SoundClip?>();
-    /// <summary>One is played on a wrong press.</summary>
-    public SoundClip?[] clipCubaLagi = Array.Empty<SoundClip?>();
-    /// <summary>The spoken name of each picture, shuffled with the pictures.</summary>
-    public SoundClip?[] clipNames = Array.Empty<SoundClip?>();
     private Template? tempGO;
     private string tempStr = "";
 
     /// <summary>The live controller.</summary>
     public static MiniGameSiapaSayaController? Instance => SingleInstance.Get<MiniGameSiapaSayaController>();
 
-    /// <summary>Index, in the shuffled order, of the picture asked.</summary>
-    public int QuestionId => questionId;
-
     /// <summary>The picture on the question card.</summary>
     public SceneObject? QuestionPicture => currentQuestionGo;
-
-    /// <inheritdoc/>
-    protected override int StarEffectIndex => 1;
-
-    /// <inheritdoc/>
-    protected override int StarRule() => StarsForWrongAnswers(totalWrongAnswer);
 
     /// <inheritdoc/>
     protected override void OnCreate() => SingleInstance.TakeLast(this);
@@ -82,13 +49,6 @@ public class MiniGameSiapaSayaController : QuestionGameFlow
         SpawnQuestion();
         StartRoutine(IESpawnAnswer());
         ShowQuestionProgress();
-    }
-
-    /// <inheritdoc/>
-    public override void DestroyAllChild()
-    {
-        DestroyChildren(parentAnswer);
-        DestroyChildren(parentQuestion);
     }
 
     private int CardsOnBelt => Math.Max(0, Math.Min(totalSetOfAnswer, Math.Min(questionTemplates.Length, questionNames.Length)));
@@ -113,21 +73,12 @@ public class MiniGameSiapaSayaController : QuestionGameFlow
     /// <summary>Builds the question card with the asked picture as a black silhouette, drawn from the pictures on the belt.</summary>
     public void SpawnQuestion()
     {
-        if (flashCardQuestionTemplates == null || CardsOnBelt == 0) return;
-        var card = Host.Copy(flashCardQuestionTemplates, questionPoint?.Position ?? Vector3.Zero, Owner.Rotation);
-        card.SetParent(parentQuestion, false);
-        questionId = Host.Device.Random.Range(0, CardsOnBelt);
-        SetText(card, 2, "?");
-        currentQuestionGo = Host.Copy(questionTemplates[questionId], Vector3.Zero, Owner.Rotation);
-        if (card.ChildCount > 1) AttachAtOrigin(currentQuestionGo, card.GetChild(1));
-        Tint(currentQuestionGo, new Color(0, 0, 0, 1));
+        var picture = PlaceQuestionCard(CardsOnBelt);
+        if (picture != null) Tint(picture, new Color(0, 0, 0, 1));
     }
 
-    /// <summary>Starts the answer routine (the generator starts it itself).</summary>
-    public void SpawnAnswer() => StartRoutine(IESpawnAnswer());
-
     /// <summary>Queues the cards at the start of the belt; they leave one every 1.5 seconds and ride to its end, again and again.</summary>
-    public IEnumerator IESpawnAnswer()
+    public override IEnumerator IESpawnAnswer()
     {
         var start = startPoint?.Position ?? Vector3.Zero;
         var endX = endPoint?.Position.X ?? 0;
@@ -149,34 +100,12 @@ public class MiniGameSiapaSayaController : QuestionGameFlow
     public void CheckAnswer(int answerId)
     {
         if (IsGameOver) return;
-        var card = ChildAt(parentAnswer, answerId);
-        if (answerId != questionId)
-        {
-            Log.Write("wrong");
-            totalWrongAnswer++;
-            TweenOps.RestartById(card, TweenIds.Select);
-            PlayRandom(clipCubaLagi);
-            return;
-        }
-        Log.Write("correct");
-        totalCorrectAnswer++;
-        var question = ChildAt(parentQuestion, 0);
-        if (question != null) SetText(question, 2, answerId < questionNames.Length ? questionNames[answerId] : "");
-        StopAnswerMovement();
-        if (card != null)
-        {
-            if (middlePoint != null) TweenOps.MoveTo(card, middlePoint.Position, 0.3f, onComplete: NextQuestion, delay: 1);
-            else NextQuestion();
-            TweenOps.PlayById(card, TweenIds.CorrectAnswer);
-            if (card.Get<Collider>() is { } c) c.Enabled = false;
-        }
+        if (!JudgeAnswer(answerId, ChildAt(parentAnswer, answerId))) return;
         if (currentQuestionGo != null) Tint(currentQuestionGo, new Color(1, 1, 1, 1));
         Play(clipCorrect);
         PlayRandom(clipCompliment);
         StartRoutine(SayName(answerId < clipNames.Length ? clipNames[answerId] : null));
     }
-
-    private void NextQuestion() => StartGenerator(2);
 
     // The name is spoken once the praise is over, as the card flies to the middle.
     private IEnumerator SayName(SoundClip? clip)
@@ -186,7 +115,7 @@ public class MiniGameSiapaSayaController : QuestionGameFlow
     }
 
     /// <summary>Stops the belt for every card, also those still waiting, and marks the cards that were not the answer.</summary>
-    public void StopAnswerMovement()
+    public override void StopAnswerMovement()
     {
         if (parentAnswer != null)
         {
@@ -217,16 +146,5 @@ public class MiniGameSiapaSayaController : QuestionGameFlow
     {
         if (o.Get<IColored>() is { } c) c.Color = color;
         for (var i = 0; i < o.ChildCount; i++) Tint(o.GetChild(i), color);
-    }
-
-    private static void SetText(SceneObject card, int child, string text)
-    {
-        if (card.ChildCount > child && card.GetChild(child).Get<TextLabel>() is { } label) label.Text = text;
-    }
-
-    private static void AttachAtOrigin(SceneObject o, SceneObject under)
-    {
-        o.SetParent(under, false);
-        o.LocalPosition = Vector3.Zero;
     }
 }

@@ -14,36 +14,12 @@ namespace TracingPackage;
 /// an error count or combined strokes. When the shape is finished its stars, the unlocking of the next shape and the
 /// colour of every stroke are stored at once, and the result dialog fades in the stars.
 /// </summary>
-public class GameManager : Behaviour
+public class GameManager : StrokeTracingController
 {
-    /// <summary>Strokes are filled only while true.</summary>
-    public bool isRunning = true;
-    /// <summary>Colour given to a stroke when tracing of it begins.</summary>
-    public Pencil? currentPencil;
-    /// <summary>Shows the shape's place in the catalogue; takes the pencil colour.</summary>
-    public TextLabel? shapeOrder;
     /// <summary>Instruction text, when present.</summary>
     public TextLabel? writeText;
-    private Path? path;
     /// <summary>Parent of the shape copy.</summary>
     public SceneObject? shapeParent;
-    /// <summary>The shape being traced.</summary>
-    public Shape? shape;
-    /// <summary>Mistakes and time of the shape being traced, recorded in the child's history when it is finished.</summary>
-    public readonly CharacterTally tally = new();
-    private Image? pathFillImage;
-    private Vector3 clickPostion;
-    private Vector2 direction;
-    private float angle;
-    private float angleOffset;
-    private float fillAmount;
-    private float clockWiseSign;
-    /// <summary>The finger cursor.</summary>
-    public SceneObject? hand;
-    private Vector3 cursorDefaultSize = Vector3.One;
-    private Vector3 cursorClickSize = Vector3.One / 1.2f;
-    private float targetQuarter = StrokeFill.QuarterStart;
-    private AudioSource? effectsAudioSource;
     /// <summary>Celebration shown when the shape is finished.</summary>
     public SceneObject? winEffect;
     /// <summary>The stopwatch, fed into the star bar.</summary>
@@ -54,16 +30,10 @@ public class GameManager : Behaviour
     public SoundClip? completedSFX;
     /// <summary>Played when a stroke is finished.</summary>
     public SoundClip? correctSFX;
-    /// <summary>Played when the finger leaves the strokes.</summary>
-    public SoundClip? wrongSFX;
     /// <summary>Played when a next or previous shape cannot be opened.</summary>
     public SoundClip? lockedSFX;
     /// <summary>Word used in the instruction and dialog texts.</summary>
     public string shapeLabel = "Shape";
-    private HitResult hit2d;
-    private Path? runOnFrom;
-    // Filled afresh wherever the strokes in the scene are looked up, so that a frame allocates no list.
-    private readonly List<Path> strokesFound = new();
 
     /// <summary>The first controller created.</summary>
     public static GameManager? instance => SingleInstance.Get<GameManager>();
@@ -107,205 +77,16 @@ public class GameManager : Behaviour
     protected override void OnFrame()
     {
         DrawHand(GetCurrentPlatformClickPosition());
-        if (shape == null || shape.completed) return;
-
-        var input = Host.Input;
-        if (input.PointerWentDown)
-        {
-            hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
-            if (hit2d.Hit)
-            {
-                if (hit2d.Tag == "Start")
-                {
-                    OnStartHitCollider(hit2d);
-                    shape.CancelDelayedCalls();
-                    shape.DisableTracingHand();
-                    EnableHand();
-                }
-                else if (hit2d.Tag == "Collider")
-                {
-                    tally.WrongStart++; // pressed on a stroke away from the start dot
-                    shape.DisableTracingHand();
-                    EnableHand();
-                }
-            }
-        }
-        else if (input.PointerWentUp)
-        {
-            if (path != null && !path.completed && pathFillImage != null && pathFillImage.FillAmount > 0) tally.LiftedEarly++;
-            DisableHand();
-            shape.CallLater(nameof(Shape.EnableTracingHand), 1);
-            runOnFrom = null;
-            ResetPath();
-        }
-
-        if (isRunning && path == null && runOnFrom != null && input.PointerHeld) TryBeginRunOn();
-        if (!isRunning || path == null || pathFillImage == null || path.completed) return;
-
-        hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
-        if (!hit2d.Hit)
-        {
-            if (wrongSFX != null && effectsAudioSource != null)
-                CommonUtil.PlayOneShotClipAt(wrongSFX, Vector3.Zero, effectsAudioSource.Volume);
-            runOnFrom = null;
-            ResetPath();
-            tally.OffStroke++;
-            return;
-        }
-
-        MeasurePath();
-    }
-
-    private void MeasurePath()
-    {
-        if (path == null) return;
-        switch (path.fillMethod)
-        {
-            case FillMethod.Point:
-                PointFill();
-                break;
-            case FillMethod.Linear:
-                LinearFill();
-                break;
-            default:
-                RadialFill();
-                break;
-        }
-        TryRunOn();
-    }
-
-    /// <summary>
-    /// A stroke drawn into the next one without lifting hands over once the finger has turned the corner inside the
-    /// track, as in the word game: it completes and the next stroke begins under the finger.
-    /// </summary>
-    private void TryRunOn()
-    {
-        if (path == null || shape == null || !path.combineWithNextPath) return;
-        if (fillAmount < path.completeOffset * StrokeFill.RunOnFloor) return;
-        var next = NextStroke(path);
-        var nextFill = next?.FillImage();
-        if (next == null || nextFill == null || next.completed) return;
-        if (!StrokeFill.HasTurnedOnto(path, next, nextFill, FillPoint())) return;
-        fillAmount = MathF.Max(fillAmount, path.completeOffset);
-        CheckPathComplete();
-        if (path == null && runOnFrom != null) TryBeginRunOn();
-    }
-
-    /// <summary>After a stroke that runs on has completed, begins the next stroke once the finger (still down) has come onto it.</summary>
-    private void TryBeginRunOn()
-    {
-        if (runOnFrom == null || shape == null) return;
-        var next = NextStroke(runOnFrom);
-        var nextFill = next?.FillImage();
-        if (next == null || nextFill == null || next.completed || !shape.IsCurrentPath(next))
-        {
-            runOnFrom = null;
-            return;
-        }
-        if (!StrokeFill.HasTurnedOnto(runOnFrom, next, nextFill, FillPoint())) return;
-        runOnFrom = null;
-        path = next;
-        pathFillImage = nextFill;
-        path.StopAllRoutines();
-        if (currentPencil != null) pathFillImage.Color = currentPencil.value;
-        targetQuarter = StrokeFill.QuarterStart;
-        MeasurePath();
-    }
-
-    private Path? NextStroke(Path stroke)
-    {
-        if (shape == null) return null;
-        var i = shape.paths.IndexOf(stroke);
-        return i >= 0 && i + 1 < shape.paths.Count ? shape.paths[i + 1] : null;
-    }
-
-    /// <summary>The pointer as a world point with z 0 (the first touch on a mobile device, else the mouse).</summary>
-    public Vector3 GetCurrentPlatformClickPosition()
-    {
-        var input = Host.Input;
-        var screen = Host.Device.IsMobile && input.TouchCount == 0 ? Vector2.Zero : input.PointerPosition;
-        return Viewport.ScreenToWorld(Host, screen) with { Z = 0 };
-    }
-
-    private Vector2 FillPoint()
-    {
-        clickPostion = Viewport.ScreenToWorld(Host, Host.Input.PointerPosition);
-        return new Vector2(clickPostion.X, clickPostion.Y);
-    }
-
-    /// <summary>Begins tracing the stroke whose start point was hit, if it may be traced now.</summary>
-    public void OnStartHitCollider(HitResult hit)
-    {
-        runOnFrom = null;
-        path = hit.Object?.GetInParent<Path>();
-        pathFillImage = path == null ? null : CommonUtil.FindChildByTag(path.Owner, "Fill")?.Get<Image>();
-        if (path != null && !path.completed && shape != null && shape.IsCurrentPath(path))
-        {
-            path.StopAllRoutines();
-            if (pathFillImage != null && currentPencil != null) pathFillImage.Color = currentPencil.value;
-            // Each stroke starts with its own quarter allowance.
-            targetQuarter = StrokeFill.QuarterStart;
-            return;
-        }
-        if (path != null && !path.completed) tally.WrongStart++;
-        path = null;
-        pathFillImage = null;
-    }
-
-    /// <summary>Measures a curved stroke by the angle around its centre, under the quarter rule.</summary>
-    public void RadialFill()
-    {
-        if (path == null || pathFillImage == null) return;
-        var r = StrokeFill.Measure(path, pathFillImage, FillPoint(), targetQuarter).Radial;
-        direction = r.Direction;
-        // A finger at the ring's centre tells nothing about how far round it is: the stroke stays as it is.
-        if (r.NearCentre) return;
-        clockWiseSign = r.ClockwiseSign;
-        angleOffset = r.AngleOffset;
-        angle = r.Angle;
-        targetQuarter = r.TargetQuarter;
-        if (!r.Counted)
-        {
-            pathFillImage.FillAmount = 0;
-            return;
-        }
-        fillAmount = r.Fill;
-        pathFillImage.FillAmount = fillAmount;
-        CheckPathComplete();
-    }
-
-    /// <summary>Measures a straight stroke by the distance from its start.</summary>
-    public void LinearFill()
-    {
-        if (path == null || pathFillImage == null) return;
-        var r = StrokeFill.Measure(path, pathFillImage, FillPoint(), targetQuarter).Linear;
-        clickPostion = new Vector3(r.Point, clickPostion.Z);
-        fillAmount = r.Fill;
-        pathFillImage.FillAmount = fillAmount;
-        CheckPathComplete();
-    }
-
-    /// <summary>A dot completes as soon as tracing of it begins.</summary>
-    public void PointFill()
-    {
-        if (pathFillImage == null) return;
-        fillAmount = StrokeFill.PointFill;
-        pathFillImage.FillAmount = fillAmount;
-        CheckPathComplete();
+        TraceStep();
     }
 
     /// <summary>Completes the stroke at its threshold; finishes the shape after its last stroke, or runs on into the next.</summary>
-    public void CheckPathComplete()
+    public override void CheckPathComplete()
     {
         if (path == null || shape == null) return;
         if (!StrokeFill.Completes(fillAmount, path.completeOffset)) return;
 
-        path.completed = true;
-        path.AutoFill();
-        path.SetNumbersVisibility(false);
-        runOnFrom = path.combineWithNextPath ? path : null;
-        path = null;
-        pathFillImage = null;
+        FinishStroke();
 
         if (CheckShapeComplete())
         {
@@ -327,72 +108,8 @@ public class GameManager : Behaviour
         }
     }
 
-    /// <summary>True when every active stroke in the scene is completed (also when there are none).</summary>
-    public bool CheckShapeComplete()
-    {
-        Host.FindObjectsOfType(strokesFound);
-        foreach (var p in strokesFound)
-            if (!p.completed) return false;
-        return true;
-    }
-
-    /// <summary>Empties the stroke being traced and drops it.</summary>
-    public void ResetPath()
-    {
-        path?.Reset();
-        path = null;
-        pathFillImage = null;
-        targetQuarter = StrokeFill.QuarterStart;
-    }
-
-    /// <summary>Drops the stroke being traced without touching it.</summary>
-    public void ReleasePath()
-    {
-        path = null;
-        pathFillImage = null;
-    }
-
-    /// <summary>Sets the quarter allowance back to 90 degrees.</summary>
-    public void ResetTargetQuarter() => targetQuarter = StrokeFill.QuarterStart;
-
-    /// <summary>Moves the cursor to a point.</summary>
-    public void DrawHand(Vector3 point)
-    {
-        if (hand != null) hand.Position = point;
-    }
-
     /// <summary>Does nothing: this game has no glow.</summary>
     public void DrawBrightEffect(Vector3 point) { }
-
-    /// <summary>Shows the cursor sprite.</summary>
-    public void EnableHand() => SetHandVisible(true);
-
-    /// <summary>Hides the cursor sprite.</summary>
-    public void DisableHand() => SetHandVisible(false);
-
-    private void SetHandVisible(bool visible)
-    {
-        var sprite = hand?.Get<SpriteRenderer>() ?? hand?.GetInChildren<SpriteRenderer>(true);
-        if (sprite != null) sprite.Visible = visible;
-    }
-
-    /// <summary>Sets the cursor to its default size.</summary>
-    public void SetHandDefaultSize()
-    {
-        if (hand != null) hand.LocalScale = cursorDefaultSize;
-    }
-
-    /// <summary>Sets the cursor to its pressed size.</summary>
-    public void SetHandClickSize()
-    {
-        if (hand != null) hand.LocalScale = cursorClickSize;
-    }
-
-    /// <summary>Recolours the shape's order text with the current pencil's colour.</summary>
-    public void SetShapeOrderColor()
-    {
-        if (shapeOrder != null && currentPencil != null) shapeOrder.Color = currentPencil.value;
-    }
 
     // ---- the shape ----
 

@@ -10,7 +10,7 @@ using JejakHuruf.Engine.Widgets;
 namespace TracingPackage;
 
 /// <summary>The word tracing controller: moves the finger cursor, begins, fills, drops and completes strokes each frame.</summary>
-public partial class GameManagerSukuKata : Behaviour
+public partial class GameManagerSukuKata : StrokeTracingController
 {
     /// <summary>What a tracing scene traces.</summary>
     public enum GameplayType
@@ -27,44 +27,10 @@ public partial class GameManagerSukuKata : Behaviour
     public GameplayType gameplayType;
     /// <summary>Key prefix for saved level results: "", "number" or "shape".</summary>
     public string gameplayName = "";
-    /// <summary>Strokes are filled only while true.</summary>
-    public bool isRunning = true;
-    /// <summary>Colour given to a stroke's fill when tracing of it begins.</summary>
-    public Pencil? currentPencil;
-    /// <summary>Text that takes the pencil colour.</summary>
-    public TextLabel? shapeOrder;
     /// <summary>Instruction text, when present.</summary>
     public TextLabel? writeText;
-    /// <summary>The stroke being traced, or none.</summary>
-    public Path? path;
     /// <summary>Parent of the characters of the word.</summary>
     public SceneObject? shapeParent;
-    /// <summary>The character being traced.</summary>
-    public Shape? shape;
-    /// <summary>The fill image of <see cref="path"/>.</summary>
-    public Image? pathFillImage;
-    /// <summary>The pointer's world point used by the last fill measurement.</summary>
-    public Vector3 clickPostion;
-    /// <summary>Pointer minus stroke centre (radial fill).</summary>
-    public Vector2 direction;
-    /// <summary>Last radial angle, degrees.</summary>
-    public float angle;
-    /// <summary>Offset for the fill image's origin, degrees.</summary>
-    public float angleOffset;
-    /// <summary>Last measured fill of the stroke being traced.</summary>
-    public float fillAmount;
-    /// <summary>+1 when the fill image fills clockwise, -1 otherwise.</summary>
-    public float clockWiseSign;
-    /// <summary>The finger cursor; its sprite is shown only while the finger is on a stroke.</summary>
-    public SceneObject? hand;
-    /// <summary>The cursor's local scale at scene start.</summary>
-    public Vector3 cursorDefaultSize = Vector3.One;
-    /// <summary>The cursor's scale while pressed.</summary>
-    public Vector3 cursorClickSize = Vector3.One / 1.2f;
-    /// <summary>Highest radial angle the finger may reach in this frame under the quarter rule.</summary>
-    public float targetQuarter = 90;
-    /// <summary>The effects source.</summary>
-    public AudioSource? effectsAudioSource;
     /// <summary>The glow that follows the pointer.</summary>
     public SceneObject? brightEffect;
     /// <summary>The stopwatch; reset whenever a character is created or reset.</summary>
@@ -75,12 +41,8 @@ public partial class GameManagerSukuKata : Behaviour
     public SoundClip? correctSFX;
     /// <summary>One is chosen at random for each completed stroke that has audio.</summary>
     public List<SoundClip> correctSFXTest = new();
-    /// <summary>Played when the finger leaves the strokes while tracing.</summary>
-    public SoundClip? wrongSFX;
     /// <summary>Word used in the instruction and dialog texts.</summary>
     public string shapeLabel = "Shape";
-    /// <summary>The last hit test.</summary>
-    public HitResult hit2d;
     /// <summary>Horizontal gap added between neighbouring characters.</summary>
     public float offsetLetterX;
     /// <summary>Subtracted from the gap to place the first character.</summary>
@@ -109,8 +71,6 @@ public partial class GameManagerSukuKata : Behaviour
     public SceneObject? goSpriteWord;
     /// <summary>How many times the finger left the strokes during the word.</summary>
     public int totalError;
-    /// <summary>Mistakes and time of the character being traced, recorded in the child's history when it is finished.</summary>
-    public readonly CharacterTally tally = new();
     /// <summary>End panel (tween "move in").</summary>
     public SceneObject? panelGameOver;
     /// <summary>The three award stars (tween "receive star"; their parents "rotate").</summary>
@@ -119,8 +79,6 @@ public partial class GameManagerSukuKata : Behaviour
     public List<SceneObject> goComplimentAnimation = new();
     /// <summary>Which banners are on screen.</summary>
     public List<bool> flagComplimentIsPlaying = new();
-    // Filled afresh wherever the strokes in the scene are looked up, so that a frame allocates no list.
-    private readonly List<Path> strokesFound = new();
     /// <summary>Played with all banners at the end.</summary>
     public SoundClip? clipAllCompliment;
     /// <summary>Word picture panel: child 0 holds a vector image to colour, child 1 receives the picture, child 2 shows the word.</summary>
@@ -169,8 +127,6 @@ public partial class GameManagerSukuKata : Behaviour
     private ScreenSize laidOutFor;
     private bool rowLaidOut;
     private bool starResultSaved;
-    /// <summary>A completed stroke that runs on into the next, while the finger has not yet come onto that one.</summary>
-    private Path? runOnFrom;
     private int bestBeforeWord;
 
     /// <summary>Lowest scale the row is shrunk to when fitting it on the screen.</summary>

@@ -1,4 +1,5 @@
 using JejakHuruf.Content.Scenes;
+using JejakHuruf.Content.Testing;
 using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Input;
@@ -56,6 +57,32 @@ public class SingleShapeGameTests
         Assert.True(Card(t, 2).FindChild("Lock")!.ActiveSelf);
         Assert.Equal("3/216", t.Find("Collected Stars").Get<TextLabel>()!.Text);
         Assert.Same(Card(t, 1), t.Find("Shape Bright").Parent);
+    }
+
+    [Fact]
+    public void Scribbling_out_of_the_track_mid_stroke_plays_the_wrong_sound_empties_the_stroke_and_the_shape_can_still_be_finished()
+    {
+        using var t = NewHost();
+        OpenFromHome(t);
+        var gm = OpenShape(t, 0);
+        var entry = Entry(gm);
+
+        var scribble = ChildFinger.ScribbleOut(entry.Glyph, gm.shape!.Owner, 0, 0.5f, 4, 1);
+        RobotFinger.Play(t, scribble);
+        Assert.Single(t.SoundsPlayed, s => s == "sfx-wrong");
+        Assert.False(gm.shape.paths[0].completed);
+        Assert.Equal(0f, gm.shape.paths[0].FillImage()!.FillAmount);
+        Assert.Null(gm.CurrentPath);
+
+        // Still held and brought back onto the stroke: nothing fills until the child starts again at the dot.
+        t.MoveTo(scribble[scribble.Count / 3].At);
+        t.Step(3);
+        Assert.Equal(0f, gm.shape.paths[0].FillImage()!.FillAmount);
+        t.Release();
+        TraceWhole(t, gm);
+        Assert.True(gm.shape.completed);
+        Assert.Single(t.SoundsPlayed, s => s == "sfx-wrong");
+        Assert.Equal(3, StoredStars(t, 0));
     }
 
     [Fact]

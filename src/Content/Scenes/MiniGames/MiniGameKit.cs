@@ -164,35 +164,10 @@ public static class MiniGameKit
     }
 
     /// <summary>The celebration effects of a game, by index: each a burst and an optional sound.</summary>
-    public static PlayParticleEffect Effects(Scene s, params (Template Burst, float Lifetime, SoundClip? Sound)[] effects)
-    {
-        var p = s.Create("PlayParticleEffect").Add<PlayParticleEffect>();
-        p.ParticleEffectTemplates = effects.Select(e => (Template?)e.Burst).ToArray();
-        p.ParticleEffectLifetimes = effects.Select(e => e.Lifetime).ToArray();
-        p.ParticleEffectClip = effects.Select(e => e.Sound).ToArray();
-        return p;
-    }
+    public static PlayParticleEffect Effects(Scene s, params (Template Burst, float Lifetime, SoundClip? Sound)[] effects) => ShellKit.Effects(s, effects);
 
     /// <summary>A burst of golden sparkles.</summary>
-    public static Template Sparkles(int count = 18, int order = 196)
-    {
-        var t = new Template("Sparkles");
-        var b = t.Root.Add<ParticleBurst>();
-        b.count = count;
-        b.colors = new[] { Color.FromHex("#ffe066"), Color.FromHex("#fff3b0"), Color.White };
-        b.speedMin = 1.5f;
-        b.speedMax = 3.5f;
-        b.gravity = 0;
-        b.drag = 0.2f;
-        b.lifeMin = 0.6f;
-        b.lifeMax = 1.1f;
-        b.sizeMin = 0.2f;
-        b.sizeMax = 0.4f;
-        b.endScale = 0.2f;
-        b.sprite = new Sprite("art/ui/sparkle.svg");
-        b.sortingOrder = order;
-        return t;
-    }
+    public static Template Sparkles(int count = 18, int order = 196) => ShellKit.SparklesBurst(count, order);
 
     /// <summary>A few bubbles rising from a point.</summary>
     public static Template Bubbles(int count = 10)
