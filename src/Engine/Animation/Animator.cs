@@ -107,6 +107,28 @@ public sealed class Animator : Behaviour
             if (string.Equals(b.Name, name, StringComparison.Ordinal)) b.StopTween(rewind);
     }
 
+    /// <summary>Changes the history has room for before its first growth once <see cref="Prepare"/> has run.</summary>
+    public const int PreparedHistory = 32;
+
+    /// <summary>
+    /// Makes ahead what the first changes of the parameters would otherwise make as they come: the live copy of every
+    /// tween a reaction plays (added to its object stopped, as a finished one stays), room in the parameter tables for
+    /// every bound name and some more, and room in the history. An object copied anew (the next letter of a word)
+    /// calls it while it is set up, so that tracing it allocates nothing. What the parameters do is unchanged.
+    /// </summary>
+    public void Prepare()
+    {
+        var names = 4;
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            names++;
+            bindings[i].Prepare(this);
+        }
+        bools.EnsureCapacity(names);
+        triggers.EnsureCapacity(names);
+        if (history.Capacity < PreparedHistory) history.Capacity = PreparedHistory;
+    }
+
     // ---- building ----
 
     /// <summary>While the bool is true the recipe plays (from its beginning when the bool turns true); turning false rewinds it to its start.</summary>
@@ -213,6 +235,19 @@ public sealed class Animator : Behaviour
                 TweenSet.Of(target).Add(live);
             }
             live.Restart();
+        }
+
+        // The live copy of the recipe, made before the first run; a recipe that plays on start is left to its run.
+        public void Prepare(Animator animator)
+        {
+            var r = Reaction;
+            if (r.Recipe == null || r.Recipe.PlayOnStart) return;
+            var target = r.Target ?? animator.Owner;
+            if (target == null || target.IsDestroyed) return;
+            if (live != null && live.Owner == target && !live.Owner.IsDestroyed) return;
+            live = r.Recipe.Clone();
+            live.startedByCode = true;
+            TweenSet.Of(target).Add(live);
         }
 
         public void StopTween(bool rewind)

@@ -49,13 +49,24 @@ public sealed class DelayedCallScheduler
         {
             call.Owner = owner;
             call.Operation = operation;
-            call.Action = method.CreateDelegate<Action>(owner);
+            call.Action = KeptDelegate(owner, operation, method);
         }
         call.Due = clock.Time + Math.Max(0, delay);
         call.Interval = interval;
         call.Cancelled = false;
         calls.Add(call);
         owner.delayedCallCount++;
+    }
+
+    // The behaviour's delegate of the operation, made once while it schedules the same operation again and again
+    // (the next letter's hint, rescheduled on a kept call of the letter before).
+    private static Action KeptDelegate(Behaviour owner, string operation, MethodInfo method)
+    {
+        if (owner.keptCall != null && owner.keptCall.Target == owner && owner.keptCallOperation == operation) return owner.keptCall;
+        var action = method.CreateDelegate<Action>(owner);
+        owner.keptCall = action;
+        owner.keptCallOperation = operation;
+        return action;
     }
 
     internal void CancelAll(Behaviour owner)

@@ -18,8 +18,17 @@ public class Shape : Behaviour
     protected override void OnStart()
     {
         if (paths.Count == 0) return;
+        Prepare();
         CallLater(nameof(EnableTracingHand), 0.2f);
         ShowPathNumbers(0);
+    }
+
+    // Made while the character is set up rather than at the child's first touches: the hint names of its strokes and
+    // what the animators of the character and its markers make at their first changes.
+    private void Prepare()
+    {
+        foreach (var p in paths) HintName(p);
+        foreach (var animator in Owner.GetAllInChildren<Animator>(true)) animator.Prepare();
     }
 
     /// <summary>The index of the first stroke not completed, or -1.</summary>
