@@ -200,7 +200,7 @@ public partial class GameManagerSukuKata
 
     // The combination reset's log lines of the new character's strokes, made while it is set up rather than at the
     // child's first lift (the strokes are found in the same order then, so the kept lines serve).
-    private void KeepResetLines()
+    protected void KeepResetLines()
     {
         if (shape == null) return;
         Host.FindObjectsOfType(strokesFound);

@@ -62,6 +62,7 @@ public sealed class TraceDemoController : GameManagerSukuKata
                 p.Reset();
                 p.flagCombine = p.combineWithNextPath;
             }
+        KeepResetLines();
         if (caption != null) caption.Text = (index + 1) + "/" + entries.Count + "   " + entry.Label;
         StartRoutine(SpeakSoon());
         isRunning = true;
