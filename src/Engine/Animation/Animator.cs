@@ -112,7 +112,7 @@ public sealed class Animator : Behaviour
 
     /// <summary>
     /// Makes ahead what the first changes of the parameters would otherwise make as they come: the live copy of every
-    /// tween a reaction plays (added to its object stopped, as a finished one stays), room in the parameter tables for
+    /// tween a reaction plays and room for it on its object, room in the parameter tables for
     /// every bound name and some more, and room in the history. An object copied anew (the next letter of a word)
     /// calls it while it is set up, so that tracing it allocates nothing. What the parameters do is unchanged.
     /// </summary>
@@ -196,6 +196,7 @@ public sealed class Animator : Behaviour
     private sealed class Binding : ICopyable
     {
         private Tween? live;
+        private SceneObject? preparedFor;
 
         public Binding(string name, Condition condition, bool value, AnimatorReaction reaction)
         {
@@ -228,26 +229,33 @@ public sealed class Animator : Behaviour
             if (r.Recipe == null) return;
             var target = r.Target ?? animator.Owner;
             if (target.IsDestroyed) return;
-            if (live == null || live.Owner != target || live.Owner.IsDestroyed)
+            if (live != null && live.Owner == null && preparedFor == target)
+            {
+                // Made ahead; joins its object at its first run, in the order the tweens would have been made.
+                TweenSet.Of(target).Add(live);
+            }
+            else if (live == null || live.Owner != target || live.Owner.IsDestroyed)
             {
                 live = r.Recipe.Clone();
                 live.startedByCode = true;
                 TweenSet.Of(target).Add(live);
             }
+            preparedFor = null;
             live.Restart();
         }
 
-        // The live copy of the recipe, made before the first run; a recipe that plays on start is left to its run.
+        // The live copy of the recipe, made before the first run, and room for it on its object; it is added there
+        // at the first run, so the object's tweens keep the order in which they step.
         public void Prepare(Animator animator)
         {
             var r = Reaction;
-            if (r.Recipe == null || r.Recipe.PlayOnStart) return;
+            if (r.Recipe == null || live != null) return;
             var target = r.Target ?? animator.Owner;
             if (target == null || target.IsDestroyed) return;
-            if (live != null && live.Owner == target && !live.Owner.IsDestroyed) return;
             live = r.Recipe.Clone();
             live.startedByCode = true;
-            TweenSet.Of(target).Add(live);
+            preparedFor = target;
+            TweenSet.Of(target).Reserve(4);
         }
 
         public void StopTween(bool rewind)

@@ -225,7 +225,9 @@ public class AnimatorTests
         {
             dot = s.Create("Dot");
             a = s.Create("Marker").Add<Animator>();
+            // A waiting marker's face: the pulse while selected, a settle back to size when not.
             a.WhileBool("Select", Pulse(), dot);
+            a.OnBool("Select", false, Tween.Scale("", 1f, 0.15f), dot);
             a.OnTrigger("Hint", Tween.Move("", new Vector3(2, 0, 0), 0.5f), dot);
         });
         t.Step();
@@ -238,18 +240,20 @@ public class AnimatorTests
         Assert.Equal(Vector3.Zero, dot.LocalPosition);
         Assert.Null(a.LastBool("Select"));
         Assert.Empty(a.History);
-        Assert.Equal(2, dot.Get<TweenSet>()!.All.Count);
-        Assert.All(dot.Get<TweenSet>()!.All, tw => Assert.False(tw.IsPlaying));
+        Assert.Empty(dot.Get<TweenSet>()!.All);
 
-        // Then the same tweens play, pulse and go back, as without preparing.
+        // Not selected while its face is hidden (the settle cannot run there), then shown and selected: it pulses.
+        dot.SetActive(false);
+        a.SetBool("Select", false);
+        dot.SetActive(true);
         a.SetBool("Select", true);
         t.Step(10);
-        Assert.True(dot.LocalScale.X > 1.01f);
+        Assert.True(dot.LocalScale.X > 1.01f, $"scale {dot.LocalScale.X}");
         a.SetBool("Select", false);
         Assert.Equal(Vector3.One, dot.LocalScale);
         a.SetTrigger("Hint");
         t.Advance(1);
         Assert.Equal(2, dot.LocalPosition.X, 3);
-        Assert.Equal(2, dot.Get<TweenSet>()!.All.Count);
+        Assert.Equal(3, dot.Get<TweenSet>()!.All.Count);
     }
 }
