@@ -125,6 +125,8 @@ public class TracingAllocationTests
             t.Device.CapturedLog.Clear(); // the captured lines keep their room
             var costly = new List<string>();
             var finished = -1;
+            var bannerIn = false;
+            Assert.DoesNotContain(true, gm.flagComplimentIsPlaying); // the last praise is over
             for (var i = 0; i < steps.Count; i++)
             {
                 var played = sounds.Count;
@@ -135,13 +137,14 @@ public class TracingAllocationTests
                 {
                     // The frame that finishes the letter builds the next one first; from its praise on, nothing more.
                     finished = i;
+                    bannerIn = gm.flagComplimentIsPlaying.Contains(true);
                     for (var k = played; k < sounds.Count; k++)
                         if (praise.Contains(sounds[k].Clip) && after != sounds[k].AllocatedAt)
                             costly.Add($"after the praise of letter {letter}: {after - sounds[k].AllocatedAt} B");
                 }
-                else if (i != finished + 1 && after != before) // the next letter starts in the frame after
+                else if ((finished < 0 || i != finished + 1) && after != before) // the next letter starts in the frame after
                 {
-                    costly.Add($"letter {letter} step {i} ({steps[i].Action}): {after - before} B at {t.Host.Clock.Time} timer {gm.timer?.uiText?.Text}");
+                    costly.Add($"letter {letter} step {i} ({steps[i].Action}): {after - before} B");
                 }
             }
 
@@ -155,7 +158,7 @@ public class TracingAllocationTests
             Assert.Contains(heardNow, s => s.Clip == "sfx-wrong");
             var praised = Assert.Single(heardNow, s => praise.Contains(s.Clip));
             Assert.Equal(0.6f, praised.Volume, 3);
-            Assert.Contains(gm.goComplimentAnimation, b => b.ActiveSelf);
+            Assert.True(bannerIn, "a compliment banner moves in with the praise");
             Assert.True(costly.Count == 0, string.Join("; ", costly));
             t.Advance(2);
         }
