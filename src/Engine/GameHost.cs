@@ -21,6 +21,9 @@ public sealed class GameHost : IDisposable
     private readonly List<Behaviour> startQueue = new();
     private readonly List<Behaviour> pendingCreates = new();
     private readonly List<SceneObject> pendingDestroys = new();
+    // Lists of the behaviours whose object is shown or hidden, one per nesting level, kept for reuse.
+    private readonly List<List<Behaviour>> activeChangeLists = new();
+    private int activeChangeDepth;
     private readonly List<Component> pendingComponentDestroys = new();
     private readonly List<(SceneObject Target, double Due)> timedDestroys = new();
     private readonly List<IFrameSystem> systems = new();
@@ -294,27 +297,39 @@ public sealed class GameHost : IDisposable
 
     internal void OnActiveChanged(SceneObject root, bool isActive)
     {
-        var list = new List<Behaviour>();
-        CollectChanged(root, list);
-        foreach (var b in list)
+        // A kept list per nesting level: a hook below may show or hide another object while this one is handled.
+        if (activeChangeDepth == activeChangeLists.Count) activeChangeLists.Add(new List<Behaviour>());
+        var list = activeChangeLists[activeChangeDepth++];
+        try
         {
-            if (b.IsDestroyed) continue;
-            if (isActive)
+            CollectChanged(root, list);
+            for (var i = 0; i < list.Count; i++)
             {
-                if (!b.created) Create(b);
-                else if (b.Enabled) Activate(b);
+                var b = list[i];
+                if (b.IsDestroyed) continue;
+                if (isActive)
+                {
+                    if (!b.created) Create(b);
+                    else if (b.Enabled) Activate(b);
+                }
+                else if (b.created)
+                {
+                    Deactivate(b);
+                }
             }
-            else if (b.created)
-            {
-                Deactivate(b);
-            }
+        }
+        finally
+        {
+            list.Clear();
+            activeChangeDepth--;
         }
     }
 
     private static void CollectChanged(SceneObject o, List<Behaviour> into)
     {
-        foreach (var c in o.Components)
-            if (c is Behaviour b) into.Add(b);
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) into.Add(b);
         for (var i = 0; i < o.ChildCount; i++)
         {
             var child = o.GetChild(i);

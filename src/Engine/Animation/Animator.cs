@@ -107,6 +107,28 @@ public sealed class Animator : Behaviour
             if (string.Equals(b.Name, name, StringComparison.Ordinal)) b.StopTween(rewind);
     }
 
+    /// <summary>Changes the history has room for before its first growth once <see cref="Prepare"/> has run.</summary>
+    public const int PreparedHistory = 32;
+
+    /// <summary>
+    /// Makes ahead what the first changes of the parameters would otherwise make as they come: the live copy of every
+    /// tween a reaction plays and room for it on its object, room in the parameter tables for
+    /// every bound name and some more, and room in the history. An object copied anew (the next letter of a word)
+    /// calls it while it is set up, so that tracing it allocates nothing. What the parameters do is unchanged.
+    /// </summary>
+    public void Prepare()
+    {
+        var names = 4;
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            names++;
+            bindings[i].Prepare(this);
+        }
+        bools.EnsureCapacity(names);
+        triggers.EnsureCapacity(names);
+        if (history.Capacity < PreparedHistory) history.Capacity = PreparedHistory;
+    }
+
     // ---- building ----
 
     /// <summary>While the bool is true the recipe plays (from its beginning when the bool turns true); turning false rewinds it to its start.</summary>
@@ -174,6 +196,7 @@ public sealed class Animator : Behaviour
     private sealed class Binding : ICopyable
     {
         private Tween? live;
+        private SceneObject? preparedFor;
 
         public Binding(string name, Condition condition, bool value, AnimatorReaction reaction)
         {
@@ -206,13 +229,33 @@ public sealed class Animator : Behaviour
             if (r.Recipe == null) return;
             var target = r.Target ?? animator.Owner;
             if (target.IsDestroyed) return;
-            if (live == null || live.Owner != target || live.Owner.IsDestroyed)
+            if (live != null && live.Owner == null && preparedFor == target)
+            {
+                // Made ahead; joins its object at its first run, in the order the tweens would have been made.
+                TweenSet.Of(target).Add(live);
+            }
+            else if (live == null || live.Owner != target || live.Owner.IsDestroyed)
             {
                 live = r.Recipe.Clone();
                 live.startedByCode = true;
                 TweenSet.Of(target).Add(live);
             }
+            preparedFor = null;
             live.Restart();
+        }
+
+        // The live copy of the recipe, made before the first run, and room for it on its object; it is added there
+        // at the first run, so the object's tweens keep the order in which they step.
+        public void Prepare(Animator animator)
+        {
+            var r = Reaction;
+            if (r.Recipe == null || live != null) return;
+            var target = r.Target ?? animator.Owner;
+            if (target == null || target.IsDestroyed) return;
+            live = r.Recipe.Clone();
+            live.startedByCode = true;
+            preparedFor = target;
+            TweenSet.Of(target).Reserve(4);
         }
 
         public void StopTween(bool rewind)

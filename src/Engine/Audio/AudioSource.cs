@@ -84,8 +84,13 @@ public static class HostAudio
     /// <summary>The backend of the host, created as a silent recorder when none was set.</summary>
     public static IAudioBackend Backend(GameHost host)
     {
-        var b = host.GetService<IAudioBackend>();
-        if (b != null) return b;
+        return host.GetService<IAudioBackend>() ?? NewRecorder(host);
+    }
+
+    // Apart, so that the clock's closure is made only when a recorder is: in the method above it would be made at
+    // every call, for every sound started, stopped or turned up.
+    private static RecordingAudioBackend NewRecorder(GameHost host)
+    {
         var rec = new RecordingAudioBackend(() => host.Clock.Time);
         host.SetService<IAudioBackend>(rec);
         return rec;

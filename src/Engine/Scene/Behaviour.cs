@@ -24,6 +24,10 @@ public abstract class Behaviour : Component
     internal bool inFrameList;
     internal int routineCount;
     internal int delayedCallCount;
+    // The delegate of the operation last scheduled by name on this behaviour (checked against its target, so a
+    // copied behaviour never calls its original).
+    internal Action? keptCall;
+    internal string? keptCallOperation;
     private bool enabled = true;
 
     /// <summary>Whether the behaviour takes part in frames; a disabled behaviour gets no frame or start hooks.</summary>
@@ -84,6 +88,14 @@ public abstract class Behaviour : Component
 
     /// <summary>Starts a routine; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator body) => Host.Routines.Start(this, body);
+
+    /// <summary>
+    /// Starts a routine again on a routine object of this behaviour that has ended (a new one when it has not ended,
+    /// belongs to another behaviour or is null), so a routine started over and over allocates no new routine; the
+    /// body may be a reused enumerator too. Returns the routine that runs the body.
+    /// </summary>
+    public Routine StartRoutine(Routine? ended, IEnumerator body) =>
+        ended != null && ended.IsDone && ended.Owner == this ? Host.Routines.Restart(ended, body) : StartRoutine(body);
 
     /// <summary>Stops one routine of this behaviour.</summary>
     public void StopRoutine(Routine? routine)

@@ -10,7 +10,8 @@ public sealed class DelayedCallScheduler
     private const int MaxCatchUp = 100;
     private readonly List<Call> calls = new();
     // Finished calls kept for reuse with their delegate, so that a behaviour scheduling the same operation again
-    // (a hint after every lift of the finger) allocates nothing. A call whose owner is destroyed is not kept.
+    // (a hint after every lift of the finger) allocates nothing. A kept call whose owner is destroyed forgets the
+    // owner and its delegate (so it holds no gone scene) and serves another behaviour.
     private readonly List<Call> spare = new();
     private const int SpareLimit = 16;
     private readonly FrameClock clock;
@@ -49,13 +50,24 @@ public sealed class DelayedCallScheduler
         {
             call.Owner = owner;
             call.Operation = operation;
-            call.Action = method.CreateDelegate<Action>(owner);
+            call.Action = KeptDelegate(owner, operation, method);
         }
         call.Due = clock.Time + Math.Max(0, delay);
         call.Interval = interval;
         call.Cancelled = false;
         calls.Add(call);
         owner.delayedCallCount++;
+    }
+
+    // The behaviour's delegate of the operation, made once while it schedules the same operation again and again
+    // (the next letter's hint, rescheduled on a kept call of the letter before).
+    private static Action KeptDelegate(Behaviour owner, string operation, MethodInfo method)
+    {
+        if (owner.keptCall != null && owner.keptCall.Target == owner && owner.keptCallOperation == operation) return owner.keptCall;
+        var action = method.CreateDelegate<Action>(owner);
+        owner.keptCall = action;
+        owner.keptCallOperation = operation;
+        return action;
     }
 
     internal void CancelAll(Behaviour owner)
@@ -87,8 +99,8 @@ public sealed class DelayedCallScheduler
     internal void Run()
     {
         // Kept calls must not hold on to a scene that has gone.
-        for (var i = spare.Count - 1; i >= 0; i--)
-            if (spare[i].Owner.IsDestroyed) spare.RemoveAt(i);
+        for (var i = 0; i < spare.Count; i++)
+            if (spare[i].Owner is { IsDestroyed: true }) Forget(spare[i]);
         var n = calls.Count;
         for (var i = 0; i < n; i++)
         {
@@ -136,8 +148,16 @@ public sealed class DelayedCallScheduler
 
     private void Keep(Call c)
     {
-        if (c.Owner.IsDestroyed || spare.Count >= SpareLimit) return;
+        if (spare.Count >= SpareLimit) return;
+        if (c.Owner.IsDestroyed) Forget(c);
         spare.Add(c);
+    }
+
+    private static void Forget(Call c)
+    {
+        c.Owner = null!;
+        c.Operation = "";
+        c.Action = null!;
     }
 
     // A kept call of the same operation of the same owner (its delegate serves again), else any kept call, else null.

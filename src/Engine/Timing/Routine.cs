@@ -10,6 +10,8 @@ public sealed class Routine
     internal long resumeFrame;
     internal bool endOfFrame;
     internal Routine? waitingFor;
+    // In the scheduler's list (a routine that has ended stays there until the list is compacted).
+    internal bool listed;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
@@ -33,4 +35,16 @@ public sealed class Routine
     }
 
     internal void Finish() => Stop();
+
+    // Makes an ended routine run a new body from its beginning.
+    internal void Rearm(IEnumerator body)
+    {
+        stack.Clear();
+        stack.Push(body);
+        resumeAt = 0;
+        resumeFrame = 0;
+        endOfFrame = false;
+        waitingFor = null;
+        IsDone = false;
+    }
 }

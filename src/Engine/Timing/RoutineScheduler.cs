@@ -22,7 +22,21 @@ public sealed class RoutineScheduler
     {
         var r = new Routine(owner, body);
         owner.routineCount++;
+        r.listed = true;
         routines.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    internal Routine Restart(Routine r, IEnumerator body)
+    {
+        r.Rearm(body);
+        r.Owner.routineCount++;
+        if (!r.listed)
+        {
+            r.listed = true;
+            routines.Add(r);
+        }
         Advance(r);
         return r;
     }
@@ -128,7 +142,10 @@ public sealed class RoutineScheduler
     {
         var w = 0;
         for (var i = 0; i < routines.Count; i++)
+        {
             if (!routines[i].IsDone) routines[w++] = routines[i];
+            else routines[i].listed = false;
+        }
         if (w < routines.Count) routines.RemoveRange(w, routines.Count - w);
     }
 }

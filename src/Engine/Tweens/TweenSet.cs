@@ -82,6 +82,9 @@ public sealed class TweenSet : Component
         return count;
     }
 
+    // Room for some more tweens, so that adding them allocates nothing.
+    internal void Reserve(int more) => tweens.EnsureCapacity(tweens.Count + more);
+
     internal void Insert(Tween tween)
     {
         tween.detached = false;

@@ -40,17 +40,15 @@ public static class CommonUtil
         return (p.X, screenHeight - p.Y, size.X, size.Y);
     }
 
-    /// <summary>Plays a clip once at a point with a volume: nothing for a missing clip or a volume of exactly 0.</summary>
+    /// <summary>
+    /// Plays a clip once at a point with a volume: nothing for a missing clip or a volume of exactly 0. The sound has
+    /// a voice of its own in the active scene, stopped after the clip's length and kept for a later sound.
+    /// </summary>
     public static void PlayOneShotClipAt(SoundClip? audioClip, Vector3 position, float volume)
     {
         if (audioClip == null || volume == 0) return;
         var host = GameHost.Current;
         if (host?.ActiveScene == null) return;
-        var o = host.ActiveScene.Create("one shot audio");
-        o.LocalPosition = position;
-        var source = o.AddComponent(new AudioSource { Clip = audioClip, Loop = false, RollOff = RollOff.Linear });
-        source.Volume = volume;
-        source.Play();
-        host.Destroy(o, audioClip.Length);
+        OneShotAudio.Play(host, audioClip, position, volume);
     }
 }

@@ -160,26 +160,97 @@ public partial class GameManagerSukuKata
         }
     }
 
-    /// <summary>Starts the routine that shows one random compliment.</summary>
-    public void ShowRandomCompliment() => StartRoutine(IEShowRandomCompliment());
+    /// <summary>
+    /// Starts the routine that shows one random compliment. The routine and its steps are kept and serve a later
+    /// compliment once they have ended, so praise after every stroke allocates nothing.
+    /// </summary>
+    public void ShowRandomCompliment()
+    {
+        ComplimentShow? show = null;
+        for (var i = 0; i < complimentShows.Count; i++)
+        {
+            if (complimentShows[i].Running) continue;
+            show = complimentShows[i];
+            break;
+        }
+        if (show == null)
+        {
+            show = new ComplimentShow(this);
+            complimentShows.Add(show);
+        }
+        show.Restart();
+        show.routine = StartRoutine(show.routine, show);
+    }
 
     /// <summary>Shows one banner chosen at random among those not playing (none when all are playing).</summary>
-    public IEnumerator IEShowRandomCompliment()
+    public IEnumerator IEShowRandomCompliment() => new ComplimentShow(this);
+
+    // Compliments started by ShowRandomCompliment, kept with their routines.
+    private readonly List<ComplimentShow> complimentShows = new();
+
+    /// <summary>
+    /// The steps of a random compliment: a free banner moves in, after 1 second it moves out, and 0.5 seconds later
+    /// it is free again. Written out by hand so that one object can run again.
+    /// </summary>
+    private sealed class ComplimentShow(GameManagerSukuKata game) : IEnumerator
     {
-        var free = 0;
-        for (var i = 0; i < goComplimentAnimation.Count; i++)
-            if (ComplimentIsFree(i)) free++;
-        if (free == 0) yield break;
-        var id = FreeCompliment(Host.Device.Random.Range(0, free));
-        while (flagComplimentIsPlaying.Count <= id) flagComplimentIsPlaying.Add(false);
-        flagComplimentIsPlaying[id] = true;
-        var banner = goComplimentAnimation[id];
-        banner.SetActive(true);
-        TweenOps.RestartById(banner, TweenIds.MoveIn);
-        yield return new WaitSeconds(1);
-        TweenOps.RestartById(banner, TweenIds.MoveOut);
-        yield return new WaitSeconds(0.5f);
-        flagComplimentIsPlaying[id] = false;
+        private static readonly WaitSeconds Shown = new(1);
+        private static readonly WaitSeconds Leaving = new(0.5f);
+        private int step;
+        private int id;
+        private SceneObject? banner;
+        public Routine? routine;
+
+        public object? Current { get; private set; }
+
+        public bool Running => routine != null && !routine.IsDone;
+
+        public void Restart()
+        {
+            step = 0;
+            banner = null;
+            Current = null;
+        }
+
+        void IEnumerator.Reset() => Restart();
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                {
+                    var free = 0;
+                    for (var i = 0; i < game.goComplimentAnimation.Count; i++)
+                        if (game.ComplimentIsFree(i)) free++;
+                    step = 3;
+                    if (free == 0) return false;
+                    id = game.FreeCompliment(game.Host.Device.Random.Range(0, free));
+                    var flags = game.flagComplimentIsPlaying;
+                    while (flags.Count <= id) flags.Add(false);
+                    flags[id] = true;
+                    banner = game.goComplimentAnimation[id];
+                    banner.SetActive(true);
+                    TweenOps.RestartById(banner, TweenIds.MoveIn);
+                    Current = Shown;
+                    step = 1;
+                    return true;
+                }
+                case 1:
+                    TweenOps.RestartById(banner!, TweenIds.MoveOut);
+                    Current = Leaving;
+                    step = 2;
+                    return true;
+                case 2:
+                    if (id < game.flagComplimentIsPlaying.Count) game.flagComplimentIsPlaying[id] = false;
+                    step = 3;
+                    banner = null;
+                    Current = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 
     private bool ComplimentIsFree(int i) => i >= flagComplimentIsPlaying.Count || !flagComplimentIsPlaying[i];

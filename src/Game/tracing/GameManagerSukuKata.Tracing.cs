@@ -65,7 +65,7 @@ public partial class GameManagerSukuKata
         {
             var clip = correctSFXTest[Host.Device.Random.Range(0, correctSFXTest.Count)];
             CommonUtil.PlayOneShotClipAt(clip, Vector3.Zero, effectsAudioSource.Volume);
-            StartRoutine(IEShowRandomCompliment());
+            ShowRandomCompliment();
         }
 
         shape.ShowPathNumbers(shape.GetCurrentPathIndex());
@@ -83,7 +83,7 @@ public partial class GameManagerSukuKata
         for (var i = 0; i < all.Count; i++)
         {
             if (!all[i].flagCombine) continue;
-            Log.Write("reset path " + i + " path name = " + all[i].Name);
+            Log.Write(all[i].ResetLogLine(i));
             all[i].Reset();
         }
         if (shape == null) return;

@@ -193,8 +193,19 @@ public partial class GameManagerSukuKata
         if (writeText != null) writeText.Text = "Write the " + shapeLabel.ToLowerInvariant() + " '" + shape.GetTitle() + "'";
         var message = CommonUtil.FindChildByTag(Host.Find(ObjectNames.ResetConfirmDialog), "Message")?.Get<TextLabel>();
         if (message != null) message.Text = "Reset " + shapeLabel + " " + shape.GetTitle() + " ?";
+        KeepResetLines();
         isRunning = true;
         return true;
+    }
+
+    // The combination reset's log lines of the new character's strokes, made while it is set up rather than at the
+    // child's first lift (the strokes are found in the same order then, so the kept lines serve).
+    protected void KeepResetLines()
+    {
+        if (shape == null) return;
+        Host.FindObjectsOfType(strokesFound);
+        for (var i = 0; i < strokesFound.Count; i++)
+            if (strokesFound[i].flagCombine && shape.paths.Contains(strokesFound[i])) strokesFound[i].ResetLogLine(i);
     }
 
     /// <summary>Appends the placeholder of entry pos of the placeholder templates; the last one centres and fits the row.</summary>

@@ -57,6 +57,24 @@ public class Path : Behaviour
         hintShapeName = shapeName;
     }
 
+    // The log line of the last reset of this stroke in an open combination and what it was made from: the same
+    // index and name give the same text, so it is made once per stroke.
+    private string? resetLine;
+    private int resetLineIndex;
+    private string? resetLineName;
+
+    /// <summary>The log line "reset path N path name = NAME" for this stroke at index N of the strokes found.</summary>
+    internal string ResetLogLine(int index)
+    {
+        if (resetLine == null || index != resetLineIndex || !ReferenceEquals(Name, resetLineName))
+        {
+            resetLine = "reset path " + index + " path name = " + Name;
+            resetLineIndex = index;
+            resetLineName = Name;
+        }
+        return resetLine;
+    }
+
     /// <summary>Fills the stroke's fill image completely (not on a stroke that is hidden or gone).</summary>
     public void AutoFill() => SetFill(1);
 

@@ -15,11 +15,23 @@ public class Shape : Behaviour
     public bool completed;
 
     /// <inheritdoc/>
+    protected override void OnCreate() => Prepare();
+
+    /// <inheritdoc/>
     protected override void OnStart()
     {
         if (paths.Count == 0) return;
         CallLater(nameof(EnableTracingHand), 0.2f);
         ShowPathNumbers(0);
+    }
+
+    // Made while the character is set up rather than at the child's first touches: the hint names of its strokes and
+    // what the animators of the character and its markers make at their first changes.
+    private void Prepare()
+    {
+        GetTitle();
+        foreach (var p in paths) HintName(p);
+        foreach (var animator in Owner.GetAllInChildren<Animator>(true)) animator.Prepare();
     }
 
     /// <summary>The index of the first stroke not completed, or -1.</summary>
@@ -81,9 +93,16 @@ public class Shape : Behaviour
     public string GetTitle()
     {
         var name = Owner.Name;
+        if (title != null && ReferenceEquals(name, titleOf)) return title;
         var dash = name.IndexOf('-', StringComparison.Ordinal);
-        return dash < 0 ? name : name[..dash];
+        title = dash < 0 ? name : name[..dash];
+        titleOf = name;
+        return title;
     }
+
+    // The title last made and the name it was made from: while the name stands, the same string serves again.
+    private string? title;
+    private string? titleOf;
 
     /// <summary>The animator trigger that demonstrates a stroke: its name with "Path" replaced by the title.</summary>
     public string HintName(Path path)

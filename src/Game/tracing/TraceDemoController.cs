@@ -62,6 +62,7 @@ public sealed class TraceDemoController : GameManagerSukuKata
                 p.Reset();
                 p.flagCombine = p.combineWithNextPath;
             }
+        KeepResetLines();
         if (caption != null) caption.Text = (index + 1) + "/" + entries.Count + "   " + entry.Label;
         StartRoutine(SpeakSoon());
         isRunning = true;
@@ -77,13 +78,54 @@ public sealed class TraceDemoController : GameManagerSukuKata
     public override void OnShapeComplete()
     {
         DisableHand();
-        StartRoutine(Celebrate());
+        // A celebration still under way keeps its steps; this one gets its own.
+        if (celebration == null || celebration.Running) celebration = new Celebration(this);
+        celebration.Restart();
+        celebration.routine = StartRoutine(celebration.routine, celebration);
     }
 
-    private IEnumerator Celebrate()
+    private Celebration? celebration;
+
+    /// <summary>
+    /// The praise sound at once, and 1.6 seconds later the next character. Written out by hand so that the same
+    /// routine serves every character shown.
+    /// </summary>
+    private sealed class Celebration(TraceDemoController demo) : IEnumerator
     {
-        if (correctSFX != null && effectsAudioSource != null) CommonUtil.PlayOneShotClipAt(correctSFX, Vector3.Zero, effectsAudioSource.Volume);
-        yield return new WaitSeconds(1.6f);
-        Next();
+        private static readonly WaitSeconds Pause = new(1.6f);
+        private int step;
+        public Routine? routine;
+
+        public object? Current { get; private set; }
+
+        public bool Running => routine != null && !routine.IsDone;
+
+        public void Restart()
+        {
+            step = 0;
+            Current = null;
+        }
+
+        void IEnumerator.Reset() => Restart();
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    if (demo.correctSFX != null && demo.effectsAudioSource != null)
+                        CommonUtil.PlayOneShotClipAt(demo.correctSFX, Vector3.Zero, demo.effectsAudioSource.Volume);
+                    step = 1;
+                    Current = Pause;
+                    return true;
+                case 1:
+                    step = 2;
+                    Current = null;
+                    demo.Next();
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 }

@@ -214,4 +214,46 @@ public class AnimatorTests
         Assert.Equal(45f, o.LocalRotation);
         Assert.Contains(t.Log, l => l.Contains("boom"));
     }
+
+    [Fact]
+    public void A_prepared_animator_changes_nothing_until_its_parameters_change_and_then_plays_as_before()
+    {
+        using var t = new TestHost();
+        Animator a = null!;
+        SceneObject dot = null!;
+        t.Build(s =>
+        {
+            dot = s.Create("Dot");
+            a = s.Create("Marker").Add<Animator>();
+            // A waiting marker's face: the pulse while selected, a settle back to size when not.
+            a.WhileBool("Select", Pulse(), dot);
+            a.OnBool("Select", false, Tween.Scale("", 1f, 0.15f), dot);
+            a.OnTrigger("Hint", Tween.Move("", new Vector3(2, 0, 0), 0.5f), dot);
+        });
+        t.Step();
+        a.Prepare();
+        a.Prepare(); // twice is the same as once
+        t.Step(30);
+
+        // Nothing has moved and no parameter exists yet.
+        Assert.Equal(Vector3.One, dot.LocalScale);
+        Assert.Equal(Vector3.Zero, dot.LocalPosition);
+        Assert.Null(a.LastBool("Select"));
+        Assert.Empty(a.History);
+        Assert.Empty(dot.Get<TweenSet>()!.All);
+
+        // Not selected while its face is hidden (the settle cannot run there), then shown and selected: it pulses.
+        dot.SetActive(false);
+        a.SetBool("Select", false);
+        dot.SetActive(true);
+        a.SetBool("Select", true);
+        t.Step(10);
+        Assert.True(dot.LocalScale.X > 1.01f, $"scale {dot.LocalScale.X}");
+        a.SetBool("Select", false);
+        Assert.Equal(Vector3.One, dot.LocalScale);
+        a.SetTrigger("Hint");
+        t.Advance(1);
+        Assert.Equal(2, dot.LocalPosition.X, 3);
+        Assert.Equal(3, dot.Get<TweenSet>()!.All.Count);
+    }
 }

@@ -105,4 +105,37 @@ public class LifecycleTests
     {
         protected override void OnFrame() => throw new InvalidOperationException("boom");
     }
+
+    // Shows or hides another object whenever it is shown or hidden itself (a marker showing its current face, say).
+    private sealed class Follower : Behaviour
+    {
+        public SceneObject? other;
+        protected override void OnActivate() => other?.SetActive(true);
+        protected override void OnDeactivate() => other?.SetActive(false);
+    }
+
+    [Fact]
+    public void An_object_shown_or_hidden_by_a_hook_while_another_is_being_shown_or_hidden_leaves_neither_half_done()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        SceneObject group = null!;
+        t.Build(s =>
+        {
+            group = s.Create("Group");
+            group.SetActive(false);
+            var elsewhere = s.Create("Elsewhere");
+            elsewhere.SetActive(false);
+            elsewhere.Add<Probe>().journal = journal;
+            s.Create("First", group).Add<Follower>().other = elsewhere;
+            s.Create("Second", group).Add<Probe>().journal = journal;
+        });
+        t.Step();
+
+        group.SetActive(true);
+        Assert.Equal(new[] { "Elsewhere:create(partner=-)", "Elsewhere:activate", "Second:create(partner=-)", "Second:activate" }, journal);
+        journal.Clear();
+        group.SetActive(false);
+        Assert.Equal(new[] { "Elsewhere:deactivate", "Second:deactivate" }, journal);
+    }
 }

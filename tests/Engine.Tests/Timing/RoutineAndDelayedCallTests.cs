@@ -211,4 +211,88 @@ public class RoutineAndDelayedCallTests
         p.Owner.SendMessage("Nobody", 3);
         Assert.Equal(new[] { "P:greet Ali" }, journal);
     }
+
+    // Steps a frame apart, noted with their frame, written out by hand so that one object can run again.
+    private sealed class FrameSteps(List<string> journal, Func<long> frame) : IEnumerator
+    {
+        private int step;
+        public string name = "";
+        public int count = 2;
+
+        public object? Current => null;
+
+        public void Reset() => step = 0;
+
+        public bool MoveNext()
+        {
+            journal.Add($"{name}{step}@{frame()}");
+            return ++step < count;
+        }
+    }
+
+    private static IEnumerator AfterAFrame(Action then)
+    {
+        yield return null;
+        then();
+    }
+
+    [Fact]
+    public void An_ended_routine_started_again_runs_its_new_body_once_a_frame_and_one_still_running_is_left_alone()
+    {
+        var (t, p, _) = OneProbe();
+        using var _t = t;
+        var journal = new List<string>();
+        p.Enabled = false; // its frames would fill the journal; routines run all the same
+        p.journal = journal;
+        var body = new FrameSteps(journal, () => t.Host.Clock.FrameCount) { name = "a" };
+        var first = p.StartRoutine(body);
+        var f = t.Host.Clock.FrameCount;
+        Routine? again = null;
+        // A later routine starts it again in the very frame it ends, while it is still in the scheduler's list.
+        p.StartRoutine(AfterAFrame(() =>
+        {
+            Assert.True(first.IsDone);
+            body.Reset();
+            body.name = "b";
+            body.count = 3;
+            again = p.StartRoutine(first, body);
+        }));
+        t.Step(2);
+        Assert.Equal(1, t.Host.Routines.Count); // listed once
+        t.Step(2);
+        Assert.Same(first, again);
+        Assert.Equal(new[] { $"a0@{f}", $"a1@{f + 1}", $"b0@{f + 1}", $"b1@{f + 2}", $"b2@{f + 3}" }, journal);
+
+        // A routine that is still running is not taken over: the body runs on a new routine beside it.
+        journal.Clear();
+        var ticker = p.StartRoutine(p.Ticker(10));
+        var beside = p.StartRoutine(ticker, new FrameSteps(journal, () => 0) { name = "c" });
+        Assert.NotSame(ticker, beside);
+        t.Step(2);
+        Assert.False(ticker.IsDone);
+        Assert.Equal(new[] { "P:tick@" + (t.Host.Clock.FrameCount - 2), "c0@0", "c1@0" }, journal);
+
+        // Nor is another behaviour's.
+        var other = t.Scene.Create("Q").Add<Probe>();
+        t.Step();
+        Assert.NotSame(first, other.StartRoutine(first, new FrameSteps(journal, () => 0)));
+    }
+
+    [Fact]
+    public void A_copied_behaviour_schedules_its_own_operation_not_its_originals()
+    {
+        var (t, p, journal) = OneProbe();
+        using var _ = t;
+        p.CallLater(nameof(Probe.Ping), 0);
+        t.Step();
+        var copy = t.Host.Copy(p.Owner).Get<Probe>()!;
+        copy.Owner.Name = "Copy";
+        copy.journal = journal;
+        t.Step();
+        journal.Clear();
+        copy.CallLater(nameof(Probe.Ping), 0);
+        p.CallLater(nameof(Probe.Ping), 0);
+        t.Step();
+        Assert.Equal(new[] { "Copy:ping", "P:ping" }, journal.Where(j => j.Contains("ping")).Select(j => j[..j.IndexOf('@')]).OrderBy(j => j));
+    }
 }

@@ -154,5 +154,9 @@ public sealed class TraceFixture : IDisposable
 
     public Image FillOf(Path p) => p.FillImage()!;
 
-    public int OneShotObjects => T.Scene.RootObjects.Count(o => o.Name == "one shot audio" && !o.IsDestroyPending);
+    /// <summary>One-shot sounds still sounding in the scene.</summary>
+    public int OneShotsSounding => OneShotAudio.Of(T.Host)?.Sounding ?? 0;
+
+    /// <summary>Whether the scene holds anything for one-shot sounds.</summary>
+    public bool HasOneShotVoices => T.Scene.RootObjects.Any(o => o.Name == OneShotAudio.ObjectName);
 }

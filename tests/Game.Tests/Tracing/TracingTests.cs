@@ -140,7 +140,7 @@ public class TracingTests
         f.T.Press(new Vector2(0, 2));
         f.T.MoveTo(new Vector2(2, 0));
         Assert.Equal(1, f.Controller.totalError);
-        Assert.Equal(0, f.OneShotObjects);
+        Assert.False(f.HasOneShotVoices);
         Assert.Empty(f.T.SoundsPlayed);
     }
 
@@ -170,9 +170,9 @@ public class TracingTests
         f.T.Press(new Vector2(0, 2));
         f.T.MoveTo(new Vector2(0, -2));
         Assert.Equal(new[] { "sfx-correct" }, f.T.SoundsPlayed);
-        Assert.Equal(1, f.OneShotObjects);
+        Assert.Equal(1, f.OneShotsSounding);
         f.T.Advance(0.5f);
-        Assert.Equal(0, f.OneShotObjects);
+        Assert.Equal(0, f.OneShotsSounding);
     }
 
     [Fact]
