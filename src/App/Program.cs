@@ -99,6 +99,7 @@ var settings = new DesktopSettings
     FrameTimesPath = options.FrameTimes,
     StartScene = options.Scene ?? (options.Word != null ? TracingScene.Abc : null),
     ReadDeviceInput = !options.Demo,
+    ScenePicturesPath = Path.Combine(dataFolder, JejakHuruf.Engine.Raylib.Rendering.ScenePictures.FileName),
 };
 int exit;
 try
