@@ -67,8 +67,9 @@ if (options.PrintPrefs)
     return 0;
 }
 
-// The stroke font is read on a worker thread while the store and the window open.
+// The stroke font is read, and the scenes (with their maps' levels) are listed, on worker threads while the store opens.
 _ = Task.Run(() => JejakHuruf.Content.Glyphs.StrokeTextGeometry.Default);
+var catalogue = Task.Run(SceneCatalog.Create);
 
 var dataFolder = DataFolder.Resolve(AppInfo.Identity.Name, options.DataDir);
 using var folderLock = StoreOpening.LockDataFolder(dataFolder, out var lockMessage);
@@ -83,7 +84,7 @@ using var shelf = new ProfileShelf(dataFolder, prefs);
 
 if (options.Word != null) DevEntry.StoreWord(shelf.Store(options.Profile ?? 1), options.Word);
 
-var scenes = SceneCatalog.Create();
+var scenes = catalogue.GetAwaiter().GetResult();
 if (scenes.IndexOf("empty") < 0) scenes.Add("empty", _ => { }); // a blank scene to measure frames against
 var settings = new DesktopSettings
 {
