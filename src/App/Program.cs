@@ -101,6 +101,7 @@ var settings = new DesktopSettings
     StartScene = options.Scene ?? (options.Word != null ? TracingScene.Abc : null),
     ReadDeviceInput = !options.Demo,
     ScenePicturesPath = Path.Combine(dataFolder, JejakHuruf.Engine.Raylib.Rendering.ScenePictures.FileName),
+    RehearsalServices = SceneCatalog.RegisterServices,
 };
 int exit;
 try

@@ -42,6 +42,9 @@ public static class DesktopRunner
         textures?.WarmUp();
         var remembered = settings.Headless ? null : WindowMemory.Read(prefs);
         var start = StartScene(settings.StartScene, scenes, log);
+        // The start scene is rehearsed while the window opens, and so is each scene announced ahead of its first opening.
+        var rehearsal = settings.Headless || settings.RehearsalServices == null ? null : new SceneRehearsal(scenes, settings.RehearsalServices);
+        rehearsal?.Start(start, prefs);
         if (textures != null)
         {
             ReadScenePictures(settings, textures);
@@ -57,7 +60,11 @@ public static class DesktopRunner
         if (window != null && renderer != null && textures != null)
         {
             // A scene about to open has its pictures made on the workers while the current one plays on.
-            host.SceneAnnounced += name => textures.Prefetch(name, window.RenderSize.Height);
+            host.SceneAnnounced += name =>
+            {
+                textures.Prefetch(name, window.RenderSize.Height);
+                if (!host.IsLoadPending) rehearsal?.Start(name, host.Prefs);
+            };
             device.Capture = () =>
             {
                 renderer.Render(host);
@@ -69,7 +76,7 @@ public static class DesktopRunner
         {
             registerServices?.Invoke(host);
             host.LoadSceneNow(start);
-            return Loop(settings, host, device, window, renderer, textures, audio, log);
+            return Loop(settings, host, device, window, renderer, textures, rehearsal, audio, log);
         }
         finally
         {
@@ -119,7 +126,7 @@ public static class DesktopRunner
     }
 
     private static int Loop(DesktopSettings settings, GameHost host, RaylibDevice device, GameWindow? window,
-        SceneRenderer? renderer, TextureCache? textures, IAudioBackend audio, ILog log)
+        SceneRenderer? renderer, TextureCache? textures, SceneRehearsal? rehearsal, IAudioBackend audio, ILog log)
     {
         // Frame durations are kept only when they are to be written, and then at most FrameTimes.MaxKept of them.
         var times = settings.FrameTimesPath != null ? new FrameTimes(Math.Min(settings.Frames ?? 3600, FrameTimes.MaxKept)) : null;
@@ -139,7 +146,11 @@ public static class DesktopRunner
             };
         }
         host.Screen = window?.RenderSize ?? new ScreenSize(settings.Width, settings.Height);
-        if (host.ActiveScene != null) textures?.SceneOpened(host.ActiveScene.Name, host.Screen.Height);
+        if (host.ActiveScene != null)
+        {
+            textures?.SceneOpened(host.ActiveScene.Name, host.Screen.Height);
+            rehearsal?.Opened(host.ActiveScene.Name);
+        }
         while (settings.Frames is not { } limit || frame < limit)
         {
             if (window != null && window.ShouldClose) break;
@@ -159,6 +170,7 @@ public static class DesktopRunner
             {
                 times?.MarkLoad(frame, host.ActiveScene.Name);
                 textures?.SceneOpened(host.ActiveScene.Name, host.Screen.Height);
+                rehearsal?.Opened(host.ActiveScene.Name);
             }
             audio.Update();
             times?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
