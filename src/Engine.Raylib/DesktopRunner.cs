@@ -44,11 +44,11 @@ public static class DesktopRunner
         var start = StartScene(settings.StartScene, scenes, log);
         // The start scene is rehearsed while the window opens, and so is each scene announced ahead of its first opening.
         var rehearsal = settings.Headless || settings.RehearsalServices == null ? null : new SceneRehearsal(scenes, settings.RehearsalServices);
-        rehearsal?.Start(start, prefs);
+        rehearsal?.Start(start, prefs, ExpectedSize(settings, remembered) ?? new ScreenSize(settings.Width, settings.Height));
         if (textures != null)
         {
             ReadScenePictures(settings, textures);
-            if (ExpectedHeight(settings, remembered) is { } height) textures.Prefetch(start, height);
+            if (ExpectedSize(settings, remembered) is { } size) textures.Prefetch(start, size.Height);
         }
         var window = settings.Headless ? null : GameWindow.Open(settings.Identity.Title, Path.Combine(settings.ContentRoot, settings.Identity.IconArt), settings.MinWidth, settings.MinHeight,
             remembered, settings.WindowSize, settings.Fullscreen);
@@ -63,7 +63,7 @@ public static class DesktopRunner
             host.SceneAnnounced += name =>
             {
                 textures.Prefetch(name, window.RenderSize.Height);
-                if (!host.IsLoadPending) rehearsal?.Start(name, host.Prefs);
+                if (!host.IsLoadPending) rehearsal?.Start(name, host.Prefs, window.RenderSize);
             };
             device.Capture = () =>
             {
@@ -117,12 +117,12 @@ public static class DesktopRunner
         }
     }
 
-    // The height the window will open at, when it is known before it opens (fullscreen and a first start fit the monitor).
-    private static int? ExpectedHeight(DesktopSettings settings, WindowMemory.Remembered? remembered)
+    // The size the window will open at, when it is known before it opens (fullscreen and a first start fit the monitor).
+    private static ScreenSize? ExpectedSize(DesktopSettings settings, WindowMemory.Remembered? remembered)
     {
         if (settings.Fullscreen) return null;
-        if (settings.WindowSize is { } asked) return asked.Height;
-        return remembered is { Fullscreen: false } r ? r.Window.Height : null;
+        if (settings.WindowSize is { } asked) return new ScreenSize(asked.Width, asked.Height);
+        return remembered is { Fullscreen: false } r ? new ScreenSize(r.Window.Width, r.Window.Height) : null;
     }
 
     private static int Loop(DesktopSettings settings, GameHost host, RaylibDevice device, GameWindow? window,
@@ -164,6 +164,8 @@ public static class DesktopRunner
                 host.Screen = window.RenderSize;
                 if (frame > 0) dt = Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             }
+            // What a rehearsal saw its scene show is made ahead, at this window's size.
+            while (textures != null && rehearsal != null && rehearsal.TakeShown(out _, out var pictures) && pictures != null) textures.Prefetch(pictures, host.Screen.Height);
             var shown = host.ActiveScene;
             host.Step(dt, draw);
             if (host.ActiveScene != shown && host.ActiveScene != null)

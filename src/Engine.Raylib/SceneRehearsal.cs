@@ -1,5 +1,6 @@
 using System.Globalization;
 using JejakHuruf.Engine.Audio;
+using JejakHuruf.Engine.Raylib.Rendering;
 using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Storage;
 
@@ -11,6 +12,8 @@ namespace JejakHuruf.Engine.Raylib;
 /// first two frames and throws it away. The code and data that scene's first real opening needs are then loaded and
 /// compiled, so the frame that opens it takes less. Each scene is rehearsed at most once a run, and never once it
 /// has been opened for real; a rehearsal that fails is dropped without a word (the real opening reports its own errors).
+/// The pictures the rehearsed scene's first frames show are handed back (<see cref="TakeShown"/>), so that they can be
+/// made ahead too, those made by code for this opening (a word's strokes) included.
 /// </summary>
 public sealed class SceneRehearsal
 {
@@ -18,6 +21,7 @@ public sealed class SceneRehearsal
     private readonly Action<GameHost>? services;
     private readonly HashSet<string> seen = new(StringComparer.Ordinal);
     private readonly List<Thread> threads = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(string Scene, List<ScenePictures.Entry> Pictures)> shown = new();
 
     /// <summary>Creates rehearsals of the registered scenes, each host given the services a scene needs.</summary>
     public SceneRehearsal(SceneRegistry scenes, Action<GameHost>? services)
@@ -32,15 +36,27 @@ public sealed class SceneRehearsal
     /// <summary>Notes that a scene has been opened for real: it needs no rehearsal any more.</summary>
     public void Opened(string scene) => seen.Add(scene);
 
-    /// <summary>Starts rehearsing a scene with a copy of the saved values (call on the main thread); false when it needs none.</summary>
-    public bool Start(string scene, PrefsStore values)
+    /// <summary>
+    /// Starts rehearsing a scene in a window of a size with a copy of the saved values (call on the main thread);
+    /// false when it needs none.
+    /// </summary>
+    public bool Start(string scene, PrefsStore values, ScreenSize screen)
     {
         if (scenes.IndexOf(scene) < 0 || !seen.Add(scene)) return false;
         var copy = values.Entries().ToList();
-        var thread = new Thread(() => Run(scene, copy)) { IsBackground = true, Name = "rehearsal " + scene, Priority = ThreadPriority.BelowNormal };
+        var thread = new Thread(() => Run(scene, copy, screen)) { IsBackground = true, Name = "rehearsal " + scene, Priority = ThreadPriority.BelowNormal };
         threads.Add(thread);
         thread.Start();
         return true;
+    }
+
+    /// <summary>Takes the pictures a finished rehearsal's first frames showed, one rehearsal at a time; false when none is waiting.</summary>
+    public bool TakeShown(out string? scene, out List<ScenePictures.Entry>? pictures)
+    {
+        var taken = shown.TryDequeue(out var next);
+        scene = next.Scene;
+        pictures = next.Pictures;
+        return taken;
     }
 
     /// <summary>Waits a while for the rehearsals still running; true when none is left.</summary>
@@ -56,7 +72,7 @@ public sealed class SceneRehearsal
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031", Justification = "A rehearsal only warms; the real opening reports its own errors.")]
-    private void Run(string scene, List<(string Key, string Type, string Value)> values)
+    private void Run(string scene, List<(string Key, string Type, string Value)> values, ScreenSize screen)
     {
         try
         {
@@ -68,12 +84,18 @@ public sealed class SceneRehearsal
                 else if (type == PrefsStore.StringType) store.SetString(key, value);
             }
             var device = new HeadlessDevice(1);
-            using var host = new GameHost(scenes, device, store);
+            using var host = new GameHost(scenes, device, store) { Screen = screen };
             host.SetService<IAudioBackend>(new RecordingAudioBackend(() => host.Clock.Time, 16));
             services?.Invoke(host);
             host.LoadSceneNow(scene);
-            host.Step(DesktopRunner.HeadlessFrameTime);
-            host.Step(DesktopRunner.HeadlessFrameTime);
+            var pictures = new List<ScenePictures.Entry>();
+            for (var i = 0; i < 2 && host.ActiveScene?.Name == scene; i++)
+            {
+                host.Step(DesktopRunner.HeadlessFrameTime);
+                foreach (var p in FramePictures.Of(host))
+                    if (!pictures.Contains(p)) pictures.Add(p);
+            }
+            shown.Enqueue((scene, pictures));
         }
         catch (Exception)
         {

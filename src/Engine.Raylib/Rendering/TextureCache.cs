@@ -195,12 +195,15 @@ public sealed class TextureCache : IDisposable
     /// <see cref="Pictures"/>; returns how many were started. Pictures already held are kept from the idle sweep a
     /// while longer. What is made but never drawn is released by the idle sweep like any other texture.
     /// </summary>
-    public int Prefetch(string scene, int screenHeight)
+    public int Prefetch(string scene, int screenHeight) => Prefetch(Pictures.For(scene), screenHeight);
+
+    /// <summary>Starts making pictures ahead, as <see cref="Prefetch(string, int)"/> does for a scene's list; returns how many were started.</summary>
+    public int Prefetch(IReadOnlyList<ScenePictures.Entry> entries, int screenHeight)
     {
         if (disposed) return 0;
         batches.RemoveAll(static t => t.IsCompleted);
         List<Job>? batch = null;
-        foreach (var entry in Pictures.For(scene))
+        foreach (var entry in entries)
         {
             if (entry.Source.StartsWith("builtin:", StringComparison.Ordinal) && !BuiltIn(entry.Source)) continue;
             var (w, h) = ScenePictures.SizeFor(entry, screenHeight);

@@ -122,6 +122,50 @@ public sealed class PicturesAheadTests : IDisposable
     }
 
     [Fact]
+    public void A_level_chosen_on_the_map_is_rehearsed_and_its_first_frame_finds_every_picture_made_the_words_strokes_too()
+    {
+        using var t = new TestHost(SceneCatalog.Create());
+        SceneCatalog.RegisterServices(t.Host);
+        var rehearsal = new SceneRehearsal(t.Scenes, SceneCatalog.RegisterServices);
+        t.Host.SceneAnnounced += name =>
+        {
+            cache.Prefetch(name, t.Host.Screen.Height);
+            if (!t.Host.IsLoadPending) rehearsal.Start(name, t.Host.Prefs, t.Host.Screen);
+        };
+        t.Load(MapScenes.Capital);
+        rehearsal.Opened(MapScenes.Capital);
+        Run(t, 90);
+
+        TapObject(t, t.Find("Level 1"));
+        Run(t, 1);
+        Assert.Equal(1, rehearsal.Started);
+        // The map plays on while the level is rehearsed beside it; then what the rehearsal showed is made ahead.
+        Assert.True(rehearsal.Wait(TimeSpan.FromSeconds(30)));
+        Assert.True(rehearsal.TakeShown(out var scene, out var pictures));
+        Assert.Equal(TracingScene.Abc, scene);
+        Assert.True(pictures!.Any(p => p.Markup != null && p.Source.Contains("track-", StringComparison.Ordinal)), string.Join(", ", pictures!.Select(p => p.Source)));
+        cache.Prefetch(pictures!, t.Host.Screen.Height);
+        for (var i = 0; i < 60 && t.Host.ActiveScene?.Name != TracingScene.Abc; i++) Run(t, 1);
+        Assert.Equal(TracingScene.Abc, t.Host.ActiveScene?.Name);
+
+        // The level's first frames make hardly a picture of their own: what they show, the letter's strokes too, was made
+        // ahead. Only the word's picture may be missing: the map hands it to the level on an object that outlives the map,
+        // which a rehearsal does not have.
+        var before = cache.Rasterised;
+        var shown = new List<(Sprite Sprite, float W, float H)>();
+        t.Host.Step(TestHost.FrameTime, () => shown.AddRange(Frame(t.Host)));
+        t.Host.Step(TestHost.FrameTime, () => shown.AddRange(Frame(t.Host)));
+        Assert.InRange(cache.Rasterised - before, 0, 1);
+        foreach (var (sprite, w, h) in shown) Assert.True(cache.TryGet(sprite, w, h, out _), $"{sprite.Source} is not drawn");
+        Assert.Contains(shown, s => s.Sprite.Source.StartsWith("markup:track-", StringComparison.Ordinal));
+        // The rehearsal is not repeated, and neither is a scene rehearsed once it was opened for real.
+        Assert.False(rehearsal.Start(TracingScene.Abc, t.Host.Prefs, t.Host.Screen));
+        Assert.False(rehearsal.Start(MapScenes.Capital, t.Host.Prefs, t.Host.Screen));
+        // Nothing of the rehearsal reached the real game: its store, log and scene are its own.
+        Assert.DoesNotContain(t.Log, l => l.Contains("rehears", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
     public void A_picture_asked_for_while_a_worker_makes_it_is_waited_for_and_made_once()
     {
         var backdrop = new Sprite("art/scenery/scenery-0.svg");
