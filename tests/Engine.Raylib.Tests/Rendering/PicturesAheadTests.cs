@@ -1,12 +1,12 @@
 using System.Numerics;
 using JejakHuruf.Content.Scenes;
-using SceneNames = TracingPackage.SceneNames;
 using JejakHuruf.Engine.Raylib.Rendering;
 using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Testing;
 using JejakHuruf.Engine.Widgets;
 using Raylib_cs;
 using Image = JejakHuruf.Engine.Widgets.Image;
+using SceneNames = TracingPackage.SceneNames;
 
 namespace JejakHuruf.Engine.Raylib.Tests.Rendering;
 
