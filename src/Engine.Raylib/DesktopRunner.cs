@@ -28,31 +28,43 @@ public static class DesktopRunner
     public const float HeadlessFrameTime = 1f / 60f;
 
     /// <summary>Runs the app and returns the process exit code.</summary>
-    public static int Run(DesktopSettings settings, SceneRegistry scenes, PrefsStore prefs, ILog log, Action<GameHost>? registerServices = null)
+    public static int Run(DesktopSettings settings, SceneRegistry scenes, PrefsStore prefs, ILog log, Action<GameHost>? registerServices = null) =>
+        Run(settings, () => scenes, prefs, log, registerServices);
+
+    /// <summary>
+    /// Runs the app and returns the process exit code; the scenes are asked for once the window is open, so they can be
+    /// listed on another thread meanwhile.
+    /// </summary>
+    public static int Run(DesktopSettings settings, Func<SceneRegistry> listScenes, PrefsStore prefs, ILog log, Action<GameHost>? registerServices = null)
     {
-        if (scenes.Count == 0)
-        {
-            log.Write("No scenes are registered");
-            return 1;
-        }
+        var catalogue = new Lazy<SceneRegistry>(listScenes);
         var device = new RaylibDevice(log, settings.Identity.Name);
         // Pictures are parsed on a worker thread while the window opens, and the start scene's pictures made there
-        // when the window's size is known ahead.
+        // when the window's size is known ahead; the start scene is rehearsed meanwhile, and so is each scene announced
+        // ahead of its first opening. A start scene named but not registered has no pictures and is not rehearsed.
         var textures = settings.Headless ? null : new TextureCache(settings.ContentRoot, log);
         textures?.WarmUp();
         var remembered = settings.Headless ? null : WindowMemory.Read(prefs);
-        var start = StartScene(settings.StartScene, scenes, log);
-        // The start scene is rehearsed while the window opens, and so is each scene announced ahead of its first opening.
-        var rehearsal = settings.Headless || settings.RehearsalServices == null ? null : new SceneRehearsal(scenes, settings.RehearsalServices);
-        rehearsal?.Start(start, prefs, ExpectedSize(settings, remembered) ?? new ScreenSize(settings.Width, settings.Height));
-        if (textures != null)
+        var rehearsal = settings.Headless || settings.RehearsalServices == null ? null : new SceneRehearsal(() => catalogue.Value, settings.RehearsalServices);
+        if (textures != null) ReadScenePictures(settings, textures);
+        if (settings.StartScene is { } named)
         {
-            ReadScenePictures(settings, textures);
-            if (ExpectedSize(settings, remembered) is { } size) textures.Prefetch(start, size.Height);
+            var size = ExpectedSize(settings, remembered);
+            rehearsal?.Start(named, prefs, size ?? new ScreenSize(settings.Width, settings.Height));
+            if (size != null) textures?.Prefetch(named, size.Value.Height);
         }
         var window = settings.Headless ? null : GameWindow.Open(settings.Identity.Title, Path.Combine(settings.ContentRoot, settings.Identity.IconArt), settings.MinWidth, settings.MinHeight,
             remembered, settings.WindowSize, settings.Fullscreen);
         if (!settings.Headless && window == null) throw new NoDisplayException();
+        var scenes = catalogue.Value;
+        if (scenes.Count == 0)
+        {
+            log.Write("No scenes are registered");
+            textures?.Dispose();
+            window?.Dispose();
+            return 1;
+        }
+        var start = StartScene(settings.StartScene, scenes, log);
         using var host = new GameHost(scenes, device, prefs);
         var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time, SilentRecordKept) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
         host.SetService<IAudioBackend>(audio);

@@ -17,14 +17,19 @@ namespace JejakHuruf.Engine.Raylib;
 /// </summary>
 public sealed class SceneRehearsal
 {
-    private readonly SceneRegistry scenes;
+    private readonly Func<SceneRegistry> scenes;
     private readonly Action<GameHost>? services;
     private readonly HashSet<string> seen = new(StringComparer.Ordinal);
     private readonly List<Thread> threads = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<(string Scene, List<ScenePictures.Entry> Pictures)> shown = new();
 
     /// <summary>Creates rehearsals of the registered scenes, each host given the services a scene needs.</summary>
-    public SceneRehearsal(SceneRegistry scenes, Action<GameHost>? services)
+    public SceneRehearsal(SceneRegistry scenes, Action<GameHost>? services) : this(() => scenes, services)
+    {
+    }
+
+    /// <summary>Creates rehearsals of scenes listed by the time a rehearsal starts (it waits for them on its own thread).</summary>
+    public SceneRehearsal(Func<SceneRegistry> scenes, Action<GameHost>? services)
     {
         this.scenes = scenes;
         this.services = services;
@@ -38,11 +43,11 @@ public sealed class SceneRehearsal
 
     /// <summary>
     /// Starts rehearsing a scene in a window of a size with a copy of the saved values (call on the main thread);
-    /// false when it needs none.
+    /// false when it needs none (an unregistered name is dropped on the rehearsal's thread).
     /// </summary>
     public bool Start(string scene, PrefsStore values, ScreenSize screen)
     {
-        if (scenes.IndexOf(scene) < 0 || !seen.Add(scene)) return false;
+        if (!seen.Add(scene)) return false;
         var copy = values.Entries().ToList();
         var thread = new Thread(() => Run(scene, copy, screen)) { IsBackground = true, Name = "rehearsal " + scene, Priority = ThreadPriority.BelowNormal };
         threads.Add(thread);
@@ -83,8 +88,10 @@ public sealed class SceneRehearsal
                 else if (type == PrefsStore.FloatType && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) store.SetFloat(key, f);
                 else if (type == PrefsStore.StringType) store.SetString(key, value);
             }
+            var registry = scenes();
+            if (registry.IndexOf(scene) < 0) return;
             var device = new HeadlessDevice(1);
-            using var host = new GameHost(scenes, device, store) { Screen = screen };
+            using var host = new GameHost(registry, device, store) { Screen = screen };
             host.SetService<IAudioBackend>(new RecordingAudioBackend(() => host.Clock.Time, 16));
             services?.Invoke(host);
             host.LoadSceneNow(scene);
