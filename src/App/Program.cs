@@ -67,8 +67,10 @@ if (options.PrintPrefs)
     return 0;
 }
 
-// The stroke font is read on a worker thread while the store and the window open.
+// The stroke font is read, and the scenes (with their maps' levels) are listed, on worker threads while the store and
+// the window open.
 _ = Task.Run(() => JejakHuruf.Content.Glyphs.StrokeTextGeometry.Default);
+var catalogue = Task.Run(SceneCatalog.Create);
 
 var dataFolder = DataFolder.Resolve(AppInfo.Identity.Name, options.DataDir);
 using var folderLock = StoreOpening.LockDataFolder(dataFolder, out var lockMessage);
@@ -83,8 +85,13 @@ using var shelf = new ProfileShelf(dataFolder, prefs);
 
 if (options.Word != null) DevEntry.StoreWord(shelf.Store(options.Profile ?? 1), options.Word);
 
-var scenes = SceneCatalog.Create();
-if (scenes.IndexOf("empty") < 0) scenes.Add("empty", _ => { }); // a blank scene to measure frames against
+// The scenes are taken once the window is open; until then they are listed on a worker.
+JejakHuruf.Engine.SceneRegistry Scenes()
+{
+    var scenes = catalogue.GetAwaiter().GetResult();
+    if (scenes.IndexOf("empty") < 0) scenes.Add("empty", _ => { }); // a blank scene to measure frames against
+    return scenes;
+}
 var settings = new DesktopSettings
 {
     Identity = AppInfo.Identity,
@@ -99,11 +106,13 @@ var settings = new DesktopSettings
     FrameTimesPath = options.FrameTimes,
     StartScene = options.Scene ?? (options.Word != null ? TracingScene.Abc : null),
     ReadDeviceInput = !options.Demo,
+    ScenePicturesPath = Path.Combine(dataFolder, JejakHuruf.Engine.Raylib.Rendering.ScenePictures.FileName),
+    RehearsalServices = SceneCatalog.RegisterServices,
 };
 int exit;
 try
 {
-    exit = DesktopRunner.Run(settings, scenes, prefs, log, host =>
+    exit = DesktopRunner.Run(settings, Scenes, prefs, log, host =>
     {
         SceneCatalog.RegisterServices(host);
         host.SetService(shelf);

@@ -28,26 +28,55 @@ public static class DesktopRunner
     public const float HeadlessFrameTime = 1f / 60f;
 
     /// <summary>Runs the app and returns the process exit code.</summary>
-    public static int Run(DesktopSettings settings, SceneRegistry scenes, PrefsStore prefs, ILog log, Action<GameHost>? registerServices = null)
+    public static int Run(DesktopSettings settings, SceneRegistry scenes, PrefsStore prefs, ILog log, Action<GameHost>? registerServices = null) =>
+        Run(settings, () => scenes, prefs, log, registerServices);
+
+    /// <summary>
+    /// Runs the app and returns the process exit code; the scenes are asked for once the window is open, so they can be
+    /// listed on another thread meanwhile.
+    /// </summary>
+    public static int Run(DesktopSettings settings, Func<SceneRegistry> listScenes, PrefsStore prefs, ILog log, Action<GameHost>? registerServices = null)
     {
+        var catalogue = new Lazy<SceneRegistry>(listScenes);
+        var device = new RaylibDevice(log, settings.Identity.Name);
+        // Pictures are parsed on a worker thread while the window opens, and the start scene's pictures made there
+        // when the window's size is known ahead; the start scene is rehearsed meanwhile, and so is each scene announced
+        // ahead of its first opening. A start scene named but not registered has no pictures and is not rehearsed.
+        var textures = settings.Headless ? null : new TextureCache(settings.ContentRoot, log);
+        textures?.WarmUp();
+        var remembered = settings.Headless ? null : WindowMemory.Read(prefs);
+        var rehearsal = settings.Headless || settings.RehearsalServices == null ? null : new SceneRehearsal(() => catalogue.Value, settings.RehearsalServices);
+        if (textures != null) ReadScenePictures(settings, textures);
+        if (settings.StartScene is { } named)
+        {
+            var size = ExpectedSize(settings, remembered);
+            rehearsal?.Start(named, prefs, size ?? new ScreenSize(settings.Width, settings.Height));
+            if (size != null) textures?.Prefetch(named, size.Value.Height);
+        }
+        var window = settings.Headless ? null : GameWindow.Open(settings.Identity.Title, Path.Combine(settings.ContentRoot, settings.Identity.IconArt), settings.MinWidth, settings.MinHeight,
+            remembered, settings.WindowSize, settings.Fullscreen);
+        if (!settings.Headless && window == null) throw new NoDisplayException();
+        var scenes = catalogue.Value;
         if (scenes.Count == 0)
         {
             log.Write("No scenes are registered");
+            textures?.Dispose();
+            window?.Dispose();
             return 1;
         }
-        var device = new RaylibDevice(log, settings.Identity.Name);
-        // Pictures are parsed on a worker thread while the window opens.
-        var textures = settings.Headless ? null : new TextureCache(settings.ContentRoot, log);
-        textures?.WarmUp();
-        var window = settings.Headless ? null : GameWindow.Open(settings.Identity.Title, Path.Combine(settings.ContentRoot, settings.Identity.IconArt), settings.MinWidth, settings.MinHeight,
-            WindowMemory.Read(prefs), settings.WindowSize, settings.Fullscreen);
-        if (!settings.Headless && window == null) throw new NoDisplayException();
+        var start = StartScene(settings.StartScene, scenes, log);
         using var host = new GameHost(scenes, device, prefs);
         var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time, SilentRecordKept) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
         host.SetService<IAudioBackend>(audio);
         var renderer = window == null || textures == null ? null : new SceneRenderer(textures, log);
-        if (window != null && renderer != null)
+        if (window != null && renderer != null && textures != null)
         {
+            // A scene about to open has its pictures made on the workers while the current one plays on.
+            host.SceneAnnounced += name =>
+            {
+                textures.Prefetch(name, window.RenderSize.Height);
+                if (!host.IsLoadPending) rehearsal?.Start(name, host.Prefs, window.RenderSize);
+            };
             device.Capture = () =>
             {
                 renderer.Render(host);
@@ -58,13 +87,14 @@ public static class DesktopRunner
         try
         {
             registerServices?.Invoke(host);
-            host.LoadSceneNow(StartScene(settings.StartScene, scenes, log));
-            return Loop(settings, host, device, window, renderer, audio, log);
+            host.LoadSceneNow(start);
+            return Loop(settings, host, device, window, renderer, textures, rehearsal, audio, log);
         }
         finally
         {
             if (window != null && settings.RememberWindow) WindowMemory.Write(prefs, window.Placement);
             prefs.Save();
+            if (textures != null) WriteScenePictures(settings, textures, log);
             renderer?.Dispose();
             (audio as IDisposable)?.Dispose();
             window?.Dispose();
@@ -79,8 +109,36 @@ public static class DesktopRunner
         return scenes.NameAt(0);
     }
 
+    // The list of each scene's pictures: the one that comes with the game, then what this computer saw.
+    private static void ReadScenePictures(DesktopSettings settings, TextureCache textures)
+    {
+        textures.Pictures.Read(Path.Combine(settings.ContentRoot, "art", ScenePictures.FileName));
+        if (settings.ScenePicturesPath != null) textures.Pictures.Read(settings.ScenePicturesPath);
+    }
+
+    private static void WriteScenePictures(DesktopSettings settings, TextureCache textures, ILog log)
+    {
+        if (settings.ScenePicturesPath == null) return;
+        try
+        {
+            textures.Pictures.Write(settings.ScenePicturesPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"The list of scene pictures could not be written to {settings.ScenePicturesPath}: {e.Message}");
+        }
+    }
+
+    // The size the window will open at, when it is known before it opens (fullscreen and a first start fit the monitor).
+    private static ScreenSize? ExpectedSize(DesktopSettings settings, WindowMemory.Remembered? remembered)
+    {
+        if (settings.Fullscreen) return null;
+        if (settings.WindowSize is { } asked) return new ScreenSize(asked.Width, asked.Height);
+        return remembered is { Fullscreen: false } r ? new ScreenSize(r.Window.Width, r.Window.Height) : null;
+    }
+
     private static int Loop(DesktopSettings settings, GameHost host, RaylibDevice device, GameWindow? window,
-        SceneRenderer? renderer, IAudioBackend audio, ILog log)
+        SceneRenderer? renderer, TextureCache? textures, SceneRehearsal? rehearsal, IAudioBackend audio, ILog log)
     {
         // Frame durations are kept only when they are to be written, and then at most FrameTimes.MaxKept of them.
         var times = settings.FrameTimesPath != null ? new FrameTimes(Math.Min(settings.Frames ?? 3600, FrameTimes.MaxKept)) : null;
@@ -100,6 +158,11 @@ public static class DesktopRunner
             };
         }
         host.Screen = window?.RenderSize ?? new ScreenSize(settings.Width, settings.Height);
+        if (host.ActiveScene != null)
+        {
+            textures?.SceneOpened(host.ActiveScene.Name, host.Screen.Height);
+            rehearsal?.Opened(host.ActiveScene.Name);
+        }
         while (settings.Frames is not { } limit || frame < limit)
         {
             if (window != null && window.ShouldClose) break;
@@ -113,9 +176,16 @@ public static class DesktopRunner
                 host.Screen = window.RenderSize;
                 if (frame > 0) dt = Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             }
+            // What a rehearsal saw its scene show is made ahead, at this window's size.
+            while (textures != null && rehearsal != null && rehearsal.TakeShown(out _, out var pictures) && pictures != null) textures.Prefetch(pictures, host.Screen.Height);
             var shown = host.ActiveScene;
             host.Step(dt, draw);
-            if (host.ActiveScene != shown && host.ActiveScene != null) times?.MarkLoad(frame, host.ActiveScene.Name);
+            if (host.ActiveScene != shown && host.ActiveScene != null)
+            {
+                times?.MarkLoad(frame, host.ActiveScene.Name);
+                textures?.SceneOpened(host.ActiveScene.Name, host.Screen.Height);
+                rehearsal?.Opened(host.ActiveScene.Name);
+            }
             audio.Update();
             times?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (frame == 0)

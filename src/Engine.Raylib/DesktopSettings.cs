@@ -45,6 +45,15 @@ public sealed class DesktopSettings
     /// <summary>Whether the mouse, touch and keys drive the game (false when the game plays itself).</summary>
     public bool ReadDeviceInput { get; init; } = true;
 
+    /// <summary>Where the pictures each scene asks for are kept between starts (null: only the list that comes with the game).</summary>
+    public string? ScenePicturesPath { get; init; }
+
+    /// <summary>
+    /// Registers what a scene needs on a host (its services); when given, a windowed run rehearses each scene before
+    /// it first opens (see <see cref="SceneRehearsal"/>) in a host given these services.
+    /// </summary>
+    public Action<GameHost>? RehearsalServices { get; init; }
+
     /// <summary>The folder holding the content files (art, sounds, glyphs, words).</summary>
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 }

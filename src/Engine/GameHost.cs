@@ -141,7 +141,10 @@ public sealed class GameHost : IDisposable
         return null;
     }
 
-    /// <summary>Asks for a scene by name; it replaces the current scene at the end of the frame. An unknown name logs a line and changes nothing.</summary>
+    /// <summary>
+    /// Asks for a scene by name; it replaces the current scene at the end of the frame (and is announced at once, see
+    /// <see cref="AnnounceScene"/>). An unknown name logs a line and changes nothing.
+    /// </summary>
     public bool LoadScene(string? name)
     {
         var index = name == null ? -1 : Scenes.IndexOf(name);
@@ -151,10 +154,11 @@ public sealed class GameHost : IDisposable
             return false;
         }
         pendingLoad = index;
+        AnnounceScene(name);
         return true;
     }
 
-    /// <summary>Asks for a scene by build index; an index out of range logs a line and changes nothing.</summary>
+    /// <summary>Asks for a scene by build index, as by name; an index out of range logs a line and changes nothing.</summary>
     public bool LoadScene(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= Scenes.Count)
@@ -163,7 +167,21 @@ public sealed class GameHost : IDisposable
             return false;
         }
         pendingLoad = buildIndex;
+        AnnounceScene(Scenes.NameAt(buildIndex));
         return true;
+    }
+
+    /// <summary>Raised with a scene's name when it is announced: it is likely to open soon (a closing transition has started).</summary>
+    public event Action<string>? SceneAnnounced;
+
+    /// <summary>
+    /// Says that a scene is likely to open soon, so that what it needs can be made ready ahead (its pictures). It
+    /// loads nothing; an unknown name is ignored, and a listener that fails logs a line.
+    /// </summary>
+    public void AnnounceScene(string? name)
+    {
+        if (name == null || SceneAnnounced is not { } announced || Scenes.IndexOf(name) < 0) return;
+        Guard(() => announced(name), "scene announcement");
     }
 
     /// <summary>Loads a scene at once, outside any frame (for the start of the app and for tests).</summary>

@@ -58,8 +58,10 @@ public sealed class SceneRenderer : IDisposable
         var font = host.GetService<ITextGeometry>();
         clip = 0;
         var items = list.Items;
-        RequestTextures(items, view);
-        for (var i = 0; i < items.Count; i++)
+        // Nothing under a closed curtain shows: the frame starts at the curtain.
+        var first = OpaqueCover.FirstShown(items, view);
+        RequestTextures(items, first, view);
+        for (var i = first; i < items.Count; i++)
         {
             var item = items[i];
             if (item.Clip != clip)
@@ -92,9 +94,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // Every picture the frame shows is asked for first, so that the ones missing are made together.
-    private void RequestTextures(IReadOnlyList<DrawItem> items, in ScreenTransform view)
+    private void RequestTextures(IReadOnlyList<DrawItem> items, int first, in ScreenTransform view)
     {
-        for (var i = 0; i < items.Count; i++)
+        for (var i = first; i < items.Count; i++)
         {
             var item = items[i];
             switch (item.Kind)

@@ -11,7 +11,9 @@ namespace JejakHuruf.Engine.Raylib.Rendering;
 /// (<see cref="Realise"/>): rasterised with their mipmaps on a few worker threads, then uploaded. Textures not drawn for a
 /// while stay as long as the idle ones fit a memory budget, so a scene opened again finds its pictures ready. SVG
 /// files are parsed once (the reader is started early by <see cref="WarmUp"/>); a picture that cannot be read logs one line and
-/// draws nothing.
+/// draws nothing. A scene about to open has its pictures made ahead (<see cref="Prefetch"/>, from the list of what it asked
+/// for before, <see cref="Pictures"/>): rasterised on the workers while the frames go on, uploaded a few a frame, and taken
+/// as they land when a frame asks for one still being made, so no picture is made twice.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -22,6 +24,12 @@ public sealed class TextureCache : IDisposable
     public const long IdleBudgetBytes = 16L << 20;
 
     private const int SweepEveryFrames = 120;
+
+    /// <summary>Frames after a scene opens in which the pictures it asks for are noted in <see cref="Pictures"/>.</summary>
+    public const int NoteFrames = 30;
+
+    /// <summary>Pictures made ahead that are uploaded in one frame (more wait for the next frames, unless a frame asks for them).</summary>
+    public const int UploadsPerFrame = 2;
 
     // Pictures rasterised at once; more threads add little and keep more memory.
     private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
@@ -37,9 +45,17 @@ public sealed class TextureCache : IDisposable
     private readonly HashSet<Key> pendingKeys = new();
     private readonly HashSet<Key> unreadable = new();
     private readonly List<(Key Key, Entry Entry)> idle = new();
+    private readonly Dictionary<Key, Job> inFlight = new();
+    private readonly List<Job> jobs = new();
+    private readonly List<Task> batches = new();
+    private readonly Func<MipChain, Texture2D> upload;
+    private readonly Action<Texture2D> unload;
     private Task? warmUp;
     private volatile bool disposed;
     private long frame;
+    private string? noting;
+    private long noteUntil;
+    private int notingHeight;
 
     private readonly record struct Key(string Source, int Width, int Height);
 
@@ -52,6 +68,34 @@ public sealed class TextureCache : IDisposable
         public long Bytes;
     }
 
+    // A picture being made ahead: its block is taken on the main thread, drawn by a worker, uploaded on the main thread.
+    private sealed class Job(Key key, string? markup, MipChain chain)
+    {
+        public readonly Key Key = key;
+        public readonly string? Markup = markup;
+        public MipChain? Chain = chain;
+        public string? Failure;
+        public bool Unreadable;
+        private bool done;
+
+        public bool IsDone => Volatile.Read(ref done);
+
+        public void Finish()
+        {
+            lock (this)
+            {
+                done = true;
+                Monitor.PulseAll(this);
+            }
+        }
+
+        public void Wait()
+        {
+            lock (this)
+                while (!done) Monitor.Wait(this);
+        }
+    }
+
     private sealed class PictureSlot
     {
         public SKPicture? Picture;
@@ -60,11 +104,27 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>Creates a cache reading SVG files relative to a content folder.</summary>
-    public TextureCache(string contentRoot, ILog log)
+    public TextureCache(string contentRoot, ILog log) : this(contentRoot, log, Upload, Raylib_cs.Raylib.UnloadTexture)
+    {
+    }
+
+    /// <summary>Creates a cache that hands its mip chains to an uploader of its own (tests run without a GPU).</summary>
+    internal TextureCache(string contentRoot, ILog log, Func<MipChain, Texture2D> upload, Action<Texture2D> unload)
     {
         this.contentRoot = contentRoot;
         this.log = log;
+        this.upload = upload;
+        this.unload = unload;
     }
+
+    /// <summary>The pictures each scene asked for in its first frames (what <see cref="Prefetch"/> makes ahead).</summary>
+    public ScenePictures Pictures { get; } = new();
+
+    /// <summary>Pictures being made ahead and not yet uploaded.</summary>
+    public int InFlight => inFlight.Count;
+
+    /// <summary>Pictures rasterised so far (made ahead or at once), each counted once.</summary>
+    public int Rasterised { get; private set; }
 
     /// <summary>Number of textures held.</summary>
     public int Count => textures.Count;
@@ -103,20 +163,174 @@ public sealed class TextureCache : IDisposable
         if (source == null || source == "builtin:rect") return;
         var (w, h) = TextureBuckets.Size(shownWidth, shownHeight);
         var key = new Key(source, w, h);
+        if (noting != null && frame < noteUntil) Pictures.Note(noting, new ScenePictures.Entry(source, sprite!.Markup, w, h, notingHeight));
         if (textures.ContainsKey(key) || unreadable.Contains(key) || !pendingKeys.Add(key)) return;
         pending.Add(new Pending(key, sprite!.Markup));
     }
 
-    /// <summary>Makes the textures asked for: rasterised side by side on worker threads, then uploaded.</summary>
+    /// <summary>
+    /// Makes the textures asked for: those being made ahead are taken as they land, the others rasterised side by side
+    /// on worker threads; then uploaded. A few pictures made ahead that no frame asked for yet are uploaded too.
+    /// </summary>
     public void Realise()
     {
         if (pending.Count > 0) RealisePending();
+        if (jobs.Count > 0) UploadFinished(UploadsPerFrame);
+    }
+
+    /// <summary>
+    /// Notes that a scene has opened in a window of a height: the pictures it asks for in its next
+    /// <see cref="NoteFrames"/> frames become its list in <see cref="Pictures"/>.
+    /// </summary>
+    public void SceneOpened(string scene, int screenHeight)
+    {
+        Pictures.Begin(scene);
+        noting = scene;
+        notingHeight = screenHeight;
+        noteUntil = frame + NoteFrames;
+    }
+
+    /// <summary>
+    /// Starts making a scene's pictures ahead, for a window of a height, on worker threads, from its list in
+    /// <see cref="Pictures"/>; returns how many were started. Pictures already held are kept from the idle sweep a
+    /// while longer. What is made but never drawn is released by the idle sweep like any other texture.
+    /// </summary>
+    public int Prefetch(string scene, int screenHeight) => Prefetch(Pictures.For(scene), screenHeight);
+
+    /// <summary>Starts making pictures ahead, as <see cref="Prefetch(string, int)"/> does for a scene's list; returns how many were started.</summary>
+    public int Prefetch(IReadOnlyList<ScenePictures.Entry> entries, int screenHeight)
+    {
+        if (disposed) return 0;
+        batches.RemoveAll(static t => t.IsCompleted);
+        List<Job>? batch = null;
+        foreach (var entry in entries)
+        {
+            if (entry.Source.StartsWith("builtin:", StringComparison.Ordinal) && !BuiltIn(entry.Source)) continue;
+            var (w, h) = ScenePictures.SizeFor(entry, screenHeight);
+            var key = new Key(entry.Source, w, h);
+            if (textures.TryGetValue(key, out var held))
+            {
+                held.LastUsed = frame;
+                continue;
+            }
+            if (unreadable.Contains(key) || inFlight.ContainsKey(key) || pendingKeys.Contains(key)) continue;
+            // Blocks are taken here, on the main thread, and drawn into by the workers.
+            var job = new Job(key, entry.Markup, new MipChain(w, h));
+            inFlight[key] = job;
+            jobs.Add(job);
+            (batch ??= new List<Job>()).Add(job);
+        }
+        if (batch == null) return 0;
+        Rasterised += batch.Count;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Workers };
+        batches.Add(Task.Run(() => Parallel.For(0, batch.Count, options, i => MakeAhead(batch[i]))));
+        return batch.Count;
+    }
+
+    // On a worker: parses the picture (errors are logged later, on the main thread) and draws it into its block.
+    private void MakeAhead(Job job)
+    {
+        try
+        {
+            if (disposed) return;
+            var source = job.Key.Source;
+            var picture = BuiltIn(source) ? null : Picture(source, job.Markup);
+            if (!BuiltIn(source) && picture == null)
+            {
+                job.Unreadable = true;
+                return;
+            }
+            job.Chain!.Draw((canvas, w, h) => DrawSource(canvas, source, picture, w, h));
+        }
+        catch (Exception e)
+        {
+            job.Failure = $"{e.GetType().Name}: {e.Message}";
+        }
+        finally
+        {
+            job.Finish();
+        }
+    }
+
+    private static void DrawSource(SKCanvas canvas, string source, SKPicture? picture, int w, int h)
+    {
+        if (source == "builtin:circle") PictureRaster.DrawCircle(canvas, w, h);
+        else if (source == "builtin:rounded") PictureRaster.DrawRounded(canvas, w, h);
+        else PictureRaster.Draw(canvas, picture!, w, h);
+    }
+
+    // Uploads pictures made ahead whose workers are done, at most a number of them, oldest first.
+    private void UploadFinished(int most)
+    {
+        for (var i = 0; i < jobs.Count && most > 0;)
+        {
+            var job = jobs[i];
+            if (!job.IsDone)
+            {
+                i++;
+                continue;
+            }
+            Take(job);
+            most--;
+        }
+    }
+
+    // Takes a picture made ahead, waiting for its worker: uploaded, or a drawing failure logged. False when the picture
+    // could not be read: the ordinary path then reads it again on the main thread and says why.
+    private bool Take(Job job)
+    {
+        job.Wait();
+        inFlight.Remove(job.Key);
+        jobs.Remove(job);
+        var chain = job.Chain;
+        job.Chain = null;
+        if (job.Failure != null)
+        {
+            log.Write($"Picture \"{job.Key.Source}\" cannot be drawn at {job.Key.Width}x{job.Key.Height} ({job.Failure}); it is not drawn");
+            chain?.Dispose();
+            unreadable.Add(job.Key);
+            return true;
+        }
+        if (job.Unreadable || chain == null || disposed)
+        {
+            chain?.Dispose();
+            if (job.Unreadable) Rasterised--;
+            return false;
+        }
+        Keep(job.Key, chain);
+        return true;
+    }
+
+    private void Keep(Key key, MipChain chain)
+    {
+        var entry = new Entry { Texture = upload(chain), LastUsed = frame, Bytes = chain.Bytes };
+        chain.Dispose();
+        textures[key] = entry;
+        Bytes += entry.Bytes;
     }
 
     // Kept apart from Realise so that a frame with nothing to make allocates nothing (the worker's closure).
     private void RealisePending()
     {
+        // Pictures already being made ahead are waited for, not made again.
+        if (inFlight.Count > 0)
+        {
+            var kept = 0;
+            for (var i = 0; i < pending.Count; i++)
+            {
+                var p = pending[i];
+                if (inFlight.TryGetValue(p.Key, out var job) && Take(job)) continue;
+                pending[kept++] = p;
+            }
+            pending.RemoveRange(kept, pending.Count - kept);
+            if (kept == 0)
+            {
+                pendingKeys.Clear();
+                return;
+            }
+        }
         var count = pending.Count;
+        Rasterised += count;
         var pics = new SKPicture?[count];
         for (var i = 0; i < count; i++)
             pics[i] = BuiltIn(pending[i].Key.Source) ? null : Picture(pending[i].Key.Source, pending[i].Markup);
@@ -132,12 +346,7 @@ public sealed class TextureCache : IDisposable
             var picture = pics[i];
             try
             {
-                chain.Draw((canvas, w, h) =>
-                {
-                    if (source == "builtin:circle") PictureRaster.DrawCircle(canvas, w, h);
-                    else if (source == "builtin:rounded") PictureRaster.DrawRounded(canvas, w, h);
-                    else PictureRaster.Draw(canvas, picture!, w, h);
-                });
+                chain.Draw((canvas, w, h) => DrawSource(canvas, source, picture, w, h));
             }
             catch (Exception e)
             {
@@ -165,10 +374,7 @@ public sealed class TextureCache : IDisposable
                 chain.Dispose();
                 continue;
             }
-            var entry = new Entry { Texture = Upload(chain), LastUsed = frame, Bytes = chain.Bytes };
-            chain.Dispose();
-            textures[key] = entry;
-            Bytes += entry.Bytes;
+            Keep(key, chain);
         }
         pending.Clear();
         pendingKeys.Clear();
@@ -215,7 +421,7 @@ public sealed class TextureCache : IDisposable
         foreach (var (key, entry) in idle)
         {
             if (idleBytes <= IdleBudgetBytes) break;
-            Raylib_cs.Raylib.UnloadTexture(entry.Texture);
+            unload(entry.Texture);
             textures.Remove(key);
             Bytes -= entry.Bytes;
             idleBytes -= entry.Bytes;
@@ -278,20 +484,39 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
-    /// <summary>Releases every texture and parsed picture.</summary>
+    /// <summary>
+    /// Releases every texture and parsed picture. Workers still making pictures ahead stop before their next picture
+    /// and are waited for; should one not finish in time, its block and the parsed pictures are left to the process's
+    /// end rather than freed under it.
+    /// </summary>
     public void Dispose()
     {
+        if (disposed) return;
         disposed = true;
+        var finished = true;
         try
         {
-            warmUp?.Wait(TimeSpan.FromSeconds(5));
+            finished &= warmUp?.Wait(TimeSpan.FromSeconds(5)) ?? true;
+            foreach (var batch in batches) finished &= batch.Wait(TimeSpan.FromSeconds(5));
         }
         catch (AggregateException)
         {
         }
-        foreach (var entry in textures.Values) Raylib_cs.Raylib.UnloadTexture(entry.Texture);
+        foreach (var job in jobs)
+        {
+            if (!job.IsDone) continue;
+            job.Chain?.Dispose();
+            job.Chain = null;
+        }
+        if (finished)
+        {
+            jobs.Clear();
+            inFlight.Clear();
+        }
+        foreach (var entry in textures.Values) unload(entry.Texture);
         textures.Clear();
         Bytes = 0;
+        if (!finished) return;
         foreach (var p in pictures.Values)
             if (p.IsValueCreated) p.Value.Picture?.Dispose();
         pictures.Clear();

@@ -44,15 +44,23 @@ public class LoadScene : Behaviour
     public void RestartLevel() => Host.LoadScene(Host.ActiveScene?.Name);
 
     /// <summary>After <see cref="delayTime"/> seconds, loads the scene name as it is now.</summary>
-    public void LoadLevelWithDelay() => StartRoutine(LoadAfter(sceneName, delayTime));
+    public void LoadLevelWithDelay() => LoadLevelWithDelay(sceneName);
 
     /// <summary>After <see cref="delayTime"/> seconds, loads the named scene.</summary>
-    public void LoadLevelWithDelay(string levelID) => StartRoutine(LoadAfter(levelID, delayTime));
+    public void LoadLevelWithDelay(string levelID)
+    {
+        Host.AnnounceScene(levelID);
+        StartRoutine(LoadAfter(levelID, delayTime));
+    }
 
-    /// <summary>Activates a transition panel and restarts its "transition in" tweens; loads nothing itself.</summary>
+    /// <summary>
+    /// Activates a transition panel and restarts its "transition in" tweens; loads nothing itself, but announces the
+    /// set scene name, which the panel's tweens load when they end.
+    /// </summary>
     public void LoadLevelWithTransition(SceneObject? go)
     {
         if (go == null || go.IsDestroyed) return;
+        Host.AnnounceScene(sceneName);
         go.SetActive(true);
         TweenOps.RestartById(go, TweenIds.TransitionIn);
     }

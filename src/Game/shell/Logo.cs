@@ -11,7 +11,11 @@ public class Logo : Behaviour
     public string nextSceneName = "";
 
     /// <inheritdoc/>
-    protected override void OnStart() => CallLater(nameof(LoadScene), sleepTime);
+    protected override void OnStart()
+    {
+        if (!string.IsNullOrEmpty(nextSceneName)) Host.AnnounceScene(nextSceneName);
+        CallLater(nameof(LoadScene), sleepTime);
+    }
 
     /// <summary>Loads <see cref="nextSceneName"/> unless it is empty.</summary>
     public void LoadScene()

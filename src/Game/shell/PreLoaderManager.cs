@@ -11,7 +11,12 @@ public class PreLoaderManager : Behaviour
     public float delay;
 
     /// <inheritdoc/>
-    protected override void OnStart() => StartRoutine(LoadHomeAfterDelay());
+    protected override void OnStart()
+    {
+        // The home screen comes next: what it needs can be made ready while the preloader shows.
+        Host.AnnounceScene(SceneNames.Home);
+        StartRoutine(LoadHomeAfterDelay());
+    }
 
     private IEnumerator LoadHomeAfterDelay()
     {

@@ -114,6 +114,7 @@ public class ProfilePicker : Behaviour
             TweenOps.ScaleTo(owl, full, 0.4f);
         }
         shelf.Choose(Host, number.Value);
+        Host.AnnounceScene(nextSceneName);
         StartRoutine(GoOnAfter(newOwlDelay));
     }
 
