@@ -37,6 +37,13 @@ public struct DrawItem
     public Component Component;
 }
 
+/// <summary>Whether a picture shown at a size has no see-through pixel.</summary>
+public interface IPictureOpacity
+{
+    /// <summary>Whether the picture of a sprite, shown at a size in pixels, is opaque in every pixel.</summary>
+    bool IsOpaque(Sprite? sprite, float shownWidth, float shownHeight);
+}
+
 /// <summary>A clip rectangle in window pixels (origin top-left).</summary>
 public readonly record struct ClipRect(int X, int Y, int Width, int Height)
 {
@@ -188,6 +195,86 @@ public sealed class DrawList
 
     private void Add(DrawKind kind, int order, Component c, int clip) =>
         items.Add(new DrawItem { Kind = kind, Order = order, Sequence = sequence++, Component = c, Clip = clip });
+
+    /// <summary>
+    /// The last item that hides the whole window, so that nothing before it (nor the clear) needs drawing: a whole
+    /// picture outside any scroll view, in an opaque colour, without a see-through pixel, whose corners reach round the
+    /// window; -1 when there is none.
+    /// </summary>
+    public int LastCover(in ScreenTransform view, IPictureOpacity pictures)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (item.Clip != 0) continue;
+            System.Numerics.Vector2 min, size;
+            Color color;
+            switch (item.Component)
+            {
+                case SpriteRenderer s:
+                    (min, size, color) = (-s.Size * 0.5f, s.Size, s.Color);
+                    break;
+                case Image image when image.FillMethod == ImageFill.None:
+                    ImageRect(image, out min, out size);
+                    color = image.Color;
+                    break;
+                default:
+                    continue;
+            }
+            if (Tint.Of(color).A < 255) continue;
+            var m = view.ObjectToPixels(item.Component.Owner);
+            corners[0] = System.Numerics.Vector2.Transform(min, m);
+            corners[1] = System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(size.X, 0), m);
+            corners[2] = System.Numerics.Vector2.Transform(min + size, m);
+            corners[3] = System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(0, size.Y), m);
+            if (!Occlusion.CoversWindow(corners, view.Screen)) continue;
+            if (PictureOf(item, view, out var sprite, out var px) && pictures.IsOpaque(sprite, px.X, px.Y)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The picture of a sprite or image item and its shown size in pixels; false for other items.</summary>
+    public static bool PictureOf(in DrawItem item, in ScreenTransform view, out Sprite? sprite, out System.Numerics.Vector2 shown)
+    {
+        switch (item.Kind)
+        {
+            case DrawKind.Sprite:
+            {
+                var s = (SpriteRenderer)item.Component;
+                sprite = s.Sprite;
+                shown = ScreenTransform.AxisScale(view.ObjectToPixels(s.Owner)) * s.Size;
+                return true;
+            }
+            case DrawKind.Image:
+            {
+                var image = (Image)item.Component;
+                ImageRect(image, out _, out var size);
+                sprite = image.Sprite;
+                shown = ScreenTransform.AxisScale(view.ObjectToPixels(image.Owner)) * size;
+                return true;
+            }
+            default:
+                sprite = null;
+                shown = default;
+                return false;
+        }
+    }
+
+    /// <summary>The local rectangle an image's picture fills: its box, narrowed to the picture's proportions when it keeps them.</summary>
+    public static void ImageRect(Image image, out System.Numerics.Vector2 min, out System.Numerics.Vector2 size)
+    {
+        var rect = image.Owner.Get<RectBox>();
+        min = rect?.LocalMin ?? new System.Numerics.Vector2(-0.5f);
+        size = rect?.Size ?? System.Numerics.Vector2.One;
+        if (image.PreserveAspect && image.Sprite != null && size.X > 0 && size.Y > 0)
+        {
+            var aspect = image.Sprite.Aspect;
+            var fitted = size.X / size.Y > aspect ? new System.Numerics.Vector2(size.Y * aspect, size.Y) : new System.Numerics.Vector2(size.X, size.X / aspect);
+            min += (size - fitted) * 0.5f;
+            size = fitted;
+        }
+    }
 
     /// <summary>The pixel rectangle around a rectangle's four corners on screen.</summary>
     public static ClipRect ScreenRect(RectBox rect, in ScreenTransform view)

@@ -11,14 +11,17 @@ public sealed unsafe class MipChain : IDisposable
 {
     private byte* data;
 
-    /// <summary>Takes a block for a chain whose largest level has a size (contents undefined until drawn).</summary>
-    public MipChain(int width, int height)
+    /// <summary>
+    /// Takes a block for a chain whose largest level has a size (contents undefined until drawn); without smaller
+    /// levels the chain is that level alone.
+    /// </summary>
+    public MipChain(int width, int height, bool smallerLevels = true)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         var levels = 1;
         var total = (long)Width * Height * 4;
-        for (var (w, h) = (Width, Height); w > 1 || h > 1; levels++)
+        for (var (w, h) = (Width, Height); smallerLevels && (w > 1 || h > 1); levels++)
         {
             (w, h) = Next(w, h);
             total += (long)w * h * 4;

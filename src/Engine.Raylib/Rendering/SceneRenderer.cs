@@ -10,7 +10,9 @@ namespace JejakHuruf.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws a host's scene into the current raylib frame: clears to the scene's background, then draws the frame's
-/// <see cref="DrawList"/> through the main camera, clipping scroll-view content to its view.
+/// <see cref="DrawList"/> through the main camera, clipping scroll-view content to its view. Large pictures without a
+/// see-through pixel are drawn without blending; when one of them hides the whole window, the clear and everything
+/// under it are left out.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -19,6 +21,8 @@ public sealed class SceneRenderer : IDisposable
     private const float OutlineCoats = 3.5f;
     private const float PlaceholderAlpha = 0.45f;
     private const float MinPixelsPerUnit = 1e-3f;
+    // Each change between blended and plain drawing sends the batch so far; smaller pictures than this stay blended.
+    private const float MinPlainPixels = 64 * 64;
 
     private static readonly Color SliderTrack = Color.FromBytes(222, 216, 200);
     private static readonly Color SliderFill = Color.FromBytes(86, 170, 232);
@@ -35,6 +39,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Vector2[] quad = new Vector2[4];
     private bool missingFontLogged;
     private int clip;
+    private bool plain;
 
     /// <summary>Creates a renderer drawing pictures through a texture cache.</summary>
     public SceneRenderer(TextureCache textures, ILog log)
@@ -49,17 +54,24 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the host's scene; call between BeginDrawing and EndDrawing.</summary>
     public void Render(GameHost host)
     {
-        var bg = host.ActiveScene?.Background ?? Color.Black;
-        var clear = Tint.Of(bg with { A = 1 });
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, (byte)255));
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var view = ScreenTransform.Of(host);
         list.Build(host, view);
         var font = host.GetService<ITextGeometry>();
         clip = 0;
         var items = list.Items;
         RequestTextures(items, view);
-        for (var i = 0; i < items.Count; i++)
+        var first = list.LastCover(view, textures);
+        if (first < 0)
+        {
+            var bg = host.ActiveScene?.Background ?? Color.Black;
+            var clear = Tint.Of(bg with { A = 1 });
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, (byte)255));
+        }
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Pictures hidden under the cover are not drawn, but stay in use so that they are ready when it goes.
+        for (var i = 0; i < first; i++)
+            if (DrawList.PictureOf(items[i], view, out var sprite, out var px)) textures.TryGet(sprite, px.X, px.Y, out _);
+        for (var i = Math.Max(0, first); i < items.Count; i++)
         {
             var item = items[i];
             if (item.Clip != clip)
@@ -73,6 +85,7 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
             if (clip != 0 && list.Clips[clip].Width == 0) continue;
+            if (item.Kind is not (DrawKind.Sprite or DrawKind.Image)) Plain(false);
             switch (item.Kind)
             {
                 case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Component, view); break;
@@ -85,6 +98,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         if (clip != 0) Raylib_cs.Raylib.EndScissorMode();
+        Plain(false);
         Raylib_cs.Raylib.EndBlendMode();
         textures.EndFrame();
         texts.EndFrame();
@@ -97,23 +111,13 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (DrawList.PictureOf(item, view, out var sprite, out var shown))
+            {
+                textures.Request(sprite, shown.X, shown.Y);
+                continue;
+            }
             switch (item.Kind)
             {
-                case DrawKind.Sprite:
-                {
-                    var s = (SpriteRenderer)item.Component;
-                    var px = ScreenTransform.AxisScale(view.ObjectToPixels(s.Owner)) * s.Size;
-                    textures.Request(s.Sprite, px.X, px.Y);
-                    break;
-                }
-                case DrawKind.Image:
-                {
-                    var image = (Image)item.Component;
-                    ImageRect(image, out _, out var size);
-                    var px = ScreenTransform.AxisScale(view.ObjectToPixels(image.Owner)) * size;
-                    textures.Request(image.Sprite, px.X, px.Y);
-                    break;
-                }
                 case DrawKind.Particles:
                 {
                     var burst = (ParticleBurst)item.Component;
@@ -132,18 +136,14 @@ public sealed class SceneRenderer : IDisposable
         textures.Realise();
     }
 
-    private static void ImageRect(Image image, out Vector2 min, out Vector2 size)
+    // Switches between blended drawing and plain drawing (each pixel replaced), sending what is batched first.
+    private void Plain(bool on)
     {
-        var rect = image.Owner.Get<RectBox>();
-        min = rect?.LocalMin ?? new Vector2(-0.5f);
-        size = rect?.Size ?? Vector2.One;
-        if (image.PreserveAspect && image.Sprite != null && size.X > 0 && size.Y > 0)
-        {
-            var aspect = image.Sprite.Aspect;
-            var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
-            min += (size - fitted) * 0.5f;
-            size = fitted;
-        }
+        if (on == plain) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+        plain = on;
     }
 
     private static Color Shade(Component c, Color color)
@@ -156,17 +156,21 @@ public sealed class SceneRenderer : IDisposable
     {
         var m = view.ObjectToPixels(s.Owner);
         var px = ScreenTransform.AxisScale(m) * s.Size;
-        if (!textures.TryGet(s.Sprite, px.X, px.Y, out var tex)) return;
-        Painter.TexturedPolygon(tex, UnitQuad(Vector2.Zero, Vector2.One), -s.Size * 0.5f, s.Size, m, Tint.Of(Shade(s, s.Color)), s.FlipX);
+        if (!textures.TryGet(s.Sprite, px.X, px.Y, out var tex, out var opaque)) return;
+        var tint = Tint.Of(Shade(s, s.Color));
+        if (tint.IsInvisible) return;
+        Plain(opaque && tint.A == 255 && px.X * px.Y >= MinPlainPixels);
+        Painter.TexturedPolygon(tex, UnitQuad(Vector2.Zero, Vector2.One), -s.Size * 0.5f, s.Size, m, tint, s.FlipX);
     }
 
     private void DrawImage(Image image, in ScreenTransform view)
     {
-        ImageRect(image, out var min, out var size);
+        DrawList.ImageRect(image, out var min, out var size);
         var m = view.ObjectToPixels(image.Owner);
         var px = ScreenTransform.AxisScale(m) * size;
-        if (!textures.TryGet(image.Sprite, px.X, px.Y, out var tex)) return;
+        if (!textures.TryGet(image.Sprite, px.X, px.Y, out var tex, out var opaque)) return;
         var tint = Tint.Of(Shade(image, image.Color));
+        if (tint.IsInvisible) return;
         ReadOnlySpan<Vector2> shape;
         switch (image.FillMethod)
         {
@@ -183,6 +187,7 @@ public sealed class SceneRenderer : IDisposable
                 shape = UnitQuad(Vector2.Zero, Vector2.One);
                 break;
         }
+        Plain(opaque && tint.A == 255 && px.X * px.Y >= MinPlainPixels);
         Painter.TexturedPolygon(tex, shape, min, size, m, tint);
     }
 

@@ -13,7 +13,7 @@ namespace JejakHuruf.Engine.Raylib.Rendering;
 /// files are parsed once (the reader is started early by <see cref="WarmUp"/>); a picture that cannot be read logs one line and
 /// draws nothing.
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed class TextureCache : IDisposable, IPictureOpacity
 {
     /// <summary>Frames after which a texture not drawn counts as idle.</summary>
     public const int IdleAfterFrames = 600;
@@ -50,6 +50,7 @@ public sealed class TextureCache : IDisposable
         public Texture2D Texture;
         public long LastUsed;
         public long Bytes;
+        public bool Opaque;
     }
 
     private sealed class PictureSlot
@@ -123,8 +124,12 @@ public sealed class TextureCache : IDisposable
         // Blocks are taken here, on the main thread, and drawn into by the workers.
         var made = new MipChain?[count];
         var failures = new string?[count];
+        var opaque = new bool[count];
         for (var i = 0; i < count; i++)
-            if (BuiltIn(pending[i].Key.Source) || pics[i] != null) made[i] = new MipChain(pending[i].Key.Width, pending[i].Key.Height);
+        {
+            var (w, h) = (pending[i].Key.Width, pending[i].Key.Height);
+            if (BuiltIn(pending[i].Key.Source) || pics[i] != null) made[i] = new MipChain(w, h, NeedsSmallerLevels(w, h));
+        }
         void Make(int i)
         {
             if (made[i] is not { } chain) return;
@@ -138,6 +143,7 @@ public sealed class TextureCache : IDisposable
                     else if (source == "builtin:rounded") PictureRaster.DrawRounded(canvas, w, h);
                     else PictureRaster.Draw(canvas, picture!, w, h);
                 });
+                opaque[i] = PixelOpacity.AllOpaque(chain.Data[..(chain.Width * chain.Height * 4)]);
             }
             catch (Exception e)
             {
@@ -165,7 +171,7 @@ public sealed class TextureCache : IDisposable
                 chain.Dispose();
                 continue;
             }
-            var entry = new Entry { Texture = Upload(chain), LastUsed = frame, Bytes = chain.Bytes };
+            var entry = new Entry { Texture = Upload(chain), LastUsed = frame, Bytes = chain.Bytes, Opaque = opaque[i] };
             chain.Dispose();
             textures[key] = entry;
             Bytes += entry.Bytes;
@@ -178,11 +184,20 @@ public sealed class TextureCache : IDisposable
     /// The texture of a sprite shown at a size in pixels: false when it cannot be drawn. A null sprite and
     /// "builtin:rect" give the plain white texture. A texture not asked for beforehand is made at once.
     /// </summary>
-    public bool TryGet(Sprite? sprite, float shownWidth, float shownHeight, out uint textureId)
+    public bool TryGet(Sprite? sprite, float shownWidth, float shownHeight, out uint textureId) =>
+        TryGet(sprite, shownWidth, shownHeight, out textureId, out _);
+
+    /// <summary>
+    /// The texture of a sprite shown at a size in pixels, and whether every one of its pixels is opaque (the plain
+    /// white texture is); false when it cannot be drawn.
+    /// </summary>
+    public bool TryGet(Sprite? sprite, float shownWidth, float shownHeight, out uint textureId, out bool opaque)
     {
         textureId = Rlgl.GetTextureIdDefault();
+        opaque = true;
         var source = sprite?.Source;
         if (source == null || source == "builtin:rect") return true;
+        opaque = false;
         var (w, h) = TextureBuckets.Size(shownWidth, shownHeight);
         var key = new Key(source, w, h);
         if (!textures.TryGetValue(key, out var entry))
@@ -194,8 +209,12 @@ public sealed class TextureCache : IDisposable
         }
         entry.LastUsed = frame;
         textureId = entry.Texture.Id;
+        opaque = entry.Opaque;
         return true;
     }
+
+    /// <inheritdoc/>
+    public bool IsOpaque(Sprite? sprite, float shownWidth, float shownHeight) => TryGet(sprite, shownWidth, shownHeight, out _, out var opaque) && opaque;
 
     /// <summary>Ends a frame; now and then idle textures beyond the budget are released, least recently drawn first.</summary>
     public void EndFrame()
@@ -223,6 +242,13 @@ public sealed class TextureCache : IDisposable
     }
 
     private static bool BuiltIn(string source) => source is "builtin:circle" or "builtin:rounded";
+
+    /// <summary>
+    /// Whether a texture of a size needs its smaller levels of detail. A picture is rasterised within a step of √2 of
+    /// its shown size, so one level, filtered bilinearly, shows it sharp and smooth; only the smallest size is also
+    /// used for pictures shown much smaller than it, which would shimmer without its smaller levels.
+    /// </summary>
+    public static bool NeedsSmallerLevels(int width, int height) => Math.Max(width, height) <= TextureBuckets.MinSide;
 
 
     // The parsed picture of a source, made once by whichever thread asks first; errors are logged on the main thread.
@@ -261,7 +287,7 @@ public sealed class TextureCache : IDisposable
         return slot;
     }
 
-    /// <summary>Uploads a premultiplied RGBA mip chain as a mipmapped, edge-clamped texture.</summary>
+    /// <summary>Uploads a premultiplied RGBA mip chain as an edge-clamped texture, filtered across its levels when it has more than one.</summary>
     private static unsafe Texture2D Upload(MipChain chain)
     {
         var image = new Raylib_cs.Image
@@ -273,7 +299,7 @@ public sealed class TextureCache : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureFilter(texture, chain.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

@@ -1,0 +1,175 @@
+using System.Numerics;
+using JejakHuruf.Content.Scenes;
+using JejakHuruf.Engine.Raylib.Rendering;
+using JejakHuruf.Engine.Testing;
+using JejakHuruf.Engine.Widgets;
+using IOPath = System.IO.Path;
+using TracingPackage;
+
+namespace JejakHuruf.Engine.Raylib.Tests.Rendering;
+
+public class OcclusionTests
+{
+    private static readonly ScreenSize Window = new(1280, 720);
+
+    private static Vector2[] Box(float x0, float y0, float x1, float y1) => new Vector2[] { new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1) };
+
+    private static Vector2[] Turned(Vector2[] corners, float degrees)
+    {
+        var centre = new Vector2(Window.Width / 2f, Window.Height / 2f);
+        var m = Matrix3x2.CreateRotation(degrees * MathF.PI / 180, centre);
+        return corners.Select(c => Vector2.Transform(c, m)).ToArray();
+    }
+
+    public static TheoryData<string, Vector2[], bool> Quads => new()
+    {
+        { "exactly the window", Box(0, 0, 1280, 720), true },
+        { "a backdrop wider than the window, centred", Box(-176, -99, 1456, 819), true },
+        { "the same corners the other way round", Box(-176, -99, 1456, 819).Reverse().ToArray(), true },
+        { "one pixel short at the right", Box(0, 0, 1279, 720), false },
+        { "one pixel short at the top", Box(0, 1, 1280, 720), false },
+        { "a panel in the middle", Box(200, 100, 1080, 620), false },
+        { "a large backdrop turned a little", Turned(Box(-400, -400, 1680, 1120), 5), true },
+        { "a window-sized picture turned a little", Turned(Box(0, 0, 1280, 720), 5), false },
+        { "a picture squashed flat", Box(0, 360, 1280, 360), false },
+        { "corners that are not numbers", Box(float.NaN, 0, 1280, 720), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Quads))]
+    public void A_picture_covers_the_window_only_when_every_window_corner_lies_inside_it(string name, Vector2[] corners, bool covers)
+    {
+        _ = name;
+        Assert.Equal(covers, Occlusion.CoversWindow(corners, Window));
+    }
+
+    private static byte[] Pixels(int count, params (int Index, byte Alpha)[] holes)
+    {
+        var rgba = new byte[count * 4];
+        Array.Fill(rgba, (byte)255);
+        foreach (var (i, a) in holes) rgba[i * 4 + 3] = a;
+        return rgba;
+    }
+
+    [Fact]
+    public void One_see_through_pixel_anywhere_makes_a_picture_see_through()
+    {
+        Assert.True(PixelOpacity.AllOpaque(Pixels(1000)));
+        // The first pixel, one in the middle of the wide words, the last (past the wide words) and one nearly opaque.
+        Assert.False(PixelOpacity.AllOpaque(Pixels(1000, (0, 0))));
+        Assert.False(PixelOpacity.AllOpaque(Pixels(1000, (517, 128))));
+        Assert.False(PixelOpacity.AllOpaque(Pixels(1003, (1002, 0))));
+        Assert.False(PixelOpacity.AllOpaque(Pixels(3, (1, 254))));
+        // Colour channels do not count: a black opaque pixel is opaque.
+        var black = Pixels(64);
+        for (var i = 0; i < 64; i++) black[i * 4] = black[i * 4 + 1] = black[i * 4 + 2] = 0;
+        Assert.True(PixelOpacity.AllOpaque(black));
+        Assert.False(PixelOpacity.AllOpaque(Array.Empty<byte>()));
+    }
+
+    private static string ContentRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(IOPath.Combine(dir.FullName, "JejakHuruf.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return IOPath.Combine(dir!.FullName, "src", "Content");
+    }
+
+    // Rasterises each picture as the texture cache would, at the size it is shown, and scans it.
+    private sealed class RasterisedOpacity : IPictureOpacity
+    {
+        public readonly Dictionary<string, bool> Seen = new();
+
+        public bool IsOpaque(Sprite? sprite, float shownWidth, float shownHeight)
+        {
+            if (sprite?.Source is not { } source || source == "builtin:rect") return true;
+            var (w, h) = TextureBuckets.Size(shownWidth, shownHeight);
+            using var chain = new MipChain(w, h, smallerLevels: false);
+            if (source.StartsWith("builtin:", StringComparison.Ordinal))
+            {
+                chain.Draw((c, cw, ch) => PictureRaster.DrawCircle(c, cw, ch));
+            }
+            else
+            {
+                using var picture = PictureRaster.LoadSvg(IOPath.Combine(ContentRoot(), source), out var error);
+                Assert.True(picture != null, $"{source}: {error}");
+                chain.Draw((c, cw, ch) => PictureRaster.Draw(c, picture!, cw, ch));
+            }
+            return Seen[source] = PixelOpacity.AllOpaque(chain.Data);
+        }
+    }
+
+    [Theory]
+    [InlineData("art/scenery/home.svg", 1632, 918, true)]
+    [InlineData("art/scenery/map-capital.svg", 1280, 720, true)]
+    [InlineData("art/ui/panel.svg", 863, 514, false)]
+    [InlineData("art/ui/dot.svg", 184, 184, false)]
+    [InlineData("builtin:circle", 300, 300, false)]
+    public void Backdrops_rasterised_at_their_shown_size_are_opaque_and_rounded_pictures_are_not(string source, int width, int height, bool opaque) =>
+        Assert.Equal(opaque, new RasterisedOpacity().IsOpaque(new Sprite(source), width, height));
+
+    private static (string? Cover, List<string> Before, List<string> After) Frame(TestHost t, RasterisedOpacity opacity)
+    {
+        var view = ScreenTransform.Of(t.Host);
+        var list = new DrawList();
+        list.Build(t.Host, view);
+        var cover = list.LastCover(view, opacity);
+        var names = list.Items.Select(i => i.Component.Owner.Name).ToList();
+        return (cover < 0 ? null : names[cover], names.Take(Math.Max(0, cover)).ToList(), names.Skip(cover + 1).ToList());
+    }
+
+    private static void Tap(TestHost t, string name)
+    {
+        var o = t.Find(name);
+        t.Tap(new Vector2(o.Position.X, o.Position.Y));
+    }
+
+    private static void WaitFor(TestHost t, string scene)
+    {
+        for (var i = 0; i < 600 && t.Host.ActiveScene?.Name != scene; i++) t.Step();
+        Assert.Equal(scene, t.Host.ActiveScene?.Name);
+        t.Advance(1.5f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void From_home_through_a_map_into_a_level_only_the_opaque_backdrops_hide_the_clear_and_all_that_is_shown_lies_over_them(int width, int height)
+    {
+        using var t = new TestHost(SceneCatalog.Create());
+        SceneCatalog.RegisterServices(t.Host);
+        t.Host.Screen = new ScreenSize(width, height);
+        var opacity = new RasterisedOpacity();
+        t.Load(IntroScenes.Logo);
+        WaitFor(t, SceneNames.Home);
+
+        // The makers' message lies over the home screen behind its see-through veil: the sky is still the cover.
+        var home = Frame(t, opacity);
+        Assert.Equal("Backdrop", home.Cover);
+        Assert.Empty(home.Before);
+        Assert.Contains("Panel Backdrop", home.After);
+        Assert.Contains("Button Capital", home.After);
+        for (var i = 0; i < 5 && t.Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close; i++)
+        {
+            t.Tap(new Vector2(close.Position.X, close.Position.Y));
+            t.Advance(1);
+        }
+
+        Tap(t, "Button Capital");
+        WaitFor(t, MapScenes.Capital);
+        // The map's backdrop is made of tiles side by side: none hides the window alone, so the frame is cleared.
+        var map = Frame(t, opacity);
+        Assert.Null(map.Cover);
+        Assert.Contains("Path Points", map.After);
+
+        Tap(t, "Level 1");
+        WaitFor(t, TracingScene.Abc);
+        // The level's scenery hides the clear; the writing paper, the letter's tracks and the buttons lie over it.
+        var level = Frame(t, opacity);
+        Assert.Equal("Scenery 0", level.Cover);
+        Assert.Empty(level.Before);
+        Assert.Contains("Paper", level.After);
+        Assert.Contains("Track", level.After);
+        Assert.Contains("Button Home", level.After);
+    }
+}
