@@ -199,39 +199,62 @@ public sealed class DrawList
     /// <summary>
     /// The last item that hides the whole window, so that nothing before it (nor the clear) needs drawing: a whole
     /// picture outside any scroll view, in an opaque colour, without a see-through pixel, whose corners reach round the
-    /// window; -1 when there is none.
+    /// window; -1 when there is none. The window also counts as covered (no clear needed) when such pictures side by
+    /// side, each from the top of the window to its bottom (or from its left to its right), fill it together.
     /// </summary>
-    public int LastCover(in ScreenTransform view, IPictureOpacity pictures)
+    public int LastCover(in ScreenTransform view, IPictureOpacity pictures, out bool windowCovered)
     {
         Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        columns.Clear();
+        rows.Clear();
         for (var i = items.Count - 1; i >= 0; i--)
         {
-            var item = items[i];
-            if (item.Clip != 0) continue;
-            System.Numerics.Vector2 min, size;
-            Color color;
-            switch (item.Component)
+            if (!OpaqueCorners(items[i], view, corners)) continue;
+            var whole = Occlusion.CoversWindow(corners, view.Screen);
+            var from = 0f;
+            var to = 0f;
+            var across = false;
+            if (!whole && !Occlusion.Band(corners, view.Screen, out from, out to, out across)) continue;
+            if (!PictureOf(items[i], view, out var sprite, out var px) || !pictures.IsOpaque(sprite, px.X, px.Y)) continue;
+            if (whole)
             {
-                case SpriteRenderer s:
-                    (min, size, color) = (-s.Size * 0.5f, s.Size, s.Color);
-                    break;
-                case Image image when image.FillMethod == ImageFill.None:
-                    ImageRect(image, out min, out size);
-                    color = image.Color;
-                    break;
-                default:
-                    continue;
+                windowCovered = true;
+                return i;
             }
-            if (Tint.Of(color).A < 255) continue;
-            var m = view.ObjectToPixels(item.Component.Owner);
-            corners[0] = System.Numerics.Vector2.Transform(min, m);
-            corners[1] = System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(size.X, 0), m);
-            corners[2] = System.Numerics.Vector2.Transform(min + size, m);
-            corners[3] = System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(0, size.Y), m);
-            if (!Occlusion.CoversWindow(corners, view.Screen)) continue;
-            if (PictureOf(item, view, out var sprite, out var px) && pictures.IsOpaque(sprite, px.X, px.Y)) return i;
+            (across ? rows : columns).Add((from, to));
         }
+        windowCovered = Occlusion.Spans(columns, view.Screen.Width) || Occlusion.Spans(rows, view.Screen.Height);
         return -1;
+    }
+
+    private readonly List<(float From, float To)> columns = new();
+    private readonly List<(float From, float To)> rows = new();
+
+    // The window corners of a whole picture outside any scroll view in an opaque colour; false for other items.
+    private static bool OpaqueCorners(in DrawItem item, in ScreenTransform view, Span<System.Numerics.Vector2> corners)
+    {
+        if (item.Clip != 0) return false;
+        System.Numerics.Vector2 min, size;
+        Color color;
+        switch (item.Component)
+        {
+            case SpriteRenderer s:
+                (min, size, color) = (-s.Size * 0.5f, s.Size, s.Color);
+                break;
+            case Image image when image.FillMethod == ImageFill.None:
+                ImageRect(image, out min, out size);
+                color = image.Color;
+                break;
+            default:
+                return false;
+        }
+        if (Tint.Of(color).A < 255) return false;
+        var m = view.ObjectToPixels(item.Component.Owner);
+        corners[0] = System.Numerics.Vector2.Transform(min, m);
+        corners[1] = System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(size.X, 0), m);
+        corners[2] = System.Numerics.Vector2.Transform(min + size, m);
+        corners[3] = System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(0, size.Y), m);
+        return true;
     }
 
     /// <summary>The picture of a sprite or image item and its shown size in pixels; false for other items.</summary>

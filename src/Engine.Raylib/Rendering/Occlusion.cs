@@ -37,5 +37,48 @@ public static class Occlusion
         return true;
     }
 
+    /// <summary>
+    /// Whether an upright rectangle (corners in window pixels) reaches from the top of a window to its bottom, giving
+    /// the columns it covers, or from its left to its right (across), giving the rows.
+    /// </summary>
+    public static bool Band(ReadOnlySpan<Vector2> corners, ScreenSize window, out float from, out float to, out bool across)
+    {
+        from = to = 0;
+        across = false;
+        if (corners.Length != 4) return false;
+        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        // Upright: every corner lies on the box around them.
+        foreach (var c in corners)
+            if (!(MathF.Abs(c.X - min.X) <= Slack || MathF.Abs(c.X - max.X) <= Slack) || !(MathF.Abs(c.Y - min.Y) <= Slack || MathF.Abs(c.Y - max.Y) <= Slack))
+                return false;
+        if (min.Y <= Slack && max.Y >= window.Height - Slack)
+        {
+            (from, to) = (min.X, max.X);
+            return true;
+        }
+        if (min.X <= Slack && max.X >= window.Width - Slack)
+        {
+            (from, to, across) = (min.Y, max.Y, true);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether intervals together cover 0 to a length without a gap.</summary>
+    public static bool Spans(IReadOnlyList<(float From, float To)> intervals, float length)
+    {
+        var covered = 0f;
+        while (covered < length - Slack)
+        {
+            var reach = covered;
+            for (var i = 0; i < intervals.Count; i++)
+                if (intervals[i].From <= covered + Slack && intervals[i].To > reach) reach = intervals[i].To;
+            if (reach <= covered) return false;
+            covered = reach;
+        }
+        return true;
+    }
+
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 }

@@ -60,8 +60,8 @@ public sealed class SceneRenderer : IDisposable
         clip = 0;
         var items = list.Items;
         RequestTextures(items, view);
-        var first = list.LastCover(view, textures);
-        if (first < 0)
+        var first = list.LastCover(view, textures, out var covered);
+        if (!covered)
         {
             var bg = host.ActiveScene?.Background ?? Color.Black;
             var clear = Tint.Of(bg with { A = 1 });

@@ -43,6 +43,29 @@ public class OcclusionTests
         Assert.Equal(covers, Occlusion.CoversWindow(corners, Window));
     }
 
+    public static TheoryData<string, Vector2[][], bool> Tilings => new()
+    {
+        { "two map tiles overlapping a little", new[] { Box(-300, 0, 700, 720), Box(699, 0, 1700, 720) }, true },
+        { "the tiles in the other order", new[] { Box(699, 0, 1700, 720), Box(-300, 0, 700, 720) }, true },
+        { "a pixel's gap between the tiles", new[] { Box(-300, 0, 700, 720), Box(701, 0, 1700, 720) }, false },
+        { "tiles that stop short of the bottom", new[] { Box(-300, 0, 700, 719), Box(699, 0, 1700, 719) }, false },
+        { "bands stacked from top to bottom", new[] { Box(0, 0, 1280, 400), Box(0, 400, 1280, 720) }, true },
+        { "a column and a row do not make a window", new[] { Box(0, 0, 700, 720), Box(0, 0, 1280, 400) }, false },
+        { "a turned tile", new[] { Box(-300, 0, 700, 720), Turned(Box(600, -100, 1700, 820), 3) }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tilings))]
+    public void Upright_tiles_cover_the_window_together_only_when_they_leave_no_gap(string name, Vector2[][] tiles, bool covers)
+    {
+        _ = name;
+        var columns = new List<(float, float)>();
+        var rows = new List<(float, float)>();
+        foreach (var tile in tiles)
+            if (Occlusion.Band(tile, Window, out var from, out var to, out var across)) (across ? rows : columns).Add((from, to));
+        Assert.Equal(covers, Occlusion.Spans(columns, Window.Width) || Occlusion.Spans(rows, Window.Height));
+    }
+
     private static byte[] Pixels(int count, params (int Index, byte Alpha)[] holes)
     {
         var rgba = new byte[count * 4];
@@ -108,14 +131,14 @@ public class OcclusionTests
     public void Backdrops_rasterised_at_their_shown_size_are_opaque_and_rounded_pictures_are_not(string source, int width, int height, bool opaque) =>
         Assert.Equal(opaque, new RasterisedOpacity().IsOpaque(new Sprite(source), width, height));
 
-    private static (string? Cover, List<string> Before, List<string> After) Frame(TestHost t, RasterisedOpacity opacity)
+    private static (string? Cover, bool Cleared, List<string> Before, List<string> After) Frame(TestHost t, RasterisedOpacity opacity)
     {
         var view = ScreenTransform.Of(t.Host);
         var list = new DrawList();
         list.Build(t.Host, view);
-        var cover = list.LastCover(view, opacity);
+        var cover = list.LastCover(view, opacity, out var covered);
         var names = list.Items.Select(i => i.Component.Owner.Name).ToList();
-        return (cover < 0 ? null : names[cover], names.Take(Math.Max(0, cover)).ToList(), names.Skip(cover + 1).ToList());
+        return (cover < 0 ? null : names[cover], !covered, names.Take(Math.Max(0, cover)).ToList(), names.Skip(cover + 1).ToList());
     }
 
     private static void Tap(TestHost t, string name)
@@ -146,6 +169,7 @@ public class OcclusionTests
         // The makers' message lies over the home screen behind its see-through veil: the sky is still the cover.
         var home = Frame(t, opacity);
         Assert.Equal("Backdrop", home.Cover);
+        Assert.False(home.Cleared);
         Assert.Empty(home.Before);
         Assert.Contains("Panel Backdrop", home.After);
         Assert.Contains("Button Capital", home.After);
@@ -157,9 +181,11 @@ public class OcclusionTests
 
         Tap(t, "Button Capital");
         WaitFor(t, MapScenes.Capital);
-        // The map's backdrop is made of tiles side by side: none hides the window alone, so the frame is cleared.
+        // The map's backdrop is made of tiles side by side: none hides the window alone, but together they leave
+        // nothing of the clear to see.
         var map = Frame(t, opacity);
         Assert.Null(map.Cover);
+        Assert.False(map.Cleared);
         Assert.Contains("Path Points", map.After);
 
         Tap(t, "Level 1");
