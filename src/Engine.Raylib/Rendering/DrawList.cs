@@ -227,6 +227,43 @@ public sealed class DrawList
         return -1;
     }
 
+    /// <summary>
+    /// The last item after another that is a dim sheet over the whole window: a plain-coloured, see-through picture
+    /// without a texture, outside any scroll view, whose corners reach round the window; -1 when there is none.
+    /// </summary>
+    public int LastVeil(int after, in ScreenTransform view)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        for (var i = items.Count - 1; i > after; i--)
+        {
+            var item = items[i];
+            if (item.Clip != 0) continue;
+            System.Numerics.Vector2 min, size;
+            Color color;
+            switch (item.Component)
+            {
+                case SpriteRenderer s when s.Sprite?.Source == "builtin:rect":
+                    (min, size, color) = (-s.Size * 0.5f, s.Size, s.Color);
+                    break;
+                case Image image when image.FillMethod == ImageFill.None && image.Sprite?.Source is null or "builtin:rect":
+                    ImageRect(image, out min, out size);
+                    color = image.Color;
+                    break;
+                default:
+                    continue;
+            }
+            var a = Tint.Of(color).A;
+            if (a is 0 or 255) continue;
+            var m = view.ObjectToPixels(item.Component.Owner);
+            corners[0] = System.Numerics.Vector2.Transform(min, m);
+            corners[1] = System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(size.X, 0), m);
+            corners[2] = System.Numerics.Vector2.Transform(min + size, m);
+            corners[3] = System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(0, size.Y), m);
+            if (Occlusion.CoversWindow(corners, view.Screen)) return i;
+        }
+        return -1;
+    }
+
     private readonly List<(float From, float To)> columns = new();
     private readonly List<(float From, float To)> rows = new();
 

@@ -35,11 +35,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextGeometryCache texts = new();
     private readonly LineGeometryCache lineMeshes = new();
     private readonly FadeLayer fade = new();
+    private readonly VeilShader veil = new();
     private readonly Vector2[] fan = new Vector2[FillGeometry.MaxFanPoints];
     private readonly Vector2[] quad = new Vector2[4];
     private bool missingFontLogged;
     private int clip;
     private bool plain;
+    private bool veiled;
+    private bool fadeVeiled;
 
     /// <summary>Creates a renderer drawing pictures through a texture cache.</summary>
     public SceneRenderer(TextureCache textures, ILog log)
@@ -61,10 +64,20 @@ public sealed class SceneRenderer : IDisposable
         var items = list.Items;
         RequestTextures(items, view);
         var first = list.LastCover(view, textures, out var covered);
+        // A dim sheet over the whole window is folded into what lies under it instead of being laid over it.
+        var sheet = list.LastVeil(first, view);
+        var sheetTint = default(Tint);
+        if (sheet >= 0)
+        {
+            var c = items[sheet].Component;
+            sheetTint = Tint.Of(Shade(c, c is Image image ? image.Color : ((SpriteRenderer)c).Color));
+            if (!veil.Prepare(sheetTint)) sheet = -1;
+        }
         if (!covered)
         {
             var bg = host.ActiveScene?.Background ?? Color.Black;
             var clear = Tint.Of(bg with { A = 1 });
+            if (sheet >= 0) clear = VeilShader.Through(clear, sheetTint);
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, (byte)255));
         }
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -85,6 +98,8 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
             if (clip != 0 && list.Clips[clip].Width == 0) continue;
+            if (i == sheet) continue;
+            Veiled(i < sheet);
             if (item.Kind is not (DrawKind.Sprite or DrawKind.Image)) Plain(false);
             switch (item.Kind)
             {
@@ -99,6 +114,7 @@ public sealed class SceneRenderer : IDisposable
         }
         if (clip != 0) Raylib_cs.Raylib.EndScissorMode();
         Plain(false);
+        Veiled(false);
         Raylib_cs.Raylib.EndBlendMode();
         textures.EndFrame();
         texts.EndFrame();
@@ -134,6 +150,15 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         textures.Realise();
+    }
+
+    // Starts or stops drawing through the dim sheet (each change sends what is batched).
+    private void Veiled(bool on)
+    {
+        if (on == veiled) return;
+        if (on) veil.Begin();
+        else veil.End();
+        veiled = on;
     }
 
     // Switches between blended drawing and plain drawing (each pixel replaced), sending what is batched first.
@@ -234,9 +259,12 @@ public sealed class SceneRenderer : IDisposable
     private static Color OutlineLook(Color outline) =>
         outline.A >= 1 ? outline : outline with { A = 1 - MathF.Pow(1 - Math.Clamp(outline.A, 0, 1), OutlineCoats) };
 
+    // The strokes go into the layer as they are; the layer is laid over the frame through the dim sheet if they lie under it.
     private void BeginFade(in ScreenTransform view, ClipRect covered)
     {
         if (clip != 0) Raylib_cs.Raylib.EndScissorMode();
+        fadeVeiled = veiled;
+        Veiled(false);
         fade.Begin(view.Screen, covered);
     }
 
@@ -259,7 +287,9 @@ public sealed class SceneRenderer : IDisposable
 
     private void EndFade(float alpha)
     {
-        fade.End(alpha);
+        fade.Stop();
+        Veiled(fadeVeiled);
+        fade.Lay(alpha);
         if (clip == 0) return;
         var r = list.Clips[clip];
         Raylib_cs.Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
@@ -380,6 +410,7 @@ public sealed class SceneRenderer : IDisposable
     {
         textures.Dispose();
         fade.Dispose();
+        veil.Dispose();
     }
 }
 

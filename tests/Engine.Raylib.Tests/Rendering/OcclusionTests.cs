@@ -131,14 +131,15 @@ public class OcclusionTests
     public void Backdrops_rasterised_at_their_shown_size_are_opaque_and_rounded_pictures_are_not(string source, int width, int height, bool opaque) =>
         Assert.Equal(opaque, new RasterisedOpacity().IsOpaque(new Sprite(source), width, height));
 
-    private static (string? Cover, bool Cleared, List<string> Before, List<string> After) Frame(TestHost t, RasterisedOpacity opacity)
+    private static (string? Cover, bool Cleared, string? Sheet, List<string> Before, List<string> After) Frame(TestHost t, RasterisedOpacity opacity)
     {
         var view = ScreenTransform.Of(t.Host);
         var list = new DrawList();
         list.Build(t.Host, view);
         var cover = list.LastCover(view, opacity, out var covered);
+        var sheet = list.LastVeil(cover, view);
         var names = list.Items.Select(i => i.Component.Owner.Name).ToList();
-        return (cover < 0 ? null : names[cover], !covered, names.Take(Math.Max(0, cover)).ToList(), names.Skip(cover + 1).ToList());
+        return (cover < 0 ? null : names[cover], !covered, sheet < 0 ? null : names[sheet], names.Take(Math.Max(0, cover)).ToList(), names.Skip(cover + 1).ToList());
     }
 
     private static void Tap(TestHost t, string name)
@@ -171,13 +172,16 @@ public class OcclusionTests
         Assert.Equal("Backdrop", home.Cover);
         Assert.False(home.Cleared);
         Assert.Empty(home.Before);
-        Assert.Contains("Panel Backdrop", home.After);
-        Assert.Contains("Button Capital", home.After);
+        // The veil is a dim sheet over everything: the menu lies under it, the message over it.
+        Assert.Equal("Panel Backdrop", home.Sheet);
+        Assert.True(home.After.IndexOf("Button Capital") < home.After.IndexOf("Panel Backdrop"));
+        Assert.True(home.After.IndexOf("Panel Backdrop") < home.After.LastIndexOf("Content"));
         for (var i = 0; i < 5 && t.Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close; i++)
         {
             t.Tap(new Vector2(close.Position.X, close.Position.Y));
             t.Advance(1);
         }
+        Assert.Null(Frame(t, opacity).Sheet);
 
         Tap(t, "Button Capital");
         WaitFor(t, MapScenes.Capital);
@@ -186,6 +190,7 @@ public class OcclusionTests
         var map = Frame(t, opacity);
         Assert.Null(map.Cover);
         Assert.False(map.Cleared);
+        Assert.Null(map.Sheet);
         Assert.Contains("Path Points", map.After);
 
         Tap(t, "Level 1");
@@ -194,6 +199,7 @@ public class OcclusionTests
         var level = Frame(t, opacity);
         Assert.Equal("Scenery 0", level.Cover);
         Assert.Empty(level.Before);
+        Assert.Null(level.Sheet);
         Assert.Contains("Paper", level.After);
         Assert.Contains("Track", level.After);
         Assert.Contains("Button Home", level.After);
