@@ -227,26 +227,34 @@ public sealed class DrawList
         return -1;
     }
 
+    /// <summary>Sheets smaller than this part of the window are blended as they are.</summary>
+    public const float MinVeilShare = 1 / 8f;
+
     /// <summary>
-    /// The last item after another that is a dim sheet over the whole window: a plain-coloured, see-through picture
-    /// without a texture, outside any scroll view, whose corners reach round the window; -1 when there is none.
+    /// The largest see-through sheet after an item (the last of equals): a plain colour without a texture, upright,
+    /// outside any scroll view, covering at least <see cref="MinVeilShare"/> of the window, with the corners of the
+    /// part of the window it covers (pixels, origin top-left); -1 when there is none.
     /// </summary>
-    public int LastVeil(int after, in ScreenTransform view)
+    public int LargestVeil(int after, in ScreenTransform view, out System.Numerics.Vector2 min, out System.Numerics.Vector2 max)
     {
         Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        var window = new System.Numerics.Vector2(view.Screen.Width, view.Screen.Height);
+        var best = -1;
+        var bestArea = MinVeilShare * window.X * window.Y;
+        min = max = default;
         for (var i = items.Count - 1; i > after; i--)
         {
             var item = items[i];
             if (item.Clip != 0) continue;
-            System.Numerics.Vector2 min, size;
+            System.Numerics.Vector2 lo, size;
             Color color;
             switch (item.Component)
             {
                 case SpriteRenderer s when s.Sprite?.Source == "builtin:rect":
-                    (min, size, color) = (-s.Size * 0.5f, s.Size, s.Color);
+                    (lo, size, color) = (-s.Size * 0.5f, s.Size, s.Color);
                     break;
                 case Image image when image.FillMethod == ImageFill.None && image.Sprite?.Source is null or "builtin:rect":
-                    ImageRect(image, out min, out size);
+                    ImageRect(image, out lo, out size);
                     color = image.Color;
                     break;
                 default:
@@ -255,13 +263,18 @@ public sealed class DrawList
             var a = Tint.Of(color).A;
             if (a is 0 or 255) continue;
             var m = view.ObjectToPixels(item.Component.Owner);
-            corners[0] = System.Numerics.Vector2.Transform(min, m);
-            corners[1] = System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(size.X, 0), m);
-            corners[2] = System.Numerics.Vector2.Transform(min + size, m);
-            corners[3] = System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(0, size.Y), m);
-            if (Occlusion.CoversWindow(corners, view.Screen)) return i;
+            corners[0] = System.Numerics.Vector2.Transform(lo, m);
+            corners[1] = System.Numerics.Vector2.Transform(lo + new System.Numerics.Vector2(size.X, 0), m);
+            corners[2] = System.Numerics.Vector2.Transform(lo + size, m);
+            corners[3] = System.Numerics.Vector2.Transform(lo + new System.Numerics.Vector2(0, size.Y), m);
+            if (!Occlusion.Upright(corners, out var cmin, out var cmax)) continue;
+            cmin = System.Numerics.Vector2.Clamp(cmin, System.Numerics.Vector2.Zero, window);
+            cmax = System.Numerics.Vector2.Clamp(cmax, System.Numerics.Vector2.Zero, window);
+            var area = (cmax.X - cmin.X) * (cmax.Y - cmin.Y);
+            if (!(area > bestArea)) continue;
+            (best, bestArea, min, max) = (i, area, cmin, cmax);
         }
-        return -1;
+        return best;
     }
 
     private readonly List<(float From, float To)> columns = new();

@@ -45,13 +45,7 @@ public static class Occlusion
     {
         from = to = 0;
         across = false;
-        if (corners.Length != 4) return false;
-        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
-        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
-        // Upright: every corner lies on the box around them.
-        foreach (var c in corners)
-            if (!(MathF.Abs(c.X - min.X) <= Slack || MathF.Abs(c.X - max.X) <= Slack) || !(MathF.Abs(c.Y - min.Y) <= Slack || MathF.Abs(c.Y - max.Y) <= Slack))
-                return false;
+        if (!Upright(corners, out var min, out var max)) return false;
         if (min.Y <= Slack && max.Y >= window.Height - Slack)
         {
             (from, to) = (min.X, max.X);
@@ -63,6 +57,19 @@ public static class Occlusion
             return true;
         }
         return false;
+    }
+
+    /// <summary>Whether four corners make an upright rectangle (every corner on the box around them), and that box.</summary>
+    public static bool Upright(ReadOnlySpan<Vector2> corners, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (corners.Length != 4) return false;
+        min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        foreach (var c in corners)
+            if (!(MathF.Abs(c.X - min.X) <= Slack || MathF.Abs(c.X - max.X) <= Slack) || !(MathF.Abs(c.Y - min.Y) <= Slack || MathF.Abs(c.Y - max.Y) <= Slack))
+                return false;
+        return max.X - min.X > 0 && max.Y - min.Y > 0;
     }
 
     /// <summary>Whether intervals together cover 0 to a length without a gap.</summary>

@@ -64,14 +64,20 @@ public sealed class SceneRenderer : IDisposable
         var items = list.Items;
         RequestTextures(items, view);
         var first = list.LastCover(view, textures, out var covered);
-        // A dim sheet over the whole window is folded into what lies under it instead of being laid over it.
-        var sheet = list.LastVeil(first, view);
+        // A large see-through sheet (a dim backdrop, a paper strip) is folded into what lies under it instead of being
+        // laid over it; under a sheet that leaves part of the window bare, only a frame without a clear can be folded.
+        var sheet = list.LargestVeil(first, view, out var sheetMin, out var sheetMax);
+        var wholeWindow = sheetMin == Vector2.Zero && sheetMax == new Vector2(view.Screen.Width, view.Screen.Height);
         var sheetTint = default(Tint);
-        if (sheet >= 0)
+        if (sheet >= 0 && (covered || wholeWindow))
         {
             var c = items[sheet].Component;
             sheetTint = Tint.Of(Shade(c, c is Image image ? image.Color : ((SpriteRenderer)c).Color));
-            if (!veil.Prepare(sheetTint)) sheet = -1;
+            if (!veil.Prepare(sheetTint, sheetMin, sheetMax, view.Screen.Height)) sheet = -1;
+        }
+        else
+        {
+            sheet = -1;
         }
         if (!covered)
         {

@@ -3,9 +3,10 @@ using Raylib_cs;
 namespace JejakHuruf.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws as if a see-through, plain-coloured sheet over the whole window lay on top: each colour drawn is kept by
-/// the part the sheet lets through and gains the sheet's own colour by its coverage. Drawing what lies under a dim
-/// backdrop this way and leaving the backdrop out shows the same frame without blending a whole window once more.
+/// Draws as if a see-through, plain-coloured, upright sheet lay on top of an area of the window: within it each colour
+/// drawn is kept by the part the sheet lets through and gains the sheet's own colour by its coverage; pixels the
+/// sheet's edge crosses get it by the part of them it covers. Drawing what lies under a dim backdrop (or a paper strip)
+/// this way and leaving the sheet out shows the same frame without blending the sheet's whole area once more.
 /// </summary>
 public sealed class VeilShader : IDisposable
 {
@@ -18,19 +19,26 @@ public sealed class VeilShader : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 veil;
+        uniform vec4 area;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(c.rgb * (1.0 - veil.a) + veil.rgb * c.a, c.a);
+            vec2 d = clamp(min(gl_FragCoord.xy + 0.5, area.zw) - max(gl_FragCoord.xy - 0.5, area.xy), 0.0, 1.0);
+            float covered = d.x * d.y;
+            finalColor = vec4(c.rgb * (1.0 - veil.a * covered) + veil.rgb * (covered * c.a), c.a);
         }
         """;
 
     private Shader shader;
     private int veilLocation = -1;
+    private int areaLocation = -1;
     private bool failed;
 
-    /// <summary>Whether the shader could be made (false once it failed; the sheet is then drawn as it is).</summary>
-    public unsafe bool Prepare(Tint veil)
+    /// <summary>
+    /// Sets the sheet's colour and the corners of the area it covers in a window of a height (pixels, origin top-left); false when
+    /// the shader could not be made (the sheet is then drawn as it is).
+    /// </summary>
+    public unsafe bool Prepare(Tint veil, System.Numerics.Vector2 min, System.Numerics.Vector2 max, int windowHeight)
     {
         if (failed) return false;
         if (shader.Id == 0)
@@ -38,7 +46,8 @@ public sealed class VeilShader : IDisposable
             var code = System.Text.Encoding.UTF8.GetBytes(Fragment + "\0");
             fixed (byte* fs = code) shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
             fixed (byte* name = "veil\0"u8) veilLocation = Raylib_cs.Raylib.GetShaderLocation(shader, (sbyte*)name);
-            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || veilLocation < 0)
+            fixed (byte* name = "area\0"u8) areaLocation = Raylib_cs.Raylib.GetShaderLocation(shader, (sbyte*)name);
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || veilLocation < 0 || areaLocation < 0)
             {
                 failed = true;
                 if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) Raylib_cs.Raylib.UnloadShader(shader);
@@ -52,6 +61,12 @@ public sealed class VeilShader : IDisposable
         value[2] = veil.B / 255f;
         value[3] = veil.A / 255f;
         Raylib_cs.Raylib.SetShaderValue(shader, veilLocation, value, ShaderUniformDataType.Vec4);
+        // The fragment's position counts from the bottom of the window.
+        value[0] = min.X;
+        value[1] = windowHeight - max.Y;
+        value[2] = max.X;
+        value[3] = windowHeight - min.Y;
+        Raylib_cs.Raylib.SetShaderValue(shader, areaLocation, value, ShaderUniformDataType.Vec4);
         return true;
     }
 

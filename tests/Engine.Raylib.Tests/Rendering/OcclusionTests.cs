@@ -137,7 +137,7 @@ public class OcclusionTests
         var list = new DrawList();
         list.Build(t.Host, view);
         var cover = list.LastCover(view, opacity, out var covered);
-        var sheet = list.LastVeil(cover, view);
+        var sheet = list.LargestVeil(cover, view, out _, out _);
         var names = list.Items.Select(i => i.Component.Owner.Name).ToList();
         return (cover < 0 ? null : names[cover], !covered, sheet < 0 ? null : names[sheet], names.Take(Math.Max(0, cover)).ToList(), names.Skip(cover + 1).ToList());
     }
@@ -199,7 +199,7 @@ public class OcclusionTests
         var level = Frame(t, opacity);
         Assert.Equal("Scenery 0", level.Cover);
         Assert.Empty(level.Before);
-        Assert.Null(level.Sheet);
+        Assert.Equal("Paper", level.Sheet);
         Assert.Contains("Paper", level.After);
         Assert.Contains("Track", level.After);
         Assert.Contains("Button Home", level.After);
