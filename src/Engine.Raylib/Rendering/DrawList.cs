@@ -42,6 +42,20 @@ public interface IPictureOpacity
 {
     /// <summary>Whether the picture of a sprite, shown at a size in pixels, is opaque in every pixel.</summary>
     bool IsOpaque(Sprite? sprite, float shownWidth, float shownHeight);
+
+    /// <summary>
+    /// A rectangle of the picture of a sprite, shown at a size in pixels, that is opaque in every pixel, as fractions
+    /// of the picture (left, top, right, bottom, rows counted from the top); false when it has none.
+    /// </summary>
+    bool OpaqueCore(Sprite? sprite, float shownWidth, float shownHeight, out System.Numerics.Vector4 core);
+}
+
+/// <summary>The part of the window an item hides when it is drawn: an upright box in window pixels.</summary>
+public readonly record struct Occluder(int Index, System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)
+{
+    /// <summary>Whether a box in window pixels lies wholly inside.</summary>
+    public bool Hides(System.Numerics.Vector2 min, System.Numerics.Vector2 max) =>
+        min.X >= Min.X && min.Y >= Min.Y && max.X <= Max.X && max.Y <= Max.Y;
 }
 
 /// <summary>A clip rectangle in window pixels (origin top-left).</summary>
@@ -306,6 +320,33 @@ public sealed class DrawList
         corners[3] = System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(0, size.Y), m);
         return true;
     }
+
+    /// <summary>
+    /// The opaque parts of the pictures from an item on (outside scroll views, upright, in an opaque colour), in
+    /// drawing order: whatever lies wholly inside one of them and is drawn before it does not show.
+    /// </summary>
+    public void FindOccluders(int from, in ScreenTransform view, IPictureOpacity pictures, List<Occluder> into)
+    {
+        into.Clear();
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        for (var i = Math.Max(0, from); i < items.Count; i++)
+        {
+            if (!OpaqueCorners(items[i], view, corners)) continue;
+            if (!Occlusion.Upright(corners, out _, out _)) continue;
+            if (!PictureOf(items[i], view, out var sprite, out var px) || !pictures.OpaqueCore(sprite, px.X, px.Y, out var core)) continue;
+            // Corners run from the local rectangle's lower left anticlockwise; picture rows count from its top.
+            var flip = items[i].Component is SpriteRenderer { FlipX: true };
+            var (u0, u1) = flip ? (1 - core.Z, 1 - core.X) : (core.X, core.Z);
+            var (v0, v1) = (1 - core.W, 1 - core.Y);
+            var a = Lerp(corners, u0, v0);
+            var b = Lerp(corners, u1, v1);
+            into.Add(new Occluder(i, System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b)));
+        }
+    }
+
+    // The point at fractions (u right, v up) of a rectangle given by its corners (lower left, lower right, upper right, upper left).
+    private static System.Numerics.Vector2 Lerp(ReadOnlySpan<System.Numerics.Vector2> c, float u, float v) =>
+        c[0] + (c[1] - c[0]) * u + (c[3] - c[0]) * v;
 
     /// <summary>The picture of a sprite or image item and its shown size in pixels; false for other items.</summary>
     public static bool PictureOf(in DrawItem item, in ScreenTransform view, out Sprite? sprite, out System.Numerics.Vector2 shown)

@@ -41,6 +41,8 @@ public sealed class SceneRenderer : IDisposable
     private bool missingFontLogged;
     private int clip;
     private bool plain;
+    private readonly List<Occluder> occluders = new();
+    private int current;
     private bool veiled;
     private bool fadeVeiled;
 
@@ -79,6 +81,7 @@ public sealed class SceneRenderer : IDisposable
         {
             sheet = -1;
         }
+        list.FindOccluders(first + 1, view, textures, occluders);
         if (!covered)
         {
             var bg = host.ActiveScene?.Background ?? Color.Black;
@@ -105,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
             }
             if (clip != 0 && list.Clips[clip].Width == 0) continue;
             if (i == sheet) continue;
+            current = i;
             Veiled(i < sheet);
             if (item.Kind is not (DrawKind.Sprite or DrawKind.Image)) Plain(false);
             switch (item.Kind)
@@ -158,6 +162,26 @@ public sealed class SceneRenderer : IDisposable
         textures.Realise();
     }
 
+    // Whether a box in window pixels lies wholly inside the opaque part of a picture drawn after the current item.
+    private bool HiddenLater(Vector2 min, Vector2 max)
+    {
+        for (var i = occluders.Count - 1; i >= 0 && occluders[i].Index > current; i--)
+            if (occluders[i].Hides(min, max)) return true;
+        return false;
+    }
+
+    private bool HiddenLater(Vector2 localMin, Vector2 localSize, in Matrix3x2 m)
+    {
+        if (occluders.Count == 0) return false;
+        var bounds = new PixelBounds();
+        bounds.Add(Vector2.Transform(localMin, m));
+        bounds.Add(Vector2.Transform(localMin + localSize, m));
+        bounds.Add(Vector2.Transform(localMin + new Vector2(localSize.X, 0), m));
+        bounds.Add(Vector2.Transform(localMin + new Vector2(0, localSize.Y), m));
+        var r = bounds.Rect(0);
+        return HiddenLater(new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y + r.Height));
+    }
+
     // Starts or stops drawing through the dim sheet (each change sends what is batched).
     private void Veiled(bool on)
     {
@@ -189,7 +213,7 @@ public sealed class SceneRenderer : IDisposable
         var px = ScreenTransform.AxisScale(m) * s.Size;
         if (!textures.TryGet(s.Sprite, px.X, px.Y, out var tex, out var opaque)) return;
         var tint = Tint.Of(Shade(s, s.Color));
-        if (tint.IsInvisible) return;
+        if (tint.IsInvisible || HiddenLater(-s.Size * 0.5f, s.Size, m)) return;
         Plain(opaque && tint.A == 255 && px.X * px.Y >= MinPlainPixels);
         Painter.TexturedPolygon(tex, UnitQuad(Vector2.Zero, Vector2.One), -s.Size * 0.5f, s.Size, m, tint, s.FlipX);
     }
@@ -201,7 +225,7 @@ public sealed class SceneRenderer : IDisposable
         var px = ScreenTransform.AxisScale(m) * size;
         if (!textures.TryGet(image.Sprite, px.X, px.Y, out var tex, out var opaque)) return;
         var tint = Tint.Of(Shade(image, image.Color));
-        if (tint.IsInvisible) return;
+        if (tint.IsInvisible || HiddenLater(min, size, m)) return;
         ReadOnlySpan<Vector2> shape;
         switch (image.FillMethod)
         {
@@ -251,7 +275,12 @@ public sealed class SceneRenderer : IDisposable
         var width = label.Weight * label.Size;
         var outlineWidth = width * (1 + 2 * OutlineFraction);
         var layered = label.Color.A < 1;
-        if (layered) BeginFade(view, TextBounds(lines, label, m, outlineWidth * scale));
+        if (occluders.Count > 0 || layered)
+        {
+            var bounds = TextLayout.Bounds(lines, label, m, outlineWidth * scale);
+            if (HiddenLater(new Vector2(bounds.X, bounds.Y), new Vector2(bounds.X + bounds.Width, bounds.Y + bounds.Height))) return;
+            if (layered) BeginFade(view, bounds);
+        }
         var area = list.Clips[clip];
         if (label.Outline.A > 0)
             Painter.Mesh(texts.Mesh(lines, true, label.Align, label.Size, Vector2.Zero, outlineWidth, scale), m, Tint.Of(OutlineLook(label.Outline)), area);
@@ -272,23 +301,6 @@ public sealed class SceneRenderer : IDisposable
         fadeVeiled = veiled;
         Veiled(false);
         fade.Begin(view.Screen, covered);
-    }
-
-    // The pixels a text's strokes can reach: each line's box from a little below the baseline to above the capitals.
-    private static ClipRect TextBounds(TextGeometryCache.Entry lines, TextLabel label, in Matrix3x2 m, float strokeWidth)
-    {
-        var bounds = new PixelBounds();
-        for (var l = 0; l < lines.Lines; l++)
-        {
-            var origin = TextLayout.LineOrigin(label.Align, lines.Buffers[l].Width, l, lines.Lines);
-            var min = (origin + new Vector2(0, -0.4f)) * label.Size;
-            var max = (origin + new Vector2(lines.Buffers[l].Width, 1.3f)) * label.Size;
-            bounds.Add(Vector2.Transform(min, m));
-            bounds.Add(Vector2.Transform(max, m));
-            bounds.Add(Vector2.Transform(new Vector2(min.X, max.Y), m));
-            bounds.Add(Vector2.Transform(new Vector2(max.X, min.Y), m));
-        }
-        return bounds.Rect(strokeWidth);
     }
 
     private void EndFade(float alpha)

@@ -51,6 +51,8 @@ public sealed class TextureCache : IDisposable, IPictureOpacity
         public long LastUsed;
         public long Bytes;
         public bool Opaque;
+        public bool HasCore;
+        public System.Numerics.Vector4 Core;
     }
 
     private sealed class PictureSlot
@@ -125,6 +127,7 @@ public sealed class TextureCache : IDisposable, IPictureOpacity
         var made = new MipChain?[count];
         var failures = new string?[count];
         var opaque = new bool[count];
+        var cores = new (bool Has, System.Numerics.Vector4 Core)[count];
         for (var i = 0; i < count; i++)
         {
             var (w, h) = (pending[i].Key.Width, pending[i].Key.Height);
@@ -143,7 +146,9 @@ public sealed class TextureCache : IDisposable, IPictureOpacity
                     else if (source == "builtin:rounded") PictureRaster.DrawRounded(canvas, w, h);
                     else PictureRaster.Draw(canvas, picture!, w, h);
                 });
-                opaque[i] = PixelOpacity.AllOpaque(chain.Data[..(chain.Width * chain.Height * 4)]);
+                var top = chain.Data[..(chain.Width * chain.Height * 4)];
+                opaque[i] = PixelOpacity.AllOpaque(top);
+                cores[i].Has = PixelOpacity.OpaqueCore(top, chain.Width, chain.Height, out cores[i].Core);
             }
             catch (Exception e)
             {
@@ -171,7 +176,7 @@ public sealed class TextureCache : IDisposable, IPictureOpacity
                 chain.Dispose();
                 continue;
             }
-            var entry = new Entry { Texture = Upload(chain), LastUsed = frame, Bytes = chain.Bytes, Opaque = opaque[i] };
+            var entry = new Entry { Texture = Upload(chain), LastUsed = frame, Bytes = chain.Bytes, Opaque = opaque[i], HasCore = cores[i].Has, Core = cores[i].Core };
             chain.Dispose();
             textures[key] = entry;
             Bytes += entry.Bytes;
@@ -210,6 +215,19 @@ public sealed class TextureCache : IDisposable, IPictureOpacity
         entry.LastUsed = frame;
         textureId = entry.Texture.Id;
         opaque = entry.Opaque;
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool OpaqueCore(Sprite? sprite, float shownWidth, float shownHeight, out System.Numerics.Vector4 core)
+    {
+        core = new System.Numerics.Vector4(0, 0, 1, 1);
+        var source = sprite?.Source;
+        if (source == null || source == "builtin:rect") return true;
+        var (w, h) = TextureBuckets.Size(shownWidth, shownHeight);
+        if (!TryGet(sprite, shownWidth, shownHeight, out _) || !textures.TryGetValue(new Key(source, w, h), out var entry) || !entry.HasCore)
+            return false;
+        core = entry.Core;
         return true;
     }
 

@@ -90,6 +90,36 @@ public class OcclusionTests
         Assert.False(PixelOpacity.AllOpaque(Array.Empty<byte>()));
     }
 
+    // A picture with see-through pixels where a mask says so ('.'), opaque elsewhere, each character a 4-pixel square.
+    private static (byte[] Rgba, int W, int H) Masked(params string[] rows)
+    {
+        var (w, h) = (rows[0].Length * 4, rows.Length * 4);
+        var rgba = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+                rgba[(y * w + x) * 4 + 3] = rows[y / 4][x / 4] == '.' ? (byte)0 : (byte)255;
+        return (rgba, w, h);
+    }
+
+    [Fact]
+    public void The_opaque_core_of_a_picture_holds_only_opaque_pixels_and_most_of_a_panel_with_round_corners()
+    {
+        var (solid, sw, sh) = Masked("####", "####");
+        Assert.True(PixelOpacity.OpaqueCore(solid, sw, sh, out var whole));
+        Assert.Equal(new Vector4(0, 0, 1, 1), whole);
+        // A panel with cut corners: the core keeps out of them.
+        var (panel, pw, ph) = Masked(".##########.", "############", "############", "############", ".##########.");
+        Assert.True(PixelOpacity.OpaqueCore(panel, pw, ph, out var core));
+        Assert.InRange(core.Z - core.X, 0.6f, 1f);
+        Assert.InRange(core.W - core.Y, 0.6f, 1f);
+        for (var y = (int)(core.Y * ph); y < (int)(core.W * ph); y++)
+            for (var x = (int)(core.X * pw); x < (int)(core.Z * pw); x++)
+                Assert.Equal(255, panel[(y * pw + x) * 4 + 3]);
+        // A ring has no core; a picture see-through in the middle neither.
+        var (ring, rw, rh) = Masked("#####", "#...#", "#...#", "#####");
+        Assert.False(PixelOpacity.OpaqueCore(ring, rw, rh, out _));
+    }
+
     private static string ContentRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
@@ -103,8 +133,17 @@ public class OcclusionTests
     {
         public readonly Dictionary<string, bool> Seen = new();
 
-        public bool IsOpaque(Sprite? sprite, float shownWidth, float shownHeight)
+        public bool IsOpaque(Sprite? sprite, float shownWidth, float shownHeight) => Scan(sprite, shownWidth, shownHeight, out _);
+
+        public bool OpaqueCore(Sprite? sprite, float shownWidth, float shownHeight, out Vector4 core)
         {
+            Scan(sprite, shownWidth, shownHeight, out core);
+            return core.Z > core.X;
+        }
+
+        private bool Scan(Sprite? sprite, float shownWidth, float shownHeight, out Vector4 core)
+        {
+            core = new Vector4(0, 0, 1, 1);
             if (sprite?.Source is not { } source || source == "builtin:rect") return true;
             var (w, h) = TextureBuckets.Size(shownWidth, shownHeight);
             using var chain = new MipChain(w, h, smallerLevels: false);
@@ -118,6 +157,7 @@ public class OcclusionTests
                 Assert.True(picture != null, $"{source}: {error}");
                 chain.Draw((c, cw, ch) => PictureRaster.Draw(c, picture!, cw, ch));
             }
+            if (!PixelOpacity.OpaqueCore(chain.Data, w, h, out core)) core = default;
             return Seen[source] = PixelOpacity.AllOpaque(chain.Data);
         }
     }
@@ -172,6 +212,33 @@ public class OcclusionTests
         Assert.Equal("Backdrop", home.Cover);
         Assert.False(home.Cleared);
         Assert.Empty(home.Before);
+        // The parents' rules wait under the message, on the same panel: their words are hidden by its opaque middle,
+        // while the message's own words, drawn after it, are not.
+        var view = ScreenTransform.Of(t.Host);
+        var list = new DrawList();
+        list.Build(t.Host, view);
+        var occluders = new List<Occluder>();
+        list.FindOccluders(0, view, opacity, occluders);
+        var font = t.Host.GetService<JejakHuruf.Engine.Text.ITextGeometry>()!;
+        var cache = new TextGeometryCache();
+        bool Hidden(string path)
+        {
+            static string PathOf(SceneObject o) => o.Parent == null ? o.Name : PathOf(o.Parent) + "/" + o.Name;
+            var index = list.Items.ToList().FindIndex(i => i.Component is TextLabel && PathOf(i.Component.Owner) == path);
+            Assert.True(index >= 0, path);
+            var label = (TextLabel)list.Items[index].Component;
+            var m = view.ObjectToPixels(label.Owner);
+            var r = TextLayout.Bounds(cache.Get(label, label.Text, font), label, m, label.Weight * label.Size * ScreenTransform.MeanScale(m));
+            return occluders.Any(o => o.Index > index && o.Hides(new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y + r.Height)));
+        }
+        Assert.True(Hidden("Panel Rules/Content/Rules"));
+        Assert.True(Hidden("Panel Rules/Content/Title"));
+        Assert.False(Hidden("Panel Message/Content/Title"));
+        Assert.False(Hidden("Panel Message/Content/Text"));
+        // The menu peeks out beside the message: "ba bi" shows, "ABC" lies under the message.
+        Assert.False(Hidden("Panel Modul/Content/Button Syllable/Label"));
+        Assert.True(Hidden("Panel Modul/Content/Button Capital/Label"));
+
         // The veil is a dim sheet over everything: the menu lies under it, the message over it.
         Assert.Equal("Panel Backdrop", home.Sheet);
         Assert.True(home.After.IndexOf("Button Capital") < home.After.IndexOf("Panel Backdrop"));
