@@ -37,6 +37,27 @@ public struct DrawItem
     public Component Component;
 }
 
+/// <summary>Whether a picture shown at a size has no see-through pixel.</summary>
+public interface IPictureOpacity
+{
+    /// <summary>Whether the picture of a sprite, shown at a size in pixels, is opaque in every pixel.</summary>
+    bool IsOpaque(Sprite? sprite, float shownWidth, float shownHeight);
+
+    /// <summary>
+    /// A rectangle of the picture of a sprite, shown at a size in pixels, that is opaque in every pixel, as fractions
+    /// of the picture (left, top, right, bottom, rows counted from the top); false when it has none.
+    /// </summary>
+    bool OpaqueCore(Sprite? sprite, float shownWidth, float shownHeight, out System.Numerics.Vector4 core);
+}
+
+/// <summary>The part of the window an item hides when it is drawn: an upright box in window pixels.</summary>
+public readonly record struct Occluder(int Index, System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)
+{
+    /// <summary>Whether a box in window pixels lies wholly inside.</summary>
+    public bool Hides(System.Numerics.Vector2 min, System.Numerics.Vector2 max) =>
+        min.X >= Min.X && min.Y >= Min.Y && max.X <= Max.X && max.Y <= Max.Y;
+}
+
 /// <summary>A clip rectangle in window pixels (origin top-left).</summary>
 public readonly record struct ClipRect(int X, int Y, int Width, int Height)
 {
@@ -188,6 +209,186 @@ public sealed class DrawList
 
     private void Add(DrawKind kind, int order, Component c, int clip) =>
         items.Add(new DrawItem { Kind = kind, Order = order, Sequence = sequence++, Component = c, Clip = clip });
+
+    /// <summary>
+    /// The last item that hides the whole window, so that nothing before it (nor the clear) needs drawing: a whole
+    /// picture outside any scroll view, in an opaque colour, without a see-through pixel, whose corners reach round the
+    /// window; -1 when there is none. The window also counts as covered (no clear needed) when such pictures side by
+    /// side, each from the top of the window to its bottom (or from its left to its right), fill it together.
+    /// </summary>
+    public int LastCover(in ScreenTransform view, IPictureOpacity pictures, out bool windowCovered)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        columns.Clear();
+        rows.Clear();
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            if (!OpaqueCorners(items[i], view, corners)) continue;
+            var whole = Occlusion.CoversWindow(corners, view.Screen);
+            var from = 0f;
+            var to = 0f;
+            var across = false;
+            if (!whole && !Occlusion.Band(corners, view.Screen, out from, out to, out across)) continue;
+            if (!PictureOf(items[i], view, out var sprite, out var px) || !pictures.IsOpaque(sprite, px.X, px.Y)) continue;
+            if (whole)
+            {
+                windowCovered = true;
+                return i;
+            }
+            (across ? rows : columns).Add((from, to));
+        }
+        windowCovered = Occlusion.Spans(columns, view.Screen.Width) || Occlusion.Spans(rows, view.Screen.Height);
+        return -1;
+    }
+
+    /// <summary>Sheets smaller than this part of the window are blended as they are.</summary>
+    public const float MinVeilShare = 1 / 8f;
+
+    /// <summary>
+    /// The largest see-through sheet after an item (the last of equals): a plain colour without a texture, upright,
+    /// outside any scroll view, covering at least <see cref="MinVeilShare"/> of the window, with the corners of the
+    /// part of the window it covers (pixels, origin top-left); -1 when there is none.
+    /// </summary>
+    public int LargestVeil(int after, in ScreenTransform view, out System.Numerics.Vector2 min, out System.Numerics.Vector2 max)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        var window = new System.Numerics.Vector2(view.Screen.Width, view.Screen.Height);
+        var best = -1;
+        var bestArea = MinVeilShare * window.X * window.Y;
+        min = max = default;
+        for (var i = items.Count - 1; i > after; i--)
+        {
+            var item = items[i];
+            if (item.Clip != 0) continue;
+            System.Numerics.Vector2 lo, size;
+            Color color;
+            switch (item.Component)
+            {
+                case SpriteRenderer s when s.Sprite?.Source == "builtin:rect":
+                    (lo, size, color) = (-s.Size * 0.5f, s.Size, s.Color);
+                    break;
+                case Image image when image.FillMethod == ImageFill.None && image.Sprite?.Source is null or "builtin:rect":
+                    ImageRect(image, out lo, out size);
+                    color = image.Color;
+                    break;
+                default:
+                    continue;
+            }
+            var a = Tint.Of(color).A;
+            if (a is 0 or 255) continue;
+            var m = view.ObjectToPixels(item.Component.Owner);
+            corners[0] = System.Numerics.Vector2.Transform(lo, m);
+            corners[1] = System.Numerics.Vector2.Transform(lo + new System.Numerics.Vector2(size.X, 0), m);
+            corners[2] = System.Numerics.Vector2.Transform(lo + size, m);
+            corners[3] = System.Numerics.Vector2.Transform(lo + new System.Numerics.Vector2(0, size.Y), m);
+            if (!Occlusion.Upright(corners, out var cmin, out var cmax)) continue;
+            cmin = System.Numerics.Vector2.Clamp(cmin, System.Numerics.Vector2.Zero, window);
+            cmax = System.Numerics.Vector2.Clamp(cmax, System.Numerics.Vector2.Zero, window);
+            var area = (cmax.X - cmin.X) * (cmax.Y - cmin.Y);
+            if (!(area > bestArea)) continue;
+            (best, bestArea, min, max) = (i, area, cmin, cmax);
+        }
+        return best;
+    }
+
+    private readonly List<(float From, float To)> columns = new();
+    private readonly List<(float From, float To)> rows = new();
+
+    // The window corners of a whole picture outside any scroll view in an opaque colour; false for other items.
+    private static bool OpaqueCorners(in DrawItem item, in ScreenTransform view, Span<System.Numerics.Vector2> corners)
+    {
+        if (item.Clip != 0) return false;
+        System.Numerics.Vector2 min, size;
+        Color color;
+        switch (item.Component)
+        {
+            case SpriteRenderer s:
+                (min, size, color) = (-s.Size * 0.5f, s.Size, s.Color);
+                break;
+            case Image image when image.FillMethod == ImageFill.None:
+                ImageRect(image, out min, out size);
+                color = image.Color;
+                break;
+            default:
+                return false;
+        }
+        if (Tint.Of(color).A < 255) return false;
+        var m = view.ObjectToPixels(item.Component.Owner);
+        corners[0] = System.Numerics.Vector2.Transform(min, m);
+        corners[1] = System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(size.X, 0), m);
+        corners[2] = System.Numerics.Vector2.Transform(min + size, m);
+        corners[3] = System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(0, size.Y), m);
+        return true;
+    }
+
+    /// <summary>
+    /// The opaque parts of the pictures from an item on (outside scroll views, upright, in an opaque colour), in
+    /// drawing order: whatever lies wholly inside one of them and is drawn before it does not show.
+    /// </summary>
+    public void FindOccluders(int from, in ScreenTransform view, IPictureOpacity pictures, List<Occluder> into)
+    {
+        into.Clear();
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        for (var i = Math.Max(0, from); i < items.Count; i++)
+        {
+            if (!OpaqueCorners(items[i], view, corners)) continue;
+            if (!Occlusion.Upright(corners, out _, out _)) continue;
+            if (!PictureOf(items[i], view, out var sprite, out var px) || !pictures.OpaqueCore(sprite, px.X, px.Y, out var core)) continue;
+            // Corners run from the local rectangle's lower left anticlockwise; picture rows count from its top.
+            var flip = items[i].Component is SpriteRenderer { FlipX: true };
+            var (u0, u1) = flip ? (1 - core.Z, 1 - core.X) : (core.X, core.Z);
+            var (v0, v1) = (1 - core.W, 1 - core.Y);
+            var a = Lerp(corners, u0, v0);
+            var b = Lerp(corners, u1, v1);
+            into.Add(new Occluder(i, System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b)));
+        }
+    }
+
+    // The point at fractions (u right, v up) of a rectangle given by its corners (lower left, lower right, upper right, upper left).
+    private static System.Numerics.Vector2 Lerp(ReadOnlySpan<System.Numerics.Vector2> c, float u, float v) =>
+        c[0] + (c[1] - c[0]) * u + (c[3] - c[0]) * v;
+
+    /// <summary>The picture of a sprite or image item and its shown size in pixels; false for other items.</summary>
+    public static bool PictureOf(in DrawItem item, in ScreenTransform view, out Sprite? sprite, out System.Numerics.Vector2 shown)
+    {
+        switch (item.Kind)
+        {
+            case DrawKind.Sprite:
+            {
+                var s = (SpriteRenderer)item.Component;
+                sprite = s.Sprite;
+                shown = ScreenTransform.AxisScale(view.ObjectToPixels(s.Owner)) * s.Size;
+                return true;
+            }
+            case DrawKind.Image:
+            {
+                var image = (Image)item.Component;
+                ImageRect(image, out _, out var size);
+                sprite = image.Sprite;
+                shown = ScreenTransform.AxisScale(view.ObjectToPixels(image.Owner)) * size;
+                return true;
+            }
+            default:
+                sprite = null;
+                shown = default;
+                return false;
+        }
+    }
+
+    /// <summary>The local rectangle an image's picture fills: its box, narrowed to the picture's proportions when it keeps them.</summary>
+    public static void ImageRect(Image image, out System.Numerics.Vector2 min, out System.Numerics.Vector2 size)
+    {
+        var rect = image.Owner.Get<RectBox>();
+        min = rect?.LocalMin ?? new System.Numerics.Vector2(-0.5f);
+        size = rect?.Size ?? System.Numerics.Vector2.One;
+        if (image.PreserveAspect && image.Sprite != null && size.X > 0 && size.Y > 0)
+        {
+            var aspect = image.Sprite.Aspect;
+            var fitted = size.X / size.Y > aspect ? new System.Numerics.Vector2(size.Y * aspect, size.Y) : new System.Numerics.Vector2(size.X, size.X / aspect);
+            min += (size - fitted) * 0.5f;
+            size = fitted;
+        }
+    }
 
     /// <summary>The pixel rectangle around a rectangle's four corners on screen.</summary>
     public static ClipRect ScreenRect(RectBox rect, in ScreenTransform view)

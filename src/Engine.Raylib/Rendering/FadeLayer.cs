@@ -33,8 +33,20 @@ public sealed class FadeLayer : IDisposable
     /// <summary>Stops drawing into the layer and lays the covered part over the frame at an alpha.</summary>
     public void End(float alpha)
     {
+        Stop();
+        Lay(alpha);
+    }
+
+    /// <summary>Stops drawing into the layer.</summary>
+    public void Stop()
+    {
         RL.EndScissorMode();
         RL.EndTextureMode();
+    }
+
+    /// <summary>Lays the covered part of the layer over the frame at an alpha (after <see cref="Stop"/>).</summary>
+    public void Lay(float alpha)
+    {
         if (area.Width == 0 || area.Height == 0) return;
         var a = (byte)Math.Clamp((int)MathF.Round(alpha * 255), 0, 255);
         // Render textures keep the bottom row first, so the source rectangle is flipped.

@@ -11,14 +11,17 @@ public sealed unsafe class MipChain : IDisposable
 {
     private byte* data;
 
-    /// <summary>Takes a block for a chain whose largest level has a size (contents undefined until drawn).</summary>
-    public MipChain(int width, int height)
+    /// <summary>
+    /// Takes a block for a chain whose largest level has a size (contents undefined until drawn); without smaller
+    /// levels the chain is that level alone.
+    /// </summary>
+    public MipChain(int width, int height, bool smallerLevels = true)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         var levels = 1;
         var total = (long)Width * Height * 4;
-        for (var (w, h) = (Width, Height); w > 1 || h > 1; levels++)
+        for (var (w, h) = (Width, Height); smallerLevels && (w > 1 || h > 1); levels++)
         {
             (w, h) = Next(w, h);
             total += (long)w * h * 4;
@@ -45,6 +48,15 @@ public sealed unsafe class MipChain : IDisposable
 
     /// <summary>Bytes of all levels.</summary>
     public long Bytes { get; }
+
+    /// <summary>True when every pixel of the largest level is opaque (noted once it is drawn).</summary>
+    public bool Opaque { get; set; }
+
+    /// <summary>True when the largest level has an opaque middle, <see cref="Core"/> (noted once it is drawn).</summary>
+    public bool HasCore { get; set; }
+
+    /// <summary>The opaque middle of the largest level, as parts of its width and height (left, top, right, bottom).</summary>
+    public System.Numerics.Vector4 Core { get; set; }
 
     /// <summary>The size of a level below another: each side halved (rounding down), never below one pixel.</summary>
     public static (int Width, int Height) Next(int width, int height) => (Math.Max(1, width / 2), Math.Max(1, height / 2));

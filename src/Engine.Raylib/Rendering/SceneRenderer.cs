@@ -10,7 +10,9 @@ namespace JejakHuruf.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws a host's scene into the current raylib frame: clears to the scene's background, then draws the frame's
-/// <see cref="DrawList"/> through the main camera, clipping scroll-view content to its view.
+/// <see cref="DrawList"/> through the main camera, clipping scroll-view content to its view. Large pictures without a
+/// see-through pixel are drawn without blending; when one of them hides the whole window, the clear and everything
+/// under it are left out.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -19,6 +21,8 @@ public sealed class SceneRenderer : IDisposable
     private const float OutlineCoats = 3.5f;
     private const float PlaceholderAlpha = 0.45f;
     private const float MinPixelsPerUnit = 1e-3f;
+    // Each change between blended and plain drawing sends the batch so far; smaller pictures than this stay blended.
+    private const float MinPlainPixels = 64 * 64;
 
     private static readonly Color SliderTrack = Color.FromBytes(222, 216, 200);
     private static readonly Color SliderFill = Color.FromBytes(86, 170, 232);
@@ -31,10 +35,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextGeometryCache texts = new();
     private readonly LineGeometryCache lineMeshes = new();
     private readonly FadeLayer fade = new();
+    private readonly VeilShader veil = new();
     private readonly Vector2[] fan = new Vector2[FillGeometry.MaxFanPoints];
     private readonly Vector2[] quad = new Vector2[4];
     private bool missingFontLogged;
     private int clip;
+    private bool plain;
+    private readonly List<Occluder> occluders = new();
+    private int current;
+    private bool veiled;
+    private bool fadeVeiled;
 
     /// <summary>Creates a renderer drawing pictures through a texture cache.</summary>
     public SceneRenderer(TextureCache textures, ILog log)
@@ -49,19 +59,48 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the host's scene; call between BeginDrawing and EndDrawing.</summary>
     public void Render(GameHost host)
     {
-        var bg = host.ActiveScene?.Background ?? Color.Black;
-        var clear = Tint.Of(bg with { A = 1 });
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, (byte)255));
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var view = ScreenTransform.Of(host);
         list.Build(host, view);
         var font = host.GetService<ITextGeometry>();
         clip = 0;
         var items = list.Items;
-        // Nothing under a closed curtain shows: the frame starts at the curtain.
-        var first = OpaqueCover.FirstShown(items, view);
-        RequestTextures(items, first, view);
-        for (var i = first; i < items.Count; i++)
+        // Nothing under a closed curtain shows, and its pictures are not even asked for.
+        var curtain = OpaqueCover.FirstShown(items, view);
+        RequestTextures(items, curtain, view);
+        var first = list.LastCover(view, textures, out var covered);
+        if (curtain > 0 && first < curtain)
+        {
+            first = curtain;
+            covered = true;
+        }
+        // A large see-through sheet (a dim backdrop, a paper strip) is folded into what lies under it instead of being
+        // laid over it; under a sheet that leaves part of the window bare, only a frame without a clear can be folded.
+        var sheet = list.LargestVeil(first, view, out var sheetMin, out var sheetMax);
+        var wholeWindow = sheetMin == Vector2.Zero && sheetMax == new Vector2(view.Screen.Width, view.Screen.Height);
+        var sheetTint = default(Tint);
+        if (sheet >= 0 && (covered || wholeWindow))
+        {
+            var c = items[sheet].Component;
+            sheetTint = Tint.Of(Shade(c, c is Image image ? image.Color : ((SpriteRenderer)c).Color));
+            if (!veil.Prepare(sheetTint, sheetMin, sheetMax, view.Screen.Height)) sheet = -1;
+        }
+        else
+        {
+            sheet = -1;
+        }
+        list.FindOccluders(first + 1, view, textures, occluders);
+        if (!covered)
+        {
+            var bg = host.ActiveScene?.Background ?? Color.Black;
+            var clear = Tint.Of(bg with { A = 1 });
+            if (sheet >= 0) clear = VeilShader.Through(clear, sheetTint);
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, (byte)255));
+        }
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Pictures hidden under the cover are not drawn, but stay in use so that they are ready when it goes.
+        for (var i = curtain; i < first; i++)
+            if (DrawList.PictureOf(items[i], view, out var sprite, out var px)) textures.TryGet(sprite, px.X, px.Y, out _);
+        for (var i = Math.Max(0, first); i < items.Count; i++)
         {
             var item = items[i];
             if (item.Clip != clip)
@@ -75,6 +114,10 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
             if (clip != 0 && list.Clips[clip].Width == 0) continue;
+            if (i == sheet) continue;
+            current = i;
+            Veiled(i < sheet);
+            if (item.Kind is not (DrawKind.Sprite or DrawKind.Image)) Plain(false);
             switch (item.Kind)
             {
                 case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Component, view); break;
@@ -87,6 +130,8 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         if (clip != 0) Raylib_cs.Raylib.EndScissorMode();
+        Plain(false);
+        Veiled(false);
         Raylib_cs.Raylib.EndBlendMode();
         textures.EndFrame();
         texts.EndFrame();
@@ -99,23 +144,13 @@ public sealed class SceneRenderer : IDisposable
         for (var i = first; i < items.Count; i++)
         {
             var item = items[i];
+            if (DrawList.PictureOf(item, view, out var sprite, out var shown))
+            {
+                textures.Request(sprite, shown.X, shown.Y);
+                continue;
+            }
             switch (item.Kind)
             {
-                case DrawKind.Sprite:
-                {
-                    var s = (SpriteRenderer)item.Component;
-                    var px = ScreenTransform.AxisScale(view.ObjectToPixels(s.Owner)) * s.Size;
-                    textures.Request(s.Sprite, px.X, px.Y);
-                    break;
-                }
-                case DrawKind.Image:
-                {
-                    var image = (Image)item.Component;
-                    ImageRect(image, out _, out var size);
-                    var px = ScreenTransform.AxisScale(view.ObjectToPixels(image.Owner)) * size;
-                    textures.Request(image.Sprite, px.X, px.Y);
-                    break;
-                }
                 case DrawKind.Particles:
                 {
                     var burst = (ParticleBurst)item.Component;
@@ -134,18 +169,43 @@ public sealed class SceneRenderer : IDisposable
         textures.Realise();
     }
 
-    private static void ImageRect(Image image, out Vector2 min, out Vector2 size)
+    // Whether a box in window pixels lies wholly inside the opaque part of a picture drawn after the current item.
+    private bool HiddenLater(Vector2 min, Vector2 max)
     {
-        var rect = image.Owner.Get<RectBox>();
-        min = rect?.LocalMin ?? new Vector2(-0.5f);
-        size = rect?.Size ?? Vector2.One;
-        if (image.PreserveAspect && image.Sprite != null && size.X > 0 && size.Y > 0)
-        {
-            var aspect = image.Sprite.Aspect;
-            var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
-            min += (size - fitted) * 0.5f;
-            size = fitted;
-        }
+        for (var i = occluders.Count - 1; i >= 0 && occluders[i].Index > current; i--)
+            if (occluders[i].Hides(min, max)) return true;
+        return false;
+    }
+
+    private bool HiddenLater(Vector2 localMin, Vector2 localSize, in Matrix3x2 m)
+    {
+        if (occluders.Count == 0) return false;
+        var bounds = new PixelBounds();
+        bounds.Add(Vector2.Transform(localMin, m));
+        bounds.Add(Vector2.Transform(localMin + localSize, m));
+        bounds.Add(Vector2.Transform(localMin + new Vector2(localSize.X, 0), m));
+        bounds.Add(Vector2.Transform(localMin + new Vector2(0, localSize.Y), m));
+        var r = bounds.Rect(0);
+        return HiddenLater(new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y + r.Height));
+    }
+
+    // Starts or stops drawing through the dim sheet (each change sends what is batched).
+    private void Veiled(bool on)
+    {
+        if (on == veiled) return;
+        if (on) veil.Begin();
+        else veil.End();
+        veiled = on;
+    }
+
+    // Switches between blended drawing and plain drawing (each pixel replaced), sending what is batched first.
+    private void Plain(bool on)
+    {
+        if (on == plain) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+        plain = on;
     }
 
     private static Color Shade(Component c, Color color)
@@ -158,17 +218,21 @@ public sealed class SceneRenderer : IDisposable
     {
         var m = view.ObjectToPixels(s.Owner);
         var px = ScreenTransform.AxisScale(m) * s.Size;
-        if (!textures.TryGet(s.Sprite, px.X, px.Y, out var tex)) return;
-        Painter.TexturedPolygon(tex, UnitQuad(Vector2.Zero, Vector2.One), -s.Size * 0.5f, s.Size, m, Tint.Of(Shade(s, s.Color)), s.FlipX);
+        if (!textures.TryGet(s.Sprite, px.X, px.Y, out var tex, out var opaque)) return;
+        var tint = Tint.Of(Shade(s, s.Color));
+        if (tint.IsInvisible || HiddenLater(-s.Size * 0.5f, s.Size, m)) return;
+        Plain(opaque && tint.A == 255 && px.X * px.Y >= MinPlainPixels);
+        Painter.TexturedPolygon(tex, UnitQuad(Vector2.Zero, Vector2.One), -s.Size * 0.5f, s.Size, m, tint, s.FlipX);
     }
 
     private void DrawImage(Image image, in ScreenTransform view)
     {
-        ImageRect(image, out var min, out var size);
+        DrawList.ImageRect(image, out var min, out var size);
         var m = view.ObjectToPixels(image.Owner);
         var px = ScreenTransform.AxisScale(m) * size;
-        if (!textures.TryGet(image.Sprite, px.X, px.Y, out var tex)) return;
+        if (!textures.TryGet(image.Sprite, px.X, px.Y, out var tex, out var opaque)) return;
         var tint = Tint.Of(Shade(image, image.Color));
+        if (tint.IsInvisible || HiddenLater(min, size, m)) return;
         ReadOnlySpan<Vector2> shape;
         switch (image.FillMethod)
         {
@@ -185,6 +249,7 @@ public sealed class SceneRenderer : IDisposable
                 shape = UnitQuad(Vector2.Zero, Vector2.One);
                 break;
         }
+        Plain(opaque && tint.A == 255 && px.X * px.Y >= MinPlainPixels);
         Painter.TexturedPolygon(tex, shape, min, size, m, tint);
     }
 
@@ -217,7 +282,12 @@ public sealed class SceneRenderer : IDisposable
         var width = label.Weight * label.Size;
         var outlineWidth = width * (1 + 2 * OutlineFraction);
         var layered = label.Color.A < 1;
-        if (layered) BeginFade(view, TextBounds(lines, label, m, outlineWidth * scale));
+        if (occluders.Count > 0 || layered)
+        {
+            var bounds = TextLayout.Bounds(lines, label, m, outlineWidth * scale);
+            if (HiddenLater(new Vector2(bounds.X, bounds.Y), new Vector2(bounds.X + bounds.Width, bounds.Y + bounds.Height))) return;
+            if (layered) BeginFade(view, bounds);
+        }
         var area = list.Clips[clip];
         if (label.Outline.A > 0)
             Painter.Mesh(texts.Mesh(lines, true, label.Align, label.Size, Vector2.Zero, outlineWidth, scale), m, Tint.Of(OutlineLook(label.Outline)), area);
@@ -231,32 +301,20 @@ public sealed class SceneRenderer : IDisposable
     private static Color OutlineLook(Color outline) =>
         outline.A >= 1 ? outline : outline with { A = 1 - MathF.Pow(1 - Math.Clamp(outline.A, 0, 1), OutlineCoats) };
 
+    // The strokes go into the layer as they are; the layer is laid over the frame through the dim sheet if they lie under it.
     private void BeginFade(in ScreenTransform view, ClipRect covered)
     {
         if (clip != 0) Raylib_cs.Raylib.EndScissorMode();
+        fadeVeiled = veiled;
+        Veiled(false);
         fade.Begin(view.Screen, covered);
-    }
-
-    // The pixels a text's strokes can reach: each line's box from a little below the baseline to above the capitals.
-    private static ClipRect TextBounds(TextGeometryCache.Entry lines, TextLabel label, in Matrix3x2 m, float strokeWidth)
-    {
-        var bounds = new PixelBounds();
-        for (var l = 0; l < lines.Lines; l++)
-        {
-            var origin = TextLayout.LineOrigin(label.Align, lines.Buffers[l].Width, l, lines.Lines);
-            var min = (origin + new Vector2(0, -0.4f)) * label.Size;
-            var max = (origin + new Vector2(lines.Buffers[l].Width, 1.3f)) * label.Size;
-            bounds.Add(Vector2.Transform(min, m));
-            bounds.Add(Vector2.Transform(max, m));
-            bounds.Add(Vector2.Transform(new Vector2(min.X, max.Y), m));
-            bounds.Add(Vector2.Transform(new Vector2(max.X, min.Y), m));
-        }
-        return bounds.Rect(strokeWidth);
     }
 
     private void EndFade(float alpha)
     {
-        fade.End(alpha);
+        fade.Stop();
+        Veiled(fadeVeiled);
+        fade.Lay(alpha);
         if (clip == 0) return;
         var r = list.Clips[clip];
         Raylib_cs.Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
@@ -377,6 +435,7 @@ public sealed class SceneRenderer : IDisposable
     {
         textures.Dispose();
         fade.Dispose();
+        veil.Dispose();
     }
 }
 

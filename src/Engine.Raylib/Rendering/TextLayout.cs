@@ -26,6 +26,26 @@ public static class TextLayout
         var blockHeight = 1 + (Math.Max(1, lineCount) - 1) * LineSpacing;
         return new Vector2(x, blockHeight * 0.5f - 1 - line * LineSpacing);
     }
+
+    /// <summary>
+    /// The window pixels a text's strokes (of a width in pixels) can reach through a transform: each line's box from a
+    /// little below the baseline to above the capitals.
+    /// </summary>
+    public static ClipRect Bounds(TextGeometryCache.Entry lines, TextLabel label, in Matrix3x2 m, float strokeWidth)
+    {
+        var bounds = new PixelBounds();
+        for (var l = 0; l < lines.Lines; l++)
+        {
+            var origin = LineOrigin(label.Align, lines.Buffers[l].Width, l, lines.Lines);
+            var min = (origin + new Vector2(0, -0.4f)) * label.Size;
+            var max = (origin + new Vector2(lines.Buffers[l].Width, 1.3f)) * label.Size;
+            bounds.Add(Vector2.Transform(min, m));
+            bounds.Add(Vector2.Transform(max, m));
+            bounds.Add(Vector2.Transform(new Vector2(min.X, max.Y), m));
+            bounds.Add(Vector2.Transform(new Vector2(max.X, min.Y), m));
+        }
+        return bounds.Rect(strokeWidth);
+    }
 }
 
 /// <summary>

@@ -15,7 +15,7 @@ namespace JejakHuruf.Engine.Raylib.Rendering;
 /// for before, <see cref="Pictures"/>): rasterised on the workers while the frames go on, uploaded a few a frame, and taken
 /// as they land when a frame asks for one still being made, so no picture is made twice.
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed class TextureCache : IDisposable, IPictureOpacity
 {
     /// <summary>Frames after which a texture not drawn counts as idle.</summary>
     public const int IdleAfterFrames = 600;
@@ -66,6 +66,9 @@ public sealed class TextureCache : IDisposable
         public Texture2D Texture;
         public long LastUsed;
         public long Bytes;
+        public bool Opaque;
+        public bool HasCore;
+        public System.Numerics.Vector4 Core;
     }
 
     // A picture being made ahead: its block is taken on the main thread, drawn by a worker, uploaded on the main thread.
@@ -215,7 +218,7 @@ public sealed class TextureCache : IDisposable
             }
             if (unreadable.Contains(key) || inFlight.ContainsKey(key) || pendingKeys.Contains(key)) continue;
             // Blocks are taken here, on the main thread, and drawn into by the workers.
-            var job = new Job(key, entry.Markup, new MipChain(w, h));
+            var job = new Job(key, entry.Markup, new MipChain(w, h, NeedsSmallerLevels(w, h)));
             inFlight[key] = job;
             jobs.Add(job);
             (batch ??= new List<Job>()).Add(job);
@@ -240,7 +243,7 @@ public sealed class TextureCache : IDisposable
                 job.Unreadable = true;
                 return;
             }
-            job.Chain!.Draw((canvas, w, h) => DrawSource(canvas, source, picture, w, h));
+            DrawInto(job.Chain!, source, picture);
         }
         catch (Exception e)
         {
@@ -250,6 +253,16 @@ public sealed class TextureCache : IDisposable
         {
             job.Finish();
         }
+    }
+
+    // Draws a picture into its chain and notes, while the pixels are at hand, how much of it is opaque.
+    private static void DrawInto(MipChain chain, string source, SKPicture? picture)
+    {
+        chain.Draw((canvas, w, h) => DrawSource(canvas, source, picture, w, h));
+        var top = chain.Data[..(chain.Width * chain.Height * 4)];
+        chain.Opaque = PixelOpacity.AllOpaque(top);
+        chain.HasCore = PixelOpacity.OpaqueCore(top, chain.Width, chain.Height, out var core);
+        chain.Core = core;
     }
 
     private static void DrawSource(SKCanvas canvas, string source, SKPicture? picture, int w, int h)
@@ -303,7 +316,7 @@ public sealed class TextureCache : IDisposable
 
     private void Keep(Key key, MipChain chain)
     {
-        var entry = new Entry { Texture = upload(chain), LastUsed = frame, Bytes = chain.Bytes };
+        var entry = new Entry { Texture = upload(chain), LastUsed = frame, Bytes = chain.Bytes, Opaque = chain.Opaque, HasCore = chain.HasCore, Core = chain.Core };
         chain.Dispose();
         textures[key] = entry;
         Bytes += entry.Bytes;
@@ -338,7 +351,10 @@ public sealed class TextureCache : IDisposable
         var made = new MipChain?[count];
         var failures = new string?[count];
         for (var i = 0; i < count; i++)
-            if (BuiltIn(pending[i].Key.Source) || pics[i] != null) made[i] = new MipChain(pending[i].Key.Width, pending[i].Key.Height);
+        {
+            var (w, h) = (pending[i].Key.Width, pending[i].Key.Height);
+            if (BuiltIn(pending[i].Key.Source) || pics[i] != null) made[i] = new MipChain(w, h, NeedsSmallerLevels(w, h));
+        }
         void Make(int i)
         {
             if (made[i] is not { } chain) return;
@@ -346,7 +362,7 @@ public sealed class TextureCache : IDisposable
             var picture = pics[i];
             try
             {
-                chain.Draw((canvas, w, h) => DrawSource(canvas, source, picture, w, h));
+                DrawInto(chain, source, picture);
             }
             catch (Exception e)
             {
@@ -384,11 +400,20 @@ public sealed class TextureCache : IDisposable
     /// The texture of a sprite shown at a size in pixels: false when it cannot be drawn. A null sprite and
     /// "builtin:rect" give the plain white texture. A texture not asked for beforehand is made at once.
     /// </summary>
-    public bool TryGet(Sprite? sprite, float shownWidth, float shownHeight, out uint textureId)
+    public bool TryGet(Sprite? sprite, float shownWidth, float shownHeight, out uint textureId) =>
+        TryGet(sprite, shownWidth, shownHeight, out textureId, out _);
+
+    /// <summary>
+    /// The texture of a sprite shown at a size in pixels, and whether every one of its pixels is opaque (the plain
+    /// white texture is); false when it cannot be drawn.
+    /// </summary>
+    public bool TryGet(Sprite? sprite, float shownWidth, float shownHeight, out uint textureId, out bool opaque)
     {
         textureId = Rlgl.GetTextureIdDefault();
+        opaque = true;
         var source = sprite?.Source;
         if (source == null || source == "builtin:rect") return true;
+        opaque = false;
         var (w, h) = TextureBuckets.Size(shownWidth, shownHeight);
         var key = new Key(source, w, h);
         if (!textures.TryGetValue(key, out var entry))
@@ -400,8 +425,25 @@ public sealed class TextureCache : IDisposable
         }
         entry.LastUsed = frame;
         textureId = entry.Texture.Id;
+        opaque = entry.Opaque;
         return true;
     }
+
+    /// <inheritdoc/>
+    public bool OpaqueCore(Sprite? sprite, float shownWidth, float shownHeight, out System.Numerics.Vector4 core)
+    {
+        core = new System.Numerics.Vector4(0, 0, 1, 1);
+        var source = sprite?.Source;
+        if (source == null || source == "builtin:rect") return true;
+        var (w, h) = TextureBuckets.Size(shownWidth, shownHeight);
+        if (!TryGet(sprite, shownWidth, shownHeight, out _) || !textures.TryGetValue(new Key(source, w, h), out var entry) || !entry.HasCore)
+            return false;
+        core = entry.Core;
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool IsOpaque(Sprite? sprite, float shownWidth, float shownHeight) => TryGet(sprite, shownWidth, shownHeight, out _, out var opaque) && opaque;
 
     /// <summary>Ends a frame; now and then idle textures beyond the budget are released, least recently drawn first.</summary>
     public void EndFrame()
@@ -429,6 +471,13 @@ public sealed class TextureCache : IDisposable
     }
 
     private static bool BuiltIn(string source) => source is "builtin:circle" or "builtin:rounded";
+
+    /// <summary>
+    /// Whether a texture of a size needs its smaller levels of detail. A picture is rasterised within a step of √2 of
+    /// its shown size, so one level, filtered bilinearly, shows it sharp and smooth; only the smallest size is also
+    /// used for pictures shown much smaller than it, which would shimmer without its smaller levels.
+    /// </summary>
+    public static bool NeedsSmallerLevels(int width, int height) => Math.Max(width, height) <= TextureBuckets.MinSide;
 
 
     // The parsed picture of a source, made once by whichever thread asks first; errors are logged on the main thread.
@@ -467,7 +516,7 @@ public sealed class TextureCache : IDisposable
         return slot;
     }
 
-    /// <summary>Uploads a premultiplied RGBA mip chain as a mipmapped, edge-clamped texture.</summary>
+    /// <summary>Uploads a premultiplied RGBA mip chain as an edge-clamped texture, filtered across its levels when it has more than one.</summary>
     private static unsafe Texture2D Upload(MipChain chain)
     {
         var image = new Raylib_cs.Image
@@ -479,7 +528,7 @@ public sealed class TextureCache : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureFilter(texture, chain.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
