@@ -35,6 +35,8 @@ public static class DesktopRunner
             log.Write("No scenes are registered");
             return 1;
         }
+        // Before the window and the first pictures: big blocks go back to the system when they are freed.
+        NativeHeap.Configure();
         var device = new RaylibDevice(log, settings.Identity.Name);
         // Pictures are parsed on a worker thread while the window opens.
         var textures = settings.Headless ? null : new TextureCache(settings.ContentRoot, log);
