@@ -9,14 +9,20 @@ namespace JejakHuruf.Engine.Raylib;
 /// each big free, up to 32 MB), and a heap keeps freed pages resident, so after a few scenes the process holds the
 /// holes left by every picture it ever made. A fixed limit sends every block of <see cref="BigBlockBytes"/> or more
 /// straight to the system and back when it is freed. Smaller blocks, such as the software renderer's per-frame
-/// buffers (under 300 KB each, several a frame), stay in the heap, so frames make no more system calls than before.
+/// buffers (under 300 KB each, several a frame), stay in the heap. Fixing that limit also fixes the free space the
+/// heap keeps at its top before giving it back (128 KB), and then those per-frame buffers are given back and faulted
+/// in again every frame (home drew 20% slower); <see cref="KeptAtTopBytes"/> keeps room for them.
 /// </summary>
 public static partial class NativeHeap
 {
     /// <summary>Blocks at least this large are mapped on their own and returned to the system when freed.</summary>
     public const int BigBlockBytes = 1 << 20;
 
-    private const int MmapThreshold = -3; // M_MMAP_THRESHOLD in malloc.h
+    /// <summary>Free space at the top of the heap kept for reuse rather than given back to the system.</summary>
+    public const int KeptAtTopBytes = 8 << 20;
+
+    private const int TrimThreshold = -1; // M_TRIM_THRESHOLD in malloc.h
+    private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
 
     private static int applied;
 
@@ -26,7 +32,7 @@ public static partial class NativeHeap
         if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref applied, 1) == 1) return false;
         try
         {
-            return MallOpt(MmapThreshold, BigBlockBytes) == 1;
+            return MallOpt(TrimThreshold, KeptAtTopBytes) == 1 && MallOpt(MmapThreshold, BigBlockBytes) == 1;
         }
         catch (DllNotFoundException)
         {
