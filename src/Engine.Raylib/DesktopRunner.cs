@@ -38,6 +38,8 @@ public static class DesktopRunner
     public static int Run(DesktopSettings settings, Func<SceneRegistry> listScenes, PrefsStore prefs, ILog log, Action<GameHost>? registerServices = null)
     {
         var catalogue = new Lazy<SceneRegistry>(listScenes);
+        // Before the window and the first pictures: big blocks go back to the system when they are freed.
+        NativeHeap.Configure();
         var device = new RaylibDevice(log, settings.Identity.Name);
         // Pictures are parsed on a worker thread while the window opens, and the start scene's pictures made there
         // when the window's size is known ahead; the start scene is rehearsed meanwhile, and so is each scene announced

@@ -9,7 +9,9 @@ namespace JejakHuruf.Engine.Raylib.Audio;
 /// Plays WAV and OGG clips through raylib's audio device. Effects are loaded whole and played through aliases, so
 /// several copies of one clip can sound at once; music (clips marked as music or longer than
 /// <see cref="MusicThreshold"/> seconds) is streamed and fed in <see cref="Update"/>. A clip whose file is missing or
-/// unreadable logs one line and plays nothing.
+/// unreadable logs one line and plays nothing. The device keeps an effect decoded as 32-bit stereo at its own rate
+/// (a second of a child's voice takes about 380 KB), so the effects kept stay within <see cref="EffectBudgetBytes"/>:
+/// those played least recently are released and loaded again when they next play.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -19,12 +21,18 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Most copies of one effect sounding at once; a further play takes over the oldest.</summary>
     public const int CopiesPerClip = 8;
 
+    /// <summary>Bytes of decoded effects kept (about 20 seconds of sound); every voice and effect of the game is 150 seconds.</summary>
+    public const long EffectBudgetBytes = 8L << 20;
+
     private readonly string contentRoot;
     private readonly ILog log;
     private readonly Dictionary<string, Effect?> effects = new();
     private readonly HashSet<string> badMusic = new();
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> finished = new();
+    private readonly ClipBudget budget = new(EffectBudgetBytes);
+    private readonly List<string> released = new();
+    private readonly Func<string, bool> isSounding;
     private int nextVoice;
 
     private sealed class Effect
@@ -54,7 +62,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         this.contentRoot = contentRoot;
         this.log = log;
+        isSounding = IsSounding;
     }
+
+    /// <summary>Bytes of the decoded effects kept.</summary>
+    public long EffectBytes => budget.Bytes;
 
     /// <summary>
     /// Opens the audio device and returns a backend playing through it; when no device can be opened, logs one line
@@ -117,6 +129,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var id = ++nextVoice;
         copy.Voice = id;
         copy.Started = ++plays;
+        budget.Played(clip.Source);
         voices[id] = new Voice { Copy = copy, Loop = loop };
         RL.SetSoundVolume(copy.Sound, volume);
         RL.PlaySound(copy.Sound);
@@ -139,7 +152,36 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             else log.Write($"Sound \"{clip.Name}\": the file cannot be read ({clip.Source}); it is not played");
         }
         effects[clip.Source] = effect;
+        if (effect != null)
+        {
+            budget.Add(clip.Source, (long)effect.Source.FrameCount * effect.Source.Stream.Channels * (effect.Source.Stream.SampleSize / 8));
+            budget.ToRelease(clip.Source, isSounding, released);
+            foreach (var source in released) Release(source);
+        }
         return effect;
+    }
+
+    // Whether any copy of a kept effect is sounding (or looping) for a voice.
+    private bool IsSounding(string source)
+    {
+        if (!effects.TryGetValue(source, out var effect) || effect == null) return false;
+        foreach (var c in effect.Copies)
+            if (c.Voice != 0 && voices.TryGetValue(c.Voice, out var v) && (v.Loop || RL.IsSoundPlaying(c.Sound)))
+                return true;
+        return false;
+    }
+
+    // Unloads an effect that is not sounding; the next play loads it again.
+    private void Release(string source)
+    {
+        if (!effects.Remove(source, out var effect) || effect == null) return;
+        foreach (var c in effect.Copies)
+        {
+            if (c.Voice != 0) voices.Remove(c.Voice);
+            RL.UnloadSoundAlias(c.Sound);
+        }
+        RL.UnloadSound(effect.Source);
+        budget.Remove(source);
     }
 
     private int PlayMusic(SoundClip clip, float volume, bool loop)

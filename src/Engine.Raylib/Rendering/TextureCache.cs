@@ -21,7 +21,7 @@ public sealed class TextureCache : IDisposable, IPictureOpacity
     public const int IdleAfterFrames = 600;
 
     /// <summary>Bytes of idle textures kept; beyond it the least recently drawn are released.</summary>
-    public const long IdleBudgetBytes = 16L << 20;
+    public const long IdleBudgetBytes = 8L << 20;
 
     private const int SweepEveryFrames = 120;
 

@@ -76,6 +76,31 @@ public sealed class RaylibAudioBackendTests : IDisposable
         Assert.False(backend.IsPlaying(voice));
     }
 
+    [Fact]
+    public void A_long_session_of_different_voices_keeps_the_decoded_effects_within_the_budget_and_a_released_one_plays_again()
+    {
+        if (backend is not RaylibAudioBackend device) return;
+        // Eight-second clips: a few of them decoded at the device's rate fill the budget.
+        var clips = new List<SoundClip>();
+        for (var i = 0; i < 6; i++)
+        {
+            AudioFilesTests.WriteWav(Path.Combine(content.FullName, "sounds", $"word-{i}.wav"), 8000, 8 * 8000, 1);
+            clips.Add(new SoundClip($"word-{i}", $"sounds/word-{i}.wav", 8));
+        }
+        var looping = backend.Play(clips[0], 1, true);
+        foreach (var clip in clips.Skip(1))
+        {
+            Assert.NotEqual(0, backend.Play(clip, 1, false));
+            Assert.True(device.EffectBytes <= RaylibAudioBackend.EffectBudgetBytes + 4_000_000, $"{device.EffectBytes} bytes kept");
+        }
+        // The looping word was played first but is still sounding, so it was kept.
+        Assert.True(backend.IsPlaying(looping));
+        // A word released along the way plays again when asked.
+        Assert.NotEqual(0, backend.Play(clips[1], 1, false));
+        Assert.Equal("word-1", device.Started[^1].Clip);
+        Assert.Empty(log.Lines);
+    }
+
     public void Dispose()
     {
         (backend as IDisposable)?.Dispose();
