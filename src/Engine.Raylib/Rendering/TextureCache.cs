@@ -23,7 +23,8 @@ public sealed class TextureCache : IDisposable, IPictureOpacity
     /// <summary>Bytes of idle textures kept; beyond it the least recently drawn are released.</summary>
     public const long IdleBudgetBytes = 8L << 20;
 
-    private const int SweepEveryFrames = 120;
+    /// <summary>Frames between two sweeps of the idle textures.</summary>
+    public const int SweepEveryFrames = 120;
 
     /// <summary>Frames after a scene opens in which the pictures it asks for are noted in <see cref="Pictures"/>.</summary>
     public const int NoteFrames = 30;
@@ -55,6 +56,7 @@ public sealed class TextureCache : IDisposable, IPictureOpacity
     private long frame;
     private string? noting;
     private long noteUntil;
+    private long openedAt;
     private int notingHeight;
 
     private readonly record struct Key(string Source, int Width, int Height);
@@ -183,10 +185,13 @@ public sealed class TextureCache : IDisposable, IPictureOpacity
 
     /// <summary>
     /// Notes that a scene has opened in a window of a height: the pictures it asks for in its next
-    /// <see cref="NoteFrames"/> frames become its list in <see cref="Pictures"/>.
+    /// <see cref="NoteFrames"/> frames become its list in <see cref="Pictures"/>. Once those frames have passed, what
+    /// the scene before it drew and this one has not counts as idle at once, so the idle budget, not the idle time,
+    /// decides how much of a left scene stays.
     /// </summary>
     public void SceneOpened(string scene, int screenHeight)
     {
+        openedAt = frame;
         Pictures.Begin(scene);
         noting = scene;
         notingHeight = screenHeight;
@@ -452,9 +457,10 @@ public sealed class TextureCache : IDisposable, IPictureOpacity
         if (frame % SweepEveryFrames != 0) return;
         idle.Clear();
         long idleBytes = 0;
+        var left = frame - openedAt > NoteFrames;
         foreach (var (key, entry) in textures)
         {
-            if (frame - entry.LastUsed <= IdleAfterFrames) continue;
+            if (frame - entry.LastUsed <= IdleAfterFrames && !(left && entry.LastUsed < openedAt)) continue;
             idle.Add((key, entry));
             idleBytes += entry.Bytes;
         }

@@ -17,6 +17,7 @@ public sealed class PicturesAheadTests : IDisposable
     private readonly CapturedLog log = new();
     private readonly List<uint> uploaded = new();
     private readonly List<uint> unloaded = new();
+    private readonly Dictionary<uint, long> bytesOf = new();
     private readonly TextureCache cache;
     private uint nextId = 100;
 
@@ -27,6 +28,7 @@ public sealed class PicturesAheadTests : IDisposable
             // What the GPU would receive: a whole chain, drawn (a drawn picture is not all transparent).
             Assert.True(chain.Levels > 0 && chain.Data.Length == chain.Bytes);
             uploaded.Add(++nextId);
+            bytesOf[nextId] = chain.Bytes;
             return new Texture2D { Id = nextId, Width = chain.Width, Height = chain.Height };
         }, t => unloaded.Add(t.Id));
         cache.Pictures.Read(Path.Combine(Content, "art", ScenePictures.FileName));
@@ -186,6 +188,41 @@ public sealed class PicturesAheadTests : IDisposable
         // The same scene at a taller window scales its sizes as the renderer would bucket them.
         Assert.Equal(TextureBuckets.Size(1452 * 1.5f, 817 * 1.5f),
             ScenePictures.SizeFor(new ScenePictures.Entry("a", null, 1452, 817, 720), 1080));
+    }
+
+    [Fact]
+    public void Once_the_map_has_opened_home_keeps_no_more_of_its_pictures_than_the_idle_budget_long_before_they_would_age()
+    {
+        using var t = new TestHost(SceneCatalog.Create());
+        SceneCatalog.RegisterServices(t.Host);
+        // A full-HD window: home's pictures alone are more than the idle budget.
+        t.Host.Screen = new ScreenSize(1920, 1080);
+        t.Host.SceneAnnounced += name => cache.Prefetch(name, t.Host.Screen.Height);
+        t.Load(SceneNames.Home);
+        cache.SceneOpened(SceneNames.Home, t.Host.Screen.Height);
+        Run(t, 90);
+        for (var i = 0; i < 5 && t.Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close; i++)
+        {
+            TapObject(t, close);
+            Run(t, 60);
+        }
+        var home = t.Host.ActiveScene;
+        TapObject(t, t.Find("Button Capital"));
+        for (var i = 0; i < 90 && t.Host.ActiveScene == home; i++) Run(t, 1);
+        Assert.Equal(MapScenes.Capital, t.Host.ActiveScene?.Name);
+        // What the desktop runner does at every scene change.
+        cache.SceneOpened(MapScenes.Capital, t.Host.Screen.Height);
+
+        // Far fewer frames than a picture needs to count as idle by age alone.
+        Run(t, 3 * TextureCache.SweepEveryFrames);
+        var shown = new HashSet<uint>();
+        foreach (var (sprite, w, h) in Frame(t.Host))
+            if (cache.TryGet(sprite, w, h, out var id)) shown.Add(id);
+        var held = uploaded.Except(unloaded).ToList();
+        var idleBytes = held.Where(id => !shown.Contains(id)).Sum(id => bytesOf[id]);
+        Assert.True(idleBytes <= TextureCache.IdleBudgetBytes, $"{idleBytes} bytes of pictures the map does not show are kept");
+        // The map itself lost nothing: every picture it shows is still held.
+        Assert.All(shown, id => Assert.Contains(id, held));
     }
 
     [Fact]
