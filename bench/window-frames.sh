@@ -7,6 +7,8 @@
 #   bench/window-frames.sh [frames per run] [runs]      e.g. bench/window-frames.sh 600 3
 #   ONLY="bare empty home" bench/window-frames.sh       measure some of the runs only
 #   BUILT=1 bench/window-frames.sh                      measure the plain build instead of the published one
+#   SOUND=1 bench/window-frames.sh                      play sound into ALSA's null sink (by default the app runs
+#                                                       silent, as the bare window does: see bench/no-sound.asound.conf)
 #   BASELINE=/path/to/other/jejak-huruf bench/window-frames.sh
 #                                                       also measure another build of the app in the same server,
 #                                                       each run next to this build's (rows "NAME@base")
@@ -29,7 +31,7 @@ else
 fi
 dotnet build bench/BareWindow -c Release -nologo -v q >/dev/null
 bare="$PWD/bench/BareWindow/bin/Release/net10.0/BareWindow"
-export ALSA_CONFIG_PATH="$PWD/.ci/asound.conf"
+if [ -n "${SOUND:-}" ]; then export ALSA_CONFIG_PATH="$PWD/.ci/asound.conf"; else export ALSA_CONFIG_PATH="$PWD/bench/no-sound.asound.conf"; fi
 
 # name | arguments (the app's, or "bare" for the bare window)
 configs=(
