@@ -7,7 +7,10 @@ namespace JejakHuruf.Content.Glyphs;
 public sealed class StrokeTextGeometry : ITextGeometry
 {
     private readonly StrokeFont font;
-    private readonly List<LineSegment> segments = new();
+    // The shared font serves every host, and hosts may run on several threads at once: each thread lays out into
+    // its own list.
+    [ThreadStatic]
+    private static List<LineSegment>? segmentsOfThread;
 
     /// <summary>Wraps a stroke font.</summary>
     public StrokeTextGeometry(StrokeFont font) => this.font = font;
@@ -24,6 +27,7 @@ public sealed class StrokeTextGeometry : ITextGeometry
     public void Build(string line, StrokeBuffer into)
     {
         into.Clear();
+        var segments = segmentsOfThread ??= new List<LineSegment>();
         segments.Clear();
         // The font lays out in pixels with y down from the baseline; at size 1 that is capital-height units.
         font.Layout(line, Vector2.Zero, 1f, TextAlignment.Left, segments);

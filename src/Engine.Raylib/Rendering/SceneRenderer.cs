@@ -21,8 +21,9 @@ public sealed class SceneRenderer : IDisposable
     private const float OutlineCoats = 3.5f;
     private const float PlaceholderAlpha = 0.45f;
     private const float MinPixelsPerUnit = 1e-3f;
-    // Each change between blended and plain drawing sends the batch so far; smaller pictures than this stay blended.
-    private const float MinPlainPixels = 64 * 64;
+    // Each change between blended and plain drawing sends the batch so far, and plain drawing only pays off for large
+    // pictures (backdrops, map tiles): pictures under this part of the window stay blended.
+    private const float MinPlainShare = 1 / 4f;
 
     private static readonly Color SliderTrack = Color.FromBytes(222, 216, 200);
     private static readonly Color SliderFill = Color.FromBytes(86, 170, 232);
@@ -221,7 +222,7 @@ public sealed class SceneRenderer : IDisposable
         if (!textures.TryGet(s.Sprite, px.X, px.Y, out var tex, out var opaque)) return;
         var tint = Tint.Of(Shade(s, s.Color));
         if (tint.IsInvisible || HiddenLater(-s.Size * 0.5f, s.Size, m)) return;
-        Plain(opaque && tint.A == 255 && px.X * px.Y >= MinPlainPixels);
+        Plain(opaque && tint.A == 255 && px.X * px.Y >= MinPlainShare * view.Screen.Width * view.Screen.Height);
         Painter.TexturedPolygon(tex, UnitQuad(Vector2.Zero, Vector2.One), -s.Size * 0.5f, s.Size, m, tint, s.FlipX);
     }
 
@@ -249,7 +250,7 @@ public sealed class SceneRenderer : IDisposable
                 shape = UnitQuad(Vector2.Zero, Vector2.One);
                 break;
         }
-        Plain(opaque && tint.A == 255 && px.X * px.Y >= MinPlainPixels);
+        Plain(opaque && tint.A == 255 && px.X * px.Y >= MinPlainShare * view.Screen.Width * view.Screen.Height);
         Painter.TexturedPolygon(tex, shape, min, size, m, tint);
     }
 
