@@ -207,6 +207,8 @@ public sealed class PicturesAheadTests : IDisposable
             Run(t, 60);
         }
         var home = t.Host.ActiveScene;
+        // Every picture uploaded so far is one of home's; the map's own come after.
+        var lastOfHome = nextId;
         TapObject(t, t.Find("Button Capital"));
         for (var i = 0; i < 90 && t.Host.ActiveScene == home; i++) Run(t, 1);
         Assert.Equal(MapScenes.Capital, t.Host.ActiveScene?.Name);
@@ -219,8 +221,8 @@ public sealed class PicturesAheadTests : IDisposable
         foreach (var (sprite, w, h) in Frame(t.Host))
             if (cache.TryGet(sprite, w, h, out var id)) shown.Add(id);
         var held = uploaded.Except(unloaded).ToList();
-        var idleBytes = held.Where(id => !shown.Contains(id)).Sum(id => bytesOf[id]);
-        Assert.True(idleBytes <= TextureCache.IdleBudgetBytes, $"{idleBytes} bytes of pictures the map does not show are kept");
+        var idleBytes = held.Where(id => id <= lastOfHome && !shown.Contains(id)).Sum(id => bytesOf[id]);
+        Assert.True(idleBytes <= TextureCache.IdleBudgetBytes, $"{idleBytes} bytes of home's pictures that the map does not show are kept");
         // The map itself lost nothing: every picture it shows is still held.
         Assert.All(shown, id => Assert.Contains(id, held));
     }
