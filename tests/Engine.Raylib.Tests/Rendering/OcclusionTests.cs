@@ -3,8 +3,8 @@ using JejakHuruf.Content.Scenes;
 using JejakHuruf.Engine.Raylib.Rendering;
 using JejakHuruf.Engine.Testing;
 using JejakHuruf.Engine.Widgets;
-using IOPath = System.IO.Path;
 using TracingPackage;
+using IOPath = System.IO.Path;
 
 namespace JejakHuruf.Engine.Raylib.Tests.Rendering;
 
