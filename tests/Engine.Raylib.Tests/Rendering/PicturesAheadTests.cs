@@ -112,6 +112,12 @@ public sealed class PicturesAheadTests : IDisposable
         var shown = Frame(t.Host);
         // Every picture the map's first frame shows is drawn, each made once: none was rasterised twice.
         foreach (var (sprite, w, h) in shown) Assert.True(cache.TryGet(sprite, w, h, out _), $"{sprite.Source} is not drawn");
+        // Listed pictures the first frame does not show may still be on their workers; later frames take them.
+        for (var i = 0; i < 5000 && cache.InFlight > 0; i++)
+        {
+            Thread.Sleep(1);
+            cache.Realise();
+        }
         Assert.Equal(0, cache.InFlight);
         Assert.Equal(cache.Rasterised, cache.Count);
         Assert.Equal(uploaded.Count, cache.Count + unloaded.Count);
@@ -181,6 +187,12 @@ public sealed class PicturesAheadTests : IDisposable
         cache.Realise();
         Assert.True(cache.TryGet(backdrop, 1280, 720, out var id));
         Assert.Contains(id, uploaded);
+        // The small picture may still be on its worker; the frames that follow take it as it lands.
+        for (var i = 0; i < 5000 && cache.InFlight > 0; i++)
+        {
+            Thread.Sleep(1);
+            cache.Realise();
+        }
         Assert.Equal(2, cache.Rasterised);
         Assert.Equal(2, uploaded.Count);
         Assert.Equal(0, cache.InFlight);
