@@ -100,8 +100,21 @@ public sealed class OtherUsersFileTests : IDisposable
             // The folder is nobody's, the file stays root's (0600): the process runs as "nobody", who could move
             // the file aside but may not read it.
             ReadOnlyPlace.Run("chown", "65534:65534", folder.Path);
-            output = ReadOnlyPlace.Run("setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=/tmp", "DOTNET_CLI_HOME=/tmp",
-                dotnet, writer, "--open", folder.Db, "Total Star Collected", "100");
+            // The test's own folder may be one "nobody" cannot reach (a checkout in a private folder), so the writer
+            // runs from a copy that everyone may read.
+            var reachable = Directory.CreateTempSubdirectory("jh-writer-");
+            try
+            {
+                ReadOnlyPlace.Run("cp", "-r", Path.GetDirectoryName(writer)!, reachable.FullName);
+                ReadOnlyPlace.Run("chmod", "-R", "a+rX", reachable.FullName);
+                var copied = Path.Combine(reachable.FullName, "PrefsCrashWriter", "PrefsCrashWriter.dll");
+                output = ReadOnlyPlace.Run("setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=/tmp", "DOTNET_CLI_HOME=/tmp",
+                    dotnet, copied, "--open", folder.Db, "Total Star Collected", "100");
+            }
+            finally
+            {
+                reachable.Delete(true);
+            }
         }
         else
         {
