@@ -298,6 +298,9 @@ public sealed class PrefsStore : IDisposable
         deleteAllPending = true;
     }
 
+    /// <summary>Raised after each save that reached the file: what a run killed at that moment would find there.</summary>
+    public event Action? Saved;
+
     /// <summary>Saves when something was written since the last save.</summary>
     public void SaveIfDirty()
     {
@@ -369,6 +372,7 @@ public sealed class PrefsStore : IDisposable
                 Log.Write($"Prefs saved again after {failedSaves} failed attempt(s)");
             lastSaveFailed = false;
             failedSaves = 0;
+            Saved?.Invoke();
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
         {
