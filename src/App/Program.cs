@@ -30,7 +30,7 @@ if (options.Version)
 
 if (StartChecks.OutputFiles(options) is { } fileError)
 {
-    Console.Error.WriteLine(AppOptions.ErrorText(fileError));
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: {fileError}");
     return 2;
 }
 if (!options.Headless && !options.PrintPrefs && options.Worksheet == null && !StartChecks.DisplayNamed())
