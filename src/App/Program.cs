@@ -8,6 +8,7 @@ using JejakHuruf.Engine.Raylib.Window;
 using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Storage;
 
+ConsoleGuard.Install();
 var (options, error) = AppOptions.Parse(args);
 if (options == null)
 {
