@@ -9,6 +9,7 @@ using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Storage;
 
 ConsoleGuard.Install();
+FileSizeLimit.WritesFailInstead();
 var (options, error) = AppOptions.Parse(args);
 if (options == null)
 {

@@ -93,9 +93,9 @@ public sealed class FileLog : ILog, IDisposable
                 length += bytes.Length;
                 dropped = 0;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentOutOfRangeException)
             {
-                // A full disk or a file-size limit: this line is lost, the next may get through.
+                // A full disk or a file-size limit (reported as a length out of range): this line is lost, the next may get through.
                 dropped++;
             }
             catch (ObjectDisposedException)

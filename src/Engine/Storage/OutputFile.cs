@@ -65,8 +65,15 @@ public static class OutputFile
         {
             using (stream)
             {
-                write(stream);
-                stream.Flush(flushToDisk: true);
+                try
+                {
+                    write(stream);
+                    stream.Flush(flushToDisk: true);
+                }
+                catch (ArgumentOutOfRangeException e)
+                {
+                    throw new IOException("the file would be larger than this system allows", e); // a file-size limit
+                }
             }
             if (NotARegularFile(full) is { } now) throw new IOException($"{full}: {now}"); // changed while writing
             File.Move(temp, full, overwrite: true);
