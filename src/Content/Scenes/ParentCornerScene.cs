@@ -69,9 +69,9 @@ public static class ParentCornerScene
             corner.childTabs.Add(tab);
         }
 
-        BuildGrid(s, corner);
+        var grid = BuildGrid(s, corner);
         BuildChart(s, corner);
-        BuildAttempts(s, corner);
+        BuildAttempts(s, corner, grid);
 
         var tools = BuildTools(s);
         ToolButton(s, tools, "Button Worksheet", "art/ui/pencil.svg", "Lembaran", Color.FromBytes(79, 195, 247), 0, corner.MakeWeakWorksheet);
@@ -112,10 +112,15 @@ public static class ParentCornerScene
         return b;
     }
 
-    private static void BuildGrid(Scene s, ParentCorner corner)
+    private static SceneObject BuildGrid(Scene s, ParentCorner corner)
     {
         var grid = s.Create("Mastery Grid");
         grid.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 0.5f), Offset = new Vector2(0.45f, 3.7f) });
+        // A wide window gives the grid and the attempts under it the width the chart's column leaves.
+        var fit = grid.Add<FitFreeWidth>();
+        fit.naturalWidth = Columns * Step;
+        fit.reservedWidth = 0.45f + ColumnWidth + 0.45f + 0.4f;
+        fit.maxScale = 1.15f;
         var glyphs = GridGlyphs();
         var row = 0;
         var col = 0;
@@ -174,6 +179,7 @@ public static class ParentCornerScene
             text.AddComponent(new TextLabel { Text = words[i], Size = 0.2f, Color = Ink, SortingOrder = 21, Align = TextAlign.Left });
             x += 0.55f + words[i].Length * 0.125f;
         }
+        return grid;
     }
 
     private static void FigureDrawing(Scene s, SceneObject cell, Glyph g)
@@ -223,10 +229,10 @@ public static class ParentCornerScene
         today.AddComponent(new TextLabel { Text = "hari ini", Size = 0.15f, Color = Color.FromBytes(120, 120, 140), SortingOrder = 15, Align = TextAlign.Right });
     }
 
-    private static void BuildAttempts(Scene s, ParentCorner corner)
+    private static void BuildAttempts(Scene s, ParentCorner corner, SceneObject grid)
     {
-        var panel = s.Create("Attempts");
-        panel.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 0.5f), Offset = new Vector2(0.5f, -1.05f) });
+        var panel = s.Create("Attempts", grid);
+        panel.LocalPosition = new Vector3(0.05f, -6 * Step - 1.05f, 0);
         var titleObject = s.Create("Title", panel);
         corner.attemptsTitle = titleObject.AddComponent(new TextLabel { Text = "", Size = 0.24f, Color = Ink, SortingOrder = 31, Align = TextAlign.Left, Weight = 0.15f });
         for (var i = 0; i < 5; i++)
