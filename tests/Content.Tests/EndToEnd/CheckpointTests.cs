@@ -1,6 +1,6 @@
+using JejakHuruf.Content.Tests.Family;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Storage;
-using JejakHuruf.Content.Tests.Family;
 using TracingPackage;
 using Path = System.IO.Path;
 
