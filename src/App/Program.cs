@@ -75,12 +75,13 @@ _ = Task.Run(() => JejakHuruf.Content.Glyphs.StrokeTextGeometry.Default);
 var catalogue = Task.Run(SceneCatalog.Create);
 
 var dataFolder = DataFolder.Resolve(AppInfo.Identity.Name, options.DataDir);
-using var folderLock = StoreOpening.LockDataFolder(dataFolder, out var lockMessage);
+using var folderLock = StoreOpening.LockDataFolder(dataFolder, out var lockMessage, out var lockNote);
 if (folderLock == null)
 {
     Console.Error.WriteLine($"{AppOptions.ProgramName}: {lockMessage}");
     return 1;
 }
+if (lockNote != null) Console.Error.WriteLine($"{AppOptions.ProgramName}: {lockNote}");
 using var log = new FileLog(Path.Combine(dataFolder, AppInfo.Identity.LogFileName), options.Verbose ? Console.Error : null);
 var prefs = PrefsStore.Open(DataFolder.PrefsPath(dataFolder), log);
 using var shelf = new ProfileShelf(dataFolder, prefs);
