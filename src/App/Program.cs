@@ -84,6 +84,8 @@ if (folderLock == null)
 if (lockNote != null) Console.Error.WriteLine($"{AppOptions.ProgramName}: {lockNote}");
 using var log = new FileLog(Path.Combine(dataFolder, AppInfo.Identity.LogFileName), options.Verbose ? Console.Error : null);
 var prefs = PrefsStore.Open(DataFolder.PrefsPath(dataFolder), log);
+if (prefs.CannotSaveReason is { } cannotSave)
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: progress cannot be saved in {dataFolder} ({cannotSave}); the game plays on and forgets this session's progress when it quits");
 using var shelf = new ProfileShelf(dataFolder, prefs);
 
 if (options.Word != null) DevEntry.StoreWord(shelf.Store(options.Profile ?? 1), options.Word);

@@ -120,6 +120,28 @@ public static class DataFolder
         }
     }
 
+    /// <summary>
+    /// Why a folder that should exist does not and cannot be made, in a few words: a file stands where a folder of the
+    /// path belongs, or the folder above may not be written ("permission denied", "the disk is read-only").
+    /// </summary>
+    public static string WhyMissing(string folder)
+    {
+        for (var above = folder; !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
+        {
+            if (Directory.Exists(above)) break;
+            if (File.Exists(above)) return $"{above} is a file, not a folder";
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return "the folder was missing";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return OutputFile.Reason(e);
+        }
+    }
+
     /// <summary>The preferences file inside a data folder.</summary>
     public static string PrefsPath(string folder) => Path.Combine(folder, PrefsFileName);
 

@@ -50,7 +50,7 @@ internal static class PrefsFile
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 if (!File.Exists(path)) // another copy may have created it meanwhile
-                    return new OpenResult(OpenOutcome.Unavailable, e.Message, null, null);
+                    return new OpenResult(OpenOutcome.Unavailable, !Directory.Exists(Path.GetDirectoryName(path)) ? DataFolder.WhyMissing(Path.GetDirectoryName(path)!) : OutputFile.Reason(e), null, null);
             }
         }
 
