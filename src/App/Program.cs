@@ -16,9 +16,16 @@ if (options == null)
     Console.Error.WriteLine(AppOptions.ErrorText(error ?? "wrong options"));
     return 2;
 }
+var noPlace = DataFolder.NoPlaceReason(options.DataDir);
+if (noPlace != null && !options.Help && !options.Version && options.Worksheet == null)
+{
+    // Without a home of the user's own there is nowhere private to keep the progress.
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: {noPlace}");
+    return 2;
+}
 if (options.Help)
 {
-    var folder = DataFolder.Locate(AppInfo.Identity.Name, options.DataDir);
+    var folder = noPlace == null ? DataFolder.Locate(AppInfo.Identity.Name, options.DataDir) : "(none: set HOME or use --data-dir)";
     Console.WriteLine(AppOptions.HelpText(SceneCatalog.Create().Names.Append("empty"), folder,
         DataFolder.PrefsPath(folder), Path.Combine(folder, AppInfo.Identity.LogFileName)));
     return 0;

@@ -46,10 +46,14 @@ public sealed class Mounts : IDisposable
         return at;
     }
 
-    /// <summary>A read-only view of <paramref name="folder"/> (a read-only bind mount); returns its folder.</summary>
-    public string ReadOnlyView(string folder)
+    /// <summary>
+    /// A read-only view of <paramref name="folder"/> (a read-only bind mount); returns its folder. With
+    /// <paramref name="everyone"/> the view can be reached by every user, wherever the folder itself lies.
+    /// </summary>
+    public string ReadOnlyView(string folder, bool everyone = false)
     {
         var at = NewFolder();
+        if (everyone) File.SetUnixFileMode(at, (UnixFileMode)0b111_101_101);
         Mount("--bind", folder, at);
         Mount("-o", "remount,bind,ro", at);
         return at;

@@ -145,11 +145,29 @@ public static class DataFolder
     /// <summary>The preferences file inside a data folder.</summary>
     public static string PrefsPath(string folder) => Path.Combine(folder, PrefsFileName);
 
-    private static string HomeFolder()
+    /// <summary>
+    /// Null when there is a data folder to use; otherwise why not: no --data-dir, no absolute XDG_DATA_HOME and no home
+    /// folder (HOME unset or empty, and none known for the user). The shared temporary folder is never used instead,
+    /// since every user of the machine can reach it.
+    /// </summary>
+    public static string? NoPlaceReason(string? overrideDir) =>
+        NoPlaceReason(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), UserHome());
+
+    /// <summary>As <see cref="NoPlaceReason(string?)"/> with the environment given explicitly.</summary>
+    public static string? NoPlaceReason(string? overrideDir, string? xdgDataHome, string? home) =>
+        !string.IsNullOrWhiteSpace(overrideDir) || (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) || !string.IsNullOrEmpty(home)
+            ? null
+            : "no home folder is known (HOME is not set); set HOME, or choose a folder with --data-dir";
+
+    // HOME, else the user's home from the system's user list; null when neither is known.
+    private static string? UserHome()
     {
         var home = Environment.GetEnvironmentVariable("HOME");
         if (string.IsNullOrEmpty(home))
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return string.IsNullOrEmpty(home) ? Path.GetTempPath() : home;
+        return string.IsNullOrEmpty(home) ? null : home;
     }
+
+    private static string HomeFolder() =>
+        UserHome() ?? throw new InvalidOperationException(NoPlaceReason(null, null, null)); // callers ask NoPlaceReason first
 }
