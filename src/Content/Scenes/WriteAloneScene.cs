@@ -70,6 +70,7 @@ public static class WriteAloneScene
         // The gentle mistake answer: the stroke fading in soft red and the owl shaking its head; the tip is this scene's own voice.
         var answer = TracingScene.MistakeAnswer(s, game.Owner.Add<MistakeFeedback>());
         answer.voices = new List<SoundClip?>();
+        game.mistakeAnswer = answer;
 
         // Tools: back, show me ("Tunjuk").
         var back = SceneKit.IconButton(s, ObjectNames.ButtonHome, "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f, game.Leave);

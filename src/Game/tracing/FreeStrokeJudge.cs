@@ -203,7 +203,11 @@ public sealed class FreeStrokeJudge
         }
         var backAt = PlacementFor(i, reversed: true);
         var back = Compare(i, backAt, reversed: true);
-        if (back.Passes(1f) && (HasPlacement || SaneTry(backAt)) && back.Cost <= laterCost) return FreeStrokeVerdict.Backwards;
+        if (back.Passes(1f) && (HasPlacement || SaneTry(backAt)) && back.Cost <= laterCost)
+        {
+            fit = backAt; // where the child wrote it, for showing it the right way round
+            return FreeStrokeVerdict.Backwards;
+        }
         if (laterCost < float.MaxValue) return FreeStrokeVerdict.WrongOrder;
         if (own.LengthShare < TooShortShare) return FreeStrokeVerdict.TooSmall;
         if (own.ShapeRight)

@@ -242,7 +242,12 @@ public sealed class FreeWritingGame : Behaviour
         missesByKind[(int)verdict]++;
         wordMisses++;
         if (ink != null) ink.Visible = false;
-        if (mistakeAnswer != null && ink != null) mistakeAnswer.Answer(null, ink.Points);
+        if (mistakeAnswer != null && ink != null)
+        {
+            // A dot is answered as a dab, not as nothing.
+            if (ink.Points.Count == 1) ink.Points.Add(ink.Points[0] + new Vector3(0.05f, 0, 0));
+            mistakeAnswer.Answer(null, ink.Points);
+        }
         PlayAudio.Instance?.PlayAudioClip(wrongSFX);
         var tip = (int)verdict < tips.Count ? tips[(int)verdict] : null;
         PlayAudio.Instance?.PlayAudioClip(tip);
