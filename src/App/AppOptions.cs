@@ -201,6 +201,9 @@ public sealed record AppOptions
         if (o.Word != null)
         {
             var scene = o.Scene ?? TracingScene.Abc;
+            var longest = scene == TracingScene.Number ? MapScenes.OwnNumberDigits : MapScenes.OwnWordLetters;
+            if (o.Word.Length > longest)
+                return (null, $"--word takes at most {longest} {(scene == TracingScene.Number ? "digits" : "letters")}, as many as its row shows; this one has {o.Word.Length}");
             if (TracingScene.WhatCanBeTraced(scene, o.Word) is { } what)
                 return (null, $"--word \"{o.Word}\" cannot be traced in the scene {scene}; it traces {what}");
         }

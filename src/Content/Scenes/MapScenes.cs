@@ -19,6 +19,12 @@ public sealed record MapDefinition(string Scene, string Backdrop, Color Path, Le
 /// <summary>The seven level maps: capital letters, small letters, vowels, syllables, the own word, digits and figures.</summary>
 public static class MapScenes
 {
+    /// <summary>The most letters the own-word field takes (all its row can show).</summary>
+    public const int OwnWordLetters = 10;
+
+    /// <summary>The most digits the own-number field takes.</summary>
+    public const int OwnNumberDigits = 6;
+
     /// <summary>Capital letters A-Z.</summary>
     public const string Capital = "peta-huruf-besar";
     /// <summary>Small letters a-z.</summary>
@@ -285,7 +291,7 @@ public static class MapScenes
         field.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), SortingOrder = 60 });
         var input = field.Add<InputField>();
         input.Placeholder = numbers ? "123" : PetaPerkataanSendiri.DefaultWord;
-        input.CharacterLimit = numbers ? 6 : 10;
+        input.CharacterLimit = numbers ? OwnNumberDigits : OwnWordLetters;
         input.ContentType = numbers ? InputContent.IntegerNumber : InputContent.Alphabetic;
         // Only what the tracing scene can trace: the letters or the digits of the catalogue.
         var traceable = numbers ? ShapeCatalogue.Default.Digits : ShapeCatalogue.Default.Letters;
