@@ -53,7 +53,7 @@ public sealed class Mounts : IDisposable
     public string ReadOnlyView(string folder, bool everyone = false)
     {
         var at = NewFolder();
-        if (everyone) File.SetUnixFileMode(at, (UnixFileMode)0b111_101_101);
+        if (everyone && !OperatingSystem.IsWindows()) File.SetUnixFileMode(at, (UnixFileMode)0b111_101_101);
         Mount("--bind", folder, at);
         Mount("-o", "remount,bind,ro", at);
         return at;
