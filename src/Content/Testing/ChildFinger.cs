@@ -71,6 +71,44 @@ public static class ChildFinger
         return steps;
     }
 
+    /// <summary>
+    /// Traces the strokes before <paramref name="stroke"/> carefully, then slides straight from that stroke's start to
+    /// its end (across the inside of a curve) and follows the rest of its movement, without lifting at the end. A
+    /// stroke that begins a movement is pressed on its start dot half a track half-width behind the start.
+    /// </summary>
+    public static List<FingerStep> Shortcut(Glyph glyph, SceneObject shapeRoot, int stroke)
+    {
+        var steps = UpTo(glyph, shapeRoot, stroke, 0, out var points);
+        var s = glyph.Strokes[stroke];
+        if (points.Count == 1) points[0] = (s.Start - s.DirectionAt(0) * HalfTrack * 0.5f, stroke, 0);
+        var from = points.Count > 0 ? points[^1].At : s.Start;
+        var n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, s.End) / SampleStep));
+        for (var k = points.Count > 0 ? 1 : 0; k <= n; k++) points.Add((Vector2.Lerp(from, s.End, (float)k / n), stroke, 0));
+        var last = stroke;
+        while (last < glyph.Strokes.Count - 1 && glyph.Strokes[last].Combine) last++;
+        if (last > stroke) points.AddRange(Movement(glyph, stroke + 1, last, FingerStyle.Careful));
+        Emit(glyph, shapeRoot, points, steps, lift: false);
+        return steps;
+    }
+
+    /// <summary>
+    /// Traces the strokes before the curve <paramref name="stroke"/> carefully, follows that curve <paramref name="halfWidths"/>
+    /// half-widths of the track nearer its centre (a smaller curve inside it), then the rest of its movement on the
+    /// centre line, without lifting at the end.
+    /// </summary>
+    public static List<FingerStep> InsideCurve(Glyph glyph, SceneObject shapeRoot, int stroke, float halfWidths)
+    {
+        var steps = UpTo(glyph, shapeRoot, stroke, 0, out var points);
+        var s = glyph.Strokes[stroke];
+        if (points.Count > 0) points.RemoveAt(points.Count - 1);
+        points.AddRange(Movement(glyph, stroke, stroke, new FingerStyle(Offset: halfWidths * MathF.Sign(s.Sweep))));
+        var last = stroke;
+        while (last < glyph.Strokes.Count - 1 && glyph.Strokes[last].Combine) last++;
+        if (last > stroke) points.AddRange(Movement(glyph, stroke + 1, last, FingerStyle.Careful));
+        Emit(glyph, shapeRoot, points, steps, lift: false);
+        return steps;
+    }
+
     // The finger steps of the movements before the one holding `stroke`, and the points of that movement up to `fraction` of the stroke.
     private static List<FingerStep> UpTo(Glyph glyph, SceneObject shapeRoot, int stroke, float fraction, out List<(Vector2 At, int Stroke, float T)> points)
     {

@@ -202,7 +202,7 @@ public abstract class StrokeTracingController : Behaviour
         pathFillImage = nextFill;
         path.StopAllRoutines();
         if (currentPencil != null) pathFillImage.Color = currentPencil.value;
-        targetQuarter = StrokeFill.QuarterStart;
+        BeginReadings();
         MeasurePath();
     }
 
@@ -233,14 +233,25 @@ public abstract class StrokeTracingController : Behaviour
         {
             path.StopAllRoutines();
             if (pathFillImage != null && currentPencil != null) pathFillImage.Color = currentPencil.value;
-            // The quarter allowance belongs to the stroke being traced: a stroke begun straight after a ring
-            // must not inherit the ring's full turn, or a finger resting just behind its start would complete it.
-            targetQuarter = StrokeFill.QuarterStart;
+            BeginReadings();
             return;
         }
         if (path != null && !path.completed) tally.WrongStart++;
         path = null;
         pathFillImage = null;
+    }
+
+    /// <summary>
+    /// Every reading of the stroke being traced starts afresh when a stroke begins: a fill or a quarter allowance
+    /// left from the stroke before (or the character before) would let the hand-over or the completion check accept
+    /// a stroke the finger has not gone along, while a reading the quarter rule or the centre does not count keeps it.
+    /// </summary>
+    private void BeginReadings()
+    {
+        fillAmount = 0;
+        angle = 0;
+        direction = Vector2.Zero;
+        targetQuarter = StrokeFill.QuarterStart;
     }
 
     /// <summary>Measures a curved stroke by the angle around its centre, under the quarter rule.</summary>

@@ -40,6 +40,22 @@ public class ChildFingerTests
         return data;
     }
 
+    /// <summary>Arcs that run on into the next stroke and whose straight chord leaves the visible track: a slide along it does not follow the curve.</summary>
+    public static TheoryData<string, int> CurvesWithAShortcut()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var e in ShapeCatalogue.Default.All)
+            for (var i = 0; i < e.Glyph.Strokes.Count; i++)
+            {
+                var s = e.Glyph.Strokes[i];
+                if (s.Kind != StrokeKind.Arc || !s.Combine) continue;
+                var curve = s.Sample(0.005f);
+                var farthest = Enumerable.Range(0, 51).Max(k => curve.Min(p => Vector2.Distance(p, Vector2.Lerp(s.Start, s.End, k / 50f))));
+                if (farthest > ChildFinger.HalfTrack) data.Add(e.Traceable.Name, i);
+            }
+        return data;
+    }
+
     private static bool IsRing(GlyphStroke s) => s.Kind == StrokeKind.Arc && MathF.Abs(s.Sweep) >= 300;
 
     private static (TestHost Host, TraceDemoController Controller, CatalogueEntry Entry) Open(string template)
@@ -118,6 +134,52 @@ public class ChildFingerTests
                 }
         }
         Assert.True(tested > 0, template + ": no stroke could be left");
+    }
+
+    /// <summary>Curves so small that a finger 1.5 track half-widths inside them is nearer the centre than their inner radius.</summary>
+    public static TheoryData<string, int> SmallCurves()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var e in ShapeCatalogue.Default.All)
+            for (var i = 0; i < e.Glyph.Strokes.Count; i++)
+            {
+                var s = e.Glyph.Strokes[i];
+                if (s.Kind == StrokeKind.Arc && s.Combine && MathF.Min(s.Rx, s.Ry) - 1.5f * ChildFinger.HalfTrack < s.InnerRadius) data.Add(e.Traceable.Name, i);
+            }
+        return data;
+    }
+
+    // The character comes after an "l": the stroke traced last left a full fill behind.
+    private static (TestHost Host, TraceDemoController Controller, CatalogueEntry Entry) OpenAfterAnL(string template)
+    {
+        var entry = ShapeCatalogue.Default.All.Single(e => e.Traceable.Name == template);
+        var l = ShapeCatalogue.Default.All.Single(e => e.Traceable.Name == "l-small");
+        var (t, gm) = SingleCharacterScene.Open(entry, after: l);
+        RobotFinger.Trace(t, l.Glyph, gm.shape!.Owner);
+        t.Advance(2);
+        Assert.Equal(template, gm.shape!.Owner.Name);
+        return (t, gm, entry);
+    }
+
+    [Theory]
+    [MemberData(nameof(CurvesWithAShortcut))]
+    public void A_finger_that_slides_across_a_curve_into_the_next_stroke_does_not_complete_the_curve(string template, int arc)
+    {
+        var (t, gm, entry) = OpenAfterAnL(template);
+        using var _ = t;
+        RobotFinger.Play(t, ChildFinger.Shortcut(entry.Glyph, gm.shape!.Owner, arc));
+        Assert.False(gm.shape.paths[arc].completed, $"{template}: {gm.shape.paths[arc].Name} completed without being gone round");
+        Assert.False(gm.shape.completed);
+    }
+
+    [Theory]
+    [MemberData(nameof(SmallCurves))]
+    public void A_small_curve_traced_inside_a_curve_that_runs_on_does_not_complete_it(string template, int arc)
+    {
+        var (t, gm, entry) = OpenAfterAnL(template);
+        using var _ = t;
+        RobotFinger.Play(t, ChildFinger.InsideCurve(entry.Glyph, gm.shape!.Owner, arc, 1.5f));
+        Assert.False(gm.shape.paths[arc].completed, $"{template}: {gm.shape.paths[arc].Name} completed from a curve 1.5 half-widths inside it");
     }
 
     [Fact]

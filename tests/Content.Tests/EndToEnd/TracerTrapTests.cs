@@ -1,0 +1,49 @@
+using JejakHuruf.Content.Testing;
+using JejakHuruf.Engine.Testing;
+using TracingPackage;
+using static JejakHuruf.Content.Tests.EndToEnd.RealFlow;
+
+namespace JejakHuruf.Content.Tests.EndToEnd;
+
+/// <summary>Words opened from home and traced the way a probing child does: across curves, fast, in jumps.</summary>
+public class TracerTrapTests
+{
+    private static GameManagerSukuKata Open(TestHost t, string word) =>
+        char.IsAsciiDigit(word[0]) ? OpenOwnNumber(t, word) : OpenOwnWord(t, word);
+
+    public enum Across { Shortcut, SmallCurve }
+
+    [Theory]
+    [InlineData("susu", 2, 0, Across.Shortcut)]
+    [InlineData("18", 1, 0, Across.Shortcut)]
+    [InlineData("m", 0, 1, Across.SmallCurve)]
+    [InlineData("m", 0, 3, Across.SmallCurve)]
+    public void A_curve_slid_across_or_traced_small_inside_after_another_stroke_stays_open(string word, int letter, int stroke, Across finger)
+    {
+        using var t = NewApp();
+        var gm = Open(t, word);
+        for (var i = 0; i < letter; i++) TraceCurrent(t, gm);
+        var shape = gm.shape!;
+        var glyph = EntryOf(shape).Glyph;
+        if (finger == Across.Shortcut)
+        {
+            RobotFinger.Play(t, ChildFinger.Shortcut(glyph, shape.Owner, stroke));
+        }
+        else
+        {
+            // The stroke before it, as a child traces it, then the curve drawn small inside the track.
+            RobotFinger.Play(t, ChildFinger.InsideCurve(glyph, shape.Owner, stroke, 1.5f));
+        }
+
+        Assert.False(shape.paths[stroke].completed, $"{shape.Owner.Name}: {shape.paths[stroke].Name} completed without being gone round");
+        Assert.False(shape.completed);
+        t.Release();
+        t.Advance(1);
+        Assert.False(shape.paths[stroke].completed);
+        // The same letter traced properly afterwards finishes the word.
+        TraceCurrent(t, gm);
+        for (var i = letter + 1; i < word.Length; i++) TraceCurrent(t, gm);
+        t.Advance(12);
+        Assert.Equal("true", t.Prefs.GetString((char.IsAsciiDigit(word[0]) ? "numberLevel 101" : "Level 401") + " completed"));
+    }
+}
