@@ -173,9 +173,21 @@ public static class ChildFinger
                 if (theta > 150 * MathF.PI / 180 || theta < 20 * MathF.PI / 180) continue;
                 // A chord whose middle stays CutDepth half-widths from both centre lines.
                 var c = 2 * style.CutDepth * HalfTrack / MathF.Sin(theta);
-                c = MathF.Min(c, MathF.Min(6 * HalfTrack, 0.4f * MathF.Min(a.Length, b.Length)));
+                c = MathF.Min(c, MathF.Min(6 * HalfTrack, 0.9f * MathF.Min(a.Length, b.Length)));
                 cutEnd[j] = c;
                 cut[j + 1] = c;
+            }
+
+        // Off the centre line on the inside of a corner, a finger turns where its two paths meet instead of running
+        // on past the next stroke and coming back.
+        var skipEnd = new int[strokes.Count];
+        var skipStart = new int[strokes.Count];
+        if (!style.CutCorners)
+            for (var j = 0; j + 1 < strokes.Count; j++)
+            {
+                if (glyph.Strokes[first + j].Kind == StrokeKind.Dot || glyph.Strokes[first + j + 1].Kind == StrokeKind.Dot) continue;
+                skipEnd[j] = InsideCorner(strokes[j], strokes[j + 1], style, fromEnd: true);
+                skipStart[j + 1] = InsideCorner(strokes[j + 1], strokes[j], style, fromEnd: false);
             }
 
         var result = new List<(Vector2, int, float)>();
@@ -187,22 +199,52 @@ public static class ChildFinger
                 var from = result[^1].Item1;
                 var line0 = strokes[j];
                 var target = line0.First(p => p.Along >= line0[0].Along + cut[j] - 1e-5f);
-                var k0 = style.Offset + style.Wobble * MathF.Sin(2 * MathF.PI * target.Along / WobbleLength);
-                var to = target.At + target.Normal * k0 * HalfTrack;
+                var to = Offset(target, style);
                 var n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / SampleStep));
                 for (var k = 1; k < n; k++) result.Add((Vector2.Lerp(from, to, (float)k / n), first + j - 1, 1f));
             }
             var line = strokes[j];
             var start = line[0].Along + cut[j];
             var end = line[^1].Along - cutEnd[j];
-            foreach (var (at, along, normal, t) in line)
+            for (var p = skipStart[j]; p < line.Count - skipEnd[j]; p++)
             {
+                var (at, along, normal, t) = line[p];
                 if (line.Count > 1 && (along < start - 1e-5f || along > end + 1e-5f)) continue;
-                var k = style.Offset + style.Wobble * MathF.Sin(2 * MathF.PI * along / WobbleLength);
-                result.Add((at + normal * k * HalfTrack, first + j, t));
+                result.Add((Offset(line[p], style), first + j, t));
             }
         }
         return result;
+    }
+
+    private static Vector2 Offset((Vector2 At, float Along, Vector2 Normal, float T) p, FingerStyle style) =>
+        p.At + p.Normal * (style.Offset + style.Wobble * MathF.Sin(2 * MathF.PI * p.Along / WobbleLength)) * HalfTrack;
+
+    // How many points at one end of a stroke's offset path lie nearer the other stroke's centre line than the
+    // finger's own offset: past the point where the two offset paths meet on the inside of the corner.
+    private static int InsideCorner(List<(Vector2 At, float Along, Vector2 Normal, float T)> line, List<(Vector2 At, float Along, Vector2 Normal, float T)> other, FingerStyle style, bool fromEnd)
+    {
+        var n = 0;
+        for (var m = 0; m < line.Count - 1; m++)
+        {
+            var p = line[fromEnd ? line.Count - 1 - m : m];
+            var k = MathF.Abs(style.Offset + style.Wobble * MathF.Sin(2 * MathF.PI * p.Along / WobbleLength)) * HalfTrack;
+            if (k <= 0 || DistanceToLine(other, Offset(p, style)) >= 0.98f * k) break;
+            n++;
+        }
+        return n;
+    }
+
+    private static float DistanceToLine(List<(Vector2 At, float Along, Vector2 Normal, float T)> line, Vector2 p)
+    {
+        var best = float.MaxValue;
+        for (var i = 1; i < line.Count; i++)
+        {
+            var a = line[i - 1].At;
+            var ab = line[i].At - a;
+            var t = ab.LengthSquared() <= 0 ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return line.Count == 1 ? Vector2.Distance(p, line[0].At) : best;
     }
 
     private static void Emit(Glyph glyph, SceneObject shapeRoot, List<(Vector2 At, int Stroke, float T)> points, List<FingerStep> steps, bool lift)

@@ -94,6 +94,7 @@ public static class ShapeTemplateBuilder
                 path.fillMethod = FillMethod.Linear;
                 path.type = ShapeType.Vertical;
                 path.offset = 90;
+                if (s.Combine) path.runOnReach = TracingStyle.RunOnReach;
                 local = world.Select(p => Rotate(p - (a + b) * 0.5f, -(dir + 90))).ToArray();
                 var fill = Child(o, "Fill", "Fill");
                 var size = new Vector2(TracingStyle.FillWidth, length + TracingStyle.FillWidth);

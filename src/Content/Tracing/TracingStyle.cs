@@ -17,6 +17,13 @@ public static class TracingStyle
     /// <summary>Radius of a stroke's body colliders: a finger a little off the line is still on it.</summary>
     public const float BodyRadius = 0.55f;
 
+    /// <summary>
+    /// How near the end of a straight stroke that runs on a finger may turn onto the next one however short the
+    /// stroke: three half-widths of the track, where a finger at the inner edge of the track turns a corner as sharp
+    /// as the 1's flag.
+    /// </summary>
+    public const float RunOnReach = 3f * TrackWidth * 0.5f;
+
     /// <summary>Radius of the start point's collider.</summary>
     public const float StartRadius = 0.6f;
 

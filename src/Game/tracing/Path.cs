@@ -38,6 +38,11 @@ public class Path : Behaviour
     public bool audioPath;
     /// <summary>Radial fill only: a finger nearer the centre than this (in the stroke's own units) does not move the fill; 0 for none.</summary>
     public float innerRadius;
+    /// <summary>
+    /// Straight fill that runs on only: a finger this near the stroke's end (along it, in the stroke's own units) may
+    /// turn onto the next stroke however little of a short stroke that leaves filled; 0 for none.
+    /// </summary>
+    public float runOnReach;
 
     // The hint name last made for this stroke and the names it was made from: while neither name changes, the
     // same string serves again instead of a new one at every press.

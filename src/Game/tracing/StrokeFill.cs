@@ -170,6 +170,20 @@ public static class StrokeFill
     /// <summary>Share of a run-on stroke's threshold that must be filled before the finger may turn onto the next stroke.</summary>
     public const float RunOnFloor = 0.5f;
 
+    /// <summary>
+    /// True when a stroke that runs on is filled far enough for the finger to turn onto the next one: half its
+    /// threshold now, or, on a straight stroke, to within its <see cref="Path.runOnReach"/> of its end at some time
+    /// since it began (<paramref name="farthest"/>): a finger inside the corner of a short stroke turns before half
+    /// of it is filled, and its first reading on the next stroke may lie a little behind.
+    /// </summary>
+    public static bool MayRunOn(Path path, float fill, float farthest)
+    {
+        if (fill >= path.completeOffset * RunOnFloor) return true;
+        if (path.fillMethod != FillMethod.Linear || path.runOnReach <= 0) return false;
+        var (a, b) = LinearEnds(path);
+        return (1 - MathF.Max(fill, farthest)) * Vector2.Distance(a, b) <= path.runOnReach * path.Owner.LossyScale.X;
+    }
+
     /// <summary>The ends of a straight stroke object (its midpoint, rotation and rectangle).</summary>
     public static (Vector2 Start, Vector2 End) LinearEnds(Path path)
     {

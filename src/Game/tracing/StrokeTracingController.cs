@@ -55,6 +55,8 @@ public abstract class StrokeTracingController : Behaviour
     /// <summary>The last hit test.</summary>
     public HitResult hit2d;
 
+    /// <summary>The highest fill a straight stroke has read since it began.</summary>
+    protected float farthestFill;
     /// <summary>A completed stroke that runs on into the next, while the finger has not yet come onto that one.</summary>
     protected Path? runOnFrom;
     /// <summary>Filled afresh wherever the strokes in the scene are looked up, so that a frame allocates no list.</summary>
@@ -169,13 +171,14 @@ public abstract class StrokeTracingController : Behaviour
 
     /// <summary>
     /// A stroke traced into the next one without lifting hands over as soon as the finger has turned the corner
-    /// inside the track (once it is filled at least half way to its threshold): it completes and the next stroke
-    /// begins under the finger, so a child who cuts a corner is not left with strokes that never fill.
+    /// inside the track (once it is filled at least half way to its threshold, or a short straight stroke to near its
+    /// end): it completes and the next stroke begins under the finger, so a child who cuts a corner is not left with
+    /// strokes that never fill.
     /// </summary>
     protected void TryRunOn()
     {
         if (path == null || shape == null || !path.combineWithNextPath) return;
-        if (fillAmount < path.completeOffset * StrokeFill.RunOnFloor) return;
+        if (!StrokeFill.MayRunOn(path, fillAmount, farthestFill)) return;
         var next = NextStroke(path);
         var nextFill = next?.FillImage();
         if (next == null || nextFill == null || next.completed) return;
@@ -249,6 +252,7 @@ public abstract class StrokeTracingController : Behaviour
     private void BeginReadings()
     {
         fillAmount = 0;
+        farthestFill = 0;
         angle = 0;
         direction = Vector2.Zero;
         targetQuarter = StrokeFill.QuarterStart;
@@ -287,6 +291,7 @@ public abstract class StrokeTracingController : Behaviour
         var r = StrokeFill.Linear(Flat(path.Owner.Position), path.Owner.Rotation, path.offset, path.type, new Vector2(w, h), path.flip, Flat(clickPostion));
         clickPostion = new Vector3(r.Point, clickPostion.Z);
         fillAmount = r.Fill;
+        farthestFill = MathF.Max(farthestFill, fillAmount);
         pathFillImage.FillAmount = fillAmount;
         CheckPathComplete();
     }

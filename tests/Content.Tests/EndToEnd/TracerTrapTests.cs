@@ -46,4 +46,23 @@ public class TracerTrapTests
         t.Advance(12);
         Assert.Equal("true", t.Prefs.GetString((char.IsAsciiDigit(word[0]) ? "numberLevel 101" : "Level 401") + " completed"));
     }
+
+    [Theory]
+    [InlineData(ToleranceLevel.gentle)]
+    [InlineData(ToleranceLevel.standard)]
+    [InlineData(ToleranceLevel.strict)]
+    public void A_1_traced_inside_its_flag_corner_is_finished_at_every_tolerance(ToleranceLevel tolerance)
+    {
+        using var t = NewApp(t => TraceTolerance.Write(t.Prefs, tolerance));
+        var gm = OpenOwnNumber(t, "1");
+        var shape = gm.shape!;
+        // Offset to the right of the way the finger goes: below the flag and left of the stem, inside the corner.
+        RobotFinger.Play(t, ChildFinger.Route(EntryOf(shape).Glyph, shape.Owner, new FingerStyle(Offset: -0.8f)));
+
+        Assert.True(shape.completed, string.Join(" | ", t.Log.TakeLast(6)));
+        Assert.Equal(0, gm.totalError);
+        t.Advance(12);
+        Assert.Equal("true", t.Prefs.GetString("numberLevel 101 completed"));
+        Assert.Equal(3, t.Prefs.GetInt("numberLevel 101 total star"));
+    }
 }
