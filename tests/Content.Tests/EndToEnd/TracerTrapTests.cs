@@ -1,3 +1,4 @@
+using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Testing;
 using JejakHuruf.Engine.Testing;
 using TracingPackage;
@@ -64,5 +65,31 @@ public class TracerTrapTests
         t.Advance(12);
         Assert.Equal("true", t.Prefs.GetString("numberLevel 101 completed"));
         Assert.Equal(3, t.Prefs.GetInt("numberLevel 101 total star"));
+    }
+
+    [Fact]
+    public void The_oval_from_the_figure_map_stays_open_at_89_percent_of_its_outline_and_closes_at_92()
+    {
+        // The first four figures done before: the oval is open.
+        using var t = NewApp(t =>
+        {
+            for (var level = 1; level <= 5; level++) t.Prefs.SetString("shapeLevel " + level, "unlock");
+            for (var level = 1; level <= 4; level++) t.Prefs.SetString("shapeLevel " + level + " completed", "true");
+        });
+        OpenMap(t, "Button Figure", MapScenes.Figure);
+        var gm = OpenLevel(t, "Level 5", TracingScene.Shape);
+        var shape = gm.shape!;
+        var glyph = EntryOf(shape).Glyph;
+        Assert.Equal("bujur", glyph.Name);
+        var ring = glyph.Strokes[0];
+
+        RobotFinger.Play(t, ChildFinger.StopShort(glyph, shape.Owner, 0, ring.AtLength(0.89f)));
+        Assert.False(shape.paths[0].completed);
+        Assert.Equal(0f, shape.paths[0].FillImage()!.FillAmount); // lifting empties it
+        RobotFinger.Play(t, ChildFinger.StopShort(glyph, shape.Owner, 0, ring.AtLength(0.92f)));
+        Assert.True(shape.completed);
+        Assert.Equal(0, gm.totalError);
+        t.Advance(12);
+        Assert.Equal("true", t.Prefs.GetString("shapeLevel 5 completed"));
     }
 }

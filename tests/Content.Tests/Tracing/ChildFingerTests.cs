@@ -92,17 +92,18 @@ public class ChildFingerTests
 
     [Theory]
     [MemberData(nameof(Rings))]
-    public void A_ring_stopped_at_85_percent_is_not_complete_and_at_95_percent_it_is(string template, int ring)
+    public void A_ring_stopped_at_89_percent_of_its_outline_is_not_complete_and_at_95_percent_it_is(string template, int ring)
     {
-        foreach (var (fraction, complete) in new[] { (0.85f, false), (0.95f, true) })
+        foreach (var (share, complete) in new[] { (0.85f, false), (0.89f, false), (0.95f, true) })
         {
             var (t, gm, entry) = Open(template);
             using var _ = t;
+            var fraction = entry.Glyph.Strokes[ring].AtLength(share);
             RobotFinger.Play(t, ChildFinger.StopShort(entry.Glyph, gm.shape!.Owner, ring, fraction));
             // A ring that runs on into the next stroke is emptied on the lift whatever its fill; judge the fill before it.
             Assert.Equal(0, gm.totalError);
             if (entry.Glyph.Strokes[ring].Combine && complete) continue;
-            Assert.True(gm.shape!.paths[ring].completed == complete, $"{template} ring {ring + 1} at {fraction:P0}: completed {gm.shape.paths[ring].completed}");
+            Assert.True(gm.shape!.paths[ring].completed == complete, $"{template} ring {ring + 1} at {share:P0} of its outline: completed {gm.shape.paths[ring].completed}");
         }
     }
 
