@@ -109,6 +109,18 @@ public static class ChildFinger
         return steps;
     }
 
+    /// <summary>
+    /// Traces the strokes before <paramref name="stroke"/> carefully, comes onto that stroke's start, and then jumps
+    /// to its end between two frames, where it stays down (a finger lifted and put down again too fast to be seen).
+    /// </summary>
+    public static List<FingerStep> Jump(Glyph glyph, SceneObject shapeRoot, int stroke)
+    {
+        var steps = UpTo(glyph, shapeRoot, stroke, 0, out var points);
+        Emit(glyph, shapeRoot, points, steps, lift: false);
+        steps.Add(new FingerStep(FingerAction.Move, StrokeRoute.World(glyph, shapeRoot, glyph.Strokes[stroke].End), stroke));
+        return steps;
+    }
+
     // The finger steps of the movements before the one holding `stroke`, and the points of that movement up to `fraction` of the stroke.
     private static List<FingerStep> UpTo(Glyph glyph, SceneObject shapeRoot, int stroke, float fraction, out List<(Vector2 At, int Stroke, float T)> points)
     {

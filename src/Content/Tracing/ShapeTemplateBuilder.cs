@@ -77,6 +77,9 @@ public static class ShapeTemplateBuilder
         path.combineWithNextPath = s.Combine;
         path.audioPath = s.Audio;
         path.completeOffset = s.EffectiveCompleteThreshold;
+        // A jump over half a short stroke is a jump too.
+        path.stepReach = s.Kind == StrokeKind.Dot ? 0 : MathF.Min(TracingStyle.StepReach, 0.5f * s.Length * scale);
+        path.cornerReach = TracingStyle.CornerReach;
 
         var world = s.Sample(0.05f).Select(p => ToLocal(glyph, p, scale)).ToArray();
         Vector2[] local;

@@ -24,6 +24,18 @@ public static class TracingStyle
     /// </summary>
     public const float RunOnReach = 3f * TrackWidth * 0.5f;
 
+    /// <summary>
+    /// The longest move between two frames that still traces a stroke: two track widths (half the stroke when it is
+    /// shorter), far beyond a child's finger that traces a whole stroke in half a second.
+    /// </summary>
+    public const float StepReach = 2f * TrackWidth;
+
+    /// <summary>
+    /// How far from a corner traced without lifting the finger may be on the other stroke's track: two track widths,
+    /// room for a wobble or a cut corner, but not for a swing into a bowl onto the bar it began from (the e).
+    /// </summary>
+    public const float CornerReach = 2f * TrackWidth;
+
     /// <summary>Radius of the start point's collider.</summary>
     public const float StartRadius = 0.6f;
 

@@ -167,6 +167,12 @@ public static class StrokeFill
         }
     }
 
+    /// <summary>Fill from which a finger has begun to move along a stroke.</summary>
+    public const float BegunFill = 0.02f;
+
+    /// <summary>Spacing (world units at scale 1) of the points at which a move between two frames is checked to stay on the track.</summary>
+    public const float TrackCheckStep = 0.15f;
+
     /// <summary>Share of a run-on stroke's threshold that must be filled before the finger may turn onto the next stroke.</summary>
     public const float RunOnFloor = 0.5f;
 

@@ -92,4 +92,54 @@ public class TracerTrapTests
         t.Advance(12);
         Assert.Equal("true", t.Prefs.GetString("shapeLevel 5 completed"));
     }
+
+    [Theory]
+    [InlineData("f", 2, 1)]
+    [InlineData("f", 2, -1)]
+    [InlineData("Q", 1, 1)]
+    [InlineData("Q", 1, -1)]
+    [InlineData("e", 1, 1)]
+    public void A_finger_that_swings_out_past_the_body_onto_another_stroke_is_a_mistake(string word, int stroke, int side)
+    {
+        using var t = NewApp();
+        var gm = Open(t, word);
+        var shape = gm.shape!;
+        var glyph = EntryOf(shape).Glyph;
+        RobotFinger.Play(t, ChildFinger.ScribbleOut(glyph, shape.Owner, stroke, 0.5f, 2.2f, side));
+
+        Assert.Equal(1, gm.totalError);
+        Assert.Contains("sfx-wrong", t.SoundsPlayed);
+        Assert.False(shape.paths[stroke].completed);
+        Assert.Equal(0f, shape.paths[stroke].FillImage()!.FillAmount);
+        // The movement again from its start, the child finishes the letter, one star short.
+        t.Release();
+        var movement = stroke;
+        while (movement > 0 && glyph.Strokes[movement - 1].Combine) movement--;
+        RobotFinger.Play(t, ChildFinger.Route(glyph, shape.Owner, FingerStyle.Careful, movement));
+        Assert.True(shape.completed);
+        t.Advance(12);
+        Assert.Equal(2, t.Prefs.GetInt("Level 401 total star"));
+    }
+
+    [Fact]
+    public void A_stroke_jumped_from_its_start_to_its_end_between_two_frames_is_not_traced()
+    {
+        using var t = NewApp();
+        var gm = Open(t, "l");
+        var shape = gm.shape!;
+        var glyph = EntryOf(shape).Glyph;
+        RobotFinger.Play(t, ChildFinger.Jump(glyph, shape.Owner, 0));
+        t.Step(30);
+
+        Assert.False(shape.paths[0].completed);
+        Assert.Equal(0f, shape.paths[0].FillImage()!.FillAmount);
+        t.Release();
+        t.Advance(12);
+        Assert.False(t.Prefs.HasKey("Level 401 completed"));
+        Assert.Equal(0, gm.totalError);
+        // Traced along, it is finished.
+        TraceCurrent(t, gm);
+        t.Advance(12);
+        Assert.Equal(3, t.Prefs.GetInt("Level 401 total star"));
+    }
 }

@@ -107,6 +107,28 @@ public class ChildFingerTests
         }
     }
 
+    /// <summary>Every stroke of every character that is not a dot.</summary>
+    public static TheoryData<string, int> Strokes()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var e in ShapeCatalogue.Default.All)
+            for (var i = 0; i < e.Glyph.Strokes.Count; i++)
+                if (e.Glyph.Strokes[i].Kind != StrokeKind.Dot) data.Add(e.Traceable.Name, i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Strokes))]
+    public void A_finger_that_jumps_from_a_strokes_start_to_its_end_between_two_frames_does_not_complete_it(string template, int stroke)
+    {
+        var (t, gm, entry) = Open(template);
+        using var _ = t;
+        RobotFinger.Play(t, ChildFinger.Jump(entry.Glyph, gm.shape!.Owner, stroke));
+        t.Step(10); // and rests there
+        Assert.False(gm.shape!.paths[stroke].completed, $"{template}: {gm.shape.paths[stroke].Name} completed by a jump");
+        Assert.False(gm.shape.completed);
+    }
+
     [Theory]
     [MemberData(nameof(All))]
     public void A_finger_that_scribbles_out_of_the_track_is_caught(string template)
@@ -122,11 +144,13 @@ public class ChildFingerTests
                 foreach (var side in new[] { 1, -1 })
                 {
                     if (done) break;
+                    // Out to 2.2 half-widths, past the body; onto another stroke crossing there too, but not back
+                    // onto this stroke, nor onto one it runs on from or into (a corner cut that far is a hand-over).
+                    var end = ChildFinger.ScribbleEnd(s, at, 2.2f, side);
+                    if (Near(s, end) || (s.Combine && Near(entry.Glyph.Strokes[i + 1], end)) || (i > 0 && entry.Glyph.Strokes[i - 1].Combine && Near(entry.Glyph.Strokes[i - 1], end))) continue;
                     var (t, gm, _) = Open(template);
                     using var _t = t;
-                    var end = StrokeRoute.World(entry.Glyph, gm.shape!.Owner, ChildFinger.ScribbleEnd(s, at, 2.5f, side));
-                    if (HitTest.At(t.Host, new Vector3(end, 0)).Hit) continue; // another stroke lies there
-                    RobotFinger.Play(t, ChildFinger.ScribbleOut(entry.Glyph, gm.shape!.Owner, i, at, 2.5f, side));
+                    RobotFinger.Play(t, ChildFinger.ScribbleOut(entry.Glyph, gm.shape!.Owner, i, at, 2.2f, side));
                     Assert.True(gm.totalError == 1, $"{template} {s.Name} at {at} side {side}: {gm.totalError} errors " + string.Join(" | ", t.Log.TakeLast(12)));
                     Assert.False(gm.shape!.paths[i].completed);
                     Assert.Equal(0, gm.shape.paths[i].FillImage()!.FillAmount);
@@ -182,6 +206,10 @@ public class ChildFingerTests
         RobotFinger.Play(t, ChildFinger.InsideCurve(entry.Glyph, gm.shape!.Owner, arc, 1.5f));
         Assert.False(gm.shape.paths[arc].completed, $"{template}: {gm.shape.paths[arc].Name} completed from a curve 1.5 half-widths inside it");
     }
+
+    // Within the body's reach of a stroke's centre line (a dot: of its point).
+    private static bool Near(GlyphStroke s, Vector2 p) =>
+        s.Sample(0.005f).Min(q => Vector2.Distance(q, p)) < TracingStyle.BodyRadius / TracingStyle.GlyphScale;
 
     [Fact]
     public void A_finger_resting_just_behind_the_start_of_the_stroke_after_a_ring_does_not_complete_it()
