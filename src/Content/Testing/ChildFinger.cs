@@ -11,7 +11,8 @@ namespace JejakHuruf.Content.Testing;
 /// <param name="Wobble">Amplitude of a side-to-side wobble.</param>
 /// <param name="CutCorners">At a corner traced without lifting, the finger cuts across inside the track.</param>
 /// <param name="CutDepth">How far the cut's middle comes from both centre lines (0.8: inside the track).</param>
-public readonly record struct FingerStyle(float Offset = 0, float Wobble = 0, bool CutCorners = false, float CutDepth = 0.8f)
+/// <param name="FramesPerStroke">A fast finger: each stroke in this many frames (0: the small moves of a careful child).</param>
+public readonly record struct FingerStyle(float Offset = 0, float Wobble = 0, bool CutCorners = false, float CutDepth = 0.8f, int FramesPerStroke = 0)
 {
     /// <summary>A finger on the centre line.</summary>
     public static FingerStyle Careful => default;
@@ -43,7 +44,7 @@ public static class ChildFinger
             var first = i;
             while (i < glyph.Strokes.Count - 1 && glyph.Strokes[i].Combine) i++;
             var points = Movement(glyph, first, i, style);
-            Emit(glyph, shapeRoot, points, steps, lift: true);
+            Emit(glyph, shapeRoot, points, steps, lift: true, style.FramesPerStroke);
             i++;
         }
         return steps;
@@ -259,15 +260,20 @@ public static class ChildFinger
         return line.Count == 1 ? Vector2.Distance(p, line[0].At) : best;
     }
 
-    private static void Emit(Glyph glyph, SceneObject shapeRoot, List<(Vector2 At, int Stroke, float T)> points, List<FingerStep> steps, bool lift)
+    // One move a frame: every StepLength, or with framesPerStroke each stroke's length over that many frames.
+    private static void Emit(Glyph glyph, SceneObject shapeRoot, List<(Vector2 At, int Stroke, float T)> points, List<FingerStep> steps, bool lift, int framesPerStroke = 0)
     {
         if (points.Count == 0) return;
         var world = points.Select(p => (StrokeRoute.World(glyph, shapeRoot, p.At), p.Stroke)).ToList();
+        var stepOf = new Dictionary<int, float>();
+        for (var k = 1; k < world.Count; k++)
+            stepOf[world[k].Stroke] = stepOf.GetValueOrDefault(world[k].Stroke) + Vector2.Distance(world[k - 1].Item1, world[k].Item1) / Math.Max(1, framesPerStroke);
         steps.Add(new FingerStep(FingerAction.Press, world[0].Item1, world[0].Stroke));
         var last = world[0].Item1;
         for (var k = 1; k < world.Count; k++)
         {
-            if (Vector2.Distance(last, world[k].Item1) < StrokeRoute.StepLength && k < world.Count - 1) continue;
+            var step = framesPerStroke > 0 ? stepOf[world[k].Stroke] : StrokeRoute.StepLength;
+            if (Vector2.Distance(last, world[k].Item1) < step && k < world.Count - 1) continue;
             steps.Add(new FingerStep(FingerAction.Move, world[k].Item1, world[k].Stroke));
             last = world[k].Item1;
         }

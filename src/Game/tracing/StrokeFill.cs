@@ -39,6 +39,9 @@ public static class StrokeFill
     /// <summary>Quarter allowance at rest, degrees.</summary>
     public const float QuarterStart = 90f;
 
+    /// <summary>Angle from which a finger going round a ring is in its last quarter, degrees.</summary>
+    public const float FullTurnLastQuarter = 270f;
+
     /// <summary>Fill of a dot: complete as soon as it is begun.</summary>
     public const float PointFill = 1f;
 
@@ -76,9 +79,12 @@ public static class StrokeFill
     /// Under the quarter rule the angle is counted on past the fill origin (up to a full turn), so a ring that starts
     /// past its origin can be traced all the way round; a finger just behind the start still reads as a jump.
     /// A finger nearer the centre than <paramref name="innerRadius"/> measures nothing (small loops there do not trace a ring).
+    /// A finger that had come round the last quarter (<paramref name="previousAngle"/> at least 270 degrees) and reads
+    /// a small angle again has gone past the end of a full turn between two readings: it reads the full turn, so a
+    /// ring traced fast closes however far apart its readings lie.
     /// </summary>
     public static RadialFillReading Radial(Vector2 centre, Vector2 finger, int fillOrigin, bool clockwise, float radialAngleOffset,
-        bool quarterRestriction, float targetQuarter, float innerRadius = 0)
+        bool quarterRestriction, float targetQuarter, float innerRadius = 0, float previousAngle = -1)
     {
         var d = finger - centre;
         var s = clockwise ? 1f : -1f;
@@ -89,6 +95,8 @@ public static class StrokeFill
         if (quarterRestriction)
         {
             if (angle < 0) angle += 360;
+            if (previousAngle >= FullTurnLastQuarter && targetQuarter >= 360 && angle < QuarterStart)
+                return new RadialFillReading(d, s, angleOffset, 360, 360, true, 1);
             if (angle > targetQuarter)
                 return new RadialFillReading(d, s, angleOffset, angle, targetQuarter, false, 0);
             if (angle >= targetQuarter / 2) targetQuarter += 90;

@@ -369,7 +369,7 @@ public abstract class StrokeTracingController : Behaviour
         if (path == null || pathFillImage == null) return;
         clickPostion = FillPoint();
         var r = StrokeFill.Radial(Flat(path.Owner.Position), Flat(clickPostion), pathFillImage.FillOrigin, pathFillImage.FillClockwise,
-            path.radialAngleOffset, path.quarterRestriction, targetQuarter, path.innerRadius * path.Owner.LossyScale.X);
+            path.radialAngleOffset, path.quarterRestriction, targetQuarter, path.innerRadius * path.Owner.LossyScale.X, fillAmount * 360);
         direction = r.Direction;
         // A finger at the ring's centre tells nothing about how far round it is: the stroke stays as it is.
         if (r.NearCentre) return;

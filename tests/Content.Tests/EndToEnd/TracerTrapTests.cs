@@ -142,4 +142,28 @@ public class TracerTrapTests
         t.Advance(12);
         Assert.Equal(3, t.Prefs.GetInt("Level 401 total star"));
     }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(25)]
+    [InlineData(30)]
+    [InlineData(35)]
+    [InlineData(40)]
+    public void An_8_traced_fast_closes_its_bottom_loop_and_is_finished(int framesPerStroke)
+    {
+        using var t = NewApp();
+        var gm = Open(t, "8");
+        var shape = gm.shape!;
+        foreach (var offset in new[] { 0f, 0.5f })
+        {
+            RobotFinger.Play(t, ChildFinger.Route(EntryOf(shape).Glyph, shape.Owner, new FingerStyle(Offset: offset, FramesPerStroke: framesPerStroke)));
+            if (shape.completed) continue;
+            Assert.Fail($"{framesPerStroke} frames a stroke, {offset} off the line: strokes done {string.Join(",", shape.paths.Select(p => p.completed))}");
+        }
+
+        Assert.True(shape.completed);
+        Assert.Equal(0, gm.totalError);
+        t.Advance(12);
+        Assert.Equal(3, t.Prefs.GetInt("numberLevel 101 total star"));
+    }
 }

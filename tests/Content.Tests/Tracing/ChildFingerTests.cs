@@ -91,6 +91,15 @@ public class ChildFingerTests
         AssertTracedWithoutError(template, new FingerStyle(Offset: 0.3f * side, CutCorners: true));
 
     [Theory]
+    [MemberData(nameof(AllBothSides))]
+    public void A_fast_finger_that_traces_each_stroke_in_a_third_to_two_thirds_of_a_second_completes_every_character(string template, int side)
+    {
+        // Several paces, so that the readings fall at different places along each stroke.
+        foreach (var frames in new[] { 20, 25, 30, 35, 40 })
+            AssertTracedWithoutError(template, new FingerStyle(Offset: 0.5f * side, FramesPerStroke: frames));
+    }
+
+    [Theory]
     [MemberData(nameof(Rings))]
     public void A_ring_stopped_at_89_percent_of_its_outline_is_not_complete_and_at_95_percent_it_is(string template, int ring)
     {
