@@ -1,6 +1,9 @@
+using System.Numerics;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Testing;
+using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine.Testing;
+using JejakHuruf.Engine.Widgets;
 using TracingPackage;
 using static JejakHuruf.Content.Tests.EndToEnd.RealFlow;
 
@@ -165,5 +168,37 @@ public class TracerTrapTests
         Assert.Equal(0, gm.totalError);
         t.Advance(12);
         Assert.Equal(3, t.Prefs.GetInt("numberLevel 101 total star"));
+    }
+
+    [Fact]
+    public void The_hints_fading_trail_over_the_O_after_B_follows_the_hands_path_and_draws_no_chord()
+    {
+        using var t = NewApp();
+        var gm = OpenOwnWord(t, "BOLA");
+        TraceCurrent(t, gm);
+        var o = gm.shape!;
+        Assert.Equal("O", o.GetTitle());
+        var glyph = EntryOf(o).Glyph;
+        // The O's centre line in the character's own units, where the trail is drawn.
+        var line = glyph.Strokes[0].Sample(0.01f).Select(p => ShapeTemplateBuilder.ToLocal(glyph, p)).ToArray();
+        var trail = o.Owner.FindChild("TracingHand")!.FindChild("Trail")!.Get<LineDrawing>()!;
+
+        var farthest = 0f;
+        var drawn = 0;
+        for (var frame = 0; frame < 5 * 60; frame++)
+        {
+            t.Step();
+            if (!trail.Visible || trail.Color.A <= 0) continue;
+            var points = trail.Points;
+            for (var i = 1; i < points.Count; i++)
+            {
+                var middle = new Vector2(points[i - 1].X + points[i].X, points[i - 1].Y + points[i].Y) * 0.5f;
+                farthest = MathF.Max(farthest, line.Min(q => Vector2.Distance(q, middle)));
+                drawn++;
+            }
+        }
+
+        Assert.True(drawn > 0, "no trail shown over the O");
+        Assert.True(farthest < 0.05f, $"a piece of the trail lies {farthest:0.00} from the O's line");
     }
 }
