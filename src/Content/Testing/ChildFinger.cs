@@ -85,9 +85,7 @@ public static class ChildFinger
         var from = points.Count > 0 ? points[^1].At : s.Start;
         var n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, s.End) / SampleStep));
         for (var k = points.Count > 0 ? 1 : 0; k <= n; k++) points.Add((Vector2.Lerp(from, s.End, (float)k / n), stroke, 0));
-        var last = stroke;
-        while (last < glyph.Strokes.Count - 1 && glyph.Strokes[last].Combine) last++;
-        if (last > stroke) points.AddRange(Movement(glyph, stroke + 1, last, FingerStyle.Careful));
+        points.AddRange(RestOfMovement(glyph, stroke));
         Emit(glyph, shapeRoot, points, steps, lift: false);
         return steps;
     }
@@ -103,9 +101,7 @@ public static class ChildFinger
         var s = glyph.Strokes[stroke];
         if (points.Count > 0) points.RemoveAt(points.Count - 1);
         points.AddRange(Movement(glyph, stroke, stroke, new FingerStyle(Offset: halfWidths * MathF.Sign(s.Sweep))));
-        var last = stroke;
-        while (last < glyph.Strokes.Count - 1 && glyph.Strokes[last].Combine) last++;
-        if (last > stroke) points.AddRange(Movement(glyph, stroke + 1, last, FingerStyle.Careful));
+        points.AddRange(RestOfMovement(glyph, stroke));
         Emit(glyph, shapeRoot, points, steps, lift: false);
         return steps;
     }
@@ -120,6 +116,14 @@ public static class ChildFinger
         Emit(glyph, shapeRoot, points, steps, lift: false);
         steps.Add(new FingerStep(FingerAction.Move, StrokeRoute.World(glyph, shapeRoot, glyph.Strokes[stroke].End), stroke));
         return steps;
+    }
+
+    // The strokes after `stroke` that it runs on into, followed carefully.
+    private static List<(Vector2 At, int Stroke, float T)> RestOfMovement(Glyph glyph, int stroke)
+    {
+        var last = stroke;
+        while (last < glyph.Strokes.Count - 1 && glyph.Strokes[last].Combine) last++;
+        return last > stroke ? Movement(glyph, stroke + 1, last, FingerStyle.Careful) : new();
     }
 
     // The finger steps of the movements before the one holding `stroke`, and the points of that movement up to `fraction` of the stroke.
