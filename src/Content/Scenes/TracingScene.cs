@@ -255,9 +255,9 @@ public static class TracingScene
         answer.line = line.AddComponent(new LineDrawing { Width = TracingStyle.FillWidth, Color = Color.Clear, SortingOrder = ShapeTemplateBuilder.FillOrder, Visible = false });
         answer.lineWidth = TracingStyle.FillWidth * 0.8f;
         var owl = s.Create("Mistake Owl");
-        owl.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 0), Offset = new Vector2(1.3f, 1.45f) });
-        owl.AddComponent(new RectBox { Width = 1.9f, Height = 1.9f });
-        owl.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-look.svg"), SortingOrder = 104, RaycastTarget = false });
+        owl.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 0.5f), Offset = new Vector2(1.45f, -0.4f) });
+        owl.AddComponent(new RectBox { Width = 2.1f, Height = 2.1f });
+        owl.AddComponent(new Image { Sprite = new Sprite("art/owl/owl.svg"), SortingOrder = 104, RaycastTarget = false });
         owl.SetActive(false);
         answer.owl = owl;
         answer.speaker = s.Create("Mistake Voice").AddComponent(new AudioSource { Loop = false });
@@ -295,7 +295,7 @@ public static class TracingScene
     private static void NextButton(Scene s, LoadScene loader)
     {
         var o = s.Create(ObjectNames.NextButton);
-        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0), Offset = new Vector2(-0.9f, 0.9f) });
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0), Offset = new Vector2(-1.05f, 1.05f) });
         o.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
         o.AddComponent(new Image { Sprite = Sprite.Circle, Color = Color.FromBytes(255, 255, 255, 0), SortingOrder = 58 });
         var button = o.Add<Button>();
