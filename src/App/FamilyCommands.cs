@@ -79,11 +79,8 @@ public static class FamilyCommands
         using var shelf = new ProfileShelf(resolved, first);
         try
         {
-            foreach (var s in plan)
-            {
-                incoming.Apply(shelf, s, DateTime.UtcNow);
-                stdout.WriteLine(ProgressFile.Describe(s));
-            }
+            incoming.ApplyAll(shelf, plan, DateTime.UtcNow);
+            foreach (var s in plan) stdout.WriteLine(ProgressFile.Describe(s));
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

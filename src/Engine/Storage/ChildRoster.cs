@@ -146,11 +146,11 @@ public sealed class ChildRoster
     /// <summary>The child with an id, if any.</summary>
     public ChildInfo? WithId(string id) => children.Values.FirstOrDefault(c => c.Id == id);
 
-    /// <summary>Puts a child's entry (its number decides which) and saves.</summary>
-    public void Put(ChildInfo child)
+    /// <summary>Puts a child's entry (its number decides which) and saves, unless told to wait for a later <see cref="Save"/>.</summary>
+    public void Put(ChildInfo child, bool save = true)
     {
         children[child.Number] = child with { Name = CleanName(child.Name) ?? "", Colour = Math.Clamp(child.Colour, 0, Colours - 1) };
-        Save();
+        if (save) Save();
     }
 
     /// <summary>Forgets a child's entry (its store is gone) and saves.</summary>

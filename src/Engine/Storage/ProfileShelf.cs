@@ -100,6 +100,9 @@ public sealed class ProfileShelf : IDisposable
     /// <summary>A child's owl colour (0 to 5).</summary>
     public int ColourOf(int number) => Roster.Of(number).Colour;
 
+    /// <summary>Whether the shelf has the store of a profile open.</summary>
+    public bool IsOpen(int number) => opened.ContainsKey(number);
+
     /// <summary>Saves and closes the store of a profile the shelf opened (not the first one); it opens again on next use.</summary>
     public void Close(int number)
     {

@@ -344,24 +344,53 @@ public sealed partial class ProgressFile : IDisposable
     /// Brings one child in as planned: the child it replaces is first kept aside (it can be brought back like a
     /// removed child), then the target's values and history become the file's. The host keeps its store object.
     /// </summary>
-    public void Apply(ProfileShelf shelf, ImportStep step, DateTime utcNow)
+    public void Apply(ProfileShelf shelf, ImportStep step, DateTime utcNow) => Apply(shelf, step, utcNow, saveRoster: true);
+
+    /// <summary>Brings in every child of a plan, the roster saved once at the end.</summary>
+    public void ApplyAll(ProfileShelf shelf, IEnumerable<ImportStep> steps, DateTime utcNow)
+    {
+        foreach (var step in steps) Apply(shelf, step, utcNow, saveRoster: false);
+        shelf.Roster.Save();
+    }
+
+    private void Apply(ProfileShelf shelf, ImportStep step, DateTime utcNow, bool saveRoster)
     {
         if (step.Target is not { } n) return;
         if (ClassMode && !shelf.Roster.ClassMode) shelf.Roster.SetClassMode(true);
-        var store = shelf.Store(n);
-        if (step.Replaces is { } old)
+        var path = shelf.PathOf(n);
+        if (!shelf.IsOpen(n) && !File.Exists(path))
         {
-            var folder = System.IO.Path.Combine(shelf.Folder, ProfileShelf.RemovedFolder);
-            Directory.CreateDirectory(folder);
-            var name = $"prefs-{n}-{utcNow:yyyyMMddTHHmmssfffZ}-before-import.db";
-            store.CopyTo(System.IO.Path.Combine(folder, name));
-            shelf.Roster.AddSetAside(new SetAsideChild(Guid.NewGuid().ToString("N"), old.Name, old.Colour, n, name, utcNow));
+            // A new child's store is the file's copy as it stands, renumbered when it takes another number.
+            var temp = path + ".incoming";
+            File.Copy(step.Child.StoreFile, temp, overwrite: true);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            try
+            {
+                if (n != step.Child.Info.Number) TraceHistory.Renumber(temp, n);
+                File.Move(temp, path);
+            }
+            finally
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+            }
         }
-        using (var incoming = PrefsStore.OpenToRead(step.Child.StoreFile, store.Log))
-            store.ReplaceValuesWith(incoming);
-        if (store.FilePath != null) TraceHistory.ReplaceFrom(store.FilePath, step.Child.StoreFile, n);
-        shelf.Roster.Put(step.Child.Info with { Number = n });
-        store.Log.Write($"Child {n} brought in from a progress file" + (step.Replaces != null ? " (the child it replaced is kept aside)" : ""));
+        else
+        {
+            var store = shelf.Store(n);
+            if (step.Replaces is { } old)
+            {
+                var folder = System.IO.Path.Combine(shelf.Folder, ProfileShelf.RemovedFolder);
+                Directory.CreateDirectory(folder);
+                var name = $"prefs-{n}-{utcNow:yyyyMMddTHHmmssfffZ}-before-import.db";
+                store.CopyTo(System.IO.Path.Combine(folder, name));
+                shelf.Roster.AddSetAside(new SetAsideChild(Guid.NewGuid().ToString("N"), old.Name, old.Colour, n, name, utcNow));
+            }
+            using (var incoming = PrefsStore.OpenToRead(step.Child.StoreFile, store.Log))
+                store.ReplaceValuesWith(incoming);
+            if (store.FilePath != null) TraceHistory.ReplaceFrom(store.FilePath, step.Child.StoreFile, n);
+            store.Log.Write($"Child {n} brought in from a progress file" + (step.Replaces != null ? " (the child it replaced is kept aside)" : ""));
+        }
+        shelf.Roster.Put(step.Child.Info with { Number = n }, saveRoster);
     }
 
     /// <summary>One line saying what a step does, for the command line.</summary>
