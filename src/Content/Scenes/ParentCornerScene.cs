@@ -94,10 +94,10 @@ public static class ParentCornerScene
 
         var tools = BuildTools(s);
         ToolButton(s, tools, "Button Worksheet", "art/ui/pencil.svg", "Lembaran", Color.FromBytes(79, 195, 247), 0, corner.MakeWeakWorksheet);
-        ParentCornerPanels.Build(s, corner, tools);
         var notice = s.Create("Notice");
         notice.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0), Offset = new Vector2(-0.5f, 0.45f) });
         corner.notice = notice.AddComponent(new TextLabel { Text = "", Size = 0.2f, Color = Ink, SortingOrder = 42, Align = TextAlign.Right });
+        ParentCornerPanels.Build(s, corner, tools);
     }
 
     /// <summary>Width of the right-hand column (the chart's frame and the tools under it).</summary>
