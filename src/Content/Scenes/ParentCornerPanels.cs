@@ -142,15 +142,20 @@ public static class ParentCornerPanels
         var title = s.Create("Title", content);
         title.LocalPosition = new Vector3(0, 3.6f, 0);
         title.AddComponent(new TextLabel { Text = "Kelas", Size = 0.36f, Color = Ink, SortingOrder = Order + 2, Weight = 0.14f });
+        // Columns: name, stars, minutes this week, the weakest five.
+        float[] columns = { -5.1f, -1.7f, 0.1f, 2.1f };
+        string[] headings = { "Nama", "Bintang", "Minit (7 hari)", "Paling lemah" };
+        for (var k = 0; k < columns.Length; k++)
+            Label(s, content, "Heading " + (k + 1), headings[k], new Vector2(columns[k], 2.85f), 0.2f).Color = Color.FromBytes(120, 120, 140);
         for (var i = 0; i < 8; i++)
         {
             var o = s.Create("Row " + (i + 1), content);
-            o.LocalPosition = new Vector3(0, 2.75f - i * 0.7f, 0);
+            o.LocalPosition = new Vector3(0, 2.2f - i * 0.62f, 0);
             var owl = s.Create("Owl", o);
             owl.LocalPosition = new Vector3(-5.55f, 0, 0);
             owl.AddComponent(new RectBox { Width = 0.6f, Height = 0.6f });
             view.rowOwls.Add(owl.AddComponent(new Image { Sprite = new Sprite(ProfileScene.OwlArt[0]), SortingOrder = Order + 1, RaycastTarget = false }));
-            view.rowTexts.Add(Label(s, o, "Text", "", new Vector2(-5.1f, 0), 0.22f));
+            view.rowTexts.Add(new[] { "Name", "Stars", "Minutes", "Weakest" }.Select((n, k) => (TextLabel?)Label(s, o, n, "", new Vector2(columns[k], 0), 0.22f)).ToArray());
             o.SetActive(false);
             view.rows.Add(o);
         }

@@ -24,8 +24,8 @@ public class ClassView : Behaviour
     public List<SceneObject> rows = new();
     /// <summary>Each row's owl.</summary>
     public List<Image?> rowOwls = new();
-    /// <summary>Each row's text.</summary>
-    public List<TextLabel?> rowTexts = new();
+    /// <summary>Each row's columns: name, stars, minutes this week, weakest five.</summary>
+    public List<TextLabel?[]> rowTexts = new();
     /// <summary>The owl of each colour.</summary>
     public List<Sprite> owlArt = new();
     /// <summary>The page arrows.</summary>
@@ -80,20 +80,28 @@ public class ClassView : Behaviour
             if (index >= children.Count) continue;
             var (n, history) = children[index];
             if (i < rowOwls.Count && rowOwls[i] is { } owl && (shelf?.ColourOf(n) ?? 0) is var c && c < owlArt.Count) owl.Sprite = owlArt[c];
-            if (i < rowTexts.Count && rowTexts[i] is { } text) text.Text = Line(shelf, n, history, characters);
+            if (i < rowTexts.Count)
+            {
+                var cells = Cells(shelf, n, history, characters);
+                for (var k = 0; k < rowTexts[i].Length && k < cells.Length; k++)
+                    if (rowTexts[i][k] is { } cell) cell.Text = cells[k];
+            }
         }
         previousPage?.SetActive(page > 0);
         nextPage?.SetActive(page < Pages - 1);
         if (pageText != null) pageText.Text = Pages > 1 ? $"{page + 1} / {Pages}" : "";
     }
 
-    private string Line(ProfileShelf? shelf, int n, ChildHistory history, List<string> characters)
+    /// <summary>A child's row: name, stars, minutes of the last seven days, the weakest five characters ("-" for none).</summary>
+    private string[] Cells(ProfileShelf? shelf, int n, ChildHistory history, List<string> characters)
     {
         var stars = shelf == null ? StarsIn(Prefs) : StarsOf(shelf, n);
-        var weakest = history.Weakest(characters, 5).Select(Label);
-        var weak = string.Join(" ", weakest);
-        return string.Format(CultureInfo.InvariantCulture, "{0}   {1} bintang   {2:0} minit minggu ini   lemah: {3}",
-            ParentCorner.ChildLabel(shelf, n), stars, history.MinutesOfLast(7), weak.Length > 0 ? weak : "-");
+        var weak = string.Join(" ", history.Weakest(characters, 5).Select(Label));
+        return new[]
+        {
+            ParentCorner.ChildLabel(shelf, n), stars.ToString(CultureInfo.InvariantCulture),
+            history.MinutesOfLast(7).ToString("0", CultureInfo.InvariantCulture), weak.Length > 0 ? weak : "-",
+        };
     }
 
     private static int StarsOf(ProfileShelf shelf, int n)

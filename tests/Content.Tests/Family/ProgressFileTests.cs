@@ -115,8 +115,9 @@ public class ProgressFileTests
         w.ToHome(1);
         w.OpenCorner();
         w.TapPath("Button Class");
-        Assert.Equal("Anak 1   100 bintang   0 minit minggu ini   lemah: -", w.TextAt("Panel Class/Content/Row 1/Text"));
-        Assert.Equal("Ali   100 bintang   6 minit minggu ini   lemah: B q", w.TextAt("Panel Class/Content/Row 2/Text"));
+        string Row(int r) => string.Join(" | ", new[] { "Name", "Stars", "Minutes", "Weakest" }.Select(c => w.TextAt($"Panel Class/Content/Row {r}/{c}")));
+        Assert.Equal("Anak 1 | 100 | 0 | -", Row(1));
+        Assert.Equal("Ali | 100 | 6 | B q", Row(2));
         Assert.False(w.T.Find("Panel Class").FindPath("Content/Row 3")!.ActiveSelf);
 
         w.TapPath("Panel Class/Content/Button Class Report");
