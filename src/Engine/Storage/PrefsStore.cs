@@ -383,13 +383,13 @@ public sealed class PrefsStore : IDisposable
     }
 
     /// <summary>
-    /// Writes a whole copy of this store, as saved after saving what is dirty, into a new file at
+    /// Writes a whole copy of this store, as saved after a checkpoint (what is dirty saved first), into a new file at
     /// <paramref name="target"/> (which must not exist): the key-value rows and every other table of the file.
     /// Throws <see cref="IOException"/> when it cannot.
     /// </summary>
     public void CopyTo(string target)
     {
-        Save();
+        Checkpoint();
         if (connection is null)
         {
             using var copy = Open(target, Log);
