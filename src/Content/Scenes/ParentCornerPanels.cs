@@ -34,11 +34,8 @@ public static class ParentCornerPanels
 
     private static ChildrenPanel Children(Scene s, ParentCorner corner)
     {
-        var root = HomePopups.Popup(s, "Panel Children", Width, Height);
-        var content = root.GetChild(0);
-        var panel = root.Add<ChildrenPanel>();
+        var panel = Popup<ChildrenPanel>(s, "Panel Children", p => p.Close(), out var content);
         panel.corner = corner;
-        HomeScene.CloseButton(s, root, panel.Close);
 
         panel.classModeText = Label(s, content, "Class Mode", "", new Vector2(-5.6f, 3.55f), 0.24f);
         Pill(s, content, "Button Class Mode", "Tukar", Color.FromBytes(171, 71, 188), new Vector2(3.2f, 3.55f), 1.8f, panel.ToggleClassMode);
@@ -91,22 +88,15 @@ public static class ParentCornerPanels
             o.SetActive(false);
             panel.removedRows.Add(o);
         }
-        var notice = s.Create("Notice", content);
-        notice.LocalPosition = new Vector3(0, -4.15f + 0.1f, 0);
-        panel.notice = notice.AddComponent(new TextLabel { Text = "", Size = 0.2f, Color = Ink, SortingOrder = Order + 2 });
+        panel.notice = Centred(s, content, "Notice", "", -4.05f, 0.2f);
         return panel;
     }
 
     private static ProgressFilePanel Files(Scene s, ParentCorner corner)
     {
-        var root = HomePopups.Popup(s, "Panel Open File", Width, Height);
-        var content = root.GetChild(0);
-        var panel = root.Add<ProgressFilePanel>();
+        var panel = Popup<ProgressFilePanel>(s, "Panel Open File", p => p.Close(), out var content);
         panel.corner = corner;
-        HomeScene.CloseButton(s, root, panel.Close);
-        var title = s.Create("Title", content);
-        title.LocalPosition = new Vector3(0, 3.55f, 0);
-        title.AddComponent(new TextLabel { Text = "Buka dari fail", Size = 0.36f, Color = Ink, SortingOrder = Order + 2, Weight = 0.14f });
+        Centred(s, content, "Title", "Buka dari fail", 3.55f, 0.36f, 0.14f);
         for (var i = 0; i < 5; i++)
         {
             var row = i;
@@ -116,32 +106,22 @@ public static class ParentCornerPanels
             panel.fileRows.Add(o);
         }
         var question = s.Create("Question", content);
-        var text = s.Create("Text", question);
-        text.LocalPosition = new Vector3(0, -1.95f, 0);
-        panel.questionText = text.AddComponent(new TextLabel { Text = "", Size = 0.24f, Color = Ink, SortingOrder = Order + 2 });
+        panel.questionText = Centred(s, question, "Text", "", -1.95f, 0.24f);
         var yes = Pill(s, question, "Button Yes", "Tambah", Color.FromBytes(102, 187, 106), new Vector2(-1.6f, -3.0f), 2.6f, panel.Accept);
         panel.yesText = yes.FindChild(ObjectNames.Label)!.Get<TextLabel>();
         Pill(s, question, "Button Skip", "Langkau", Color.FromBytes(189, 189, 189), new Vector2(1.6f, -3.0f), 2.6f, panel.Skip);
         question.SetActive(false);
         panel.question = question;
-        var notice = s.Create("Notice", content);
-        notice.LocalPosition = new Vector3(0, -3.95f, 0);
-        var own = notice.AddComponent(new TextLabel { Text = "", Size = 0.2f, Color = Ink, SortingOrder = Order + 2 });
-        panel.notice = own;
+        panel.notice = Centred(s, content, "Notice", "", -3.95f, 0.2f);
         return panel;
     }
 
     private static ClassView Class(Scene s, ParentCorner corner)
     {
-        var root = HomePopups.Popup(s, "Panel Class", Width, Height);
-        var content = root.GetChild(0);
-        var view = root.Add<ClassView>();
+        var view = Popup<ClassView>(s, "Panel Class", v => v.Close(), out var content);
         view.corner = corner;
         view.owlArt = ProfileScene.OwlArt.Select(a => new Sprite(a)).ToList();
-        HomeScene.CloseButton(s, root, view.Close);
-        var title = s.Create("Title", content);
-        title.LocalPosition = new Vector3(0, 3.6f, 0);
-        title.AddComponent(new TextLabel { Text = "Kelas", Size = 0.36f, Color = Ink, SortingOrder = Order + 2, Weight = 0.14f });
+        Centred(s, content, "Title", "Kelas", 3.6f, 0.36f, 0.14f);
         // Columns: name, stars, minutes this week, the weakest five.
         float[] columns = { -5.1f, -1.7f, 0.1f, 2.1f };
         string[] headings = { "Nama", "Bintang", "Minit (7 hari)", "Paling lemah" };
@@ -159,24 +139,34 @@ public static class ParentCornerPanels
             o.SetActive(false);
             view.rows.Add(o);
         }
-        var notice = s.Create("Notice", content);
-        notice.LocalPosition = new Vector3(0, -2.85f, 0);
-        view.notice = notice.AddComponent(new TextLabel { Text = "", Size = 0.2f, Color = Ink, SortingOrder = Order + 2 });
+        view.notice = Centred(s, content, "Notice", "", -2.85f, 0.2f);
         Pill(s, content, "Button Class Worksheet", "Lembaran kelas", Color.FromBytes(79, 195, 247), new Vector2(-3.4f, -3.75f), 3.2f, view.MakeClassWorksheet);
         Pill(s, content, "Button Class Report", "Laporan CSV", Color.FromBytes(102, 187, 106), new Vector2(0.1f, -3.75f), 3.0f, view.WriteReport);
         view.previousPage = Arrow(s, content, "Button Page Previous", -1, new Vector2(3.3f, -3.75f), () => view.TurnPage(-1));
         view.nextPage = Arrow(s, content, "Button Page Next", 1, new Vector2(5.3f, -3.75f), () => view.TurnPage(1));
-        var page = s.Create("Page", content);
-        page.LocalPosition = new Vector3(4.3f, -3.75f, 0);
-        view.pageText = page.AddComponent(new TextLabel { Text = "", Size = 0.24f, Color = Ink, SortingOrder = Order + 2 });
+        view.pageText = Label(s, content, "Page", "", new Vector2(4.3f, -3.75f), 0.24f, TextAlign.Centre);
         return view;
     }
 
-    private static TextLabel Label(Scene s, SceneObject parent, string name, string text, Vector2 at, float size)
+    // A pop-up of the corner with its behaviour and close button; the content is where its widgets go.
+    private static T Popup<T>(Scene s, string name, Action<T> close, out SceneObject content) where T : Behaviour, new()
+    {
+        var root = HomePopups.Popup(s, name, Width, Height);
+        content = root.GetChild(0);
+        var behaviour = root.Add<T>();
+        HomeScene.CloseButton(s, root, () => close(behaviour));
+        return behaviour;
+    }
+
+    // A centred text of a pop-up (its title or its notice).
+    private static TextLabel Centred(Scene s, SceneObject parent, string name, string text, float y, float size, float weight = 0.1f) =>
+        Label(s, parent, name, text, new Vector2(0, y), size, TextAlign.Centre, weight);
+
+    private static TextLabel Label(Scene s, SceneObject parent, string name, string text, Vector2 at, float size, TextAlign align = TextAlign.Left, float weight = 0.1f)
     {
         var o = s.Create(name, parent);
         o.LocalPosition = new Vector3(at, 0);
-        return o.AddComponent(new TextLabel { Text = text, Size = size, Color = Ink, SortingOrder = Order + 2, Align = TextAlign.Left });
+        return o.AddComponent(new TextLabel { Text = text, Size = size, Color = Ink, SortingOrder = Order + 2, Align = align, Weight = weight });
     }
 
     private static SceneObject Pill(Scene s, SceneObject parent, string name, string word, Color tint, Vector2 at, float width, Action click, float height = 0.8f)

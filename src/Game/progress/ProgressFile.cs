@@ -337,7 +337,7 @@ public sealed partial class ProgressFile : IDisposable
         if (!File.Exists(path)) return true;
         if (roster.Of(number).Name.Length > 0 || TraceHistory.HasAny(path)) return false;
         using var store = PrefsStore.OpenToRead(path, new DiscardLog());
-        return !store.HasKey(PrefKeys.TotalStarCollected) || store.GetInt(PrefKeys.TotalStarCollected) == StarManager.StartingGift;
+        return StarManager.StoredTotal(store) == StarManager.StartingGift;
     }
 
     /// <summary>

@@ -95,7 +95,7 @@ public class ClassView : Behaviour
     /// <summary>A child's row: name, stars, minutes of the last seven days, the weakest five characters ("-" for none).</summary>
     private string[] Cells(ProfileShelf? shelf, int n, ChildHistory history, List<string> characters)
     {
-        var stars = shelf == null ? StarsIn(Prefs) : StarsOf(shelf, n);
+        var stars = shelf == null ? StarManager.StoredTotal(Prefs) : StarsOf(shelf, n);
         var weak = string.Join(" ", history.Weakest(characters, 5).Select(Label));
         return new[]
         {
@@ -106,15 +106,11 @@ public class ClassView : Behaviour
 
     private static int StarsOf(ProfileShelf shelf, int n)
     {
-        if (shelf.IsOpen(n)) return StarsIn(shelf.Store(n));
+        if (shelf.IsOpen(n)) return StarManager.StoredTotal(shelf.Store(n));
         if (!File.Exists(shelf.PathOf(n))) return StarManager.StartingGift;
         using var store = PrefsStore.OpenToRead(shelf.PathOf(n), new ConsoleLog(TextWriter.Null));
-        return StarsIn(store);
+        return StarManager.StoredTotal(store);
     }
-
-    // A store that never met the star bank holds the bank's opening gift.
-    private static int StarsIn(PrefsStore store) =>
-        store.HasKey(PrefKeys.TotalStarCollected) ? Math.Max(0, store.GetInt(PrefKeys.TotalStarCollected)) : StarManager.StartingGift;
 
     private string Label(string character)
     {

@@ -148,16 +148,12 @@ public class ProfilePicker : Behaviour
             if (slot < plates.Count && plates[slot] is { } plate && colour < plateColours.Length) plate.Color = plateColours[colour];
             if (slot < nameTexts.Count && nameTexts[slot] is { } name) name.Text = shelf.NameOf(number);
             if (slot < starTexts.Count && starTexts[slot] is { } text)
-                text.Text = Stars(shelf.Store(number)).ToString(CultureInfo.InvariantCulture);
+                text.Text = StarManager.StoredTotal(shelf.Store(number)).ToString(CultureInfo.InvariantCulture);
         }
         addButton?.SetActive(addShown);
         previousPage?.SetActive(Pages > 1 && page > 0);
         nextPage?.SetActive(Pages > 1 && page < Pages - 1);
     }
-
-    // A store that never met the star bank shows the bank's opening gift.
-    private static int Stars(PrefsStore store) =>
-        store.HasKey(PrefKeys.TotalStarCollected) ? Math.Max(0, store.GetInt(PrefKeys.TotalStarCollected)) : StarManager.StartingGift;
 
     /// <summary>The page after (or, with -1, before) this one.</summary>
     public void TurnPage(int by)

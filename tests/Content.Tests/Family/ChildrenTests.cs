@@ -62,14 +62,8 @@ public class ChildrenTests
         Assert.StartsWith("Ali (", w.TextAt("Panel Children/Content/Removed 1/Text"));
 
         // The picker no longer shows Ali; a new child takes number 2 meanwhile.
-        w.T.PressKey(Key.Back);
-        w.T.Advance(0.5f);
-        w.T.PressKey(Key.Back);
-        w.WaitFor(SceneNames.Home);
-        w.T.Advance(1);
-        w.Tap(w.T.Find("Button Profiles"));
-        w.WaitFor(ProfileScene.Name);
-        w.T.Step(2);
+        w.CornerToHome();
+        w.BadgeToPicker();
         Assert.Null(w.T.Host.Find("Profile 2"));
         Assert.Equal("Aisyah", w.T.Find("Profile 1").FindChild("Label")!.Get<TextLabel>()!.Text);
         Assert.Equal(2, w.Shelf.Add());
@@ -110,15 +104,8 @@ public class ChildrenTests
             w.Shelf.Roster.Put(w.Shelf.Roster.Of(n) with { Name = "Murid " + (char)('A' + n % 26) });
         }
         Assert.Null(w.Shelf.Add());
-        w.T.PressKey(Key.Back);
-        w.T.Advance(0.5f);
-        w.T.PressKey(Key.Back);
-        w.WaitFor(SceneNames.Home);
-        w.T.Advance(1);
-
-        w.Tap(w.T.Find("Button Profiles"));
-        w.WaitFor(ProfileScene.Name);
-        w.T.Step(2);
+        w.CornerToHome();
+        w.BadgeToPicker();
         var halfWidth = 10f * 1024 / 768 / 2;
         var seen = new List<int>();
         for (var page = 0; page < 4; page++)
@@ -147,9 +134,7 @@ public class ChildrenTests
         // Back to the picker: it opens on the page of the child who played last.
         w.T.Advance(1);
         JejakHuruf.Content.Testing.Popups.CloseAll(w.T);
-        w.Tap(w.T.Find("Button Profiles"));
-        w.WaitFor(ProfileScene.Name);
-        w.T.Step(2);
+        w.BadgeToPicker();
         Assert.NotNull(w.T.Host.Find("Profile 37"));
     }
 }

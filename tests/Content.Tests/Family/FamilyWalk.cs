@@ -100,6 +100,24 @@ public sealed class FamilyWalk : IDisposable
         return o.Get<JejakHuruf.Engine.Widgets.TextLabel>()!.Text;
     }
 
+    /// <summary>Back from the corner (with one pop-up open) to home.</summary>
+    public void CornerToHome()
+    {
+        T.PressKey(Key.Back);
+        T.Advance(0.5f);
+        T.PressKey(Key.Back);
+        WaitFor(SceneNames.Home);
+        T.Advance(1);
+    }
+
+    /// <summary>Home's owl badge: the picker.</summary>
+    public void BadgeToPicker()
+    {
+        Tap(T.Find("Button Profiles"));
+        WaitFor(ProfileScene.Name);
+        T.Step(2);
+    }
+
     /// <summary>Answers the parent gate now shown, rightly or not.</summary>
     public void AnswerGate(bool right)
     {
