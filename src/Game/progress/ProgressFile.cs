@@ -62,7 +62,7 @@ public sealed partial class ProgressFile : IDisposable
         var work = Directory.CreateTempSubdirectory("jejak-export-").FullName;
         try
         {
-            var numbers = shelf.Numbers.Where(n => n > 1 || File.Exists(shelf.PathOf(1)) || !shelf.Store(1).IsInMemory).ToList();
+            var numbers = shelf.Numbers;
             var files = new List<(string Name, string Source)>();
             foreach (var n in numbers)
             {
