@@ -170,6 +170,28 @@ public class ProgressFileCommandTests
     }
 
     [Fact]
+    public void Children_new_to_a_folder_whose_numbers_are_taken_come_in_at_free_numbers_with_their_history()
+    {
+        using var a = new ScratchFolder();
+        using var b = new ScratchFolder();
+        Family(a.Path, (1, "Aisyah", 120, 5), (2, "Ali", 103, 3));
+        Family(b.Path, (1, "Siti", 150, 4), (3, "Ravi", 101, 1));
+        var file = Path.Combine(a.Path, "keluarga.jejak");
+        Assert.Equal(0, AppProcess.App("--export", file, "--data-dir", a.Path).Code);
+
+        var import = AppProcess.App("--import", file, "--data-dir", b.Path);
+        Assert.Equal(0, import.Code);
+        Assert.Equal(new[] { "child 1 \"Aisyah\": added as child 2", "child 2 \"Ali\": added as child 4" }, import.Out.Trim().Split('\n'));
+        Assert.Equal(Prefs(a.Path, 2), Prefs(b.Path, 4));
+        Assert.Equal(3, TraceHistory.Totals(Path.Combine(b.Path, "prefs-4.db"), 4, new NoLog()).Sum(t => t.Tries));
+        Assert.Equal(5, TraceHistory.Totals(Path.Combine(b.Path, "prefs-2.db"), 2, new NoLog()).Sum(t => t.Tries));
+        Assert.Contains("\"Total Star Collected\" int 150", Prefs(b.Path, 1)); // Siti and Ravi are as they were
+        Assert.Contains("\"Total Star Collected\" int 101", Prefs(b.Path, 3));
+        var roster = ChildRoster.Load(b.Path, new NoLog());
+        Assert.Equal(("Siti", "Aisyah", "Ravi", "Ali"), (roster.Of(1).Name, roster.Of(2).Name, roster.Of(3).Name, roster.Of(4).Name));
+    }
+
+    [Fact]
     public void The_class_report_has_one_row_per_child_and_character_tried_and_opens_in_a_csv_reader()
     {
         using var a = new ScratchFolder();
