@@ -12,7 +12,7 @@ namespace TracingPackage;
 /// folded into one summary row per character. A store kept only in memory gets a history in memory. Failures are
 /// logged and never thrown.
 /// </summary>
-public sealed class TraceHistory : IDisposable
+public sealed partial class TraceHistory : IDisposable
 {
     /// <summary>Records kept per character before the oldest are summarised.</summary>
     public const int KeptPerCharacter = 50;
