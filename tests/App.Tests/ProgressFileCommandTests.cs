@@ -35,6 +35,12 @@ public class ProgressFileCommandTests
             using var history = TraceHistory.Open(store.FilePath, number, log);
             for (var i = 0; i < traces; i++)
                 history.Record(new TraceAttempt(i % 3 == 0 ? "A-capital" : "b-small", Day.AddMinutes(i), TimeSpan.FromSeconds(20), i % 4 == 0 ? 1 : 0, 0, 0, 2));
+            // Written alone too: A (after the traces) and q, which was never traced.
+            if (traces > 100)
+            {
+                history.RecordFree(new FreeAttempt("A-capital", Day.AddHours(5), TimeSpan.FromSeconds(30), 1, 0, 0, 0, 0, 0, 0, 2));
+                history.RecordFree(new FreeAttempt("q-small", Day.AddHours(4), TimeSpan.FromSeconds(30), 0, 0, 0, 0, 0, 0, 0, 3));
+            }
         }
     }
 
@@ -69,8 +75,10 @@ public class ProgressFileCommandTests
             Assert.Equal(TraceHistory.Totals(Path.Combine(a.Path, ProfileShelf.FileName(n)), n, new NoLog()),
                 TraceHistory.Totals(Path.Combine(empty, ProfileShelf.FileName(n)), n, new NoLog()));
         }
-        // 130 traces of two characters: beyond 50 each they were folded, and they all came over.
-        Assert.Equal(130, TraceHistory.Totals(Path.Combine(empty, "prefs.db"), 1, new NoLog()).Sum(t => t.Tries));
+        // 130 traces of two characters: beyond 50 each they were folded, and they all came over, with what was written alone.
+        var aisyah = TraceHistory.Totals(Path.Combine(empty, "prefs.db"), 1, new NoLog());
+        Assert.Equal(130, aisyah.Sum(t => t.Tries));
+        Assert.Equal(3, aisyah.Single(t => t.Character == "q-small").FreeStars);
         var roster = ChildRoster.Load(empty, new NoLog());
         Assert.Equal(("Aisyah", "Ali", "Mei Ling"), (roster.Of(1).Name, roster.Of(2).Name, roster.Of(5).Name));
         Assert.Equal(5 % 6, roster.Of(5).Colour);
@@ -199,7 +207,7 @@ public class ProgressFileCommandTests
         var csv = Path.Combine(a.Path, "laporan.csv");
         var (code, stdout, stderr) = AppProcess.App("--class-report", csv, "--data-dir", a.Path);
         Assert.Equal((0, ""), (code, stderr));
-        Assert.Equal($"{csv}: 3 row(s) for 3 child(ren)", stdout.Trim());
+        Assert.Equal($"{csv}: 4 row(s) for 3 child(ren)", stdout.Trim());
         Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF }, File.ReadAllBytes(csv)[..3]);
 
         // Python's csv reader, as a spreadsheet reads it.
@@ -208,14 +216,16 @@ public class ProgressFileCommandTests
         Assert.Equal(0, read.Code);
         var rows = System.Text.Json.JsonSerializer.Deserialize<string[][]>(read.Out)!;
         Assert.Equal(ClassReport.Header, rows[0]);
-        Assert.Equal(4, rows.Length);
+        Assert.Equal(5, rows.Length);
         // Aisyah's A: every third of 130 traces (44), a mistake on every fourth overall; all of them counted, folded ones too.
         var aisyahA = rows.Single(r => r[0] == "1" && r[2] == "A");
-        Assert.Equal(("Aisyah", "44", "33"), (aisyahA[1], aisyahA[3], aisyahA[4]));
-        Assert.Equal(Day.AddMinutes(129).ToLocalTime().ToString("yyyy-MM-dd HH:mm"), aisyahA[6]);
+        Assert.Equal(("Aisyah", "44", "33", "2"), (aisyahA[1], aisyahA[3], aisyahA[4], aisyahA[5]));
+        Assert.Equal(Day.AddHours(5).ToLocalTime().ToString("yyyy-MM-dd HH:mm"), aisyahA[6]);
+        var aisyahQ = rows.Single(r => r[0] == "1" && r[2] == "q");
+        Assert.Equal(("0", "0", "3"), (aisyahQ[3], aisyahQ[4], aisyahQ[5])); // written alone only
         Assert.Equal(86, int.Parse(rows.Single(r => r[0] == "1" && r[2] == "b")[3]));
         var ali = Assert.Single(rows, r => r[0] == "2");
-        Assert.Equal(("Ali", "A", "1", "0"), (ali[1], ali[2], ali[3], ali[4]));
+        Assert.Equal(("Ali", "A", "1", "0", ""), (ali[1], ali[2], ali[3], ali[4], ali[5]));
         Assert.DoesNotContain(rows, r => r[0] == "3");
     }
 }

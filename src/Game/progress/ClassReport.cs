@@ -6,8 +6,8 @@ using JejakHuruf.Engine.Storage;
 namespace TracingPackage;
 
 /// <summary>
-/// The teacher's report: one row per child and character tried (tries, clean tries, the free-writing result when
-/// there is one, the last try), as CSV in UTF-8 with a header, which a spreadsheet opens. Written whole or not at all.
+/// The teacher's report: one row per child and character tried (tries traced, clean tries, the stars of the latest
+/// time it was written alone when it was, the last try), as CSV in UTF-8 with a header, which a spreadsheet opens. Written whole or not at all.
 /// </summary>
 public static class ClassReport
 {
@@ -30,7 +30,8 @@ public static class ClassReport
             foreach (var t in TraceHistory.Totals(System.IO.Path.Combine(folder, ProfileShelf.FileName(n)), n, log))
             {
                 Line(text, n.ToString(CultureInfo.InvariantCulture), name, label(t.Character),
-                    t.Tries.ToString(CultureInfo.InvariantCulture), t.CleanTries.ToString(CultureInfo.InvariantCulture), "",
+                    t.Tries.ToString(CultureInfo.InvariantCulture), t.CleanTries.ToString(CultureInfo.InvariantCulture),
+                    t.FreeStars is { } free ? free.ToString(CultureInfo.InvariantCulture) : "",
                     t.LastTry.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
                 rows++;
             }

@@ -216,6 +216,24 @@ public sealed partial class TraceHistory : IDisposable
                         : folded;
                 }
             }
+            if (HasTable(c, "trace_history_free"))
+            {
+                // The latest character written alone gives its stars; one only written alone has a row with no tries.
+                using var cmd = c.CreateCommand();
+                cmd.CommandText =
+                    "SELECT character, stars, written_at FROM trace_history_free WHERE id IN " +
+                    "(SELECT max(id) FROM trace_history_free WHERE profile = $p GROUP BY character)";
+                cmd.Parameters.AddWithValue("$p", profile);
+                using var r = cmd.ExecuteReader();
+                while (r.Read())
+                {
+                    var character = r.GetString(0);
+                    var at = FromUnixMs(r.GetInt64(2));
+                    totals[character] = totals.TryGetValue(character, out var t)
+                        ? t with { FreeStars = r.GetInt32(1), LastTry = t.LastTry > at ? t.LastTry : at }
+                        : new CharacterTotal(character, 0, 0, at, r.GetInt32(1));
+                }
+            }
         }
         catch (SqliteException e)
         {
@@ -233,7 +251,8 @@ public sealed partial class TraceHistory : IDisposable
             using var c = ReadOnly(storeFile);
             if (!HasTables(c)) return false;
             using var cmd = c.CreateCommand();
-            cmd.CommandText = "SELECT EXISTS(SELECT 1 FROM trace_history) OR EXISTS(SELECT 1 FROM trace_history_summary)";
+            cmd.CommandText = "SELECT EXISTS(SELECT 1 FROM trace_history) OR EXISTS(SELECT 1 FROM trace_history_summary)" +
+                              (HasTable(c, "trace_history_free") ? " OR EXISTS(SELECT 1 FROM trace_history_free)" : "");
             return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) != 0;
         }
         catch (SqliteException)
@@ -260,16 +279,17 @@ public sealed partial class TraceHistory : IDisposable
                 attach.Parameters.AddWithValue("$source", sourceFile);
                 attach.ExecuteNonQuery();
             }
-            var hasHistory = false;
-            using (var check = c.CreateCommand())
-            {
-                check.CommandText = "SELECT count(*) FROM incoming.sqlite_master WHERE type = 'table' AND name IN ('trace_history', 'trace_history_summary')";
-                hasHistory = Convert.ToInt64(check.ExecuteScalar(), CultureInfo.InvariantCulture) == 2;
-            }
+            var hasHistory = HasTable(c, "trace_history", "incoming") && HasTable(c, "trace_history_summary", "incoming");
+            var hasFree = HasTable(c, "trace_history_free", "incoming");
+            Exec(c, CreateFreeSql);
             using (var tx = c.BeginTransaction())
             {
                 Run(c, tx, "DELETE FROM main.trace_history", profile);
                 Run(c, tx, "DELETE FROM main.trace_history_summary", profile);
+                Run(c, tx, "DELETE FROM main.trace_history_free", profile);
+                if (hasFree)
+                    Run(c, tx, "INSERT INTO main.trace_history_free(id, profile, character, kind, written_at, duration_ms, wrong_start, backwards, wrong_shape, too_small, off_lines, wrong_order, shown, stars) " +
+                        "SELECT id, $p, character, kind, written_at, duration_ms, wrong_start, backwards, wrong_shape, too_small, off_lines, wrong_order, shown, stars FROM incoming.trace_history_free", profile);
                 if (hasHistory)
                 {
                     Run(c, tx, "INSERT INTO main.trace_history(id, profile, character, traced_at, duration_ms, off_stroke, lifted_early, wrong_start, stars) " +
@@ -298,6 +318,7 @@ public sealed partial class TraceHistory : IDisposable
         using var tx = c.BeginTransaction();
         Run(c, tx, "UPDATE trace_history SET profile = $p", profile);
         Run(c, tx, "UPDATE OR REPLACE trace_history_summary SET profile = $p", profile);
+        if (HasTable(c, "trace_history_free")) Run(c, tx, "UPDATE trace_history_free SET profile = $p", profile);
         tx.Commit();
     }
 
@@ -315,6 +336,14 @@ public sealed partial class TraceHistory : IDisposable
         var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = storeFile, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
         c.Open();
         return c;
+    }
+
+    private static bool HasTable(SqliteConnection c, string table, string schema = "main")
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = $"SELECT count(*) FROM {schema}.sqlite_master WHERE type = 'table' AND name = $t";
+        cmd.Parameters.AddWithValue("$t", table);
+        return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 
     private static bool HasTables(SqliteConnection c)
