@@ -129,8 +129,14 @@ public static class ParentCornerPanels
             Label(s, content, "Heading " + (k + 1), headings[k], new Vector2(columns[k], 2.85f), 0.2f).Color = Color.FromBytes(120, 120, 140);
         for (var i = 0; i < 8; i++)
         {
+            var row = i;
             var o = s.Create("Row " + (i + 1), content);
             o.LocalPosition = new Vector3(0, 2.2f - i * 0.62f, 0);
+            o.AddComponent(new RectBox { Width = Width - 0.8f, Height = 0.58f });
+            o.AddComponent(new Image { Color = Color.FromBytes(255, 255, 255, 0), SortingOrder = Order });
+            var tap = o.Add<Button>();
+            tap.PointerOrder = 4;
+            tap.onClick.Add(() => view.ShowRow(row));
             var owl = s.Create("Owl", o);
             owl.LocalPosition = new Vector3(-5.55f, 0, 0);
             owl.AddComponent(new RectBox { Width = 0.6f, Height = 0.6f });

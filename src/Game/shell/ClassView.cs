@@ -62,6 +62,15 @@ public class ClassView : Behaviour
     /// <summary>Hides the view.</summary>
     public void Close() => Owner.SetActive(false);
 
+    /// <summary>Row i was tapped: the corner shows that child (to name it, or to see its letters) and the view closes.</summary>
+    public void ShowRow(int row)
+    {
+        var index = page * rows.Count + row;
+        if (row < 0 || row >= rows.Count || index >= children.Count) return;
+        corner?.ShowChild(children[index].Number);
+        Close();
+    }
+
     /// <summary>The page after (or, with -1, before).</summary>
     public void TurnPage(int by)
     {

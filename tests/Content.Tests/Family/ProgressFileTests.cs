@@ -131,5 +131,11 @@ public class ProgressFileTests
         Assert.Equal(2, w.Opener.Opened.Count);
         Assert.EndsWith(".pdf", w.Opener.Opened[1]);
         Assert.StartsWith("Lembaran kelas dibuka", w.TextAt("Panel Class/Content/Notice"));
+
+        // A tapped row shows that child in the corner.
+        w.TapPath("Panel Class/Content/Row 2");
+        Assert.Null(JejakHuruf.Engine.SceneSearch.Find(w.T.Host, "Panel Class"));
+        Assert.Equal("Ali", w.TextAt("Child/Label"));
+        Assert.Equal(ParentCornerScene.MasteryColours[(int)Mastery.Struggling], w.T.Find("Cell B-capital").Get<JejakHuruf.Engine.Widgets.Image>()!.Color);
     }
 }
