@@ -63,6 +63,7 @@ public sealed class TraceHistory : IDisposable
         var now = h?.Now;
         h?.Dispose();
         h = Open(host.Prefs.FilePath, profile, host.Device.Log, host.Prefs);
+        host.Prefs.CloseWith(h); // its connection to the store file closes with the store
         if (now != null) h.Now = now;
         host.SetService(h);
         return h;
