@@ -12,7 +12,7 @@ public static class StartChecks
             return $"--screenshot cannot write \"{options.Screenshot}\": {shot}";
         if (options.FrameTimes != null && CannotWrite(options.FrameTimes) is { } times)
             return $"--frame-times cannot write \"{options.FrameTimes}\": {times}";
-        if (options.Out != null && OutputFile.Problem(options.Out) is { } output)
+        if (options.Out != null && OutputFile.CannotWrite(options.Out) is { } output)
             return $"--out cannot write \"{options.Out}\": {output}";
         return null;
     }
@@ -26,7 +26,7 @@ public static class StartChecks
         try
         {
             var full = Path.GetFullPath(path);
-            if (OutputFile.NotARegularFile(full) is { } what) return what;
+            if (OutputFile.Problem(full) is { } what) return what;
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var existed = File.Exists(full);

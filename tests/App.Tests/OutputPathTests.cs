@@ -13,8 +13,8 @@ public class OutputPathTests
     public static TheoryData<string, string> NotRegularFiles => new()
     {
         { "folder", "it is a folder" },
-        { "link to a file", "it is a symbolic link" },
-        { "link to a folder", "it is a symbolic link" },
+        { "link to a file", "it is a link" },
+        { "link to a folder", "it is a link" },
         { "pipe", "it is not a regular file" },
     };
 

@@ -1,34 +1,47 @@
 namespace JejakHuruf.Engine.Storage;
 
 /// <summary>
-/// A file a command writes for the user (a worksheet, a screenshot): written whole beside its final name and then
-/// renamed over it, so a failure leaves the old file as it was and no partial file behind; a path that is anything but
-/// a regular file (a folder, a device, a pipe, a symbolic link) is never written through or replaced.
+/// Writes a file whole or not at all: into a new temporary file beside it, then renamed over the path. A path that
+/// holds something other than a regular file (a folder, a link, a device, a pipe) is refused, and the temporary file
+/// is removed on every failure, so what was at the path is left as it was and no partial file stays behind.
 /// </summary>
 public static class OutputFile
 {
-    /// <summary>
-    /// Null when <paramref name="path"/> can be written: it is a regular file or absent, and its folder exists and takes
-    /// a new file. Otherwise what is wrong, in a few words. Leaves nothing behind.
-    /// </summary>
+    /// <summary>Why the path cannot be written, or null when it is absent or a regular file.</summary>
     public static string? Problem(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full) && new DirectoryInfo(full).LinkTarget == null) return "it is a folder";
+        var info = new FileInfo(full);
+        if (info.LinkTarget != null) return "it is a link";
+        if (!info.Exists) return null;
+        if ((info.Attributes & (FileAttributes.Device | FileAttributes.ReparsePoint)) != 0) return "it is not a regular file";
+        if (OperatingSystem.IsLinux() && FileType(full) is { } type && type != RegularType) return "it is not a regular file";
+        return null;
+    }
+
+    /// <summary>
+    /// As <see cref="Problem"/>, and also when the path's folder does not exist or takes no new file (read-only, no
+    /// permission): what a command checks before it starts, so it never fails at its end. Leaves nothing behind.
+    /// </summary>
+    public static string? CannotWrite(string path)
     {
         string full;
         try
         {
             full = Path.GetFullPath(path);
+            if (Problem(full) is { } problem) return problem;
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             return e.Message;
         }
-        if (NotARegularFile(full) is { } what) return what;
         var folder = Path.GetDirectoryName(full);
         if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return $"its folder {folder} does not exist";
+        var probe = TemporaryBeside(full);
         try
         {
-            var probe = CreateTemporary(folder, Path.GetFileName(full), out var stream);
-            stream.Dispose();
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
             File.Delete(probe);
             return null;
         }
@@ -38,32 +51,45 @@ public static class OutputFile
         }
     }
 
-    /// <summary>What a path is when it exists and is not a regular file ("a folder"), else null.</summary>
-    public static string? NotARegularFile(string fullPath)
+    private const int RegularType = 0x8000;
+
+    // The file's type bits from statx, whose layout is the same on every Linux architecture; null when unknown.
+    private static int? FileType(string path)
     {
-        FileSystemInfo info = new FileInfo(fullPath);
-        if (!info.Exists) info = new DirectoryInfo(fullPath);
-        if (!info.Exists && info.LinkTarget == null) return null;
-        if (info.LinkTarget != null) return "it is a symbolic link";
-        if ((info.Attributes & FileAttributes.Directory) != 0) return "it is a folder";
-        if ((info.Attributes & FileAttributes.Device) != 0 || !IsRegular(fullPath)) return "it is not a regular file";
-        return null;
+        const int atFdCwd = -100, atSymlinkNoFollow = 0x100, statxType = 1;
+        var buffer = new byte[256];
+        try
+        {
+            if (Statx(atFdCwd, path, atSymlinkNoFollow, statxType, buffer) != 0) return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+        var mode = BitConverter.ToUInt16(buffer, 0x1C);
+        return mode & 0xF000;
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "statx", SetLastError = true, CharSet = System.Runtime.InteropServices.CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int Statx(int dirfd, [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [System.Runtime.InteropServices.Out] byte[] buffer);
+
     /// <summary>
-    /// Writes the file whole: <paramref name="write"/> fills a new file beside <paramref name="path"/>, which is then
-    /// flushed to the disk and renamed over it. On any failure the new file is removed and the exception passes on
-    /// (<see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>); what was at the path is left as it was.
+    /// Writes the file through <paramref name="write"/>, flushed to the disk before it replaces what was there; throws
+    /// <see cref="IOException"/> (a file-size limit too) or <see cref="UnauthorizedAccessException"/> when it cannot.
     /// </summary>
     public static void Write(string path, Action<Stream> write)
     {
         var full = Path.GetFullPath(path);
-        if (NotARegularFile(full) is { } what) throw new IOException($"{full}: {what}");
-        var folder = Path.GetDirectoryName(full)!;
-        var temp = CreateTemporary(folder, Path.GetFileName(full), out var stream);
+        if (Problem(full) is { } problem) throw new IOException($"{full}: {problem}");
+        var dir = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(dir);
+        var temp = TemporaryBeside(full);
         try
         {
-            using (stream)
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows())
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+            using (var stream = new FileStream(temp, options))
             {
                 try
                 {
@@ -75,21 +101,26 @@ public static class OutputFile
                     throw new IOException("the file would be larger than this system allows", e); // a file-size limit
                 }
             }
-            if (NotARegularFile(full) is { } now) throw new IOException($"{full}: {now}"); // changed while writing
+            if (Problem(full) is { } now) throw new IOException($"{full}: {now}"); // changed while it was written
             File.Move(temp, full, overwrite: true);
         }
-        catch
+        finally
         {
-            try { File.Delete(temp); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            throw;
+            try
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The write's own failure is the one to report.
+            }
         }
     }
 
     /// <summary>Writes the bytes as a whole file (see <see cref="Write(string, Action{Stream})"/>).</summary>
     public static void Write(string path, byte[] bytes) => Write(path, s => s.Write(bytes));
 
-    /// <summary>The reason of a write failure as a user reads it ("no space left on the disk", "permission denied").</summary>
+    /// <summary>The reason of a write failure as a person reads it ("no space left on the disk", "permission denied").</summary>
     public static string Reason(Exception e)
     {
         const int ENOSPC = 28, EDQUOT = 122, ERROR_DISK_FULL = 112, ERROR_HANDLE_DISK_FULL = 39;
@@ -102,40 +133,6 @@ public static class OutputFile
         return e.Message;
     }
 
-    private static string CreateTemporary(string folder, string name, out FileStream stream)
-    {
-        for (var attempt = 0; ; attempt++)
-        {
-            var temp = Path.Combine(folder, $".{name}.{Guid.NewGuid():N}.part");
-            try
-            {
-                var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-                if (!OperatingSystem.IsWindows())
-                    options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
-                stream = new FileStream(temp, options);
-                return temp;
-            }
-            catch (IOException) when (attempt < 3 && File.Exists(temp))
-            {
-                // Taken by chance: another name.
-            }
-        }
-    }
-
-    // The file's type from the kernel without following a link (statx has one layout on every Linux machine).
-    private static bool IsRegular(string fullPath)
-    {
-        if (!OperatingSystem.IsLinux()) return true;
-        const int AtFdCwd = -100, AtSymlinkNoFollow = 0x100;
-        const uint StatxType = 1;
-        const int TypeMask = 0xF000, Regular = 0x8000;
-        var buffer = new byte[256];
-        var name = System.Text.Encoding.UTF8.GetBytes(fullPath + "\0");
-        if (statx(AtFdCwd, name, AtSymlinkNoFollow, StatxType, buffer) != 0) return true; // unknown: the write says what is wrong
-        var mode = BitConverter.ToUInt16(buffer, 28);
-        return (mode & TypeMask) == Regular;
-    }
-
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    private static extern int statx(int dirfd, byte[] path, int flags, uint mask, [System.Runtime.InteropServices.Out] byte[] buffer);
+    private static string TemporaryBeside(string full) =>
+        Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}.part");
 }
