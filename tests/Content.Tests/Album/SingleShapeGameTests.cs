@@ -225,7 +225,10 @@ public class SingleShapeGameTests
         bar.SetProgress(seconds);
 
         Assert.Equal((StarsNumber)stars, bar.starsNumber);
-        var expected = colour switch { "green" => Progress.Green, "yellow" => Progress.Yellow, _ => Progress.Red };
+        // The palette's own soft colours, never the pure screen green, yellow and red.
+        var expected = colour switch { "green" => bar.colorThreeStars, "yellow" => bar.colorTwoStars, _ => bar.colorOneStar };
+        Assert.DoesNotContain(expected, new[] { Progress.Green, Progress.Yellow, Progress.Red });
+        Assert.True(expected.G > expected.B && expected.R + expected.G > 1, $"the bar is {colour} as {expected}");
         Assert.Equal(expected, bar.progressImage!.Color);
         Assert.Equal(fill, bar.progressImage.FillAmount, 3);
         var on = bar.levelStars.Count(i => i.Sprite!.Source.EndsWith("/star.svg"));
