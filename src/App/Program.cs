@@ -8,6 +8,7 @@ using JejakHuruf.Engine.Raylib.Window;
 using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Storage;
 
+ParentConsole.Attach();
 var (options, error) = AppOptions.Parse(args);
 if (options == null)
 {

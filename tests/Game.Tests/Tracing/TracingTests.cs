@@ -17,10 +17,12 @@ public class TracingTests
         using var f = new TraceFixture(x => arc = x.Arc("Path-0-1", Vector2.Zero, 2, RadialOrigin.Bottom, clockwise: true));
         f.T.Press(OnArc(arc, RadialOrigin.Bottom, true, 0));
         var seen = new List<float>();
-        foreach (var a in new[] { 50f, 100f, 200f, 300f, 305f })
+        var noted = new[] { 50f, 100f, 200f, 300f, 305f };
+        // Round the ring in steps of 5 degrees: each move stays on the track.
+        for (var a = 5f; a <= 305f; a += 5)
         {
             f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, a));
-            seen.Add(f.FillOf(arc).FillAmount);
+            if (noted.Contains(a)) seen.Add(f.FillOf(arc).FillAmount);
         }
         Assert.Equal(new[] { 50 / 360f, 100 / 360f, 200 / 360f, 300 / 360f, 305 / 360f }, seen, new Near());
         Assert.False(arc.completed);
