@@ -44,7 +44,8 @@ public class FamilyFilesTests
 
         OutputFile.Write(path, s => s.Write("anak,nama"u8));
         Assert.Equal("anak,nama", File.ReadAllText(path));
-        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path)); // names of children: the owner's only
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path)); // names of children: the owner's only
     }
 
     [Fact]
