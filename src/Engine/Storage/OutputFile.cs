@@ -1,9 +1,9 @@
 namespace JejakHuruf.Engine.Storage;
 
 /// <summary>
-/// Writes a file whole or not at all: into a new temporary file beside it, then renamed over the path. A path that
-/// holds something other than a regular file (a folder, a link, a device, a pipe) is refused, and the temporary file
-/// is removed on every failure.
+/// Writes a file whole or not at all, readable by its owner only: into a new temporary file beside it, then renamed
+/// over the path. A path that holds something other than a regular file (a folder, a link, a device, a pipe) is
+/// refused, and the temporary file is removed on every failure.
 /// </summary>
 public static class OutputFile
 {
@@ -52,7 +52,10 @@ public static class OutputFile
         var temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}.part");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Owner-only, as the data folder's own files: these hold children's names and progress.
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var stream = new FileStream(temp, options))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);
