@@ -1,9 +1,10 @@
 namespace JejakHuruf.Engine.Storage;
 
 /// <summary>
-/// Writes a file whole or not at all: into a new temporary file beside it, then renamed over the path. A path that
-/// holds something other than a regular file (a folder, a link, a device, a pipe) is refused, and the temporary file
-/// is removed on every failure, so what was at the path is left as it was and no partial file stays behind.
+/// Writes a file whole or not at all, readable by its owner only: into a new temporary file beside it, then renamed
+/// over the path. A path that holds something other than a regular file (a folder, a link, a device, a pipe) is
+/// refused, and the temporary file is removed on every failure, so what was at the path is left as it was and no
+/// partial file stays behind.
 /// </summary>
 public static class OutputFile
 {
@@ -86,9 +87,9 @@ public static class OutputFile
         var temp = TemporaryBeside(full);
         try
         {
+            // Owner-only, as the data folder's own files: these hold children's names and progress.
             var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             using (var stream = new FileStream(temp, options))
             {
                 try

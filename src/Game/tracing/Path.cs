@@ -44,8 +44,9 @@ public class Path : Behaviour
     /// </summary>
     public float runOnReach;
     /// <summary>
-    /// The longest move between two readings (in the stroke's own units) that still traces the stroke: a longer one
-    /// is a jump and measures nothing until the finger comes back near where it was last seen tracing; 0 for no limit.
+    /// The longest move between two readings 1/60 s apart (in the stroke's own units) that still traces the stroke: a
+    /// longer one is a jump and measures nothing until the finger comes back near where it was last seen tracing;
+    /// 0 for no limit.
     /// </summary>
     public float stepReach;
     /// <summary>

@@ -239,7 +239,8 @@ public abstract class StrokeTracingController : Behaviour
         if (path == null) return false;
         var move = finger - tracedAt;
         var length = move.Length();
-        var reach = path.stepReach * path.Owner.LossyScale.X;
+        // The reach is a frame's at 60 frames a second: a slower frame lets a finger go further.
+        var reach = path.stepReach * path.Owner.LossyScale.X * Math.Clamp(Host.Clock.DeltaTime * 60, 1, 3);
         if (reach > 0 && length > reach) return false;
         var pieces = (int)MathF.Ceiling(length / (StrokeFill.TrackCheckStep * path.Owner.LossyScale.X));
         for (var i = 1; i < pieces; i++)

@@ -201,4 +201,23 @@ public class TracerTrapTests
         Assert.True(drawn > 0, "no trail shown over the O");
         Assert.True(farthest < 0.05f, $"a piece of the trail lies {farthest:0.00} from the O's line");
     }
+
+    // A machine that draws only 20 frames a second.
+    private sealed class SlowMachine() : TestHost(SceneCatalog.Create())
+    {
+        public override void Step() => Host.Step(1 / 20f);
+    }
+
+    [Fact]
+    public void On_a_machine_at_20_frames_a_second_an_O_traced_in_half_a_second_is_finished()
+    {
+        using var t = new SlowMachine();
+        SceneCatalog.RegisterServices(t.Host);
+        var gm = Open(t, "O");
+        var shape = gm.shape!;
+        RobotFinger.Play(t, ChildFinger.Route(EntryOf(shape).Glyph, shape.Owner, new FingerStyle(Offset: -0.5f, FramesPerStroke: 10)));
+
+        Assert.True(shape.completed);
+        Assert.Equal(0, gm.totalError);
+    }
 }

@@ -41,6 +41,11 @@ public class FamilyFilesTests
         }));
         Assert.Equal("old", File.ReadAllText(path));
         Assert.Equal(new[] { path }, Directory.GetFiles(t.Path));
+
+        OutputFile.Write(path, s => s.Write("anak,nama"u8));
+        Assert.Equal("anak,nama", File.ReadAllText(path));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path)); // names of children: the owner's only
     }
 
     [Fact]

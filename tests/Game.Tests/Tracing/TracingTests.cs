@@ -33,6 +33,25 @@ public class TracingTests
     }
 
     [Fact]
+    public void A_move_across_the_inside_of_a_ring_measures_nothing_until_the_finger_comes_back_along_it()
+    {
+        Path arc = null!;
+        using var f = new TraceFixture(x => arc = x.Arc("Path-0-1", Vector2.Zero, 2, RadialOrigin.Bottom, clockwise: true));
+        f.T.Press(OnArc(arc, RadialOrigin.Bottom, true, 0));
+        f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, 10));
+        Assert.Equal(10 / 360f, f.FillOf(arc).FillAmount, 3);
+        // Straight to 80 degrees: the chord between the two readings leaves the track.
+        f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, 80));
+        Assert.Equal(10 / 360f, f.FillOf(arc).FillAmount, 3);
+        f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, 85));
+        Assert.Equal(10 / 360f, f.FillOf(arc).FillAmount, 3);
+        // Back where it left off and along the ring, it fills again; nothing counted as a slip.
+        for (var a = 15f; a <= 60; a += 5) f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, a));
+        Assert.Equal(60 / 360f, f.FillOf(arc).FillAmount, 3);
+        Assert.Equal(0, f.Controller.totalError);
+    }
+
+    [Fact]
     public void A_downward_stroke_fills_from_its_top_and_completes_near_its_end()
     {
         Path line = null!;
