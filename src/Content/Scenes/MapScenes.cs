@@ -229,7 +229,7 @@ public static class MapScenes
     // The pencil on a finished node: writing its word alone. Above the node in the hit test, so a tap on it is not a tap on the level.
     private static void WriteAloneBadge(Scene s, SceneObject node, MapDefinition map, LevelUnlock unlock, ButtonLevelSelectionClick button)
     {
-        var pencil = s.Create("Write Alone", node);
+        var pencil = s.Create(ObjectNames.WriteAlone, node);
         pencil.LocalPosition = new Vector3(-0.78f, 0.72f, 0);
         pencil.AddComponent(new CircleCollider { Radius = 0.5f, Priority = 1 });
         var disc = s.Create("Disc", pencil);

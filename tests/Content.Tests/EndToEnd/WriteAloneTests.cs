@@ -2,6 +2,7 @@ using System.Numerics;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Testing;
 using JejakHuruf.Engine;
+using JejakHuruf.Engine.Storage;
 using JejakHuruf.Engine.Testing;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
@@ -150,5 +151,35 @@ public class WriteAloneTests
         Assert.True(game.Finished);
         Assert.Equal(1, game.Stars);
         Assert.Equal(1, Assert.Single(TraceHistory.Of(t.Host).LatestFree("A-capital")).Shown);
+    }
+
+    [Fact]
+    public void An_album_card_with_stars_offers_writing_its_character_alone_and_leads_back_to_the_album()
+    {
+        // The child has traced the album's first two characters (A, B) with stars.
+        using var t = Album.AlbumFlow.NewHost(p =>
+        {
+            PrefsStore.Current = p;
+            DataManager.SaveShapeStars(0, StarsNumber.THREE);
+            DataManager.SaveShapeLockedStatus(1, false);
+            DataManager.SaveShapeStars(1, StarsNumber.TWO);
+            DataManager.SaveShapeLockedStatus(2, false);
+        });
+        Album.AlbumFlow.OpenFromHome(t);
+        var pencil = Album.AlbumFlow.Card(t, 1).FindChild(ObjectNames.WriteAlone)!;
+        Assert.True(pencil.ActiveSelf, "a card with stars offers writing alone");
+        Assert.False(Album.AlbumFlow.Card(t, 2).FindChild(ObjectNames.WriteAlone)!.ActiveSelf, "an open card without stars does not");
+
+        Album.AlbumFlow.Tap(t, pencil);
+        CatalogueWalk.WaitFor(t, WriteAloneScene.Name);
+        t.Step(2);
+        var game = t.Host.FindObjectOfType<FreeWritingGame>()!;
+        Assert.Equal("B", game.Word);
+        var rng = new Random(2);
+        var at = new WritingPlacement(0.9f, -0.1f, game.SlotX - 0.4f, 0f);
+        while (!game.Finished) Write(t, game, FreeHand.Write(game.Current!.Movements[game.Judge.Expected], at, rng));
+        Assert.Equal(3, game.Stars);
+        CatalogueWalk.TapObject(t, t.Find("NextButton"));
+        CatalogueWalk.WaitFor(t, SceneNames.Album);
     }
 }
