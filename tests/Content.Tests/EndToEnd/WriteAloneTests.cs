@@ -74,6 +74,30 @@ public class WriteAloneTests
         // Back to the map it came from.
         CatalogueWalk.TapObject(t, t.Find("NextButton"));
         CatalogueWalk.WaitFor(t, MapScenes.Capital);
+
+        // Home, the more panel, the parent corner behind the gate: A is mastered, with its writing alone on its own row.
+        t.Host.LoadScene(SceneNames.Home);
+        CatalogueWalk.WaitFor(t, SceneNames.Home);
+        t.Advance(1);
+        CatalogueWalk.ClosePopUps(t);
+        TapPath(t, "Button Open More");
+        TapPath(t, "Panel More Games/Content/Button Parent Corner");
+        var gate = t.Find("Parent Gate").Get<ParentGate>()!;
+        TapPath(t, $"Parent Gate/Content/Answer {gate.Current!.CorrectIndex + 1}");
+        CatalogueWalk.WaitFor(t, ParentCornerScene.Name);
+        t.Step(2);
+        Assert.Equal(ParentCornerScene.MasteryColours[(int)Mastery.Mastered], t.Find("Cell A-capital").Get<Image>()!.Color);
+        TapPath(t, "Mastery Grid/Cell A-capital");
+        Assert.Contains("tiada silap, 3 bintang", t.Find("Attempts").FindChild("Free Writing")!.Get<TextLabel>()!.Text);
+        Assert.Contains("1 cubaan terakhir", t.Find("Attempts").FindChild("Title")!.Get<TextLabel>()!.Text); // the traced level, apart
+    }
+
+    private static void TapPath(TestHost t, string path)
+    {
+        var parts = path.Split('/', 2);
+        var o = parts.Length == 1 ? t.Find(parts[0]) : t.Find(parts[0]).FindPath(parts[1])!;
+        CatalogueWalk.TapObject(t, o);
+        t.Advance(0.6f);
     }
 
     public static TheoryData<string, string, FreeStrokeVerdict> Mistakes() => new()
