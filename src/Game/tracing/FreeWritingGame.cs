@@ -332,7 +332,8 @@ public sealed class FreeWritingGame : Behaviour
         var misses = 0;
         for (var k = 1; k < missesByKind.Length; k++) misses += missesByKind[k];
         var stars = FreeStrokeJudge.StarsFor(misses + shown);
-        TraceHistory.Of(Host).RecordFree(new FreeAttempt(c.Name, DateTime.UtcNow, TimeSpan.FromSeconds(Host.Clock.Time - characterStart),
+        var history = TraceHistory.Of(Host);
+        history.RecordFree(new FreeAttempt(c.Name, history.Now(), TimeSpan.FromSeconds(Host.Clock.Time - characterStart),
             missesByKind[(int)FreeStrokeVerdict.WrongStart], missesByKind[(int)FreeStrokeVerdict.Backwards], missesByKind[(int)FreeStrokeVerdict.WrongShape],
             missesByKind[(int)FreeStrokeVerdict.TooSmall], missesByKind[(int)FreeStrokeVerdict.OffTheLines], missesByKind[(int)FreeStrokeVerdict.WrongOrder], shown, stars));
         var placed = judge.Placement;
@@ -424,10 +425,12 @@ public sealed class FreeWritingGame : Behaviour
         return x;
     }
 
-    // A long word is written smaller, so that it fits the band.
+    // A long word is written smaller, so that it fits the band, and the band fits the window.
     private void FitBand()
     {
         if (band == null) return;
+        var (min, max) = Viewport.VisibleWorld(Host);
+        if (max.X > min.X) bandHalfWidth = MathF.Min(bandHalfWidth, (max.X - min.X) / 2 - 0.6f);
         var total = 0f;
         for (var k = 0; k < word.Count; k++) total += word[k].Advance + (k > 0 ? spacing : 0);
         var fits = total * glyphScale * bandScale * 1.3f;
