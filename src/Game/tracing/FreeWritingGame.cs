@@ -19,6 +19,9 @@ public sealed class FreeWritingGame : Behaviour
     /// <summary>Most points kept of one stroke.</summary>
     public const int MaxStrokePoints = 1024;
 
+    /// <summary>Smallest share of <see cref="bandScale"/> a long word is written at.</summary>
+    public const float MinBandShare = 0.65f;
+
     /// <summary>Letters by key ("a", "A").</summary>
     public Dictionary<string, FreeCharacter> letters = new();
     /// <summary>Digits by key ("0".."9").</summary>
@@ -212,7 +215,7 @@ public sealed class FreeWritingGame : Behaviour
     private bool OnBand(Vector2 world)
     {
         var g = ToGlyph(world);
-        var half = bandHalfWidth / (glyphScale * bandScale);
+        var half = bandHalfWidth / Unit;
         return g.Y > -1.0f && g.Y < 1.6f && MathF.Abs(g.X) < half + 0.5f;
     }
 
@@ -340,7 +343,14 @@ public sealed class FreeWritingGame : Behaviour
         var right = placed.X + placed.Scale * c.Advance;
         if (index + 1 < word.Count)
         {
-            BeginCharacter(index + 1, MathF.Max(Start(index + 1), right + spacing));
+            var x = MathF.Max(Start(index + 1), right + spacing);
+            if ((x + word[index + 1].Advance) * Unit > bandHalfWidth)
+            {
+                // The row is full: a fresh row, as on the next line of an exercise book.
+                foreach (var l in neat) l.Visible = false;
+                x = -bandHalfWidth / Unit + spacing;
+            }
+            BeginCharacter(index + 1, x);
             return;
         }
         WordWritten();
@@ -420,7 +430,8 @@ public sealed class FreeWritingGame : Behaviour
     {
         var total = 0f;
         for (var k = 0; k < word.Count; k++) total += word[k].Advance + (k > 0 ? spacing : 0);
-        var x = -total / 2;
+        // A word longer than the band begins at its left edge (and goes on in a fresh row).
+        var x = MathF.Max(-total / 2, -bandHalfWidth / Unit + spacing);
         for (var k = 0; k < i; k++) x += word[k].Advance + spacing;
         return x;
     }
@@ -434,7 +445,12 @@ public sealed class FreeWritingGame : Behaviour
         var total = 0f;
         for (var k = 0; k < word.Count; k++) total += word[k].Advance + (k > 0 ? spacing : 0);
         var fits = total * glyphScale * bandScale * 1.3f;
-        var scale = bandScale * (fits > bandHalfWidth * 2 ? bandHalfWidth * 2 / fits : 1f);
+        // Never so small that a finger cannot write in it: a longer word goes on in a fresh row.
+        var scale = bandScale * Math.Clamp(bandHalfWidth * 2 / fits, MinBandShare, 1f);
         band.LocalScale = new Vector3(scale, scale, 1);
+        var thinner = scale / bandScale;
+        foreach (var l in model) l.Width *= thinner;
+        foreach (var l in neat) l.Width *= thinner;
+        if (ink != null) ink.Width *= thinner;
     }
 }

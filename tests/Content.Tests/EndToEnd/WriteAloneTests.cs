@@ -206,4 +206,33 @@ public class WriteAloneTests
         CatalogueWalk.TapObject(t, t.Find("NextButton"));
         CatalogueWalk.WaitFor(t, SceneNames.Album);
     }
+
+    [Fact]
+    public void A_long_word_is_written_letter_by_letter_in_sight_going_on_in_a_fresh_row_when_the_band_is_full()
+    {
+        using var t = CatalogueWalk.Start();
+        t.Prefs.SetString(PrefKeys.WordToTrace, "rambutan");
+        t.Prefs.SetString(PrefKeys.WriteAloneSet, "abc");
+        t.Load(WriteAloneScene.Name);
+        t.Step(2);
+        var game = t.Host.FindObjectOfType<FreeWritingGame>()!;
+        var (min, max) = Viewport.VisibleWorld(t.Host);
+        var rng = new Random(4);
+        var rows = 0;
+        var lastX = float.MinValue;
+        for (var letter = 0; letter < 8; letter++)
+        {
+            // The model of the letter due stands wholly in the window.
+            foreach (var line in Enumerable.Range(1, 8).Select(i => t.Find("Model " + i).Get<LineDrawing>()!).Where(l => l.Visible))
+                Assert.All(line.Points, p => Assert.InRange(p.X, min.X, max.X));
+            if (game.SlotX < lastX) rows++;
+            lastX = game.SlotX;
+            var at = new WritingPlacement(1f, 0.05f, game.SlotX, 0f);
+            var current = game.Current!;
+            while (game.Current == current) Write(t, game, FreeHand.Write(current.Movements[game.Judge.Expected], at, rng));
+        }
+        Assert.True(game.Finished);
+        Assert.Equal(3, game.Stars);
+        Assert.True(rows >= 1, "the word went on in a fresh row");
+    }
 }
