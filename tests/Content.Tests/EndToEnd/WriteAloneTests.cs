@@ -235,4 +235,33 @@ public class WriteAloneTests
         Assert.Equal(3, game.Stars);
         Assert.True(rows >= 1, "the word went on in a fresh row");
     }
+
+    [Fact]
+    public void The_model_fades_as_the_first_stroke_begins_and_Tunjuk_shows_it_again_replaying_each_movement()
+    {
+        var (t, game) = OpenWriteAlone();
+        using var _ = t;
+        var models = Enumerable.Range(1, 8).Select(i => t.Find("Model " + i).Get<LineDrawing>()!).ToList();
+        var shown = models.Where(l => l.Visible).ToList();
+        Assert.Equal(game.Current!.Movements.Count, shown.Count);
+        var rng = new Random(8);
+        var at = new WritingPlacement(1f, 0f, game.SlotX, 0f);
+        Write(t, game, FreeHand.Write(game.Current.Movements[0], at, rng));
+        t.Advance(1);
+        Assert.All(models, l => Assert.False(l.Visible && l.Color.A > 0.01f, "the model has faded"));
+
+        CatalogueWalk.TapObject(t, t.Find("Button Tunjuk"));
+        t.Advance(0.3f);
+        // The movement due (the second stroke) is being drawn again, part way, over the faint whole.
+        var replaying = shown[1];
+        Assert.True(replaying.Visible);
+        var partWay = replaying.Points.Count;
+        t.Advance(0.4f);
+        Assert.True(replaying.Points.Count > partWay, "the movement is replayed as it is made");
+        t.Advance(2);
+        Assert.True(shown[2].Visible, "every movement after it is replayed in turn");
+        // Writing goes on where it was.
+        Write(t, game, FreeHand.Write(game.Current.Movements[1], at, rng));
+        Assert.Equal(FreeStrokeVerdict.Accepted, game.LastVerdict);
+    }
 }
