@@ -160,12 +160,12 @@ public static class AlbumScene
 
         // The pencil: write this character alone (shown on a card with stars).
         var pencil = Child(root, ObjectNames.WriteAlone);
-        pencil.LocalPosition = new Vector3(1.38f, 0.45f, 0);
-        pencil.AddComponent(new RectBox { Width = 0.75f, Height = 0.75f });
+        pencil.LocalPosition = new Vector3(1.5f, -0.52f, 0); // the bottom-right corner, under the stars
+        pencil.AddComponent(new RectBox { Width = 0.7f, Height = 0.7f });
         pencil.AddComponent(new Image { Sprite = Sprite.Circle, Color = Color.FromBytes(255, 236, 180), SortingOrder = 10 });
         var icon = Child(pencil, "Pencil");
         icon.AddComponent(new RectBox { Width = 0.6f, Height = 0.6f });
-        icon.AddComponent(new Image { Sprite = new Sprite("art/ui/pencil.svg"), SortingOrder = 11, RaycastTarget = false });
+        icon.AddComponent(new Image { Sprite = new Sprite("art/ui/pencil.svg"), Color = TracingStyle.Pencils[5], SortingOrder = 11, RaycastTarget = false });
         pencil.Add<AlbumWriteAlone>().PointerOrder = 10;
         pencil.SetActive(false);
 

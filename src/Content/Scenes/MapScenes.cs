@@ -235,7 +235,7 @@ public static class MapScenes
         var disc = s.Create("Disc", pencil);
         disc.AddComponent(new SpriteRenderer { Sprite = Sprite.Circle, Size = new Vector2(0.95f, 0.95f), Color = Color.FromBytes(255, 255, 255, 245), SortingOrder = 15 });
         var icon = s.Create("Pencil", pencil);
-        icon.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/pencil.svg"), Size = new Vector2(0.75f, 0.75f), SortingOrder = 16 });
+        icon.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/pencil.svg"), Size = new Vector2(0.75f, 0.75f), Color = Tracing.TracingStyle.Pencils[5], SortingOrder = 16 });
         var badge = pencil.Add<WriteAloneBadge>();
         badge.sceneName = WriteAloneScene.Name;
         badge.set = map.TracingScene;

@@ -42,7 +42,7 @@ public static class WriteAloneScene
         game.glyphScale = TracingStyle.GlyphScale;
         game.bandHalfWidth = 7.2f;
         game.bandScale = 0.78f;
-        game.crayon = TracingStyle.Pencils[5]; // indigo: far from the soft red of a mistake
+        game.crayon = TracingStyle.Pencils[5]; // indigo: far from the soft red of a mistake, the colour of the pencils that lead here
         foreach (var e in catalogue.Letters) game.letters[e.Glyph.Key] = Character(e);
         foreach (var e in catalogue.Digits) game.digits[e.Glyph.Key] = Character(e);
         foreach (var e in catalogue.Figures) game.figures[e.Glyph.Key] = Character(e);
