@@ -129,6 +129,14 @@ public sealed class FreeWritingGame : Behaviour
             text = "A";
         }
         FitBand();
+        // Room made once, so that writing allocates nothing per frame.
+        if (ink != null && ink.Points.Capacity < MaxStrokePoints) ink.Points.Capacity = MaxStrokePoints;
+        var most = 2;
+        foreach (var ch in word)
+            foreach (var m in ch.Movements)
+                most = Math.Max(most, m.Length + 1);
+        foreach (var l in neat) if (l.Points.Capacity < most) l.Points.Capacity = most;
+        foreach (var l in model) if (l.Points.Capacity < most) l.Points.Capacity = most;
         foreach (var l in neat) l.Visible = false;
         if (ink != null) ink.Visible = false;
         if (endPanel != null) endPanel.SetActive(false);

@@ -264,4 +264,24 @@ public class WriteAloneTests
         Write(t, game, FreeHand.Write(game.Current.Movements[1], at, rng));
         Assert.Equal(FreeStrokeVerdict.Accepted, game.LastVerdict);
     }
+
+    [Fact]
+    public void Writing_a_stroke_costs_no_allocation_frame_by_frame()
+    {
+        var (t, game) = OpenWriteAlone();
+        using var _ = t;
+        var rng = new Random(6);
+        var at = new WritingPlacement(1f, 0f, game.SlotX, 0f);
+        var stroke = FreeHand.Write(game.Current!.Movements[0], at, rng).Select(game.ToWorld).ToArray();
+        // A first stroke written and lifted makes what stays.
+        Write(t, game, FreeHand.Write(game.Current.Movements[0], at, rng, reversed: true));
+        t.Advance(1.5f);
+
+        t.Press(stroke[0]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < stroke.Length; i++) t.MoveTo(stroke[i]);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(t.Find("Ink").Get<LineDrawing>()!.Points.Count > stroke.Length / 2, "the child's line follows the finger");
+        Assert.Equal(0, allocated);
+    }
 }
