@@ -284,4 +284,31 @@ public class WriteAloneTests
         Assert.True(t.Find("Ink").Get<LineDrawing>()!.Points.Count > stroke.Length / 2, "the child's line follows the finger");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_monkey_let_loose_on_writing_alone_reached_from_the_map_finds_no_fault()
+    {
+        using var t = CatalogueWalk.Start(seed: 9);
+        // Level 1 finished with three stars, as the word game stores it.
+        t.Prefs.SetString(PrefKeys.LevelCompleted(PrefKeys.GameplayLetters, 1), PrefKeys.CompletedValue);
+        t.Prefs.SetInt(PrefKeys.LevelTotalStar(PrefKeys.GameplayLetters, 1), 3);
+        t.Prefs.SetString(PrefKeys.Level(PrefKeys.GameplayLetters, 2), PrefKeys.UnlockValue);
+        var monkey = new Monkey(t, 28);
+        for (var round = 0; round < 14 && monkey.Fault == null; round++)
+        {
+            t.Load(SceneNames.Home);
+            CatalogueWalk.WaitFor(t, SceneNames.Home);
+            t.Advance(1);
+            CatalogueWalk.ClosePopUps(t);
+            CatalogueWalk.TapObject(t, t.Find("Button Capital"));
+            CatalogueWalk.WaitFor(t, MapScenes.Capital);
+            t.Advance(1.5f);
+            CatalogueWalk.TapObject(t, t.Find("Level 1").FindChild(ObjectNames.WriteAlone)!);
+            CatalogueWalk.WaitFor(t, WriteAloneScene.Name);
+            t.Step(3);
+            monkey.Run(600);
+        }
+        Assert.True(monkey.Fault == null, monkey.Fault + "\nlast log lines:\n" + string.Join("\n", t.Log.TakeLast(12)));
+        Assert.True(monkey.FramesIn.GetValueOrDefault(WriteAloneScene.Name) > 800, "the monkey stayed in tulis: " + string.Join(", ", monkey.FramesIn.Select(v => $"{v.Key} {v.Value}")));
+    }
 }
