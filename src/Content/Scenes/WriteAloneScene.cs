@@ -47,7 +47,9 @@ public static class WriteAloneScene
         foreach (var e in catalogue.Digits) game.digits[e.Glyph.Key] = Character(e);
         foreach (var e in catalogue.Figures) game.figures[e.Glyph.Key] = Character(e);
         var width = TracingStyle.FillWidth;
-        for (var i = 0; i < 8; i++)
+        // One model line per movement of the character with the most (the star's ten).
+        var movements = catalogue.All.Max(e => GlyphMovements.Ranges(e.Glyph).Count);
+        for (var i = 0; i < movements; i++)
             game.model.Add(s.Create("Model " + (i + 1)).AddComponent(new LineDrawing { Width = width, Color = Color.Clear, SortingOrder = 20, Visible = false }));
         for (var i = 0; i < NeatLines; i++)
             game.neat.Add(s.Create("Written " + (i + 1)).AddComponent(new LineDrawing { Width = width, Color = Color.Clear, SortingOrder = 22, Visible = false }));

@@ -47,7 +47,7 @@ public class WriteAloneTests
         using var _ = t;
         Assert.Equal("A", game.Word);
         Assert.Contains("voice-tulis-sendiri", t.SoundsPlayed);
-        Assert.Contains(Enumerable.Range(1, 8), i => t.Find("Model " + i).Get<LineDrawing>() is { Visible: true });
+        Assert.Contains(Enumerable.Range(1, 10), i => t.Find("Model " + i).Get<LineDrawing>() is { Visible: true });
         var before = Bank(t);
 
         // Written bigger than the model, slanted, further right along the band, wobbling and stopping short.
@@ -223,7 +223,7 @@ public class WriteAloneTests
         for (var letter = 0; letter < 8; letter++)
         {
             // The model of the letter due stands wholly in the window.
-            foreach (var line in Enumerable.Range(1, 8).Select(i => t.Find("Model " + i).Get<LineDrawing>()!).Where(l => l.Visible))
+            foreach (var line in Enumerable.Range(1, 10).Select(i => t.Find("Model " + i).Get<LineDrawing>()!).Where(l => l.Visible))
                 Assert.All(line.Points, p => Assert.InRange(p.X, min.X, max.X));
             if (game.SlotX < lastX) rows++;
             lastX = game.SlotX;
@@ -241,7 +241,7 @@ public class WriteAloneTests
     {
         var (t, game) = OpenWriteAlone();
         using var _ = t;
-        var models = Enumerable.Range(1, 8).Select(i => t.Find("Model " + i).Get<LineDrawing>()!).ToList();
+        var models = Enumerable.Range(1, 10).Select(i => t.Find("Model " + i).Get<LineDrawing>()!).ToList();
         var shown = models.Where(l => l.Visible).ToList();
         Assert.Equal(game.Current!.Movements.Count, shown.Count);
         var rng = new Random(8);
@@ -310,5 +310,27 @@ public class WriteAloneTests
         }
         Assert.True(monkey.Fault == null, monkey.Fault + "\nlast log lines:\n" + string.Join("\n", t.Log.TakeLast(12)));
         Assert.True(monkey.FramesIn.GetValueOrDefault(WriteAloneScene.Name) > 800, "the monkey stayed in tulis: " + string.Join(", ", monkey.FramesIn.Select(v => $"{v.Key} {v.Value}")));
+    }
+
+    [Theory]
+    [InlineData("5", "shape", "5-figure", 10)]  // the star: ten strokes, each lifted
+    [InlineData("8", "number", "8-digit", 1)]
+    [InlineData("g", "abc", "g-small", 2)]     // a descender
+    [InlineData("i", "abc", "i-small", 2)]     // a dot
+    public void Figures_digits_descenders_and_dots_are_written_alone_too(string word, string set, string name, int movements)
+    {
+        using var t = CatalogueWalk.Start();
+        t.Prefs.SetString(PrefKeys.WordToTrace, word);
+        t.Prefs.SetString(PrefKeys.WriteAloneSet, set);
+        t.Load(WriteAloneScene.Name);
+        t.Step(2);
+        var game = t.Host.FindObjectOfType<FreeWritingGame>()!;
+        Assert.Equal(name, game.Current!.Name);
+        Assert.Equal(movements, Enumerable.Range(1, 10).Count(i => t.Find("Model " + i).Get<LineDrawing>()!.Visible));
+        var rng = new Random(12);
+        var at = new WritingPlacement(1.1f, 0.1f, game.SlotX + 0.3f, 0f);
+        while (!game.Finished) Write(t, game, FreeHand.Write(game.Current!.Movements[game.Judge.Expected], at, rng));
+        Assert.Equal(3, game.Stars);
+        Assert.True(Assert.Single(TraceHistory.Of(t.Host).LatestFree(name)).Clean);
     }
 }
