@@ -31,13 +31,23 @@ progress="$data_home/jejak-huruf"
 made=""
 if [ -f "$lib/installed-folders" ]; then made=$(cat "$lib/installed-folders"); fi
 
-# The command link only when it is ours.
-if [ -L "$bin/jejak-huruf" ]; then
-  case "$(readlink "$bin/jejak-huruf")" in "$lib"/*) rm -f "$bin/jejak-huruf" ;; esac
+# The files install.sh put outside its folder, as it listed them (wherever XDG_DATA_HOME pointed then); the command
+# link only while it is ours. An install from before the list is cleaned up where its files would be now.
+remove_put() {
+  case "$1" in
+    "$bin/jejak-huruf")
+      if [ -L "$1" ]; then case "$(readlink "$1")" in "$lib"/*) rm -f "$1" ;; esac; fi ;;
+    "$HOME"/*) if [ -f "$1" ] && [ ! -L "$1" ]; then rm -f "$1"; fi ;;
+  esac
+}
+if [ -f "$lib/installed-files" ]; then
+  while IFS= read -r file; do remove_put "$file"; done < "$lib/installed-files"
+else
+  remove_put "$bin/jejak-huruf"
+  remove_put "$apps/jejak-huruf.desktop"
+  for size in 48x48 64x64 128x128 256x256 512x512; do remove_put "$icons/$size/apps/jejak-huruf.png"; done
+  remove_put "$icons/scalable/apps/jejak-huruf.svg"
 fi
-rm -f "$apps/jejak-huruf.desktop"
-for size in 48x48 64x64 128x128 256x256 512x512; do rm -f "$icons/$size/apps/jejak-huruf.png"; done
-rm -f "$icons/scalable/apps/jejak-huruf.svg"
 rm -rf "$lib"
 
 if [ "$remove_progress" = yes ]; then

@@ -92,10 +92,10 @@ public static class HomePopups
         backdrop.AddComponent(new Image { Color = Color.Clear, SortingOrder = 150 });
         backdrop.Add<Button>().onClick.Add(gate.CloseWrongNotice);
         var notice = s.Create("Parent Gate Wrong", backdrop.GetChild(0));
-        notice.AddComponent(new RectBox { Width = 6.6f, Height = 4 });
+        notice.AddComponent(new RectBox { Width = 6.6f, Height = 4.8f });
         notice.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 244, 240), SortingOrder = 151, RaycastTarget = false });
-        Picture(s, notice, ObjectNames.Lock, "art/ui/lock.svg", new Vector2(0, 1.0f), 1.3f);
-        Text(s, notice, "Text", "Minta ibu bapa\nmenjawab", new Vector2(0, -0.25f), 0.4f);
+        Picture(s, notice, ObjectNames.Lock, "art/ui/lock.svg", new Vector2(0, 1.35f), 1.3f);
+        Text(s, notice, "Text", "Minta ibu bapa\nmenjawab", new Vector2(0, 0.05f), 0.4f);
         var ok = s.Create("Button OK", notice);
         ok.LocalPosition = new Vector3(0, -1.35f, 0);
         ok.AddComponent(new RectBox { Width = 1.1f, Height = 1.1f });

@@ -218,6 +218,7 @@ public static class MapScenes
             button.imageWordTemplate = level.Picture.PictureTemplate;
             button.imageWordColor = level.Picture.Tint;
             button.spriteWord = level.Picture.Picture;
+            button.pictureWord = level.Picture.Word;
         }
         button.goSprite = picture;
         button.textMeshWord = figure == null ? text : null;

@@ -11,10 +11,12 @@ public static class DesktopFolders
         return Path.Combine(root, appName);
     }
 
-    /// <summary>The cache folder of this user, created if missing.</summary>
+    /// <summary>The cache folder of this user, created if missing (on Windows in the user's temporary folder, %TEMP%\NAME).</summary>
     public static string CreateCache(string appName)
     {
-        var path = CachePath(appName, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        var path = OperatingSystem.IsWindows()
+            ? Path.Combine(Path.GetTempPath(), Storage.DataFolder.WindowsName(appName))
+            : CachePath(appName, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         Directory.CreateDirectory(path);
         return path;
     }

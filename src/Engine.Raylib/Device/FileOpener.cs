@@ -4,7 +4,8 @@ using JejakHuruf.Engine.Services;
 namespace JejakHuruf.Engine.Raylib.Device;
 
 /// <summary>
-/// Opens a file with the desktop's opener (xdg-open), started directly without a shell and given the file's absolute
+/// Opens a file with the desktop's opener (<see cref="DesktopOpen"/>: the Windows shell, or xdg-open started directly
+/// without a shell), given the file's absolute
 /// path as its only argument. Only existing regular files are opened; anything else is refused with a log line.
 /// </summary>
 public sealed class FileOpener : IFileOpener
@@ -12,11 +13,11 @@ public sealed class FileOpener : IFileOpener
     private readonly ILog log;
     private readonly Func<ProcessStartInfo, bool> start;
 
-    /// <summary>Creates an opener; the starter runs the process (by default <see cref="Process.Start(ProcessStartInfo)"/>).</summary>
+    /// <summary>Creates an opener; the starter runs the process (by default <see cref="DesktopOpen.Start"/>).</summary>
     public FileOpener(ILog log, Func<ProcessStartInfo, bool>? start = null)
     {
         this.log = log;
-        this.start = start ?? StartProcess;
+        this.start = start ?? DesktopOpen.Start;
     }
 
     /// <inheritdoc/>
@@ -37,8 +38,7 @@ public sealed class FileOpener : IFileOpener
             log.Write($"Refused to open \"{full}\": there is no such file");
             return false;
         }
-        var info = new ProcessStartInfo { FileName = "xdg-open", UseShellExecute = false };
-        info.ArgumentList.Add(full);
+        var info = DesktopOpen.For(full);
         try
         {
             var started = start(info);
@@ -50,11 +50,5 @@ public sealed class FileOpener : IFileOpener
             log.Write($"Opening \"{full}\" failed: {e.GetType().Name}: {e.Message}");
             return false;
         }
-    }
-
-    private static bool StartProcess(ProcessStartInfo info)
-    {
-        using var p = Process.Start(info);
-        return p != null;
     }
 }

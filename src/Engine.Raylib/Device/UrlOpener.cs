@@ -4,7 +4,8 @@ using JejakHuruf.Engine.Services;
 namespace JejakHuruf.Engine.Raylib.Device;
 
 /// <summary>
-/// Opens web links and folders with the desktop's opener (xdg-open), started directly without a shell, the link or
+/// Opens web links and folders with the desktop's opener (<see cref="DesktopOpen"/>: the Windows shell, or xdg-open
+/// started directly without a shell), the link or
 /// folder as its one argument. Only absolute http and https links and existing folders are opened; anything else is
 /// refused with a log line.
 /// </summary>
@@ -13,11 +14,11 @@ public sealed class UrlOpener
     private readonly ILog log;
     private readonly Func<ProcessStartInfo, bool> start;
 
-    /// <summary>Creates an opener; the starter runs the process (by default <see cref="Process.Start(ProcessStartInfo)"/>).</summary>
+    /// <summary>Creates an opener; the starter runs the process (by default <see cref="DesktopOpen.Start"/>).</summary>
     public UrlOpener(ILog log, Func<ProcessStartInfo, bool>? start = null)
     {
         this.log = log;
-        this.start = start ?? StartProcess;
+        this.start = start ?? DesktopOpen.Start;
     }
 
     /// <summary>The link in the form handed to the opener, or null when it is not an absolute http or https link.</summary>
@@ -37,8 +38,7 @@ public sealed class UrlOpener
             log.Write($"Refused to open \"{url}\": only http and https links are opened");
             return false;
         }
-        var info = new ProcessStartInfo { FileName = "xdg-open", UseShellExecute = false };
-        info.ArgumentList.Add(accepted);
+        var info = DesktopOpen.For(accepted);
         try
         {
             return start(info);
@@ -68,8 +68,7 @@ public sealed class UrlOpener
             log.Write($"Refused to open folder \"{path}\": it does not exist");
             return false;
         }
-        var info = new ProcessStartInfo { FileName = "xdg-open", UseShellExecute = false };
-        info.ArgumentList.Add(full);
+        var info = DesktopOpen.For(full);
         try
         {
             return start(info);
@@ -79,11 +78,5 @@ public sealed class UrlOpener
             log.Write($"Opening folder \"{full}\" failed: {e.GetType().Name}: {e.Message}");
             return false;
         }
-    }
-
-    private static bool StartProcess(ProcessStartInfo info)
-    {
-        using var p = Process.Start(info);
-        return p != null;
     }
 }

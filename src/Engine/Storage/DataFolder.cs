@@ -1,7 +1,7 @@
 namespace JejakHuruf.Engine.Storage;
 
 /// <summary>Where the app keeps its saved progress: the user's data folder, or the --data-dir override.</summary>
-public static class DataFolder
+public static partial class DataFolder
 {
     /// <summary>File name of the preferences database inside the data folder.</summary>
     public const string PrefsFileName = "prefs.db";
@@ -25,6 +25,7 @@ public static class DataFolder
     {
         if (!string.IsNullOrWhiteSpace(overrideDir))
             return Path.GetFullPath(overrideDir);
+        if (WindowsLocation(appName) is { } windows) return windows;
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) // a relative value is ignored, as XDG says
             return Path.Combine(xdgDataHome, appName);
         return Path.Combine(home, ".local", "share", appName);

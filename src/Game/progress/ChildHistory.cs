@@ -50,11 +50,27 @@ public sealed class ChildHistory
     /// The characters a worksheet should practise, struggling first, then learning: a character written alone is
     /// judged with its writing alone, one never written alone by its tracing only.
     /// </summary>
-    public List<string> WeakForWorksheet(IReadOnlyList<string> characters)
-    {
-        Mastery Of(string c) => LatestFree(c).Count > 0 ? MasteryOf(c) : MasteryRule.Classify(Latest(c));
-        return characters.Where(c => Of(c) == Mastery.Struggling).Concat(characters.Where(c => Of(c) == Mastery.Learning)).ToList();
-    }
+    public List<string> WeakForWorksheet(IReadOnlyList<string> characters) =>
+        characters.Where(c => PracticeMastery(c) == Mastery.Struggling).Concat(characters.Where(c => PracticeMastery(c) == Mastery.Learning)).ToList();
+
+    // What to practise on paper: a character written alone by that writing with its tracing, another by its tracing only.
+    private Mastery PracticeMastery(string c) => LatestFree(c).Count > 0 ? MasteryOf(c) : MasteryRule.Classify(Latest(c));
+
+    /// <summary>
+    /// The child's weakest characters of a list, at most <paramref name="count"/>: struggling before learning, and
+    /// within each the most mistakes over the latest attempts first (list order on a tie). A character written alone
+    /// is judged with that writing, another by its tracing only.
+    /// </summary>
+    public List<string> Weakest(IEnumerable<string> characters, int count) =>
+        characters.Select((c, i) => (c, i, m: PracticeMastery(c)))
+            .Where(x => x.m is Mastery.Struggling or Mastery.Learning)
+            .OrderBy(x => x.m == Mastery.Struggling ? 0 : 1)
+            .ThenByDescending(x => Latest(x.c).Sum(a => a.OffStroke + a.LiftedEarly + a.WrongStart))
+            .ThenBy(x => x.i)
+            .Take(count).Select(x => x.c).ToList();
+
+    /// <summary>Minutes spent tracing over the last <paramref name="days"/> days, today included.</summary>
+    public double MinutesOfLast(int days) => Days.Skip(Math.Max(0, Days.Count - days)).Sum(d => d.Minutes);
 
     /// <summary>A history with nothing in it.</summary>
     public static ChildHistory Empty(DateTime now) => new(new Dictionary<string, List<TraceAttempt>>(), DaysEnding(now));

@@ -46,6 +46,23 @@ public class UrlOpenerTests
         Assert.Empty(log.Lines);
     }
 
+    [Theory]
+    [InlineData("https://example.org/a%20b%22;rm%20-rf%20~")]
+    [InlineData(@"C:\Users\anak\AppData\Local\JejakHuruf\worksheets\lembaran & kerja.pdf")]
+    public void On_Windows_the_shell_opens_the_target_alone_and_elsewhere_xdg_open_gets_it_as_its_one_argument(string target)
+    {
+        var windows = DesktopOpen.For(target, windows: true);
+        Assert.True(windows.UseShellExecute);
+        Assert.Equal(target, windows.FileName);
+        Assert.Equal("", windows.Arguments);
+        Assert.Empty(windows.ArgumentList);
+
+        var xdg = DesktopOpen.For(target, windows: false);
+        Assert.False(xdg.UseShellExecute);
+        Assert.Equal("xdg-open", xdg.FileName);
+        Assert.Equal(new[] { target }, xdg.ArgumentList);
+    }
+
     [Fact]
     public void A_link_that_cannot_be_started_logs_a_line_and_reports_failure()
     {

@@ -28,6 +28,18 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(Path.Combine(folder, "prefs.db"), DataFolder.PrefsPath(folder));
     }
 
+    [Theory]
+    [InlineData("jejak-huruf", "/users/anak/AppData/Local", "/users/anak/AppData/Local/JejakHuruf")]
+    [InlineData("kid-word-game", "/users/anak/AppData/Local", "/users/anak/AppData/Local/KidWordGame")]
+    [InlineData("jejak-huruf", "", null)]
+    [InlineData("jejak-huruf", null, null)]
+    [InlineData("jejak-huruf", "AppData/Local", null)]
+    public void On_Windows_the_data_folder_is_the_app_s_name_in_local_app_data_and_without_one_the_usual_rule_holds(
+        string app, string? localAppData, string? expected)
+    {
+        Assert.Equal(expected, DataFolder.WindowsLocation(app, localAppData));
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_created_is_still_returned_and_the_store_falls_back_to_memory()
     {
