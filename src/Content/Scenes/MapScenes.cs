@@ -236,13 +236,13 @@ public static class MapScenes
     // The pencil on a finished node: writing its word alone. Above the node in the hit test, so a tap on it is not a tap on the level.
     private static void WriteAloneBadge(Scene s, SceneObject node, MapDefinition map, LevelUnlock unlock, ButtonLevelSelectionClick button)
     {
-        var pencil = s.Create("Write Alone", node);
+        var pencil = s.Create(ObjectNames.WriteAlone, node);
         pencil.LocalPosition = new Vector3(-0.78f, 0.72f, 0);
         pencil.AddComponent(new CircleCollider { Radius = 0.5f, Priority = 1 });
         var disc = s.Create("Disc", pencil);
         disc.AddComponent(new SpriteRenderer { Sprite = Sprite.Circle, Size = new Vector2(0.95f, 0.95f), Color = Color.FromBytes(255, 255, 255, 245), SortingOrder = 15 });
         var icon = s.Create("Pencil", pencil);
-        icon.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/pencil.svg"), Size = new Vector2(0.75f, 0.75f), SortingOrder = 16 });
+        icon.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/pencil.svg"), Size = new Vector2(0.75f, 0.75f), Color = Tracing.TracingStyle.Pencils[5], SortingOrder = 16 });
         var badge = pencil.Add<WriteAloneBadge>();
         badge.sceneName = WriteAloneScene.Name;
         badge.set = map.TracingScene;
