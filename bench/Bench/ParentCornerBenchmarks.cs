@@ -43,7 +43,7 @@ public class ParentCornerBenchmarks
     }
 
     /// <summary>Writes records straight into the table, spread over the 72 characters and the last 60 days.</summary>
-    public static void Seed(string file, int count)
+    public static void Seed(string file, int count, int profile = 1)
     {
         var names = ParentCornerScene.GridGlyphs().Select(JejakHuruf.Content.Tracing.ShapeTemplateBuilder.TemplateName).ToArray();
         var random = new Random(7);
@@ -53,7 +53,8 @@ public class ParentCornerBenchmarks
         using var tx = c.BeginTransaction();
         using var cmd = c.CreateCommand();
         cmd.Transaction = tx;
-        cmd.CommandText = "INSERT INTO trace_history(profile, character, traced_at, duration_ms, off_stroke, lifted_early, wrong_start, stars) VALUES (1, $c, $t, $d, $o, $l, $w, $s)";
+        cmd.CommandText = "INSERT INTO trace_history(profile, character, traced_at, duration_ms, off_stroke, lifted_early, wrong_start, stars) VALUES ($p, $c, $t, $d, $o, $l, $w, $s)";
+        cmd.Parameters.AddWithValue("$p", profile);
         var pc = cmd.Parameters.Add("$c", SqliteType.Text);
         var pt = cmd.Parameters.Add("$t", SqliteType.Integer);
         var pd = cmd.Parameters.Add("$d", SqliteType.Integer);

@@ -24,7 +24,12 @@ public sealed record AppOptions
           --word WORD          trace WORD straight away (with --scene abc, number or shape; abc when none is given)
           --demo               the game plays itself like a careful child (maps, tracing, the next button)
           --print-prefs        print the saved progress (of the child chosen with --profile) and exit
-          --profile N          play as child N (1 to 6) without the children's picker
+          --profile N          play as child N (1 to 40) without the children's picker
+          --export FILE        write every child's progress, names and owls into FILE (a .jejak file), and exit
+          --import FILE        bring the children of a .jejak FILE into the data folder, and exit; refused (status
+                               3, nothing changed) when it would replace a child here or finds no room, and
+                               (status 2) when the file is damaged, altered or from a newer game
+          --class-report FILE  write a CSV report (one row per child and character tried) into FILE, and exit
           --worksheet LIST     write a printable A4 worksheet of the characters in LIST (such as "A a b 3"; a
                                figure is written 3-figure) to the file given with --out, and exit
           --out FILE           the PDF file --worksheet writes
@@ -78,6 +83,15 @@ public sealed record AppOptions
 
     /// <summary>The worksheet's PDF file.</summary>
     public string? Out { get; init; }
+
+    /// <summary>The progress file to write.</summary>
+    public string? Export { get; init; }
+
+    /// <summary>The progress file to read.</summary>
+    public string? Import { get; init; }
+
+    /// <summary>The class report's CSV file.</summary>
+    public string? ClassReport { get; init; }
 
     /// <summary>Print the store and exit.</summary>
     public bool PrintPrefs { get; init; }
@@ -151,14 +165,26 @@ public sealed record AppOptions
                     break;
                 case "--profile":
                     var number = Value();
-                    if (number == null || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var profile) || profile is < 1 or > 6)
-                        return (null, $"--profile needs a child's number from 1 to 6{(number == null ? "" : $", not \"{number}\"")}");
+                    if (number == null || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var profile) || profile is < 1 or > 40)
+                        return (null, $"--profile needs a child's number from 1 to 40{(number == null ? "" : $", not \"{number}\"")}");
                     o = o with { Profile = profile };
                     break;
                 case "--worksheet":
                     if (Value() is not { } sheet) return Missing(arg, "a list of characters such as \"A a b 3\"");
                     if (WorksheetCharacters.Problem(sheet) is { } problem) return (null, $"--worksheet {problem}");
                     o = o with { Worksheet = sheet };
+                    break;
+                case "--export":
+                    if (Value() is not { } export) return Missing(arg, "a file name");
+                    o = o with { Export = export };
+                    break;
+                case "--import":
+                    if (Value() is not { } import) return Missing(arg, "a file name");
+                    o = o with { Import = import };
+                    break;
+                case "--class-report":
+                    if (Value() is not { } report) return Missing(arg, "a file name");
+                    o = o with { ClassReport = report };
                     break;
                 case "--out":
                     if (Value() is not { } output) return Missing(arg, "a file name");
@@ -194,6 +220,8 @@ public sealed record AppOptions
         if (o.Headless && o.Fullscreen) return (null, "--fullscreen needs a window; it cannot be used with --headless");
         if (o.Worksheet != null && o.Out == null) return (null, "--worksheet needs --out FILE, the PDF to write");
         if (o.Out != null && o.Worksheet == null) return (null, "--out is the file of a worksheet; give --worksheet LIST too");
+        if (new[] { o.Export, o.Import, o.ClassReport, o.Worksheet }.Count(x => x != null) + (o.PrintPrefs ? 1 : 0) > 1)
+            return (null, "--export, --import, --class-report, --worksheet and --print-prefs each do one thing; give one of them");
         if (o.Window != null && o.Fullscreen) return (null, "--window and --fullscreen cannot be used together");
         if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) return (null, "--data-dir needs a folder, not an empty name");
         if (o.Headless && !o.Demo && o.Frames == null && !o.PrintPrefs && !o.Help && !o.Version)

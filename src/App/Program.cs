@@ -34,7 +34,7 @@ if (StartChecks.OutputFiles(options) is { } fileError)
     Console.Error.WriteLine(AppOptions.ErrorText(fileError));
     return 2;
 }
-if (!options.Headless && !options.PrintPrefs && options.Worksheet == null && !StartChecks.DisplayNamed())
+if (!options.Headless && !options.PrintPrefs && options.Worksheet == null && options.Export == null && options.Import == null && options.ClassReport == null && !StartChecks.DisplayNamed())
 {
     Console.Error.WriteLine($"{AppOptions.ProgramName}: {DesktopRunner.NoDisplayMessage}");
     return 1;
@@ -51,6 +51,10 @@ if (!Directory.Exists(Path.Combine(contentFolder, "glyphs")))
 
 if (options.Worksheet != null)
     return WorksheetCommand.Run(options.Worksheet, options.Out!, Console.Out, Console.Error);
+
+if (options.Export != null) return FamilyCommands.Export(options.DataDir, options.Export, Console.Out, Console.Error);
+if (options.Import != null) return FamilyCommands.Import(options.DataDir, options.Import, Console.Out, Console.Error);
+if (options.ClassReport != null) return FamilyCommands.ClassReportTo(options.DataDir, options.ClassReport, Console.Out, Console.Error);
 
 if (options.PrintPrefs)
 {

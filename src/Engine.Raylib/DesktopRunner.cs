@@ -7,6 +7,7 @@ using JejakHuruf.Engine.Raylib.Rendering;
 using JejakHuruf.Engine.Raylib.Window;
 using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Storage;
+using JejakHuruf.Engine.Timing;
 using RL = Raylib_cs.Raylib;
 
 namespace JejakHuruf.Engine.Raylib;
@@ -149,17 +150,28 @@ public static class DesktopRunner
         byte[]? shot = null;
         long allocatedAtSettle = 0;
         var lastFrame = settings.Frames is { } n ? n - 1 : -1;
+        var pacer = new FramePacer(window?.RefreshRate ?? 0, window != null && settings.Paced);
+        // A resting window draws nothing new until something moves or input comes; its idle animations rest too.
+        if (pacer.Paced) IdleRest.For(host);
         Action? draw = null;
         if (window != null && renderer != null)
         {
             draw = () =>
             {
+                var screenshot = frame == lastFrame && settings.ScreenshotPath != null;
+                if (!pacer.ShouldDraw(renderer.Picture(host), screenshot || window.ShownAgain()))
+                {
+                    // Nothing new to show: the window's events are still read for the next frame.
+                    RL.PollInputEvents();
+                    return;
+                }
                 RL.BeginDrawing();
-                renderer.Render(host);
-                if (frame == lastFrame && settings.ScreenshotPath != null) shot = window.CapturePng();
+                renderer.Render(host, reuseList: true);
+                if (screenshot) shot = window.CapturePng();
                 RL.EndDrawing();
             };
         }
+        var lastStep = Stopwatch.GetTimestamp();
         host.Screen = window?.RenderSize ?? new ScreenSize(settings.Width, settings.Height);
         if (host.ActiveScene != null)
         {
@@ -177,7 +189,8 @@ public static class DesktopRunner
                 if (settings.ReadDeviceInput) RaylibInput.Poll(host.Input);
                 window.HandleKeys();
                 host.Screen = window.RenderSize;
-                if (frame > 0) dt = Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+                if (frame > 0) dt = Math.Clamp((float)Stopwatch.GetElapsedTime(lastStep, started).TotalSeconds, 0f, 0.1f);
+                lastStep = started;
             }
             // What a rehearsal saw its scene show is made ahead, at this window's size.
             while (textures != null && rehearsal != null && rehearsal.TakeShown(out _, out var pictures) && pictures != null) textures.Prefetch(pictures, host.Screen.Height);
@@ -200,7 +213,9 @@ public static class DesktopRunner
             frame++;
             if (host.QuitRequested || device.QuitRequested) break;
             if (QuitOnSignal(quitSignals, log)) break;
+            pacer.WaitForNextFrame();
         }
+        if (pacer.Paced) log.Write($"{frame} frames, {pacer.Drawn} of them drawn");
         if (times != null && frame > FrameTimes.SettleFrames)
             times.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtSettle) / (double)(frame - FrameTimes.SettleFrames);
         var code = 0;

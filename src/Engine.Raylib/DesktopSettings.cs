@@ -39,6 +39,12 @@ public sealed class DesktopSettings
     /// <summary>Write every frame's duration in milliseconds here when quitting.</summary>
     public string? FrameTimesPath { get; init; }
 
+    /// <summary>
+    /// Whether a window paces its frames and draws only new pictures (<see cref="FramePacer"/>); a window whose frame
+    /// times are written draws every frame back to back, so that each is measured, and a headless run never waits.
+    /// </summary>
+    public bool Paced => !Headless && FrameTimesPath == null;
+
     /// <summary>The scene to start in (null: the first registered one).</summary>
     public string? StartScene { get; init; }
 

@@ -19,6 +19,9 @@ public class AppOptionsTests
         },
         { new[] { "--headless", "--frames", "5", "--profile", "3" }, new AppOptions { Headless = true, Frames = 5, Profile = 3 } },
         { new[] { "--worksheet", "A a b 3", "--out", "sheet.pdf" }, new AppOptions { Worksheet = "A a b 3", Out = "sheet.pdf" } },
+        { new[] { "--export", "a.jejak", "--data-dir", "d" }, new AppOptions { Export = "a.jejak", DataDir = "d" } },
+        { new[] { "--import", "a.jejak" }, new AppOptions { Import = "a.jejak" } },
+        { new[] { "--class-report", "kelas.csv", "--profile", "40" }, new AppOptions { ClassReport = "kelas.csv", Profile = 40 } },
         { new[] { "--fullscreen", "-h", "-V", "--" }, new AppOptions { Fullscreen = true, Help = true, Version = true } },
     };
 

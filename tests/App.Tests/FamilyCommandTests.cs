@@ -24,7 +24,7 @@ public class FamilyCommandTests
     [InlineData("jejak-huruf: --worksheet needs at least one character, such as \"A a b 3\"", "--worksheet", "   ", "--out", "x.pdf")]
     [InlineData("jejak-huruf: --worksheet needs --out FILE, the PDF to write", "--worksheet", "A")]
     [InlineData("jejak-huruf: --out is the file of a worksheet; give --worksheet LIST too", "--out", "x.pdf")]
-    [InlineData("jejak-huruf: --profile needs a child's number from 1 to 6, not \"7\"", "--profile", "7")]
+    [InlineData("jejak-huruf: --profile needs a child's number from 1 to 40, not \"41\"", "--profile", "41")]
     public void A_bad_worksheet_or_profile_is_refused_with_status_2_and_nothing_written(string first, params string[] args)
     {
         using var data = new ScratchFolder();

@@ -110,14 +110,14 @@ public sealed class GlyphStroke
 
     /// <summary>
     /// The fill amount at which this stroke should complete when the data sets none: for a line 0.85 (0.95 when
-    /// combined, so the finger is already on the next start); for a closed round nine tenths of its sweep (at least
-    /// 0.97 of it when combined); for another arc nine tenths of its highest measurable fill (0.97 when combined),
+    /// combined, so the finger is already on the next start); for a closed round the angle measured nine tenths of the
+    /// way along its outline (0.97 of the way when combined), so an oval asks as much as a circle; for another arc nine tenths of its highest measurable fill (0.97 when combined),
     /// never above 0.85.
     /// </summary>
     public float SuggestedCompleteThreshold => Kind switch
     {
         StrokeKind.Line => Combine ? 0.95f : DefaultCompleteThreshold,
-        StrokeKind.Arc when IsClosedRound => MathF.Ceiling(MeasuredAt(Combine ? 0.97f : ClosedRoundShare) / 360f * 100f - 1e-3f) / 100f,
+        StrokeKind.Arc when IsClosedRound => MathF.Ceiling(MeasuredAt(AtLength(Combine ? 0.97f : ClosedRoundShare)) / 360f * 100f - 1e-3f) / 100f,
         StrokeKind.Arc => MathF.Min(DefaultCompleteThreshold, MathF.Floor(Radial!.Value.MaxFill * (Combine ? 0.97f : 0.9f) * 100f + 1e-3f) / 100f),
         _ => DefaultCompleteThreshold,
     };
@@ -142,6 +142,29 @@ public sealed class GlyphStroke
     /// finger on the inner edge of the track still counts (0 for lines and dots).
     /// </summary>
     public float InnerRadius => Kind == StrokeKind.Arc ? 0.45f * MathF.Min(Rx, Ry) : 0f;
+
+    /// <summary>
+    /// The fraction of the stroke (as <see cref="PointAt"/> takes it) at which <paramref name="share"/> of its length
+    /// has been traced: the same for a line or a circle, further round an ellipse's flat sides.
+    /// </summary>
+    public float AtLength(float share)
+    {
+        share = Math.Clamp(share, 0f, 1f);
+        if (Kind != StrokeKind.Arc || Rx == Ry || Length <= 0f) return share;
+        const int steps = 1024;
+        var wanted = share * Length;
+        var walked = 0f;
+        var previous = Start;
+        for (var i = 1; i <= steps; i++)
+        {
+            var p = Geometry.OnEllipse(Centre, Rx, Ry, StartAngle + Sweep * i / steps);
+            var d = Vector2.Distance(previous, p);
+            if (walked + d >= wanted) return (i - 1 + (d > 0 ? (wanted - walked) / d : 0)) / steps;
+            walked += d;
+            previous = p;
+        }
+        return 1f;
+    }
 
     /// <summary>The threshold to use: the data's override, else the suggestion.</summary>
     public float EffectiveCompleteThreshold => CompleteThreshold ?? SuggestedCompleteThreshold;

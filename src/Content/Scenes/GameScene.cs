@@ -24,6 +24,9 @@ public static class GameScene
     /// <summary>Seconds between the last stroke and the result dialog.</summary>
     public const float ResultDelay = 1.2f;
 
+    /// <summary>The star bar's colour while three stars are kept (the palette's soft green).</summary>
+    public static readonly Color BarThreeStars = Color.FromBytes(110, 200, 120);
+
     /// <summary>Width of the star bar.</summary>
     public const float BarWidth = 6f;
 
@@ -37,7 +40,8 @@ public static class GameScene
         ShellKit.Sound(s, sounds);
         ShellKit.SoundPlayer(s, sounds);
         ShellKit.SceneChanger(s);
-        SceneKit.Backdrop(s, "art/scenery/scenery-0.svg", "Scenery").Get<Image>()!.Color = new Color(1, 1, 1, 0.45f);
+        // The kampung: its sun sits low at the right, clear of the star bar at the top.
+        SceneKit.Backdrop(s, "art/scenery/scenery-2.svg", "Scenery").Get<Image>()!.Color = new Color(1, 1, 1, 0.45f);
 
         var manager = s.Create("ShapesManager").Add<ShapesManager>();
         manager.shapes = AlbumCatalogue.Entries(ShapeCatalogue.Default);
@@ -60,8 +64,15 @@ public static class GameScene
         gm.lockedSFX = sounds["sfx-locked"];
         gm.shapeLabel = "Shape";
 
-        // The place in the catalogue, in the pencil colour.
-        gm.shapeOrder = SceneKit.Text(s, "Shape Order", "", new Vector2(0, 1), new Vector2(0.95f, -1.85f), 0.42f, Color.White);
+        // The place in the catalogue, in the pencil colour, bold on a white plate.
+        var plate = s.Create("Shape Order Plate");
+        plate.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 1), Offset = new Vector2(1.15f, -1.95f) });
+        plate.AddComponent(new RectBox { Width = 1.9f, Height = 0.85f });
+        plate.AddComponent(new Image { Sprite = Sprite.Rounded, Color = Color.FromBytes(255, 255, 255, 235), SortingOrder = 63, RaycastTarget = false });
+        gm.shapeOrder = SceneKit.Text(s, "Shape Order", "", new Vector2(0, 1), new Vector2(1.15f, -1.95f), 0.52f, Color.White);
+        gm.shapeOrder.Weight = 0.2f;
+        gm.shapeOrder.Outline = Color.FromBytes(60, 60, 90, 160);
+        gm.shapeOrder.SortingOrder = 64;
 
         TracingScene.MistakeAnswer(s, gm.Owner.Add<MistakeFeedback>()).shapeGame = gm;
         var pencils = SceneKit.ColourPanel(s);
@@ -71,7 +82,8 @@ public static class GameScene
         var progress = StarBar(s);
         var time = s.Create(ObjectNames.Time);
         time.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(BarWidth / 2 + 0.75f, -1.05f) });
-        time.AddComponent(new TextLabel { Text = "0", Size = 0.36f, Color = Color.FromBytes(90, 100, 140), SortingOrder = 65 });
+        // The seconds run for the bar, but a child cannot read them: they are not drawn.
+        time.AddComponent(new TextLabel { Text = "0", Size = 0.36f, Color = Color.FromBytes(90, 100, 140), SortingOrder = 65, Visible = false });
         var timer = time.Add<TracingPackage.Timer>();
         timer.progress = progress;
         gm.timer = timer;
@@ -103,8 +115,11 @@ public static class GameScene
         track.AddComponent(new Image { Sprite = Sprite.Rounded, Color = Color.FromBytes(214, 222, 238), SortingOrder = 61, RaycastTarget = false });
         var fill = s.Create("Fill", o);
         fill.AddComponent(new RectBox { Width = BarWidth, Height = 0.4f });
-        var fillImage = fill.AddComponent(new Image { Sprite = Sprite.Rounded, Color = Progress.Green, FillMethod = ImageFill.Horizontal, FillOrigin = LinearOrigin.Start, SortingOrder = 62, RaycastTarget = false });
+        var fillImage = fill.AddComponent(new Image { Sprite = Sprite.Rounded, Color = BarThreeStars, FillMethod = ImageFill.Horizontal, FillOrigin = LinearOrigin.Start, SortingOrder = 62, RaycastTarget = false });
         var bar = o.Add<Progress>();
+        bar.colorThreeStars = BarThreeStars;
+        bar.colorTwoStars = Color.FromBytes(255, 202, 40);
+        bar.colorOneStar = Color.FromBytes(255, 138, 101);
         bar.progressImage = fillImage;
         bar.starOn = new Sprite("art/ui/star.svg");
         bar.starOff = new Sprite("art/ui/star-empty.svg");

@@ -199,13 +199,18 @@ public static class HomeScene
             ("Button Open Settings", "art/ui/settings.svg", home.OpenSettingsPanel),
         };
         if (hasReviewPage) bar.Add(("Button Open Rate", "art/ui/rate.svg", home.OpenRatePanel));
-        bar.Add(("Button Open Quit", "art/ui/quit.svg", home.OpenQuitPanel));
         for (var i = 0; i < bar.Count; i++)
         {
-            var b = SceneKit.IconButton(s, bar[i].Name, bar[i].Icon, new Vector2(0.5f, 0), new Vector2((i - (bar.Count - 1) / 2f) * 1.25f, 0.75f), 0.95f, bar[i].Click);
+            var b = SceneKit.IconButton(s, bar[i].Name, bar[i].Icon, new Vector2(0.5f, 0), new Vector2((i - (bar.Count - 1) / 2f) * BarSpacing, 0.75f), BarButtonSize, bar[i].Click);
             b.Owner.Add<ButtonScaling>();
         }
+        // The door stands apart, at the top beside the star counter, away from what a child taps to play.
+        SceneKit.IconButton(s, "Button Open Quit", "art/ui/quit.svg", new Vector2(1, 1), new Vector2(-3.45f, -0.72f), BarButtonSize, home.OpenQuitPanel).Owner.Add<ButtonScaling>();
     }
+
+    /// <summary>Size of the bar's buttons and the door: a little over a tenth of the screen's height (10 units).</summary>
+    public const float BarButtonSize = 1.05f;
+    private const float BarSpacing = 1.32f;
 
     // Top left: the chosen child's owl, which leads back to the children's picker.
     private static void FamilyCorner(Scene s)
@@ -283,7 +288,8 @@ public static class HomeScene
         var box = content.Get<RectBox>();
         var at = box == null ? new Vector2(3, 2) : new Vector2(box.Width / 2 - 0.35f, box.Height / 2 - 0.35f);
         SmallButton(s, panel, ObjectNames.ButtonClose, "art/ui/close.svg", at, close);
-        content.FindChild(ObjectNames.ButtonClose)!.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        content.FindChild(ObjectNames.ButtonClose)!.LocalScale = new Vector3(0.8f, 0.8f, 1); // still a tenth of the screen
+
     }
 
     internal static void Caption(Scene s, SceneObject parent, string text, float y)

@@ -48,25 +48,44 @@ public static class ParentCornerScene
         var corner = s.Create("ParentCorner").Add<ParentCorner>();
         corner.masteryColours = MasteryColours;
 
+        var stack = HomePopups.Stack(s);
         var back = SceneKit.IconButton(s, "Button Back", "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.7f, -0.65f), 0.95f, () => loader.GoToScene(SceneNames.Home));
         back.Owner.Add<ButtonScaling>();
-        back.Owner.Add<EscapeEvent>().escapeEvent.Add(() => loader.GoToScene(SceneNames.Home));
+        // Back closes the pop-up on top first, and leaves the corner only when none is open.
+        back.Owner.Add<EscapeEvent>().escapeEvent.Add(() =>
+        {
+            if (stack.Top is { } top) top.SetActive(false);
+            else loader.GoToScene(SceneNames.Home);
+        });
         var title = SceneKit.Text(s, "Title", "Sudut Ibu Bapa", new Vector2(0, 1), new Vector2(1.4f, -0.85f), 0.42f, Ink);
         title.Align = TextAlign.Left;
 
-        // One tab per child, right to left from the top-right corner.
-        for (var i = 0; i < ProfileScene.OwlArt.Length; i++)
+        // The shown child, with arrows to the others, in the top-right corner.
+        var who = s.Create("Child");
+        who.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 1), Offset = new Vector2(-3.6f, -0.7f) });
+        var plate = s.Create("Plate", who);
+        plate.LocalPosition = new Vector3(-1.2f, 0, 0);
+        plate.AddComponent(new RectBox { Width = 0.95f, Height = 0.95f });
+        corner.childPlate = plate.AddComponent(new Image { Sprite = new Sprite("art/ui/dot.svg"), Color = ProfileScene.PlateColours[0], SortingOrder = 40, RaycastTarget = false });
+        var owl = s.Create("Owl", plate);
+        owl.AddComponent(new RectBox { Width = 0.85f, Height = 0.85f });
+        corner.childOwl = owl.AddComponent(new Image { Sprite = new Sprite(ProfileScene.OwlArt[0]), SortingOrder = 41, RaycastTarget = false });
+        var name = s.Create(ObjectNames.Label, who);
+        name.LocalPosition = new Vector3(-0.55f, -0.02f, 0);
+        corner.childName = name.AddComponent(new TextLabel { Text = "", Size = 0.3f, Color = Ink, SortingOrder = 42, Align = TextAlign.Left, Weight = 0.14f });
+        corner.owlArt = ProfileScene.OwlArt.Select(a => new Sprite(a)).ToList();
+        corner.plateColours = ProfileScene.PlateColours;
+        foreach (var (arrowName, side, x) in new[] { ("Button Child Previous", -1, -2.15f), ("Button Child Next", 1, 2.95f) })
         {
-            var number = i + 1;
-            var tab = s.Create("Child " + number);
-            tab.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 1), Offset = new Vector2(-0.75f - (ProfileScene.OwlArt.Length - 1 - i) * 1.05f, -0.7f) });
-            tab.AddComponent(new RectBox { Width = 0.95f, Height = 0.95f });
-            tab.AddComponent(new Image { Sprite = new Sprite("art/ui/dot.svg"), Color = ProfileScene.PlateColours[i], SortingOrder = 40 });
-            tab.Add<Button>().onClick.Add(() => corner.ShowChild(number));
-            var owl = s.Create("Owl", tab);
-            owl.AddComponent(new RectBox { Width = 0.85f, Height = 0.85f });
-            owl.AddComponent(new Image { Sprite = new Sprite(ProfileScene.OwlArt[i]), SortingOrder = 41, RaycastTarget = false });
-            corner.childTabs.Add(tab);
+            var arrow = s.Create(arrowName, who);
+            arrow.LocalPosition = new Vector3(x, 0, 0);
+            arrow.LocalScale = new Vector3(side, 1, 1);
+            arrow.AddComponent(new RectBox { Width = 0.8f, Height = 0.8f });
+            arrow.AddComponent(new Image { Sprite = new Sprite("art/ui/next.svg"), SortingOrder = 40 });
+            var by = side;
+            arrow.Add<Button>().onClick.Add(() => corner.ShowNextChild(by));
+            arrow.Add<ButtonScaling>();
+            corner.childArrows.Add(arrow);
         }
 
         var grid = BuildGrid(s, corner);
@@ -78,6 +97,7 @@ public static class ParentCornerScene
         var notice = s.Create("Notice");
         notice.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0), Offset = new Vector2(-0.5f, 0.45f) });
         corner.notice = notice.AddComponent(new TextLabel { Text = "", Size = 0.2f, Color = Ink, SortingOrder = 42, Align = TextAlign.Right });
+        ParentCornerPanels.Build(s, corner, tools);
     }
 
     /// <summary>Width of the right-hand column (the chart's frame and the tools under it).</summary>
@@ -107,8 +127,8 @@ public static class ParentCornerScene
         picture.AddComponent(new RectBox { Width = 0.55f, Height = 0.55f });
         picture.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = 41, RaycastTarget = false });
         var label = s.Create(ObjectNames.Label, o);
-        label.LocalPosition = new Vector3(0.3f, 0.02f, 0);
-        label.AddComponent(new TextLabel { Text = word, Size = 0.2f, Color = Color.White, Outline = Color.FromBytes(40, 60, 110, 160), SortingOrder = 42, Weight = 0.16f });
+        label.LocalPosition = new Vector3(0.35f, 0.02f, 0);
+        label.AddComponent(new TextLabel { Text = word, Size = word.Length > 10 ? 0.17f : 0.2f, Color = Color.White, Outline = Color.FromBytes(40, 60, 110, 160), SortingOrder = 42, Weight = 0.16f });
         return b;
     }
 

@@ -155,7 +155,13 @@ public static class ShopScene
         unlock.btnLevel = Choice(plate, ObjectNames.Level, "art/ui/node.svg");
         unlock.btnFree.SetActive(false);
 
-        var watch = Choice(plate, "Watch", "art/ui/show.svg");
+        // The owl's show: the owl dancing on the plate, with a pip for each show to watch.
+        var watch = Choice(plate, "Watch", "art/owl/owl.svg");
+        var dancer = watch.FindChild(ObjectNames.Icon)!;
+        dancer.Get<RectBox>()!.Size = new Vector2(0.62f, 0.62f);
+        var dance = Tween.RotateTo(OfflineRewardShow.DanceTweenId, 14, 0.4f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart();
+        dance.FromValue = -14;
+        TweenSet.Of(dancer).Add(dance);
         watch.AddComponent(new RectBox { Width = 1.9f, Height = 0.9f });
         var ask = watch.Add<Button>();
         ask.PointerOrder = 2;

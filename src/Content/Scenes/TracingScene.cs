@@ -127,6 +127,7 @@ public static class TracingScene
         gm.correctSFX = sounds["sfx-correct"];
         gm.correctSFXTest = new[] { "sfx-correct", "voice-bagus", "voice-pandai", "voice-hebat" }.Select(id => sounds[id]).OfType<SoundClip>().ToList();
         gm.clipAllCompliment = sounds["voice-tahniah"];
+        gm.praiseVoices = new[] { "voice-bagus", "voice-pandai", "voice-hebat" }.Select(id => sounds[id]).ToList();
         gm.words = type == GameManagerSukuKata.GameplayType.abc ? WordBook.Default.All.Select(w => w.Word).ToList() : ShapeCatalogue.NumberOrder.Select(c => c.ToString()).ToList();
         gm.shapeLabel = type switch
         {
@@ -240,6 +241,8 @@ public static class TracingScene
         end.dim = Dim(s);
         // The small picture card makes way for the big picture beside the finished word.
         end.hideAtEnd = new List<SceneObject> { gm.goPanelColor!, palette.Owner, picture };
+        end.cheeringOwl = CheeringOwl(s);
+        end.tipOwl = owl;
         end.bigCelebration = ShellKit.ConfettiBurst(260, 170, 3f, 9f);
         end.smallCelebration = ShellKit.ConfettiBurst(70, 80, 2f, 6f);
     }
@@ -252,14 +255,31 @@ public static class TracingScene
         answer.line = line.AddComponent(new LineDrawing { Width = TracingStyle.FillWidth, Color = Color.Clear, SortingOrder = ShapeTemplateBuilder.FillOrder, Visible = false });
         answer.lineWidth = TracingStyle.FillWidth * 0.8f;
         var owl = s.Create("Mistake Owl");
-        owl.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 0), Offset = new Vector2(1.3f, 1.45f) });
-        owl.AddComponent(new RectBox { Width = 1.9f, Height = 1.9f });
-        owl.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-look.svg"), SortingOrder = 104, RaycastTarget = false });
+        owl.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 0.5f), Offset = new Vector2(1.45f, -0.4f) });
+        owl.AddComponent(new RectBox { Width = 2.1f, Height = 2.1f });
+        owl.AddComponent(new Image { Sprite = new Sprite("art/owl/owl.svg"), SortingOrder = 104, RaycastTarget = false });
         owl.SetActive(false);
         answer.owl = owl;
         answer.speaker = s.Create("Mistake Voice").AddComponent(new AudioSource { Loop = false });
         answer.voices = new[] { "voice-cuba-lagi", "voice-cuba-lagi-2", "voice-cuba-lagi-3", "voice-cuba-lagi-4" }.Select(id => sounds[id]).ToList();
         return answer;
+    }
+
+    // The owl that pops up beside the stars at the end of a word and hops while they come in.
+    private static SceneObject CheeringOwl(Scene s)
+    {
+        var owl = s.Create("Cheering Owl");
+        owl.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(-4.55f, 2.75f) });
+        owl.AddComponent(new RectBox { Width = 2.3f, Height = 2.3f });
+        owl.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-cheer.svg"), SortingOrder = 103, RaycastTarget = false });
+        TweenSet.Of(owl).Add(Tween.Scale(TweenIds.MoveIn, 1f, 0.4f, Ease.OutBack));
+        // It rocks from foot to foot (its place is kept by the screen anchor).
+        var rock = Tween.RotateTo(TweenIds.Idle, 9, 0.3f, Ease.InOutSine).Looping(-1, LoopType.PingPong);
+        rock.FromValue = -9;
+        TweenSet.Of(owl).Add(rock);
+        owl.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        owl.SetActive(false);
+        return owl;
     }
 
     private static SceneObject Dim(Scene s)
@@ -275,7 +295,7 @@ public static class TracingScene
     private static void NextButton(Scene s, LoadScene loader)
     {
         var o = s.Create(ObjectNames.NextButton);
-        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0), Offset = new Vector2(-0.9f, 0.9f) });
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0), Offset = new Vector2(-1.05f, 1.05f) });
         o.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
         o.AddComponent(new Image { Sprite = Sprite.Circle, Color = Color.FromBytes(255, 255, 255, 0), SortingOrder = 58 });
         var button = o.Add<Button>();
@@ -286,9 +306,14 @@ public static class TracingScene
         var dim = s.Create(ObjectNames.Waiting, o);
         dim.AddComponent(new RectBox { Width = 0.9f, Height = 0.9f });
         dim.AddComponent(new Image { Sprite = new Sprite("art/ui/next.svg"), Color = new Color(0.6f, 0.6f, 0.6f, 0.6f), SortingOrder = 60, RaycastTarget = false });
+        // Ready: a bright disc with the arrow, bigger than the waiting face, pulsing (the animator below).
         var ready = s.Create(ObjectNames.Ready, o);
-        ready.AddComponent(new RectBox { Width = 1.1f, Height = 1.1f });
-        ready.AddComponent(new Image { Sprite = new Sprite("art/ui/next.svg"), SortingOrder = 60, RaycastTarget = false });
+        ready.AddComponent(new RectBox { Width = 1.6f, Height = 1.6f });
+        ready.AddComponent(new Image { Sprite = Sprite.Circle, Color = Color.FromBytes(255, 206, 64), SortingOrder = 59, RaycastTarget = false });
+        var arrow = s.Create(ObjectNames.Icon, ready);
+        arrow.LocalPosition = new Vector3(0.06f, 0, 0);
+        arrow.AddComponent(new RectBox { Width = 1.15f, Height = 1.15f });
+        arrow.AddComponent(new Image { Sprite = new Sprite("art/ui/next.svg"), SortingOrder = 60, RaycastTarget = false });
         ready.SetActive(false);
         var animator = o.Add<Animator>();
         animator.OnTrigger(AnimatorParams.Select, Tween.Scale("", 1.15f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong));

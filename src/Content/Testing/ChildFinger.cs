@@ -11,7 +11,8 @@ namespace JejakHuruf.Content.Testing;
 /// <param name="Wobble">Amplitude of a side-to-side wobble.</param>
 /// <param name="CutCorners">At a corner traced without lifting, the finger cuts across inside the track.</param>
 /// <param name="CutDepth">How far the cut's middle comes from both centre lines (0.8: inside the track).</param>
-public readonly record struct FingerStyle(float Offset = 0, float Wobble = 0, bool CutCorners = false, float CutDepth = 0.8f)
+/// <param name="FramesPerStroke">A fast finger: each stroke in this many frames (0: the small moves of a careful child).</param>
+public readonly record struct FingerStyle(float Offset = 0, float Wobble = 0, bool CutCorners = false, float CutDepth = 0.8f, int FramesPerStroke = 0)
 {
     /// <summary>A finger on the centre line.</summary>
     public static FingerStyle Careful => default;
@@ -43,7 +44,7 @@ public static class ChildFinger
             var first = i;
             while (i < glyph.Strokes.Count - 1 && glyph.Strokes[i].Combine) i++;
             var points = Movement(glyph, first, i, style);
-            Emit(glyph, shapeRoot, points, steps, lift: true);
+            Emit(glyph, shapeRoot, points, steps, lift: true, style.FramesPerStroke);
             i++;
         }
         return steps;
@@ -69,6 +70,60 @@ public static class ChildFinger
         for (var k = 1; k <= 10; k++) points.Add((Vector2.Lerp(from, end, k / 10f), stroke, 0.5f));
         Emit(glyph, shapeRoot, points, steps, lift: false);
         return steps;
+    }
+
+    /// <summary>
+    /// Traces the strokes before <paramref name="stroke"/> carefully, then slides straight from that stroke's start to
+    /// its end (across the inside of a curve) and follows the rest of its movement, without lifting at the end. A
+    /// stroke that begins a movement is pressed on its start dot half a track half-width behind the start.
+    /// </summary>
+    public static List<FingerStep> Shortcut(Glyph glyph, SceneObject shapeRoot, int stroke)
+    {
+        var steps = UpTo(glyph, shapeRoot, stroke, 0, out var points);
+        var s = glyph.Strokes[stroke];
+        if (points.Count == 1) points[0] = (s.Start - s.DirectionAt(0) * HalfTrack * 0.5f, stroke, 0);
+        var from = points.Count > 0 ? points[^1].At : s.Start;
+        var n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, s.End) / SampleStep));
+        for (var k = points.Count > 0 ? 1 : 0; k <= n; k++) points.Add((Vector2.Lerp(from, s.End, (float)k / n), stroke, 0));
+        points.AddRange(RestOfMovement(glyph, stroke));
+        Emit(glyph, shapeRoot, points, steps, lift: false);
+        return steps;
+    }
+
+    /// <summary>
+    /// Traces the strokes before the curve <paramref name="stroke"/> carefully, follows that curve <paramref name="halfWidths"/>
+    /// half-widths of the track nearer its centre (a smaller curve inside it), then the rest of its movement on the
+    /// centre line, without lifting at the end.
+    /// </summary>
+    public static List<FingerStep> InsideCurve(Glyph glyph, SceneObject shapeRoot, int stroke, float halfWidths)
+    {
+        var steps = UpTo(glyph, shapeRoot, stroke, 0, out var points);
+        var s = glyph.Strokes[stroke];
+        if (points.Count > 0) points.RemoveAt(points.Count - 1);
+        points.AddRange(Movement(glyph, stroke, stroke, new FingerStyle(Offset: halfWidths * MathF.Sign(s.Sweep))));
+        points.AddRange(RestOfMovement(glyph, stroke));
+        Emit(glyph, shapeRoot, points, steps, lift: false);
+        return steps;
+    }
+
+    /// <summary>
+    /// Traces the strokes before <paramref name="stroke"/> carefully, comes onto that stroke's start, and then jumps
+    /// to its end between two frames, where it stays down (a finger lifted and put down again too fast to be seen).
+    /// </summary>
+    public static List<FingerStep> Jump(Glyph glyph, SceneObject shapeRoot, int stroke)
+    {
+        var steps = UpTo(glyph, shapeRoot, stroke, 0, out var points);
+        Emit(glyph, shapeRoot, points, steps, lift: false);
+        steps.Add(new FingerStep(FingerAction.Move, StrokeRoute.World(glyph, shapeRoot, glyph.Strokes[stroke].End), stroke));
+        return steps;
+    }
+
+    // The strokes after `stroke` that it runs on into, followed carefully.
+    private static List<(Vector2 At, int Stroke, float T)> RestOfMovement(Glyph glyph, int stroke)
+    {
+        var last = stroke;
+        while (last < glyph.Strokes.Count - 1 && glyph.Strokes[last].Combine) last++;
+        return last > stroke ? Movement(glyph, stroke + 1, last, FingerStyle.Careful) : new();
     }
 
     // The finger steps of the movements before the one holding `stroke`, and the points of that movement up to `fraction` of the stroke.
@@ -135,9 +190,21 @@ public static class ChildFinger
                 if (theta > 150 * MathF.PI / 180 || theta < 20 * MathF.PI / 180) continue;
                 // A chord whose middle stays CutDepth half-widths from both centre lines.
                 var c = 2 * style.CutDepth * HalfTrack / MathF.Sin(theta);
-                c = MathF.Min(c, MathF.Min(6 * HalfTrack, 0.4f * MathF.Min(a.Length, b.Length)));
+                c = MathF.Min(c, MathF.Min(6 * HalfTrack, 0.9f * MathF.Min(a.Length, b.Length)));
                 cutEnd[j] = c;
                 cut[j + 1] = c;
+            }
+
+        // Off the centre line on the inside of a corner, a finger turns where its two paths meet instead of running
+        // on past the next stroke and coming back.
+        var skipEnd = new int[strokes.Count];
+        var skipStart = new int[strokes.Count];
+        if (!style.CutCorners)
+            for (var j = 0; j + 1 < strokes.Count; j++)
+            {
+                if (glyph.Strokes[first + j].Kind == StrokeKind.Dot || glyph.Strokes[first + j + 1].Kind == StrokeKind.Dot) continue;
+                skipEnd[j] = InsideCorner(strokes[j], strokes[j + 1], style, fromEnd: true);
+                skipStart[j + 1] = InsideCorner(strokes[j + 1], strokes[j], style, fromEnd: false);
             }
 
         var result = new List<(Vector2, int, float)>();
@@ -149,33 +216,68 @@ public static class ChildFinger
                 var from = result[^1].Item1;
                 var line0 = strokes[j];
                 var target = line0.First(p => p.Along >= line0[0].Along + cut[j] - 1e-5f);
-                var k0 = style.Offset + style.Wobble * MathF.Sin(2 * MathF.PI * target.Along / WobbleLength);
-                var to = target.At + target.Normal * k0 * HalfTrack;
+                var to = Offset(target, style);
                 var n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / SampleStep));
                 for (var k = 1; k < n; k++) result.Add((Vector2.Lerp(from, to, (float)k / n), first + j - 1, 1f));
             }
             var line = strokes[j];
             var start = line[0].Along + cut[j];
             var end = line[^1].Along - cutEnd[j];
-            foreach (var (at, along, normal, t) in line)
+            for (var p = skipStart[j]; p < line.Count - skipEnd[j]; p++)
             {
+                var (at, along, normal, t) = line[p];
                 if (line.Count > 1 && (along < start - 1e-5f || along > end + 1e-5f)) continue;
-                var k = style.Offset + style.Wobble * MathF.Sin(2 * MathF.PI * along / WobbleLength);
-                result.Add((at + normal * k * HalfTrack, first + j, t));
+                result.Add((Offset(line[p], style), first + j, t));
             }
         }
         return result;
     }
 
-    private static void Emit(Glyph glyph, SceneObject shapeRoot, List<(Vector2 At, int Stroke, float T)> points, List<FingerStep> steps, bool lift)
+    private static Vector2 Offset((Vector2 At, float Along, Vector2 Normal, float T) p, FingerStyle style) =>
+        p.At + p.Normal * (style.Offset + style.Wobble * MathF.Sin(2 * MathF.PI * p.Along / WobbleLength)) * HalfTrack;
+
+    // How many points at one end of a stroke's offset path lie nearer the other stroke's centre line than the
+    // finger's own offset: past the point where the two offset paths meet on the inside of the corner.
+    private static int InsideCorner(List<(Vector2 At, float Along, Vector2 Normal, float T)> line, List<(Vector2 At, float Along, Vector2 Normal, float T)> other, FingerStyle style, bool fromEnd)
+    {
+        var n = 0;
+        for (var m = 0; m < line.Count - 1; m++)
+        {
+            var p = line[fromEnd ? line.Count - 1 - m : m];
+            var k = MathF.Abs(style.Offset + style.Wobble * MathF.Sin(2 * MathF.PI * p.Along / WobbleLength)) * HalfTrack;
+            if (k <= 0 || DistanceToLine(other, Offset(p, style)) >= 0.98f * k) break;
+            n++;
+        }
+        return n;
+    }
+
+    private static float DistanceToLine(List<(Vector2 At, float Along, Vector2 Normal, float T)> line, Vector2 p)
+    {
+        var best = float.MaxValue;
+        for (var i = 1; i < line.Count; i++)
+        {
+            var a = line[i - 1].At;
+            var ab = line[i].At - a;
+            var t = ab.LengthSquared() <= 0 ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return line.Count == 1 ? Vector2.Distance(p, line[0].At) : best;
+    }
+
+    // One move a frame: every StepLength, or with framesPerStroke each stroke's length over that many frames.
+    private static void Emit(Glyph glyph, SceneObject shapeRoot, List<(Vector2 At, int Stroke, float T)> points, List<FingerStep> steps, bool lift, int framesPerStroke = 0)
     {
         if (points.Count == 0) return;
         var world = points.Select(p => (StrokeRoute.World(glyph, shapeRoot, p.At), p.Stroke)).ToList();
+        var stepOf = new Dictionary<int, float>();
+        for (var k = 1; k < world.Count; k++)
+            stepOf[world[k].Stroke] = stepOf.GetValueOrDefault(world[k].Stroke) + Vector2.Distance(world[k - 1].Item1, world[k].Item1) / Math.Max(1, framesPerStroke);
         steps.Add(new FingerStep(FingerAction.Press, world[0].Item1, world[0].Stroke));
         var last = world[0].Item1;
         for (var k = 1; k < world.Count; k++)
         {
-            if (Vector2.Distance(last, world[k].Item1) < StrokeRoute.StepLength && k < world.Count - 1) continue;
+            var step = framesPerStroke > 0 ? stepOf[world[k].Stroke] : StrokeRoute.StepLength;
+            if (Vector2.Distance(last, world[k].Item1) < step && k < world.Count - 1) continue;
             steps.Add(new FingerStep(FingerAction.Move, world[k].Item1, world[k].Stroke));
             last = world[k].Item1;
         }

@@ -8,8 +8,11 @@ namespace JejakHuruf.Content.Testing;
 /// <summary>A headless scene with one traceable character, ready for the robot finger.</summary>
 public static class SingleCharacterScene
 {
-    /// <summary>Builds the scene, shows the character and runs the frames that make its first stroke current.</summary>
-    public static (TestHost Host, TraceDemoController Controller) Open(CatalogueEntry entry)
+    /// <summary>
+    /// Builds the scene, shows the character and runs the frames that make its first stroke current; with
+    /// <paramref name="after"/>, that character is shown first and <paramref name="entry"/> once it is traced.
+    /// </summary>
+    public static (TestHost Host, TraceDemoController Controller) Open(CatalogueEntry entry, CatalogueEntry? after = null)
     {
         var t = new TestHost();
         TraceDemoController gm = null!;
@@ -19,7 +22,7 @@ public static class SingleCharacterScene
             SceneKit.AudioSourceSet(s, Sounds.Default);
             var row = s.Create("Letters");
             gm = s.Create("GameManager").Add<TraceDemoController>();
-            gm.entries = new List<TraceDemoEntry> { entry.ForDemo };
+            gm.entries = after == null ? new List<TraceDemoEntry> { entry.ForDemo } : new List<TraceDemoEntry> { after.ForDemo, entry.ForDemo };
             gm.shapeParent = row;
             gm.wrongSFX = Sounds.Default["sfx-wrong"];
         });

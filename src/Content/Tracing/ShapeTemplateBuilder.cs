@@ -77,6 +77,9 @@ public static class ShapeTemplateBuilder
         path.combineWithNextPath = s.Combine;
         path.audioPath = s.Audio;
         path.completeOffset = s.EffectiveCompleteThreshold;
+        // A jump over half a short stroke is a jump too.
+        path.stepReach = s.Kind == StrokeKind.Dot ? 0 : MathF.Min(TracingStyle.StepReach, 0.5f * s.Length * scale);
+        path.cornerReach = TracingStyle.CornerReach;
 
         var world = s.Sample(0.05f).Select(p => ToLocal(glyph, p, scale)).ToArray();
         Vector2[] local;
@@ -94,6 +97,7 @@ public static class ShapeTemplateBuilder
                 path.fillMethod = FillMethod.Linear;
                 path.type = ShapeType.Vertical;
                 path.offset = 90;
+                if (s.Combine) path.runOnReach = TracingStyle.RunOnReach;
                 local = world.Select(p => Rotate(p - (a + b) * 0.5f, -(dir + 90))).ToArray();
                 var fill = Child(o, "Fill", "Fill");
                 var size = new Vector2(TracingStyle.FillWidth, length + TracingStyle.FillWidth);

@@ -15,9 +15,9 @@ public static class StrokeAnimations
     {
         animator.OnBool(TracingPackage.AnimatorParams.Select, true, ShowCurrentFace);
         animator.OnBool(TracingPackage.AnimatorParams.Select, false, ShowWaitingFace);
-        animator.WhileBool(TracingPackage.AnimatorParams.Select, Tween.Scale(TracingPackage.TweenIds.Select, 1.22f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong), dot);
+        animator.WhileBool(TracingPackage.AnimatorParams.Select, Tween.Scale(TracingPackage.TweenIds.Select, StrokeMarkers.DotPulse, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong), dot);
         animator.OnBool(TracingPackage.AnimatorParams.Select, false, Tween.Scale(TracingPackage.TweenIds.Select, 1f, 0.15f, Ease.OutQuad), dot);
-        animator.WhileBool(TracingPackage.AnimatorParams.Select, Tween.Scale(TracingPackage.TweenIds.Nudge, 1.15f, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong), arrow);
+        animator.WhileBool(TracingPackage.AnimatorParams.Select, Tween.Scale(TracingPackage.TweenIds.Nudge, StrokeMarkers.ArrowPulse, 0.5f, Ease.InOutSine).Looping(-1, LoopType.PingPong), arrow);
     }
 
     private static void ShowCurrentFace(Animator a) => SetFaces(a.Owner, true);

@@ -26,6 +26,10 @@ public static class StrokeMarkers
     public const float MinimumScale = 0.8f;
     /// <summary>Length of the arrow.</summary>
     public const float ArrowSize = 0.62f;
+    /// <summary>How much the start dot and the arrow grow at the height of their pulse.</summary>
+    public const float DotPulse = 1.22f, ArrowPulse = 1.15f;
+    /// <summary>Gap kept between a waiting badge and any other mark.</summary>
+    public const float Gap = 0.12f;
 
     private static readonly Sprite DotSprite = Sprite.FromMarkup("marker-dot", StrokeArt.Ring(TracingStyle.Start, Color.FromBytes(30, 120, 60), Color.White));
     private static readonly Sprite BadgeSprite = Sprite.FromMarkup("marker-badge", StrokeArt.Ring(TracingStyle.Marker, Color.FromBytes(170, 80, 10), Color.White));
@@ -48,11 +52,12 @@ public static class StrokeMarkers
     /// <summary>Pushes badges apart from each other, from every start dot and from every arrow.</summary>
     private static void Spread(IReadOnlyList<(Path Stroke, int Movement, Vector2 Start, Vector2 Along)> leads, Vector2[] badges)
     {
+        // Clear of the dot and the arrow at the height of their pulse, with a gap a child can see.
         var obstacles = new List<(Vector2 At, float Clear)>();
         foreach (var l in leads)
         {
-            obstacles.Add((l.Start, (DotSize + BadgeSize) * 0.5f + 0.05f));
-            obstacles.Add((l.Start + l.Along * ArrowAhead, (ArrowSize + BadgeSize) * 0.5f));
+            obstacles.Add((l.Start, (DotSize * DotPulse + BadgeSize) * 0.5f + Gap));
+            obstacles.Add((l.Start + l.Along * ArrowAhead, (ArrowSize * ArrowPulse + BadgeSize) * 0.5f + Gap));
         }
         for (var round = 0; round < 60; round++)
         {
@@ -61,7 +66,7 @@ public static class StrokeMarkers
             {
                 foreach (var (at, clear) in obstacles) moved |= PushAway(ref badges[i], at, clear, leads[i].Along);
                 for (var j = 0; j < badges.Length; j++)
-                    if (j != i) moved |= PushAway(ref badges[i], badges[j], BadgeSize + 0.06f, leads[i].Along);
+                    if (j != i) moved |= PushAway(ref badges[i], badges[j], BadgeSize + Gap, leads[i].Along);
             }
             if (!moved) break;
         }

@@ -17,6 +17,25 @@ public static class TracingStyle
     /// <summary>Radius of a stroke's body colliders: a finger a little off the line is still on it.</summary>
     public const float BodyRadius = 0.55f;
 
+    /// <summary>
+    /// How near the end of a straight stroke that runs on a finger may turn onto the next one however short the
+    /// stroke: three half-widths of the track, where a finger at the inner edge of the track turns a corner as sharp
+    /// as the 1's flag.
+    /// </summary>
+    public const float RunOnReach = 3f * TrackWidth * 0.5f;
+
+    /// <summary>
+    /// The longest move between two frames that still traces a stroke: two track widths (half the stroke when it is
+    /// shorter), far beyond a child's finger that traces a whole stroke in half a second.
+    /// </summary>
+    public const float StepReach = 2f * TrackWidth;
+
+    /// <summary>
+    /// How far from a corner traced without lifting the finger may be on the other stroke's track: two track widths,
+    /// room for a wobble or a cut corner, but not for a swing into a bowl onto the bar it began from (the e).
+    /// </summary>
+    public const float CornerReach = 2f * TrackWidth;
+
     /// <summary>Radius of the start point's collider.</summary>
     public const float StartRadius = 0.6f;
 

@@ -6,10 +6,12 @@ using SkiaSharp;
 namespace JejakHuruf.Content.Worksheets;
 
 /// <summary>
-/// A printable A4 worksheet in vector PDF: for each character the four writing lines, the model with its numbered
-/// start dots and direction arrows, a row of fading dotted copies to trace over, and a row of empty lines. Four
-/// characters to a page. Each character's name is written once as real text (in a system sans font when the machine
-/// has one, else drawn in the stroke font), so the page count and the text objects follow the characters asked.
+/// A printable A4 worksheet in vector PDF: a line for the child's name and the date at the top of each page, then for
+/// each character the four writing lines, the model with its numbered start dots and direction arrows beside its ink
+/// (<see cref="WorksheetGuides"/>), a row of dotted copies that fade but stay dark enough for a toner-saving printer,
+/// and a row of empty lines. Four characters to a page. Each character's label is drawn in the stroke font, so it has
+/// the model's own shapes (a single-storey "a"); its name is also written once as real text (in a system sans font when
+/// the machine has one), all but invisible, so that the sheet can be searched and the text objects follow the characters.
 /// </summary>
 public static class WorksheetPdf
 {
@@ -26,6 +28,10 @@ public static class WorksheetPdf
     private const float LabelHeight = 22f;
     private const float BlockGap = 10f;
     private const float BlockHeight = LabelHeight + 2 * RowHeight + BlockGap;
+    private const float HeaderHeight = 30f;    // the name and date line
+
+    /// <summary>Ink of the first and of the last dotted copy (of 255): the last stays dark enough to print in draft mode.</summary>
+    public const byte FirstCopyAlpha = 220, LastCopyAlpha = 120;
 
     private static readonly SKColor LineBlue = new(120, 170, 220);
     private static readonly SKColor Ink = new(60, 60, 80);
@@ -74,8 +80,9 @@ public static class WorksheetPdf
                 for (var first = 0; first < glyphs.Count; first += CharactersPerPage)
                 {
                     var canvas = doc.BeginPage(PageWidth, PageHeight);
+                    NameAndDate(canvas, text);
                     for (var i = first; i < glyphs.Count && i < first + CharactersPerPage; i++)
-                        DrawBlock(canvas, glyphs[i], Margin + (i - first) * BlockHeight, typeface, text);
+                        DrawBlock(canvas, glyphs[i], Margin + HeaderHeight + (i - first) * BlockHeight, typeface, text);
                     doc.EndPage();
                     pages++;
                 }
@@ -92,18 +99,32 @@ public static class WorksheetPdf
         return name.EndsWith("-figure", StringComparison.Ordinal) ? book.GetFigure(name[..1]) : book.GetCharacter(name[0]);
     }
 
+    // "Nama" and "Tarikh", each with a line to write on, across the top of the page.
+    private static void NameAndDate(SKCanvas canvas, ITextGeometry strokeText)
+    {
+        const float size = 11f;
+        var baseline = Margin + 16;
+        using var line = new SKPaint { Color = Ink, StrokeWidth = 0.8f, IsStroke = true, IsAntialias = true };
+        var x = Margin;
+        foreach (var (word, width) in new[] { ("Nama", 250f), ("Tarikh", 120f) })
+        {
+            DrawStrokeText(canvas, strokeText, word, new Vector2(x, baseline), size, Ink, 1.1f);
+            var from = x + strokeText.Measure(word) * size + 6;
+            canvas.DrawLine(from, baseline + 1, from + width, baseline + 1, line);
+            x = from + width + 24;
+        }
+    }
+
     private static void DrawBlock(SKCanvas canvas, Glyph glyph, float top, SKTypeface? typeface, ITextGeometry strokeText)
     {
         var label = glyph.Family == GlyphFamily.Figure ? glyph.Name ?? glyph.Key : glyph.Key;
+        // Seen: the stroke font, whose letters are the model's. Searchable: the same name as text, all but invisible.
+        DrawStrokeText(canvas, strokeText, label, new Vector2(Margin, top + 15), 13, Ink, 1.6f);
         if (typeface != null)
         {
-            using var font = new SKFont(typeface, 15);
-            using var paint = new SKPaint { Color = Ink, IsAntialias = true };
+            using var font = new SKFont(typeface, 13);
+            using var paint = new SKPaint { Color = Ink.WithAlpha(1), IsAntialias = true };
             canvas.DrawText(label, Margin, top + 15, SKTextAlign.Left, font, paint);
-        }
-        else
-        {
-            DrawStrokeText(canvas, strokeText, label, new Vector2(Margin, top + 15), 11, Ink, 1.4f);
         }
 
         var row1 = top + LabelHeight + RowHeight * 0.72f; // baseline of the model row
@@ -112,14 +133,15 @@ public static class WorksheetPdf
         WritingLines(canvas, row2);
 
         var width = Math.Max(glyph.Advance, 0.5f) * Unit;
-        var x = Margin + 6;
+        // The model, with room at its left and right for its start dots and arrows.
+        var x = Margin + Unit * WorksheetGuides.LeftRoom;
         DrawGlyph(canvas, glyph, x, row1, Ink, 255, dotted: false);
         Guides(canvas, glyph, x, row1, strokeText);
-        x += width + Unit * 0.45f;
+        x += width + Unit * (WorksheetGuides.RightRoom + 0.15f);
         var copies = (int)((PageWidth - Margin - x) / (width + Unit * 0.3f));
         for (var i = 0; i < copies; i++)
         {
-            var alpha = (byte)(200 - 150 * (copies <= 1 ? 0 : i / (float)(copies - 1)));
+            var alpha = (byte)(FirstCopyAlpha - (FirstCopyAlpha - LastCopyAlpha) * (copies <= 1 ? 0 : i / (float)(copies - 1)));
             DrawGlyph(canvas, glyph, x, row1, Ink, alpha, dotted: true);
             x += width + Unit * 0.3f;
         }
@@ -171,50 +193,36 @@ public static class WorksheetPdf
         }
     }
 
-    // Numbered start dots where the pencil goes down, and an arrow along each stroke.
+    // Numbered start dots just off where the pencil goes down, and an arrow beside each stroke, clear of the ink.
     private static void Guides(SKCanvas canvas, Glyph glyph, float x, float baseline, ITextGeometry strokeText)
     {
         using var arrow = new SKPaint { Color = ArrowOrange, IsAntialias = true, Style = SKPaintStyle.Fill };
         using var start = new SKPaint { Color = StartGreen, IsAntialias = true, Style = SKPaintStyle.Fill };
-        var number = 0;
-        var lifted = true;
-        var placed = new List<SKPoint>();
-        foreach (var stroke in glyph.Strokes)
+        foreach (var mark in WorksheetGuides.Place(glyph))
         {
-            if (stroke.Kind != StrokeKind.Dot)
+            var p = ToPage(mark.At, x, baseline);
+            if (mark.IsDot)
             {
-                var t = stroke.Kind == StrokeKind.Arc ? 0.4f : 0.5f;
-                var on = ToPage(stroke.PointAt(t), x, baseline);
-                var d = stroke.DirectionAt(t);
-                var dir = Vector2.Normalize(new Vector2(d.X, -d.Y));
-                var side = new Vector2(-dir.Y, dir.X);
-                var size = Unit * 0.13f;
-                // Beside the stroke, not on it, so the model stays readable.
-                var at = new Vector2(on.X, on.Y) + side * Unit * 0.2f;
-                var tip = at + dir * size;
-                var back = at - dir * size * 0.6f;
-                using var builder = new SKPathBuilder();
-                builder.MoveTo(tip.X, tip.Y);
-                builder.LineTo(back.X + side.X * size * 0.7f, back.Y + side.Y * size * 0.7f);
-                builder.LineTo(back.X - side.X * size * 0.7f, back.Y - side.Y * size * 0.7f);
-                builder.Close();
-                using var head = builder.Detach();
-                canvas.DrawPath(head, arrow);
-            }
-            if (lifted)
-            {
-                number++;
-                var p = ToPage(stroke.Start, x, baseline);
-                // A stroke that starts where an earlier one did gets its dot beside the earlier one.
-                while (placed.Any(q => SKPoint.Distance(q, p) < Unit * 0.2f)) p = new SKPoint(p.X + Unit * 0.3f, p.Y);
-                placed.Add(p);
-                canvas.DrawCircle(p, Unit * 0.14f, start);
-                var digits = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                var size = Unit * 0.15f;
+                canvas.DrawCircle(p, Unit * mark.Radius, start);
+                var digits = mark.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var size = Unit * mark.Radius * (digits.Length > 1 ? 0.85f : 1.07f);
                 var w = strokeText.Measure(digits) * size;
                 DrawStrokeText(canvas, strokeText, digits, new Vector2(p.X - w * 0.5f, p.Y + size * 0.5f), size, SKColors.White, 1.1f);
+                continue;
             }
-            lifted = !stroke.Combine;
+            var dir = Vector2.Normalize(new Vector2(mark.Direction.X, -mark.Direction.Y));
+            var side = new Vector2(-dir.Y, dir.X);
+            var reach = Unit * mark.Radius;
+            var at = new Vector2(p.X, p.Y);
+            var tip = at + dir * reach;
+            var back = at - dir * reach * 0.6f;
+            using var builder = new SKPathBuilder();
+            builder.MoveTo(tip.X, tip.Y);
+            builder.LineTo(back.X + side.X * reach * 0.7f, back.Y + side.Y * reach * 0.7f);
+            builder.LineTo(back.X - side.X * reach * 0.7f, back.Y - side.Y * reach * 0.7f);
+            builder.Close();
+            using var head = builder.Detach();
+            canvas.DrawPath(head, arrow);
         }
     }
 

@@ -75,9 +75,23 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public static IAudioBackend OpenOrSilent(string contentRoot, ILog log, Func<double> clock)
     {
         RL.InitAudioDevice();
-        if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend(contentRoot, log);
+        if (RL.IsAudioDeviceReady())
+        {
+            MixerPace.Attach(DeviceRate());
+            return new RaylibAudioBackend(contentRoot, log);
+        }
         log.Write("No audio device could be opened; running silent");
         return new RecordingAudioBackend(clock, DesktopRunner.SilentRecordKept);
+    }
+
+    // The device's own rate, which every sound is converted to: that of a sound made from one silent frame.
+    private static unsafe int DeviceRate()
+    {
+        short silence = 0;
+        var sound = RL.LoadSoundFromWave(new Wave { SampleCount = 1, SampleRate = 8000, SampleSize = 16, Channels = 1, Data = &silence });
+        var rate = (int)sound.Stream.SampleRate;
+        RL.UnloadSound(sound);
+        return rate;
     }
 
     private readonly List<(string Clip, float Volume)> started = new();
@@ -97,6 +111,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc/>
     public int Play(SoundClip clip, float volume, bool loop)
     {
+        using var hold = MixerPace.Hold();
         volume = Math.Clamp(volume, 0, 1);
         return IsMusicClip(clip) ? PlayMusic(clip, volume, loop) : PlayEffect(clip, volume, loop);
     }
@@ -213,6 +228,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc/>
     public void Stop(int voice)
     {
+        using var hold = MixerPace.Hold();
         if (!voices.Remove(voice, out var v)) return;
         if (v.IsMusic)
         {
@@ -229,6 +245,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc/>
     public bool IsPlaying(int voice)
     {
+        using var hold = MixerPace.Hold();
         if (!voices.TryGetValue(voice, out var v)) return false;
         if (v.IsMusic) return RL.IsMusicStreamPlaying(v.Music);
         return v.Loop || (v.Copy != null && RL.IsSoundPlaying(v.Copy.Sound));
@@ -237,6 +254,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc/>
     public void SetVolume(int voice, float volume)
     {
+        using var hold = MixerPace.Hold();
         if (!voices.TryGetValue(voice, out var v)) return;
         volume = Math.Clamp(volume, 0, 1);
         if (v.IsMusic) RL.SetMusicVolume(v.Music, volume);
@@ -246,6 +264,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Feeds the music streams, restarts looping effects and forgets voices that ended.</summary>
     public void Update()
     {
+        using var hold = MixerPace.Hold();
         finished.Clear();
         foreach (var (id, v) in voices)
         {
@@ -281,6 +300,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Stops everything, releases the sounds and closes the device.</summary>
     public void Dispose()
     {
+        MixerPace.Detach();
+        using var hold = MixerPace.Hold();
         finished.Clear();
         finished.AddRange(voices.Keys);
         foreach (var id in finished) Stop(id);

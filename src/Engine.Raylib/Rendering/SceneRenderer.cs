@@ -57,11 +57,25 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The draw list of the last frame.</summary>
     public DrawList List => list;
 
-    /// <summary>Draws the host's scene; call between BeginDrawing and EndDrawing.</summary>
-    public void Render(GameHost host)
+    /// <summary>
+    /// The fingerprint of the picture the host's scene shows now (<see cref="PictureSignature"/>); a
+    /// <see cref="Render"/> right after it may draw from the same draw list.
+    /// </summary>
+    public int Picture(GameHost host)
     {
         var view = ScreenTransform.Of(host);
         list.Build(host, view);
+        return PictureSignature.Of(list, view, host.ActiveScene?.Background ?? Color.Black);
+    }
+
+    /// <summary>
+    /// Draws the host's scene; call between BeginDrawing and EndDrawing. With reuseList, from the draw list that
+    /// <see cref="Picture"/> has just built for the same frame.
+    /// </summary>
+    public void Render(GameHost host, bool reuseList = false)
+    {
+        var view = ScreenTransform.Of(host);
+        if (!reuseList) list.Build(host, view);
         var font = host.GetService<ITextGeometry>();
         clip = 0;
         var items = list.Items;

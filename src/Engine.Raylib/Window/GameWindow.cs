@@ -112,6 +112,23 @@ public sealed class GameWindow : IDisposable
         probe = 0;
     }
 
+    private bool wasShown = true;
+
+    /// <summary>The refresh rate of the window's monitor, frames a second (0 when it cannot be known).</summary>
+    public int RefreshRate => RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+
+    /// <summary>
+    /// Whether the window has just come back into view (focused again, or restored from its icon) since the last call:
+    /// what it showed may have been covered, so the next frame is drawn even when the picture has not changed.
+    /// </summary>
+    public bool ShownAgain()
+    {
+        var shown = RL.IsWindowFocused() && !RL.IsWindowMinimized();
+        var again = shown && !wasShown;
+        wasShown = shown;
+        return again;
+    }
+
     /// <summary>Whether the window was asked to close.</summary>
     public bool ShouldClose => RL.WindowShouldClose();
 

@@ -38,6 +38,7 @@ public sealed class InputState
     private bool pendingPress;
     private bool pendingRelease;
     private bool wasDown;
+    private Vector2 lastPosition;
 
     /// <summary>Pointer position in screen pixels (origin bottom-left, y up).</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -53,6 +54,12 @@ public sealed class InputState
 
     /// <summary>Number of touches (0 on a mouse-only desktop; the pointer reports the primary touch).</summary>
     public int TouchCount { get; private set; }
+
+    /// <summary>
+    /// Whether anything came from the player in this frame: the pointer moved, went down or up, or is held, a key went
+    /// down or a character was typed.
+    /// </summary>
+    public bool CameThisFrame { get; private set; }
 
     /// <summary>Characters typed in this frame.</summary>
     public IReadOnlyList<char> TypedCharacters => chars;
@@ -111,6 +118,10 @@ public sealed class InputState
         chars.Clear();
         chars.AddRange(charsPending);
         charsPending.Clear();
+        var came = PointerPosition != lastPosition || PointerWentDown || PointerWentUp || PointerHeld || chars.Count > 0;
+        for (var i = 0; i < KeyCount && !came; i++) came = keysDown[i];
+        CameThisFrame = came;
+        lastPosition = PointerPosition;
     }
 
     internal void EndFrame() { }

@@ -382,6 +382,63 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes a whole copy of this store, as saved after a checkpoint (what is dirty saved first), into a new file at
+    /// <paramref name="target"/> (which must not exist): the key-value rows and every other table of the file.
+    /// Throws <see cref="IOException"/> when it cannot.
+    /// </summary>
+    public void CopyTo(string target)
+    {
+        Checkpoint();
+        if (connection is null)
+        {
+            using var copy = Open(target, Log);
+            if (copy.IsInMemory) throw new IOException($"cannot write {target}");
+            copy.ReplaceValuesWith(this);
+            return;
+        }
+        VacuumInto(connection, target);
+    }
+
+    /// <summary>Writes a whole copy of a store file that no store of this process has open into a new file.</summary>
+    public static void CopyFile(string source, string target)
+    {
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        c.Open();
+        VacuumInto(c, target);
+    }
+
+    private static void VacuumInto(SqliteConnection c, string target)
+    {
+        try
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "VACUUM INTO $target";
+            cmd.Parameters.AddWithValue("$target", target);
+            cmd.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"cannot copy the store into {target}: {Describe(e)}", e);
+        }
+    }
+
+    /// <summary>Why a file is not a store this game can read (not SQLite, damaged, another schema), or null when it is one.</summary>
+    public static string? FileProblem(string path)
+    {
+        var read = PrefsFile.TryRead(Path.GetFullPath(path));
+        read.Connection?.Dispose();
+        return read.Outcome == PrefsFile.OpenOutcome.Opened ? null : read.Reason;
+    }
+
+    /// <summary>Replaces every value of this store with those of another (bit for bit) and saves, in one transaction.</summary>
+    public void ReplaceValuesWith(PrefsStore other)
+    {
+        DeleteAll();
+        foreach (var (key, slot) in other.values) Set(key, slot);
+        Save();
+    }
+
     /// <summary>Every stored key with its type name ("int", "float", "string") and value text, sorted by key (ordinal).</summary>
     public IEnumerable<(string Key, string Type, string Value)> Entries()
     {

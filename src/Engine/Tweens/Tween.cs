@@ -84,6 +84,13 @@ public sealed class Tween : ICopyable
     /// <summary>How repetitions run.</summary>
     public LoopType LoopType { get; set; }
 
+    /// <summary>
+    /// Whether a tween without end (<see cref="Loops"/> -1) is an idle animation that may rest: while its tween system
+    /// rests (<see cref="TweenSystem.Resting"/>) it plays on to the end of its cycle, back at its start, and holds there
+    /// until the rest ends. Off for a loop the game's rules depend on (cards running along a belt).
+    /// </summary>
+    public bool RestsWhenIdle { get; set; } = true;
+
     /// <summary>Whether the tween starts when its object joins a running scene.</summary>
     public bool PlayOnStart { get; set; }
 
@@ -275,8 +282,21 @@ public sealed class Tween : ICopyable
 
     // ---- stepping ----
 
-    internal void Advance(float dt, SceneObject owner)
+    internal void Advance(float dt, SceneObject owner, bool resting = false)
     {
+        if (resting && Loops < 0 && RestsWhenIdle && captured && duration > 0)
+        {
+            // An idle loop plays on to the end of its cycle, where it is back at its start, and holds there.
+            var cycle = LoopType == LoopType.PingPong ? 2.0 * duration : duration;
+            var at = elapsed - Delay;
+            var end = Math.Ceiling(at / cycle - EndTolerance) * cycle;
+            if (at + dt >= end - EndTolerance)
+            {
+                if (at < end) elapsed = end + Delay;
+                Apply(owner, Easing.Evaluate(Ease, 0f));
+                return;
+            }
+        }
         elapsed += dt;
         var phase = elapsed - Delay;
         if (phase < 0) return;

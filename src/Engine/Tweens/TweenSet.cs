@@ -112,7 +112,7 @@ public sealed class TweenSet : Component
         }
     }
 
-    internal void Step(float dt)
+    internal void Step(float dt, bool resting = false)
     {
         var owner = Owner;
         stepping = true;
@@ -122,7 +122,7 @@ public sealed class TweenSet : Component
             for (var i = 0; i < n; i++)
             {
                 var t = tweens[i];
-                if (t.playing && !t.detached) t.Advance(dt, owner);
+                if (t.playing && !t.detached) t.Advance(dt, owner, resting);
             }
         }
         finally

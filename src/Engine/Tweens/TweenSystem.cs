@@ -12,6 +12,12 @@ public sealed class TweenSystem : IFrameSystem
     /// <summary>The host's tween system, added on first use.</summary>
     public static TweenSystem For(GameHost host) => host.GetSystem<TweenSystem>() ?? host.AddSystem(new TweenSystem(host));
 
+    /// <summary>
+    /// Whether idle animations rest: every tween without end that <see cref="Tween.RestsWhenIdle"/> plays on to the end
+    /// of its cycle and holds there while this is true, and goes on from there when it turns false.
+    /// </summary>
+    public bool Resting { get; set; }
+
     /// <summary>The number of tween sets on live objects.</summary>
     public int SetCount
     {
@@ -48,7 +54,7 @@ public sealed class TweenSystem : IFrameSystem
             if (s == null || s.IsDestroyed) continue;
             var o = s.Owner;
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            s.Step(dt);
+            s.Step(dt, Resting);
         }
         if (holes) Compact();
     }

@@ -3,7 +3,10 @@ using JejakHuruf.Engine.Physics;
 
 namespace TracingPackage;
 
-/// <summary>One name card of what's my name; a press hands it to the game to judge.</summary>
+/// <summary>
+/// One name card of what's my name. A finger resting on it has its name said; the card under the finger when it is
+/// lifted is the one chosen, said and handed to the game to judge.
+/// </summary>
 public class FlashCardSiapaNamaSaya : Behaviour
 {
     /// <summary>Id of the picture whose name the card bears.</summary>
@@ -12,5 +15,14 @@ public class FlashCardSiapaNamaSaya : Behaviour
     public int childIndex;
 
     /// <inheritdoc/>
-    protected override void OnPointerDown(PointerEvent e) => MiniGameSiapaNamaSaya.Instance?.CheckAnswer(id, childIndex);
+    protected override void OnPointerDown(PointerEvent e) => MiniGameSiapaNamaSaya.Instance?.HoldOver(this);
+
+    /// <inheritdoc/>
+    protected override void OnPointerOver(PointerEvent e)
+    {
+        if (Host.Input.PointerHeld && !Host.Input.PointerWentUp) MiniGameSiapaNamaSaya.Instance?.HoldOver(this);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnPointerUp(PointerEvent e) => MiniGameSiapaNamaSaya.Instance?.ReleaseOver(e.WorldPosition);
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Audio;
 using JejakHuruf.Engine.Physics;
+using JejakHuruf.Engine.Timing;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 
@@ -10,7 +11,8 @@ namespace TracingPackage;
 
 /// <summary>
 /// Collect letters: a row of grey slots spells a word, its letters lie about the play field, and the fish collects
-/// them in word order; each collected letter flies into its slot. Every game awards three stars.
+/// them in word order; each collected letter flies into its slot. Beside the slots the word's picture shows, and the
+/// word is said when it comes and each time a letter lands in its slot. Every game awards three stars.
 /// Words with more letters than there are answer places are never drawn; with no word that fits the game ends at once.
 /// </summary>
 public class MiniGameKumpulHuruf : QuestionGameFlow
@@ -43,7 +45,19 @@ public class MiniGameKumpulHuruf : QuestionGameFlow
     /// <summary>One is played when a word is complete.</summary>
     public SoundClip?[] clipCompliment = Array.Empty<SoundClip?>();
 
+    /// <summary>The words' pictures, in the order of <see cref="setOfQuestionWords"/> (optional).</summary>
+    public Sprite?[] questionPictures = Array.Empty<Sprite?>();
+    /// <summary>The words said, in the order of <see cref="setOfQuestionWords"/> (optional).</summary>
+    public SoundClip?[] questionClips = Array.Empty<SoundClip?>();
+    /// <summary>The card beside the slots that shows the word's picture (its image on it or on its child 0); optional.</summary>
+    public SceneObject? goWordPicture;
+    /// <summary>Room the picture card takes at the left of the slots, gap included.</summary>
+    public float pictureRoom = 1.9f;
+
     private readonly List<int> fittingWords = new();
+    private int questionIndex = -1;
+    private double saidUntil;
+    private bool firstWord = true;
     private bool wordOpen;
 
     /// <summary>The live controller.</summary>
@@ -114,7 +128,8 @@ public class MiniGameKumpulHuruf : QuestionGameFlow
     public void SpawnQuestion()
     {
         if (fittingWords.Count == 0 || flashCardQuestionTemplates == null) return;
-        questionWord = setOfQuestionWords[fittingWords[Host.Device.Random.Range(0, fittingWords.Count)]];
+        questionIndex = fittingWords[Host.Device.Random.Range(0, fittingWords.Count)];
+        questionWord = setOfQuestionWords[questionIndex];
         questionLetters = new string[questionWord.Length];
         listOfQuestionGo = new SceneObject?[questionWord.Length];
         currentQuestionLetter = questionWord[totalCorrectAnswer].ToString();
@@ -130,8 +145,45 @@ public class MiniGameKumpulHuruf : QuestionGameFlow
                 picture.Color = new Color(0.5f, 0.5f, 0.5f, 1);
         }
         RepositionQuestion();
+        ShowWordPicture();
         wordOpen = true;
         StartRoutine(IESpawnAnswer());
+        // The first word waits for the game's prompt.
+        StartRoutine(SayWord(firstWord ? (clipIntro?.Length ?? 0) + 0.8f : 0.9f));
+        firstWord = false;
+    }
+
+    // The picture card at the left of the slots, the row moved right so that both stand centred together.
+    private void ShowWordPicture()
+    {
+        var sprite = questionIndex >= 0 && questionIndex < questionPictures.Length ? questionPictures[questionIndex] : null;
+        if (goWordPicture == null || goWordPicture.IsDestroyed) return;
+        goWordPicture.SetActive(sprite != null);
+        if (sprite == null || listOfQuestionGo.Length == 0) return;
+        var image = goWordPicture.ChildCount > 0 ? goWordPicture.GetChild(0).Get<Image>() : goWordPicture.Get<Image>();
+        if (image != null) image.Sprite = sprite;
+        foreach (var slot in listOfQuestionGo) slot!.Position += new Vector3(pictureRoom * 0.5f, 0, 0);
+        var first = listOfQuestionGo[0]!.Position;
+        goWordPicture.Position = new Vector3(first.X - pictureRoom, first.Y, goWordPicture.Position.Z);
+    }
+
+    /// <summary>The seconds until the word being said ends (0 when none is).</summary>
+    private float StillSaying => (float)Math.Max(0, saidUntil - Host.Clock.Time);
+
+    private IEnumerator SayWord(float after)
+    {
+        yield return new WaitSeconds(after);
+        var clip = questionIndex >= 0 && questionIndex < questionClips.Length ? questionClips[questionIndex] : null;
+        if (clip == null || StillSaying > 0 || IsGameOver) yield break;
+        saidUntil = Host.Clock.Time + clip.Length;
+        Play(clip);
+    }
+
+    private IEnumerator PraiseAfterWord(float after)
+    {
+        yield return new WaitSeconds(after);
+        yield return new WaitSeconds(StillSaying + 0.1f);
+        PlayRandom(clipCompliment);
     }
 
     /// <summary>Spaces the slots 1.4 units apart and centres the row on their common start.</summary>
@@ -198,6 +250,8 @@ public class MiniGameKumpulHuruf : QuestionGameFlow
             if (slot != null) TweenOps.MoveTo(card, slot.Position, 0.5f, delay: 0.5f);
             if (card.Get<Collider>() is { } c) c.Enabled = false;
         }
+        // The word is said as the letter lands in its slot (it flies for a second).
+        StartRoutine(SayWord(1.0f));
         if (totalCorrectAnswer < questionWord.Length)
         {
             currentQuestionLetter = questionWord[totalCorrectAnswer].ToString();
@@ -206,7 +260,7 @@ public class MiniGameKumpulHuruf : QuestionGameFlow
         {
             wordOpen = false;
             StartGenerator(2);
-            PlayRandom(clipCompliment);
+            StartRoutine(PraiseAfterWord(1.05f));
         }
         if (card != null) Celebrate(card.Position, 0);
         Play(clipCollect);

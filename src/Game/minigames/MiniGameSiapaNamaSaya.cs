@@ -10,8 +10,9 @@ using JejakHuruf.Engine.Widgets;
 namespace TracingPackage;
 
 /// <summary>
-/// What's my name: a picture with a question mark, and name cards below it. The right card reveals the name, the
-/// others bow out, and the picture's name is spoken. Stars by wrong presses: none 3, one or two 2, more 1.
+/// What's my name: a picture with a question mark, and name cards below it. A card a finger rests on says its name;
+/// the card the finger is lifted from is chosen and said. The right card reveals the name, the others bow out, and
+/// the praise follows the name. Stars by wrong choices: none 3, one or two 2, more 1.
 /// With fewer different names than answer cards, only as many cards as names are laid out.
 /// </summary>
 public class MiniGameSiapaNamaSaya : PictureQuestionFlow
@@ -24,7 +25,14 @@ public class MiniGameSiapaNamaSaya : PictureQuestionFlow
     public SceneObject[] spawnAnswerPoints = Array.Empty<SceneObject>();
     private SceneObject?[] listOfAnswerGo = Array.Empty<SceneObject?>();
 
+    /// <summary>Seconds a finger rests on a card before its name is said.</summary>
+    public float holdSeconds = 0.3f;
+
     private readonly List<int> others = new();
+    private FlashCardSiapaNamaSaya? heldCard;
+    private double heldSince;
+    private FlashCardSiapaNamaSaya? saidCard;
+    private double saidUntil;
     private readonly HashSet<string> distinct = new(StringComparer.Ordinal);
 
     /// <summary>The live controller.</summary>
@@ -89,14 +97,63 @@ public class MiniGameSiapaNamaSaya : PictureQuestionFlow
         return others.Count == 0 ? questionId : others[Host.Device.Random.Range(0, others.Count)];
     }
 
+    /// <summary>A finger down on a card, or resting on one while held: once it has rested long enough, the card's name is said.</summary>
+    public void HoldOver(FlashCardSiapaNamaSaya card)
+    {
+        if (IsGameOver || card.IsDestroyed) return;
+        var now = Host.Clock.Time;
+        if (card != heldCard)
+        {
+            heldCard = card;
+            heldSince = now;
+        }
+        if (now - heldSince >= holdSeconds && (card != saidCard || now >= saidUntil)) Say(card);
+    }
+
+    /// <summary>The finger lifted at a world point: the card there is chosen, its name said, and it is judged.</summary>
+    public void ReleaseOver(System.Numerics.Vector2 world)
+    {
+        heldCard = null;
+        if (IsGameOver) return;
+        var card = HitTest.At(Host, world).Object?.Get<FlashCardSiapaNamaSaya>();
+        if (card == null || card.Owner.Get<Collider>() is { Enabled: false }) return;
+        // Said again unless the name is still being said from the finger resting on it.
+        var wait = card == saidCard && Host.Clock.Time < saidUntil ? (float)(saidUntil - Host.Clock.Time) : Say(card);
+        Choose(card.id, card.childIndex, wait);
+    }
+
+    private float Say(FlashCardSiapaNamaSaya card)
+    {
+        var clip = card.id >= 0 && card.id < clipNames.Length ? clipNames[card.id] : null;
+        saidCard = card;
+        saidUntil = Host.Clock.Time + (clip?.Length ?? 0);
+        Play(clip);
+        return clip?.Length ?? 0;
+    }
+
     /// <summary>Judges a pressed card: the right one reveals the name and flies to the middle; a wrong one counts.</summary>
-    public void CheckAnswer(int answerId, int childIndex)
+    public void CheckAnswer(int answerId, int childIndex) => Choose(answerId, childIndex, -1);
+
+    // Judges a card; `named` seconds of its name are still to be heard (below 0: its name was not said).
+    private void Choose(int answerId, int childIndex, float named)
     {
         if (IsGameOver) return;
+        tryAgainDelay = MathF.Max(0, named);
         if (!JudgeAnswer(answerId, ChildAt(parentAnswer, childIndex))) return;
         Play(clipCorrect);
+        if (named >= 0)
+        {
+            StartRoutine(PraiseAfter(named + 0.1f));
+            return;
+        }
         PlayRandom(clipCompliment);
         StartRoutine(SayName(answerId));
+    }
+
+    private IEnumerator PraiseAfter(float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        PlayRandom(clipCompliment);
     }
 
     // The name is spoken once the praise is over, as the card flies to the middle.

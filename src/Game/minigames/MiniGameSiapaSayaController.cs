@@ -88,7 +88,8 @@ public class MiniGameSiapaSayaController : PictureQuestionFlow
             card.SetParent(parentAnswer, false);
             if (card.Get<FlashCardSiapaSaya>() is { } flash) flash.id = i;
             SetText(card, 2, questionNames[i]);
-            TweenOps.MoveXAtSpeed(card, endX, BeltSpeed, Ease.Linear, loops: -1, loopType: LoopType.Restart, delay: i * BeltInterval);
+            // The belt keeps running while the child looks for the card, also when nothing is touched for a while.
+            TweenOps.MoveXAtSpeed(card, endX, BeltSpeed, Ease.Linear, loops: -1, loopType: LoopType.Restart, delay: i * BeltInterval).RestsWhenIdle = false;
             var picture = Host.Copy(questionTemplates[i], Vector3.Zero, Owner.Rotation);
             if (picture.Get<Collider>() is { } c) c.Enabled = false;
             if (card.ChildCount > 1) AttachAtOrigin(picture, card.GetChild(1));

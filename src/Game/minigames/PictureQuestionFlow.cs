@@ -96,7 +96,8 @@ public abstract class PictureQuestionFlow : QuestionGameFlow
             Log.Write("wrong");
             totalWrongAnswer++;
             TweenOps.RestartById(card, TweenIds.Select);
-            PlayRandom(clipCubaLagi);
+            if (tryAgainDelay <= 0) PlayRandom(clipCubaLagi);
+            else if (!tryAgainWaiting) StartRoutine(TryAgainAfter(tryAgainDelay)); // one "try again" for a quick run of wrong presses
             return false;
         }
         Log.Write("correct");
@@ -115,6 +116,19 @@ public abstract class PictureQuestionFlow : QuestionGameFlow
     }
 
     private void NextQuestion() => StartGenerator(2);
+
+    /// <summary>Seconds the "try again" voice waits after a wrong press (for a name being said first).</summary>
+    protected float tryAgainDelay;
+
+    private bool tryAgainWaiting;
+
+    private System.Collections.IEnumerator TryAgainAfter(float seconds)
+    {
+        tryAgainWaiting = true;
+        yield return new JejakHuruf.Engine.Timing.WaitSeconds(seconds);
+        tryAgainWaiting = false;
+        PlayRandom(clipCubaLagi);
+    }
 
     /// <summary>The name of a picture, or "" for an index outside the names.</summary>
     protected string NameOf(int id) => id >= 0 && id < questionNames.Length ? questionNames[id] ?? "" : "";

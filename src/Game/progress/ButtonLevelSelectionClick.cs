@@ -36,6 +36,8 @@ public class ButtonLevelSelectionClick : Behaviour
     public Color imageWordColor = Color.White;
     /// <summary>Small picture of the word, for the tracing scene and the node (optional).</summary>
     public Sprite? spriteWord;
+    /// <summary>The name of what the picture shows (optional; the word itself when none).</summary>
+    public string? pictureWord;
     /// <summary>Shows <see cref="spriteWord"/> on the node (optional).</summary>
     public SceneObject? goSprite;
     /// <summary>Shows <see cref="word"/> on the node (optional).</summary>
@@ -108,6 +110,7 @@ public class ButtonLevelSelectionClick : Behaviour
             carrier.imageWordTemplate = imageWordTemplate;
             carrier.imageWordColor = imageWordColor;
         }
+        if (carrier != null) carrier.pictureWord = imageWordTemplate != null ? pictureWord : null;
         var loader = LoadScene.Instance;
         if (loader == null)
         {

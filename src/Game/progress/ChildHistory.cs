@@ -40,6 +40,21 @@ public sealed class ChildHistory
     public List<string> Weak(IEnumerable<string> characters) =>
         characters.Where(c => MasteryOf(c) is Mastery.Struggling or Mastery.Learning).ToList();
 
+    /// <summary>
+    /// The child's weakest characters of a list, at most <paramref name="count"/>: struggling before learning, and
+    /// within each the most mistakes over the latest attempts first (list order on a tie).
+    /// </summary>
+    public List<string> Weakest(IEnumerable<string> characters, int count) =>
+        characters.Select((c, i) => (c, i, m: MasteryOf(c)))
+            .Where(x => x.m is Mastery.Struggling or Mastery.Learning)
+            .OrderBy(x => x.m == Mastery.Struggling ? 0 : 1)
+            .ThenByDescending(x => Latest(x.c).Sum(a => a.OffStroke + a.LiftedEarly + a.WrongStart))
+            .ThenBy(x => x.i)
+            .Take(count).Select(x => x.c).ToList();
+
+    /// <summary>Minutes spent tracing over the last <paramref name="days"/> days, today included.</summary>
+    public double MinutesOfLast(int days) => Days.Skip(Math.Max(0, Days.Count - days)).Sum(d => d.Minutes);
+
     /// <summary>A history with nothing in it.</summary>
     public static ChildHistory Empty(DateTime now) => new(new Dictionary<string, List<TraceAttempt>>(), DaysEnding(now));
 

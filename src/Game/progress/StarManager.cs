@@ -16,6 +16,10 @@ public class StarManager : Behaviour
 
     private bool loaded;
 
+    /// <summary>The stars a child's store holds; a store that never met the bank holds the opening gift.</summary>
+    public static int StoredTotal(JejakHuruf.Engine.Storage.PrefsStore store) =>
+        store.HasKey(PrefKeys.TotalStarCollected) ? Math.Max(0, store.GetInt(PrefKeys.TotalStarCollected)) : StartingGift;
+
     /// <summary>The star bank of the current scene (the one created last).</summary>
     public static StarManager? Instance => SingleInstance.Get<StarManager>();
 

@@ -12,7 +12,7 @@ namespace TracingPackage;
 /// folded into one summary row per character. A store kept only in memory gets a history in memory. Failures are
 /// logged and never thrown.
 /// </summary>
-public sealed class TraceHistory : IDisposable
+public sealed partial class TraceHistory : IDisposable
 {
     /// <summary>Records kept per character before the oldest are summarised.</summary>
     public const int KeptPerCharacter = 50;
@@ -179,6 +179,182 @@ public sealed class TraceHistory : IDisposable
             return ChildHistory.Empty(now);
         }
     }
+
+    /// <summary>
+    /// Each character a child tried, from its store file: tries (kept and folded), clean tries (no mistake of any kind;
+    /// for folded tries, at least those that cannot have held one of the folded mistakes) and the last try. Read
+    /// only; a missing file or one without a history gives none.
+    /// </summary>
+    public static IReadOnlyList<CharacterTotal> Totals(string storeFile, int profile, ILog log)
+    {
+        var totals = new Dictionary<string, CharacterTotal>(StringComparer.Ordinal);
+        if (!File.Exists(storeFile)) return Array.Empty<CharacterTotal>();
+        try
+        {
+            using var c = ReadOnly(storeFile);
+            if (!HasTables(c)) return Array.Empty<CharacterTotal>();
+            using (var cmd = c.CreateCommand())
+            {
+                cmd.CommandText =
+                    "SELECT character, count(*), sum(off_stroke = 0 AND lifted_early = 0 AND wrong_start = 0), max(traced_at) " +
+                    "FROM trace_history WHERE profile = $p GROUP BY character";
+                cmd.Parameters.AddWithValue("$p", profile);
+                using var r = cmd.ExecuteReader();
+                while (r.Read())
+                    totals[r.GetString(0)] = new CharacterTotal(r.GetString(0), r.GetInt64(1), r.GetInt64(2), FromUnixMs(r.GetInt64(3)));
+            }
+            using (var cmd = c.CreateCommand())
+            {
+                cmd.CommandText = "SELECT character, attempts, off_stroke + lifted_early + wrong_start, last_at FROM trace_history_summary WHERE profile = $p";
+                cmd.Parameters.AddWithValue("$p", profile);
+                using var r = cmd.ExecuteReader();
+                while (r.Read())
+                {
+                    var folded = new CharacterTotal(r.GetString(0), r.GetInt64(1), Math.Max(0, r.GetInt64(1) - r.GetInt64(2)), FromUnixMs(r.GetInt64(3)));
+                    totals[folded.Character] = totals.TryGetValue(folded.Character, out var kept)
+                        ? new CharacterTotal(kept.Character, kept.Tries + folded.Tries, kept.CleanTries + folded.CleanTries, kept.LastTry > folded.LastTry ? kept.LastTry : folded.LastTry)
+                        : folded;
+                }
+            }
+            if (HasTable(c, "trace_history_free"))
+            {
+                // The latest character written alone gives its stars; one only written alone has a row with no tries.
+                using var cmd = c.CreateCommand();
+                cmd.CommandText =
+                    "SELECT character, stars, written_at FROM trace_history_free WHERE id IN " +
+                    "(SELECT max(id) FROM trace_history_free WHERE profile = $p GROUP BY character)";
+                cmd.Parameters.AddWithValue("$p", profile);
+                using var r = cmd.ExecuteReader();
+                while (r.Read())
+                {
+                    var character = r.GetString(0);
+                    var at = FromUnixMs(r.GetInt64(2));
+                    totals[character] = totals.TryGetValue(character, out var t)
+                        ? t with { FreeStars = r.GetInt32(1), LastTry = t.LastTry > at ? t.LastTry : at }
+                        : new CharacterTotal(character, 0, 0, at, r.GetInt32(1));
+                }
+            }
+        }
+        catch (SqliteException e)
+        {
+            log.Write($"The trace history in {storeFile} could not be read ({e.Message})");
+        }
+        return totals.Values.OrderBy(t => t.Character, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>Whether a store file holds any traced character (kept or folded).</summary>
+    public static bool HasAny(string storeFile)
+    {
+        if (!File.Exists(storeFile)) return false;
+        try
+        {
+            using var c = ReadOnly(storeFile);
+            if (!HasTables(c)) return false;
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT EXISTS(SELECT 1 FROM trace_history) OR EXISTS(SELECT 1 FROM trace_history_summary)" +
+                              (HasTable(c, "trace_history_free") ? " OR EXISTS(SELECT 1 FROM trace_history_free)" : "");
+            return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) != 0;
+        }
+        catch (SqliteException)
+        {
+            return true; // unknown: treated as holding a history, so nothing is replaced unasked
+        }
+    }
+
+    /// <summary>
+    /// Replaces the history in a store file with the one in another file, every record now of profile
+    /// <paramref name="profile"/>, in one transaction. Throws <see cref="IOException"/> when it cannot.
+    /// </summary>
+    public static void ReplaceFrom(string storeFile, string sourceFile, int profile)
+    {
+        try
+        {
+            using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = storeFile, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString());
+            c.Open();
+            Exec(c, "PRAGMA busy_timeout = 2000");
+            Exec(c, CreateSql);
+            using (var attach = c.CreateCommand())
+            {
+                attach.CommandText = "ATTACH DATABASE $source AS incoming";
+                attach.Parameters.AddWithValue("$source", sourceFile);
+                attach.ExecuteNonQuery();
+            }
+            var hasHistory = HasTable(c, "trace_history", "incoming") && HasTable(c, "trace_history_summary", "incoming");
+            var hasFree = HasTable(c, "trace_history_free", "incoming");
+            Exec(c, CreateFreeSql);
+            using (var tx = c.BeginTransaction())
+            {
+                Run(c, tx, "DELETE FROM main.trace_history", profile);
+                Run(c, tx, "DELETE FROM main.trace_history_summary", profile);
+                Run(c, tx, "DELETE FROM main.trace_history_free", profile);
+                if (hasFree)
+                    Run(c, tx, "INSERT INTO main.trace_history_free(id, profile, character, kind, written_at, duration_ms, wrong_start, backwards, wrong_shape, too_small, off_lines, wrong_order, shown, stars) " +
+                        "SELECT id, $p, character, kind, written_at, duration_ms, wrong_start, backwards, wrong_shape, too_small, off_lines, wrong_order, shown, stars FROM incoming.trace_history_free", profile);
+                if (hasHistory)
+                {
+                    Run(c, tx, "INSERT INTO main.trace_history(id, profile, character, traced_at, duration_ms, off_stroke, lifted_early, wrong_start, stars) " +
+                        "SELECT id, $p, character, traced_at, duration_ms, off_stroke, lifted_early, wrong_start, stars FROM incoming.trace_history", profile);
+                    Run(c, tx, "INSERT OR REPLACE INTO main.trace_history_summary(profile, character, attempts, duration_ms, off_stroke, lifted_early, wrong_start, stars, first_at, last_at) " +
+                        "SELECT $p, character, sum(attempts), sum(duration_ms), sum(off_stroke), sum(lifted_early), sum(wrong_start), sum(stars), min(first_at), max(last_at) " +
+                        "FROM incoming.trace_history_summary GROUP BY character", profile);
+                }
+                tx.Commit();
+            }
+            Exec(c, "DETACH DATABASE incoming");
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"the history could not be copied into {storeFile}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Gives every record of a store file's history the profile number <paramref name="profile"/> (a child moved to another number).</summary>
+    public static void Renumber(string storeFile, int profile)
+    {
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = storeFile, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString());
+        c.Open();
+        Exec(c, "PRAGMA busy_timeout = 2000");
+        Exec(c, CreateSql);
+        using var tx = c.BeginTransaction();
+        Run(c, tx, "UPDATE trace_history SET profile = $p", profile);
+        Run(c, tx, "UPDATE OR REPLACE trace_history_summary SET profile = $p", profile);
+        if (HasTable(c, "trace_history_free")) Run(c, tx, "UPDATE trace_history_free SET profile = $p", profile);
+        tx.Commit();
+    }
+
+    private static void Run(SqliteConnection c, SqliteTransaction tx, string sql, int profile)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = sql;
+        if (sql.Contains("$p", StringComparison.Ordinal)) cmd.Parameters.AddWithValue("$p", profile);
+        cmd.ExecuteNonQuery();
+    }
+
+    private static SqliteConnection ReadOnly(string storeFile)
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = storeFile, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        c.Open();
+        return c;
+    }
+
+    private static bool HasTable(SqliteConnection c, string table, string schema = "main")
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = $"SELECT count(*) FROM {schema}.sqlite_master WHERE type = 'table' AND name = $t";
+        cmd.Parameters.AddWithValue("$t", table);
+        return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+    }
+
+    private static bool HasTables(SqliteConnection c)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name IN ('trace_history', 'trace_history_summary')";
+        return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) == 2;
+    }
+
+    /// <summary>The UTC time of Unix milliseconds.</summary>
+    public static DateTime FromUnixMs(long ms) => DateTimeOffset.FromUnixTimeMilliseconds(ms).UtcDateTime;
 
     /// <summary>Number of detailed records kept (all characters).</summary>
     public long Count()

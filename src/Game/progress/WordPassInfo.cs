@@ -21,6 +21,8 @@ public class WordPassInfo : Behaviour
     public Color imageWordColor = Color.White;
     /// <summary>Small picture of the word shown while tracing.</summary>
     public Sprite? spriteWord;
+    /// <summary>The name of what the picture shows ("ayam" for the letter A), written under it on completion.</summary>
+    public string? pictureWord;
 
     /// <summary>The live carrier (the first one registered).</summary>
     public static WordPassInfo? Instance => SingleInstance.Get<WordPassInfo>();

@@ -1,11 +1,13 @@
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Animation;
+using JejakHuruf.Engine.Timing;
 
 namespace TracingPackage;
 
 /// <summary>
 /// Plays a random animation of its object's animator (a trigger drawn from <see cref="animationName"/>) first after
-/// <see cref="delay"/> seconds and then every <see cref="repeat"/> seconds, for as long as the object lives.
+/// <see cref="delay"/> seconds and then every <see cref="repeat"/> seconds, for as long as the object lives; none while
+/// the app rests (<see cref="IdleRest"/>).
 /// </summary>
 public class DefaultAnimationController : Behaviour
 {
@@ -31,7 +33,7 @@ public class DefaultAnimationController : Behaviour
     /// <summary>Fires a trigger drawn from <see cref="animationName"/>.</summary>
     public void PlayRandomAnimationClip()
     {
-        if (animationName == null || animationName.Length == 0) return;
+        if (animationName == null || animationName.Length == 0 || IdleRest.IsRestingIn(Host)) return;
         PlayAnimationClip(animationName[Host.Device.Random.Range(0, animationName.Length)]);
     }
 

@@ -1,11 +1,13 @@
 using JejakHuruf.Engine;
+using JejakHuruf.Engine.Timing;
 using JejakHuruf.Engine.Tweens;
 
 namespace TracingPackage;
 
 /// <summary>
 /// A spinner toy. By itself it plays a spin drawn from <see cref="spinName"/> every 3 seconds (first after 1 second);
-/// the named spins stop that and play one fixed spin, until <see cref="PlayContinuousSpin"/> is called again.
+/// the named spins stop that and play one fixed spin, until <see cref="PlayContinuousSpin"/> is called again. While the
+/// app rests (<see cref="IdleRest"/>) it spins by itself no more.
 /// Spins are the tweens of its object, addressed by id; each spin pauses every other tween first.
 /// </summary>
 public class FidgetSpinner : Behaviour
@@ -38,7 +40,7 @@ public class FidgetSpinner : Behaviour
     /// <summary>Plays a spin drawn from <see cref="spinName"/>; it may be the one already running, which starts again.</summary>
     public void PlayRandomSpin()
     {
-        if (spinName == null || spinName.Length == 0) return;
+        if (spinName == null || spinName.Length == 0 || IdleRest.IsRestingIn(Host)) return;
         PlaySpin(spinName[Host.Device.Random.Range(0, spinName.Length)]);
     }
 

@@ -22,8 +22,18 @@ public class ParentCorner : Behaviour
     public List<Image> cells = new();
     /// <summary>Colours of never tried, struggling, learning and mastered.</summary>
     public Color[] masteryColours = new Color[4];
-    /// <summary>One tab per profile slot (slot n-1 for profile n); the chosen one is raised.</summary>
-    public List<SceneObject> childTabs = new();
+    /// <summary>The shown child's owl, in its colour.</summary>
+    public Image? childOwl;
+    /// <summary>The shown child's plate.</summary>
+    public Image? childPlate;
+    /// <summary>The shown child's name (or "Anak N" when it has none).</summary>
+    public TextLabel? childName;
+    /// <summary>The arrows to the child before and after (hidden with one child).</summary>
+    public List<SceneObject> childArrows = new();
+    /// <summary>The owl of each colour.</summary>
+    public List<Sprite> owlArt = new();
+    /// <summary>The plate of each colour.</summary>
+    public Color[] plateColours = Array.Empty<Color>();
     /// <summary>The star bars of the chart, oldest day first.</summary>
     public List<RectBox> starBars = new();
     /// <summary>The minutes line of the chart (one point per day).</summary>
@@ -49,6 +59,9 @@ public class ParentCorner : Behaviour
     private int shownChild;
     private readonly Vector3[] linePoints = new Vector3[ChildHistory.ChartDays];
 
+    /// <summary>Told the number of every child shown (the children's panel follows it).</summary>
+    public event Action<int>? ChildShown;
+
     /// <summary>The child whose history is shown (profile number).</summary>
     public int ShownChild => shownChild;
 
@@ -60,9 +73,20 @@ public class ParentCorner : Behaviour
     {
         var shelf = Host.GetService<ProfileShelf>();
         var numbers = shelf?.Numbers ?? new[] { 1 };
-        for (var i = 0; i < childTabs.Count; i++) childTabs[i].SetActive(numbers.Contains(i + 1));
         ShowChild(shelf is { Chosen: > 0 } ? shelf.Chosen : numbers[0]);
     }
+
+    /// <summary>Shows the child after (or, with -1, before) the one shown, round the list.</summary>
+    public void ShowNextChild(int by)
+    {
+        var numbers = Host.GetService<ProfileShelf>()?.Numbers ?? new[] { 1 };
+        var at = Math.Max(0, numbers.ToList().IndexOf(shownChild));
+        ShowChild(numbers[((at + by) % numbers.Count + numbers.Count) % numbers.Count]);
+    }
+
+    /// <summary>The name a grown-up reads for child n: its name, or "Anak n".</summary>
+    public static string ChildLabel(ProfileShelf? shelf, int number) =>
+        shelf?.NameOf(number) is { Length: > 0 } name ? name : "Anak " + number.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Shows the history of child n: the grid, the chart, and an empty attempts panel.</summary>
     public void ShowChild(int number)
@@ -81,8 +105,12 @@ public class ParentCorner : Behaviour
             history = TraceHistory.ReadFile(shelf.PathOf(number), number, now, Log);
         }
         shownChild = number;
-        for (var i = 0; i < childTabs.Count; i++)
-            childTabs[i].LocalScale = i + 1 == number ? new Vector3(1.15f, 1.15f, 1) : new Vector3(0.85f, 0.85f, 1);
+        var colour = shelf?.ColourOf(number) ?? 0;
+        if (childOwl != null && colour < owlArt.Count) childOwl.Sprite = owlArt[colour];
+        if (childPlate != null && colour < plateColours.Length) childPlate.Color = plateColours[colour];
+        if (childName != null) childName.Text = ChildLabel(shelf, number);
+        foreach (var arrow in childArrows) arrow.SetActive((shelf?.Numbers.Count ?? 1) > 1);
+        ChildShown?.Invoke(number);
         for (var i = 0; i < cells.Count && i < characters.Count; i++)
             cells[i].Color = masteryColours[(int)history.MasteryOf(characters[i])];
         ShowChart(history.Days);

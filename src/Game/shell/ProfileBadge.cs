@@ -12,7 +12,7 @@ public class ProfileBadge : Behaviour
 {
     /// <summary>The picture showing the chosen child's owl.</summary>
     public Image? picture;
-    /// <summary>The owl of each profile, profile 1 first.</summary>
+    /// <summary>The owl of each colour.</summary>
     public List<Sprite> owls = new();
     /// <summary>The picker scene.</summary>
     public string pickerSceneName = "profiles";
@@ -26,8 +26,8 @@ public class ProfileBadge : Behaviour
             Owner.SetActive(false);
             return;
         }
-        var n = shelf.Chosen > 0 ? shelf.Chosen : 1;
-        if (picture != null && n - 1 < owls.Count) picture.Sprite = owls[n - 1];
+        var colour = shelf.ColourOf(shelf.Chosen > 0 ? shelf.Chosen : 1);
+        if (picture != null && colour < owls.Count) picture.Sprite = owls[colour];
     }
 
     /// <summary>Back to the picker, where another child (or a new one) can be chosen.</summary>

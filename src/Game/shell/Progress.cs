@@ -27,6 +27,13 @@ public class Progress : Behaviour
     /// <summary>Bar colour in the one-star band.</summary>
     public static readonly Color Red = new(1, 0, 0, 1);
 
+    /// <summary>Bar colour in the three-star band as the scene paints it (<see cref="Green"/> by default).</summary>
+    public Color colorThreeStars = Green;
+    /// <summary>Bar colour in the two-star band as the scene paints it (<see cref="Yellow"/> by default).</summary>
+    public Color colorTwoStars = Yellow;
+    /// <summary>Bar colour in the one-star band as the scene paints it (<see cref="Red"/> by default).</summary>
+    public Color colorOneStar = Red;
+
     /// <summary>The first bar created.</summary>
     public static Progress? instance => SingleInstance.Get<Progress>();
 
@@ -58,20 +65,20 @@ public class Progress : Behaviour
             SetStar(0, starOn);
             SetStar(1, starOn);
             SetStar(2, starOn);
-            SetBarColor(Green);
+            SetBarColor(colorThreeStars);
             starsNumber = StarsNumber.THREE;
         }
         else if (currentTime > period && currentTime <= 2 * period)
         {
             SetStar(2, starOff);
-            SetBarColor(Yellow);
+            SetBarColor(colorTwoStars);
             starsNumber = StarsNumber.TWO;
         }
         else
         {
             SetStar(1, starOff);
             SetStar(2, starOff);
-            SetBarColor(Red);
+            SetBarColor(colorOneStar);
             starsNumber = StarsNumber.ONE;
         }
     }

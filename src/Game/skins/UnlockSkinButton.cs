@@ -7,7 +7,8 @@ namespace TracingPackage;
 /// <summary>
 /// One skin of a shop page: its picture and name, and either how it is unlocked (free, a level count, a star price,
 /// reward shows) or, once unlocked, whether it is worn ("Used") or can be picked ("Pick Me"). Tapping the picture
-/// tries the skin on; tapping the plate picks or unlocks it.
+/// tries the skin on; tapping the plate picks or unlocks it. Those texts stay the plates' names; the child reads the
+/// shown labels ("Dipakai", "Pilih", "Percuma", the level number beside a flag).
 /// </summary>
 public class UnlockSkinButton : Behaviour
 {
@@ -17,6 +18,14 @@ public class UnlockSkinButton : Behaviour
     public const string PickMeText = "Pick Me";
     /// <summary>Label of a free skin's unlock button.</summary>
     public const string FreeText = "Free";
+    /// <summary>Shown on the worn skin's plate.</summary>
+    public string usedLabel = "Dipakai";
+    /// <summary>Shown on an unlocked skin's plate that is not worn (beside the pointing hand).</summary>
+    public string pickMeLabel = "Pilih";
+    /// <summary>Shown on a free skin's unlock button.</summary>
+    public string freeLabel = "Percuma";
+    /// <summary>Put before the number of finished levels a skin asks for (beside the flag; nothing by default).</summary>
+    public string levelLabel = "";
     /// <summary>Log line when the stars do not reach the price.</summary>
     public const string NotEnoughStar = "Not Enough Star";
 
@@ -112,7 +121,7 @@ public class UnlockSkinButton : Behaviour
         {
             var worn = playerSkin.currentSkinId == skinId;
             if (textSkinName != null) textSkinName.Text = skinName;
-            SetText(btnUnlockStatus, worn ? UsedText : PickMeText);
+            SetText(btnUnlockStatus, worn ? usedLabel : pickMeLabel);
             btnUnlockStatus?.FindChild(ObjectNames.Tick)?.SetActive(worn);
             btnUnlockStatus?.FindChild(ObjectNames.PointingHand)?.SetActive(!worn);
             var plate = btnUnlockStatus?.Parent?.Get<IColored>();
@@ -124,11 +133,11 @@ public class UnlockSkinButton : Behaviour
             // Texts are rebuilt only when the price changes, so a frame allocates nothing.
             shownPrice = price;
             priceText = price.ToString(CultureInfo.InvariantCulture);
-            levelText = "Level " + priceText;
+            levelText = levelLabel + priceText;
         }
         switch (entry.unlockType)
         {
-            case PlayerSkin.Skin.UnlockType.Free: SetText(btnFree, FreeText); break;
+            case PlayerSkin.Skin.UnlockType.Free: SetText(btnFree, freeLabel); break;
             case PlayerSkin.Skin.UnlockType.Level: SetText(btnLevel, levelText); break;
             case PlayerSkin.Skin.UnlockType.Star: SetText(btnStar, priceText); break;
             case PlayerSkin.Skin.UnlockType.WatchAds: ShowPips(); break;

@@ -1,13 +1,15 @@
 using System.Numerics;
 using JejakHuruf.Engine;
+using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
 
 namespace TracingPackage;
 
 /// <summary>
-/// The look of a finished word: the backdrop dims, the crayons go away, the traced word moves into the upper part of
-/// the screen with its picture beside it, the star panel sits below the word, the compliment banners line up along
-/// the bottom, and once the stars are in, a celebration fills the screen (three stars) or part of it (one or two).
+/// The look of a finished word: the backdrop dims lightly, the crayons go away, the traced word moves into the upper
+/// part of the screen with its picture beside it, the star panel sits below the word with the owl cheering beside it,
+/// the praise words come one at a time under it as big words (no longer on their pills), and once the stars are in, a
+/// celebration fills the screen (three stars) or part of it (one or two).
 /// Nothing of the word's own flow changes; this only places what the word's completion shows.
 /// </summary>
 public sealed class EndScreenLayout : Behaviour
@@ -19,7 +21,7 @@ public sealed class EndScreenLayout : Behaviour
     /// <summary>Full-screen dimming over the scenery, under the letters; shown at the end.</summary>
     public SceneObject? dim;
     /// <summary>Alpha the dimming fades to.</summary>
-    public float dimAlpha = 0.45f;
+    public float dimAlpha = 0.16f;
     /// <summary>Objects hidden at the end (the crayon tray and the palette).</summary>
     public List<SceneObject> hideAtEnd = new();
     /// <summary>Room kept free at the top of the screen for the buttons.</summary>
@@ -28,8 +30,14 @@ public sealed class EndScreenLayout : Behaviour
     public float panelRoom = 4.1f;
     /// <summary>Width kept for the word's picture at the right.</summary>
     public float pictureRoom = 4.4f;
-    /// <summary>Gap between the banners' centres along the bottom.</summary>
-    public float bannerSpacing = 2.85f;
+    /// <summary>Height of the praise words' centre above the bottom of the screen.</summary>
+    public float bannerHeight = 0.85f;
+    /// <summary>Size the praise words grow to on the end screen.</summary>
+    public float bannerTextSize = 0.8f;
+    /// <summary>The owl that pops up beside the star panel when it comes in (inactive until then); optional.</summary>
+    public SceneObject? cheeringOwl;
+    /// <summary>The owl that gives a tip after the stars: the cheering owl makes way for it; optional.</summary>
+    public SceneObject? tipOwl;
     /// <summary>Celebration for three stars (fills the screen).</summary>
     public Template? bigCelebration;
     /// <summary>Celebration for one or two stars.</summary>
@@ -54,6 +62,7 @@ public sealed class EndScreenLayout : Behaviour
             ended = true;
             if (rowFrame != null) frameScale = rowFrame.LocalScale;
             foreach (var o in hideAtEnd) o.SetActive(false);
+            foreach (var banner in gm.goComplimentAnimation) AsPraiseWord(banner);
             if (dim != null)
             {
                 dim.SetActive(true);
@@ -62,6 +71,7 @@ public sealed class EndScreenLayout : Behaviour
         }
         Layout(gm);
         FadeDim();
+        Cheer(gm);
         if (!celebrated) Celebrate(gm);
     }
 
@@ -79,8 +89,7 @@ public sealed class EndScreenLayout : Behaviour
         Place(gm.wordImageParent, new Vector2(1, 1), new Vector2(-pictureRoom * 0.5f - 0.1f, -topRoom - 1.75f));
         Place(gm.goAudioButton, new Vector2(1, 1), new Vector2(-pictureRoom * 0.5f - 0.1f, -topRoom - 4.25f));
         var banners = gm.goComplimentAnimation;
-        for (var i = 0; i < banners.Count; i++)
-            Place(banners[i], new Vector2(0.5f, 0), new Vector2(0.5f + (i - (banners.Count - 1) * 0.5f) * bannerSpacing, 0.85f));
+        for (var i = 0; i < banners.Count; i++) Place(banners[i], new Vector2(0.5f, 0), new Vector2(0, bannerHeight));
 
         // The word: fitted into the room left above the star panel (and left of its picture).
         if (rowFrame == null || gm.shapeParent == null) return;
@@ -116,6 +125,34 @@ public sealed class EndScreenLayout : Behaviour
             any = true;
         }
         return any;
+    }
+
+    // A compliment banner said on the end screen: the word alone, bigger (its pill would read as a button).
+    private void AsPraiseWord(SceneObject banner)
+    {
+        for (var i = 0; i < banner.ChildCount; i++)
+        {
+            var part = banner.GetChild(i);
+            if (part.Get<TextLabel>() is { } label) label.Size = bannerTextSize;
+            else if (part.Get<Image>() is { } pill) pill.Visible = false;
+        }
+    }
+
+    private bool cheered;
+
+    private void Cheer(GameManagerSukuKata gm)
+    {
+        if (cheeringOwl == null || cheeringOwl.IsDestroyed) return;
+        var tipShowing = tipOwl != null && !tipOwl.IsDestroyed && tipOwl.ActiveInHierarchy;
+        if (!cheered)
+        {
+            if (gm.panelGameOver == null || !gm.panelGameOver.ActiveSelf) return;
+            cheered = true;
+            cheeringOwl.SetActive(true);
+            TweenOps.RestartById(cheeringOwl, TweenIds.MoveIn);
+            TweenOps.RestartById(cheeringOwl, TweenIds.Idle);
+        }
+        if (cheeringOwl.ActiveSelf == tipShowing) cheeringOwl.SetActive(!tipShowing);
     }
 
     private static void Place(SceneObject? o, Vector2 anchor, Vector2 offset)

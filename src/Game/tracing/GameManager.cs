@@ -176,7 +176,12 @@ public class GameManager : StrokeTracingController
         var id = ShapesManager.Shape.selectedShapeID;
         var count = ShapesManager.instance?.shapes.Count ?? 0;
         var bar = timer?.progress ?? Progress.instance;
-        if (bar != null) DataManager.SaveShapeStars(id, bar.starsNumber);
+        if (bar != null)
+        {
+            // A slower replay shows the stars of its own time band but keeps the best stored, as a word level does.
+            var best = DataManager.GetShapeStars(id);
+            DataManager.SaveShapeStars(id, (int)bar.starsNumber > (int)best ? bar.starsNumber : best);
+        }
         else Log.Write("No star bar; the stars of shape " + id + " are not stored");
         var history = TraceHistory.Of(Host);
         history.Record(tally.Finish(shape.Owner.Name, history.Now(), Host.Clock.Time, bar == null ? 1 : (int)bar.starsNumber));

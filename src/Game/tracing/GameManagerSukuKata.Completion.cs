@@ -69,7 +69,7 @@ public partial class GameManagerSukuKata
                 var picture = Host.Copy(info.imageWordTemplate, Vector3.Zero, info.imageWordTemplate.Root.Rotation);
                 picture.SetParent(wordImageParent.GetChild(1), false);
             }
-            if (wordImageParent.ChildCount > 2 && wordImageParent.GetChild(2).Get<TextLabel>() is { } label) label.Text = word;
+            if (wordImageParent.ChildCount > 2 && wordImageParent.GetChild(2).Get<TextLabel>() is { } label) label.Text = string.IsNullOrEmpty(info.pictureWord) ? word : info.pictureWord;
         }
         if (info?.spriteWord != null && goSpriteWord != null)
         {
@@ -149,8 +149,17 @@ public partial class GameManagerSukuKata
             yield return new WaitSeconds(0.1f);
         }
         yield return new WaitSeconds(0.5f);
-        ShowAllCompliment();
-        spokenTips?.AfterStars(totalStar, clipAllCompliment?.Length ?? 0);
+        if (praiseVoices.Count == 0)
+        {
+            ShowAllCompliment();
+            spokenTips?.AfterStars(totalStar, clipAllCompliment?.Length ?? 0);
+        }
+        else
+        {
+            var words = Math.Clamp(totalStar, 1, Math.Min(praiseVoices.Count, goComplimentAnimation.Count));
+            StartRoutine(PraiseOneByOne(words));
+            spokenTips?.AfterStars(totalStar, PraiseSeconds(words));
+        }
         var next = Host.Find(ObjectNames.NextButton);
         next?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetTrigger(AnimatorParams.Select);
         if (next != null && next.ChildCount > 2)
@@ -267,6 +276,35 @@ public partial class GameManagerSukuKata
     public void CloseCompliment(int id)
     {
         if (id >= 0 && id < goComplimentAnimation.Count) TweenOps.RestartById(goComplimentAnimation[id], TweenIds.MoveOut);
+    }
+
+    /// <summary>Seconds one praise word of the end screen is shown before it moves out.</summary>
+    private float PraiseShown(int i) => MathF.Max(0.9f, (praiseVoices[i]?.Length ?? 0) + 0.3f);
+
+    /// <summary>Seconds the first <paramref name="words"/> praise words take, one after the other.</summary>
+    public float PraiseSeconds(int words)
+    {
+        var total = 0f;
+        for (var i = 0; i < words && i < praiseVoices.Count; i++) total += PraiseShown(i) + PraiseGap;
+        return total;
+    }
+
+    private const float PraiseGap = 0.55f;
+
+    /// <summary>The end screen's praise: one word at a time, each shown while its voice says it, then the next.</summary>
+    public IEnumerator PraiseOneByOne(int words)
+    {
+        for (var i = 0; i < words && i < goComplimentAnimation.Count && i < praiseVoices.Count; i++)
+        {
+            var banner = goComplimentAnimation[i];
+            banner.SetActive(true);
+            TweenOps.RestartById(banner, TweenIds.MoveIn);
+            PlayAudio.Instance?.PlayAudioClip(praiseVoices[i]);
+            yield return new WaitSeconds(PraiseShown(i));
+            TweenOps.RestartById(banner, TweenIds.MoveOut);
+            yield return new WaitSeconds(PraiseGap);
+            banner.SetActive(false);
+        }
     }
 
     /// <summary>Shows every banner and plays the all-compliments sound.</summary>

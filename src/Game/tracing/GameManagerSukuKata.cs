@@ -81,6 +81,8 @@ public partial class GameManagerSukuKata : StrokeTracingController
     public List<bool> flagComplimentIsPlaying = new();
     /// <summary>Played with all banners at the end.</summary>
     public SoundClip? clipAllCompliment;
+    /// <summary>The voices of the compliment banners, in the same order: the end screen says one word per star, one at a time (all banners at once when empty).</summary>
+    public List<SoundClip?> praiseVoices = new();
     /// <summary>Word picture panel: child 0 holds a vector image to colour, child 1 receives the picture, child 2 shows the word.</summary>
     public SceneObject? wordImageParent;
     /// <summary>Transition panel, activated at start.</summary>

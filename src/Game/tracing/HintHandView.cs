@@ -7,7 +7,9 @@ namespace TracingPackage;
 
 /// <summary>
 /// Shows the hint hand only while it is demonstrating a stroke (while one of its moves plays) and draws a soft trail
-/// behind its fingertip, which fades once the demonstration ends. The trail is the line of the sibling "Trail".
+/// behind its fingertip, which fades once the demonstration ends. The trail is the line of the sibling "Trail". A
+/// demonstration played again from its start while it runs (the hint is asked for again) begins a new trail: the
+/// trail follows the path the hand takes, never the jump back to the start.
 /// </summary>
 public sealed class HintHandView : Behaviour
 {
@@ -38,7 +40,7 @@ public sealed class HintHandView : Behaviour
     protected override void OnFrame()
     {
         var sprite = Get<SpriteRenderer>();
-        var playing = false;
+        Tween? move = null;
         var set = Get<TweenSet>();
         if (set != null)
         {
@@ -46,19 +48,20 @@ public sealed class HintHandView : Behaviour
             for (var i = 0; i < all.Count; i++)
                 if (all[i].IsPlaying)
                 {
-                    playing = true;
+                    move = all[i];
                     break;
                 }
         }
+        var playing = move != null;
         IsDemonstrating = playing;
         if (sprite != null) sprite.Visible = playing;
         if (trail == null) return;
 
         if (playing)
         {
-            if (!wasPlaying) trail.Points.Clear();
             var tip = Owner.LocalPosition - new Vector3(TipOffset, 0);
             var points = trail.Points;
+            if (!wasPlaying || BackAtItsStart(move!, tip)) points.Clear();
             if ((points.Count == 0 || Vector3.DistanceSquared(points[^1], tip) > 0.0025f) && points.Count < points.Capacity) points.Add(tip);
             trail.Color = trailColor;
             trail.Visible = true;
@@ -76,4 +79,16 @@ public sealed class HintHandView : Behaviour
         }
         wasPlaying = playing;
     }
+
+    // The hand stands at the first point of its move and came there from further along: the move began again.
+    private bool BackAtItsStart(Tween move, Vector3 tip)
+    {
+        var waypoints = move.Waypoints;
+        if (waypoints == null || waypoints.Count == 0 || trail == null || trail.Points.Count == 0) return false;
+        return Vector3.DistanceSquared(waypoints[0].Position, Owner.Position) < AtStart * AtStart
+            && Vector3.DistanceSquared(trail.Points[^1], tip) > RestartJump * RestartJump;
+    }
+
+    // Where the hand is in the first frame of a move (it sets off slowly), and farther than it goes in a frame there.
+    private const float AtStart = 0.02f, RestartJump = 0.05f;
 }

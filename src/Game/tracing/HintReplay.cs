@@ -1,10 +1,12 @@
 using JejakHuruf.Engine;
+using JejakHuruf.Engine.Timing;
 
 namespace TracingPackage;
 
 /// <summary>
 /// Shows the hint of the current stroke again after the child has done nothing for a while: no finger down and no
-/// hint playing for <see cref="idleSeconds"/>. Sits on the shape object; a finished character stays quiet.
+/// hint playing for <see cref="idleSeconds"/>. Sits on the shape object; a finished character stays quiet, and so does
+/// the app while it rests (<see cref="IdleRest"/>: nobody has touched it for a while), until the child is back.
 /// </summary>
 public sealed class HintReplay : Behaviour
 {
@@ -30,7 +32,7 @@ public sealed class HintReplay : Behaviour
             idle = 0;
             return;
         }
-        if (Host.Input.PointerHeld || (hand != null && hand.IsDemonstrating))
+        if (Host.Input.PointerHeld || (hand != null && hand.IsDemonstrating) || IdleRest.IsRestingIn(Host))
         {
             idle = 0;
             return;

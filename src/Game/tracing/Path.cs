@@ -38,6 +38,22 @@ public class Path : Behaviour
     public bool audioPath;
     /// <summary>Radial fill only: a finger nearer the centre than this (in the stroke's own units) does not move the fill; 0 for none.</summary>
     public float innerRadius;
+    /// <summary>
+    /// Straight fill that runs on only: a finger this near the stroke's end (along it, in the stroke's own units) may
+    /// turn onto the next stroke however little of a short stroke that leaves filled; 0 for none.
+    /// </summary>
+    public float runOnReach;
+    /// <summary>
+    /// The longest move between two readings 1/60 s apart (in the stroke's own units) that still traces the stroke: a
+    /// longer one is a jump and measures nothing until the finger comes back near where it was last seen tracing;
+    /// 0 for no limit.
+    /// </summary>
+    public float stepReach;
+    /// <summary>
+    /// How far from the corner where this stroke runs on from or into another (in its own units) a finger may be on
+    /// that other stroke's track and still be tracing this one; 0: only at the corner itself.
+    /// </summary>
+    public float cornerReach;
 
     // The hint name last made for this stroke and the names it was made from: while neither name changes, the
     // same string serves again instead of a new one at every press.

@@ -39,6 +39,9 @@ public static class StrokeFill
     /// <summary>Quarter allowance at rest, degrees.</summary>
     public const float QuarterStart = 90f;
 
+    /// <summary>Angle from which a finger going round a ring is in its last quarter, degrees.</summary>
+    public const float FullTurnLastQuarter = 270f;
+
     /// <summary>Fill of a dot: complete as soon as it is begun.</summary>
     public const float PointFill = 1f;
 
@@ -76,9 +79,12 @@ public static class StrokeFill
     /// Under the quarter rule the angle is counted on past the fill origin (up to a full turn), so a ring that starts
     /// past its origin can be traced all the way round; a finger just behind the start still reads as a jump.
     /// A finger nearer the centre than <paramref name="innerRadius"/> measures nothing (small loops there do not trace a ring).
+    /// A finger that had come round the last quarter (<paramref name="previousAngle"/> at least 270 degrees) and reads
+    /// a small angle again has gone past the end of a full turn between two readings: it reads the full turn, so a
+    /// ring traced fast closes however far apart its readings lie.
     /// </summary>
     public static RadialFillReading Radial(Vector2 centre, Vector2 finger, int fillOrigin, bool clockwise, float radialAngleOffset,
-        bool quarterRestriction, float targetQuarter, float innerRadius = 0)
+        bool quarterRestriction, float targetQuarter, float innerRadius = 0, float previousAngle = -1)
     {
         var d = finger - centre;
         var s = clockwise ? 1f : -1f;
@@ -89,6 +95,8 @@ public static class StrokeFill
         if (quarterRestriction)
         {
             if (angle < 0) angle += 360;
+            if (previousAngle >= FullTurnLastQuarter && targetQuarter >= 360 && angle < QuarterStart)
+                return new RadialFillReading(d, s, angleOffset, 360, 360, true, 1);
             if (angle > targetQuarter)
                 return new RadialFillReading(d, s, angleOffset, angle, targetQuarter, false, 0);
             if (angle >= targetQuarter / 2) targetQuarter += 90;
@@ -167,8 +175,28 @@ public static class StrokeFill
         }
     }
 
+    /// <summary>Fill from which a finger has begun to move along a stroke.</summary>
+    public const float BegunFill = 0.02f;
+
+    /// <summary>Spacing (world units at scale 1) of the points at which a move between two frames is checked to stay on the track.</summary>
+    public const float TrackCheckStep = 0.15f;
+
     /// <summary>Share of a run-on stroke's threshold that must be filled before the finger may turn onto the next stroke.</summary>
     public const float RunOnFloor = 0.5f;
+
+    /// <summary>
+    /// True when a stroke that runs on is filled far enough for the finger to turn onto the next one: half its
+    /// threshold now, or, on a straight stroke, to within its <see cref="Path.runOnReach"/> of its end at some time
+    /// since it began (<paramref name="farthest"/>): a finger inside the corner of a short stroke turns before half
+    /// of it is filled, and its first reading on the next stroke may lie a little behind.
+    /// </summary>
+    public static bool MayRunOn(Path path, float fill, float farthest)
+    {
+        if (fill >= path.completeOffset * RunOnFloor) return true;
+        if (path.fillMethod != FillMethod.Linear || path.runOnReach <= 0) return false;
+        var (a, b) = LinearEnds(path);
+        return (1 - MathF.Max(fill, farthest)) * Vector2.Distance(a, b) <= path.runOnReach * path.Owner.LossyScale.X;
+    }
 
     /// <summary>The ends of a straight stroke object (its midpoint, rotation and rectangle).</summary>
     public static (Vector2 Start, Vector2 End) LinearEnds(Path path)

@@ -55,6 +55,16 @@ public abstract class StrokeTracingController : Behaviour
     /// <summary>The last hit test.</summary>
     public HitResult hit2d;
 
+    /// <summary>The highest fill a straight stroke has read since it began.</summary>
+    protected float farthestFill;
+    /// <summary>Whether the finger has moved along the stroke being traced (a reading has filled some of it).</summary>
+    protected bool begunAlong;
+    /// <summary>Where the finger was last seen tracing the stroke (world): a move from here that is a jump measures nothing.</summary>
+    protected Vector2 tracedAt;
+    // The colliders a finger tracing the current stroke may be on: its own, and near the corners those of the
+    // strokes it runs on from and into; and where those corners are.
+    private readonly List<Collider> ownTrack = new(64), nextTrack = new(64), previousTrack = new(64);
+    private Vector2 cornerAtStart, cornerAtEnd;
     /// <summary>A completed stroke that runs on into the next, while the finger has not yet come onto that one.</summary>
     protected Path? runOnFrom;
     /// <summary>Filled afresh wherever the strokes in the scene are looked up, so that a frame allocates no list.</summary>
@@ -107,8 +117,16 @@ public abstract class StrokeTracingController : Behaviour
         if (isRunning && path == null && runOnFrom != null && input.PointerHeld) TryBeginRunOn();
         if (!isRunning || path == null || pathFillImage == null || path.completed) return;
 
-        hit2d = HitTest.At(Host, GetCurrentPlatformClickPosition());
-        if (!hit2d.Hit)
+        var finger = GetCurrentPlatformClickPosition();
+        hit2d = HitTest.At(Host, finger);
+        // A stroke begun under a finger still going along the one before it (its start lies on that stroke) is not
+        // left while the finger stays on that stroke and has not yet moved along this one.
+        var onTrack = OnTrack(Flat(finger));
+        if (!onTrack && hit2d.Hit && !begunAlong) return;
+        // A finger that has left this stroke's track onto the next one it runs into has turned the corner, if it
+        // came far enough along this one: the hand-over, not a slip.
+        if (!onTrack && Holds(nextTrack, Flat(finger)) && TryRunOn()) return;
+        if (!onTrack)
         {
             if (wrongSFX != null && effectsAudioSource != null)
                 CommonUtil.PlayOneShotClipAt(wrongSFX, Vector3.Zero, effectsAudioSource.Volume);
@@ -148,10 +166,17 @@ public abstract class StrokeTracingController : Behaviour
         return done;
     }
 
-    /// <summary>Measures the stroke being traced at the finger, then hands over to the next stroke if it runs on.</summary>
+    /// <summary>
+    /// Measures the stroke being traced at the finger, then hands over to the next stroke if it runs on. A move that
+    /// is a jump (longer than the stroke's <see cref="Path.stepReach"/> from where the finger was last seen tracing,
+    /// or straight across ground off the track) measures nothing, until the finger comes back to where it left off.
+    /// </summary>
     protected void MeasurePath()
     {
         if (path == null) return;
+        var finger = Flat(FillPoint());
+        if (!IsTracingMove(finger)) return;
+        tracedAt = finger;
         switch (path.fillMethod)
         {
             case FillMethod.Point:
@@ -169,20 +194,22 @@ public abstract class StrokeTracingController : Behaviour
 
     /// <summary>
     /// A stroke traced into the next one without lifting hands over as soon as the finger has turned the corner
-    /// inside the track (once it is filled at least half way to its threshold): it completes and the next stroke
-    /// begins under the finger, so a child who cuts a corner is not left with strokes that never fill.
+    /// inside the track (once it is filled at least half way to its threshold, or a short straight stroke to near its
+    /// end): it completes and the next stroke begins under the finger, so a child who cuts a corner is not left with
+    /// strokes that never fill.
     /// </summary>
-    protected void TryRunOn()
+    protected bool TryRunOn()
     {
-        if (path == null || shape == null || !path.combineWithNextPath) return;
-        if (fillAmount < path.completeOffset * StrokeFill.RunOnFloor) return;
+        if (path == null || shape == null || !path.combineWithNextPath) return false;
+        if (!StrokeFill.MayRunOn(path, fillAmount, farthestFill)) return false;
         var next = NextStroke(path);
         var nextFill = next?.FillImage();
-        if (next == null || nextFill == null || next.completed) return;
-        if (!StrokeFill.HasTurnedOnto(path, next, nextFill, Flat(FillPoint()))) return;
+        if (next == null || nextFill == null || next.completed) return false;
+        if (!StrokeFill.HasTurnedOnto(path, next, nextFill, Flat(FillPoint()))) return false;
         fillAmount = MathF.Max(fillAmount, path.completeOffset);
         CheckPathComplete();
         if (path == null && runOnFrom != null) TryBeginRunOn();
+        return true;
     }
 
     /// <summary>After a stroke that runs on has completed, begins the next stroke once the finger (still down) has come onto it.</summary>
@@ -202,8 +229,87 @@ public abstract class StrokeTracingController : Behaviour
         pathFillImage = nextFill;
         path.StopAllRoutines();
         if (currentPencil != null) pathFillImage.Color = currentPencil.value;
-        targetQuarter = StrokeFill.QuarterStart;
+        BeginReadings();
         MeasurePath();
+    }
+
+    // The move from where the finger was last seen tracing to here is short enough, and stays on the track all the way.
+    private bool IsTracingMove(Vector2 finger)
+    {
+        if (path == null) return false;
+        var move = finger - tracedAt;
+        var length = move.Length();
+        // The reach is a frame's at 60 frames a second: a slower frame lets a finger go further.
+        var reach = path.stepReach * path.Owner.LossyScale.X * Math.Clamp(Host.Clock.DeltaTime * 60, 1, 3);
+        if (reach > 0 && length > reach) return false;
+        var pieces = (int)MathF.Ceiling(length / (StrokeFill.TrackCheckStep * path.Owner.LossyScale.X));
+        for (var i = 1; i < pieces; i++)
+            if (!OnTrack(tracedAt + move * ((float)i / pieces))) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a point lies on the track of the stroke being traced: on its body or start colliders, or, near the
+    /// corner where it runs on from or into another stroke without lifting, on that stroke's (a finger turning a
+    /// corner is on both). Another stroke's body that crosses it, or comes near it away from a corner, does not count.
+    /// </summary>
+    protected bool OnTrack(Vector2 point)
+    {
+        if (Holds(ownTrack, point)) return true;
+        var zone = path == null ? 0 : path.cornerReach * path.Owner.LossyScale.X;
+        if (nextTrack.Count > 0 && Vector2.Distance(point, cornerAtEnd) <= zone && Holds(nextTrack, point)) return true;
+        return previousTrack.Count > 0 && Vector2.Distance(point, cornerAtStart) <= zone && Holds(previousTrack, point);
+    }
+
+    private static bool Holds(List<Collider> colliders, Vector2 point)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsDestroyed && c.Owner != null && c.Owner.ActiveInHierarchy && c.Contains(point)) return true;
+        }
+        return false;
+    }
+
+    // The colliders of the stroke being traced and of the strokes it runs on from and into, with the corners where
+    // they meet, gathered when it begins.
+    private void GatherTrack()
+    {
+        ownTrack.Clear();
+        nextTrack.Clear();
+        previousTrack.Clear();
+        if (path == null) return;
+        AddTrack(path, ownTrack);
+        if (path.combineWithNextPath && NextStroke(path) is { } next)
+        {
+            AddTrack(next, nextTrack);
+            cornerAtEnd = StartOf(next);
+        }
+        if (PreviousStroke(path) is { combineWithNextPath: true } previous)
+        {
+            AddTrack(previous, previousTrack);
+            cornerAtStart = StartOf(path);
+        }
+    }
+
+    private static Vector2 StartOf(Path stroke)
+    {
+        var start = stroke.Owner.FindChild(ObjectNames.Start);
+        return Flat(start != null ? start.Position : stroke.Owner.Position);
+    }
+
+    private static void AddTrack(Path stroke, List<Collider> into)
+    {
+        CommonUtil.FindChildByTag(stroke.Owner, "Collider")?.CollectInChildren(into, true);
+        var start = stroke.Owner.FindChild(ObjectNames.Start)?.Get<Collider>();
+        if (start != null) into.Add(start);
+    }
+
+    private Path? PreviousStroke(Path stroke)
+    {
+        if (shape == null) return null;
+        var i = shape.paths.IndexOf(stroke);
+        return i > 0 ? shape.paths[i - 1] : null;
     }
 
     private Path? NextStroke(Path stroke)
@@ -233,14 +339,29 @@ public abstract class StrokeTracingController : Behaviour
         {
             path.StopAllRoutines();
             if (pathFillImage != null && currentPencil != null) pathFillImage.Color = currentPencil.value;
-            // The quarter allowance belongs to the stroke being traced: a stroke begun straight after a ring
-            // must not inherit the ring's full turn, or a finger resting just behind its start would complete it.
-            targetQuarter = StrokeFill.QuarterStart;
+            BeginReadings();
             return;
         }
         if (path != null && !path.completed) tally.WrongStart++;
         path = null;
         pathFillImage = null;
+    }
+
+    /// <summary>
+    /// Every reading of the stroke being traced starts afresh when a stroke begins: a fill or a quarter allowance
+    /// left from the stroke before (or the character before) would let the hand-over or the completion check accept
+    /// a stroke the finger has not gone along, while a reading the quarter rule or the centre does not count keeps it.
+    /// </summary>
+    private void BeginReadings()
+    {
+        fillAmount = 0;
+        farthestFill = 0;
+        begunAlong = false;
+        angle = 0;
+        direction = Vector2.Zero;
+        targetQuarter = StrokeFill.QuarterStart;
+        tracedAt = Flat(FillPoint());
+        GatherTrack();
     }
 
     /// <summary>Measures a curved stroke by the angle around its centre, under the quarter rule.</summary>
@@ -249,7 +370,7 @@ public abstract class StrokeTracingController : Behaviour
         if (path == null || pathFillImage == null) return;
         clickPostion = FillPoint();
         var r = StrokeFill.Radial(Flat(path.Owner.Position), Flat(clickPostion), pathFillImage.FillOrigin, pathFillImage.FillClockwise,
-            path.radialAngleOffset, path.quarterRestriction, targetQuarter, path.innerRadius * path.Owner.LossyScale.X);
+            path.radialAngleOffset, path.quarterRestriction, targetQuarter, path.innerRadius * path.Owner.LossyScale.X, fillAmount * 360);
         direction = r.Direction;
         // A finger at the ring's centre tells nothing about how far round it is: the stroke stays as it is.
         if (r.NearCentre) return;
@@ -263,6 +384,7 @@ public abstract class StrokeTracingController : Behaviour
             return;
         }
         fillAmount = r.Fill;
+        begunAlong |= fillAmount >= StrokeFill.BegunFill;
         pathFillImage.FillAmount = fillAmount;
         CheckPathComplete();
     }
@@ -276,6 +398,8 @@ public abstract class StrokeTracingController : Behaviour
         var r = StrokeFill.Linear(Flat(path.Owner.Position), path.Owner.Rotation, path.offset, path.type, new Vector2(w, h), path.flip, Flat(clickPostion));
         clickPostion = new Vector3(r.Point, clickPostion.Z);
         fillAmount = r.Fill;
+        farthestFill = MathF.Max(farthestFill, fillAmount);
+        begunAlong |= fillAmount >= StrokeFill.BegunFill;
         pathFillImage.FillAmount = fillAmount;
         CheckPathComplete();
     }

@@ -86,7 +86,7 @@ public class SingleShapeGameTests
     }
 
     [Fact]
-    public void Tracing_again_more_slowly_stores_fewer_stars_by_the_time_band_reached()
+    public void A_replay_shows_the_stars_of_its_time_band_and_the_album_keeps_the_best()
     {
         using var t = NewHost();
         OpenFromHome(t);
@@ -94,28 +94,33 @@ public class SingleShapeGameTests
         var period = ShapesManager.instance!.GetCurrentShape()!.starsTimePeriod;
         Assert.Equal(15, period);
 
-        TraceWhole(t, gm);
-        Assert.Equal(3, StoredStars(t, 0));
-
-        // Replay from the result dialog; the child dawdles past the first band before the last stroke.
-        t.Advance(3.5f);
-        Tap(t, t.Find("Replay"));
-        t.Step(2);
-        Assert.False(gm.shape!.completed);
+        // The child dawdles past the first band before the last stroke: two stars.
         TraceWhole(t, gm, pauseBeforeStroke: 2, pauseSeconds: period + 1);
         Assert.Equal(2, StoredStars(t, 0));
         t.Advance(3.5f);
+        Assert.Equal(2, t.SoundsPlayed.Count(s => s == "sfx-star"));
+
+        // Replayed quickly: three, stored.
+        Tap(t, t.Find("Replay"));
+        t.Step(2);
+        Assert.False(gm.shape!.completed);
+        TraceWhole(t, gm);
+        Assert.Equal(3, StoredStars(t, 0));
+        t.Advance(3.5f);
         Assert.Equal(5, t.SoundsPlayed.Count(s => s == "sfx-star"));
 
+        // Replayed slowly: the dialog shows its one star, the album keeps three.
         Tap(t, t.Find("Replay"));
         t.Step(2);
         TraceWhole(t, gm, pauseBeforeStroke: 1, pauseSeconds: 2 * period + 1);
-        Assert.Equal(1, StoredStars(t, 0));
+        t.Advance(3.5f);
+        Assert.Equal(6, t.SoundsPlayed.Count(s => s == "sfx-star"));
+        Assert.Equal(3, StoredStars(t, 0));
 
         Tap(t, t.Find("Button Home"));
         WaitFor(t, SceneNames.Album);
         t.Step(5);
-        Assert.Equal(new[] { "on", "off", "off" }, Stars(Card(t, 0)));
+        Assert.Equal(new[] { "on", "on", "on" }, Stars(Card(t, 0)));
     }
 
     [Fact]
@@ -220,7 +225,10 @@ public class SingleShapeGameTests
         bar.SetProgress(seconds);
 
         Assert.Equal((StarsNumber)stars, bar.starsNumber);
-        var expected = colour switch { "green" => Progress.Green, "yellow" => Progress.Yellow, _ => Progress.Red };
+        // The palette's own soft colours, never the pure screen green, yellow and red.
+        var expected = colour switch { "green" => bar.colorThreeStars, "yellow" => bar.colorTwoStars, _ => bar.colorOneStar };
+        Assert.DoesNotContain(expected, new[] { Progress.Green, Progress.Yellow, Progress.Red });
+        Assert.True(expected.G > expected.B && expected.R + expected.G > 1, $"the bar is {colour} as {expected}");
         Assert.Equal(expected, bar.progressImage!.Color);
         Assert.Equal(fill, bar.progressImage.FillAmount, 3);
         var on = bar.levelStars.Count(i => i.Sprite!.Source.EndsWith("/star.svg"));

@@ -78,7 +78,7 @@ public class ChildHelpTests
         var spoken = Assert.Single(t.Audio.Played, p => Tips.Contains(p.Clip));
         Assert.Equal(tip, spoken.Clip);
         Assert.True(spoken.Time > lastStar, $"tip at {spoken.Time:0.00} s, last star at {lastStar:0.00} s");
-        var praise = t.Audio.Played.Last(p => p.Clip == "voice-tahniah");
+        var praise = t.Audio.Played.Last(p => p.Clip is "voice-bagus" or "voice-pandai" or "voice-hebat");
         Assert.True(spoken.Time >= praise.Time + 0.8, "the tip waits for the praise said with the stars");
         Assert.True(largest > 1.1f, "the stroke concerned pulses");
         Assert.True(owlShown, "the owl pops up to say it");

@@ -163,10 +163,11 @@ public class TracingAllocationTests
             t.Advance(2);
         }
 
-        // The last letter finishes the word: with the two slides counted, two stars on top of the hundred a child starts with.
+        // The last letter finishes the word: with the three slides counted (B's ends on its own bowl, which is not the
+        // stroke it left), two stars on top of the hundred a child starts with.
         Play(t, ChildFinger.Route(EntryOf(gm.shape!).Glyph, gm.shape!.Owner, style));
         t.Advance(14);
-        Assert.Equal(2, gm.totalError);
+        Assert.Equal(3, gm.totalError);
         Assert.Equal(102, t.Prefs.GetInt(PrefKeys.TotalStarCollected));
     }
 }

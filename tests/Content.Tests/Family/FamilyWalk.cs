@@ -73,6 +73,51 @@ public sealed class FamilyWalk : IDisposable
         JejakHuruf.Content.Testing.Popups.CloseAll(T);
     }
 
+    /// <summary>Home's more panel, the corner's lock, the gate answered rightly: the parent corner.</summary>
+    public void OpenCorner()
+    {
+        TapPath("Button Open More");
+        TapPath("Panel More Games/Content/Button Parent Corner");
+        AnswerGate(right: true);
+        WaitFor(ParentCornerScene.Name);
+        T.Step(3);
+    }
+
+    /// <summary>Taps an object found by a path ("Panel/Content/Button"), then lets it settle.</summary>
+    public void TapPath(string path, float settle = 0.6f)
+    {
+        var parts = path.Split('/', 2);
+        var o = parts.Length == 1 ? T.Find(parts[0]) : T.Find(parts[0]).FindPath(parts[1]) ?? throw new InvalidOperationException("no " + path);
+        Tap(o);
+        T.Advance(settle);
+    }
+
+    /// <summary>The text of a label found by a path.</summary>
+    public string TextAt(string path)
+    {
+        var parts = path.Split('/', 2);
+        var o = parts.Length == 1 ? T.Find(parts[0]) : T.Find(parts[0]).FindPath(parts[1]) ?? throw new InvalidOperationException("no " + path);
+        return o.Get<JejakHuruf.Engine.Widgets.TextLabel>()!.Text;
+    }
+
+    /// <summary>Back from the corner (with one pop-up open) to home.</summary>
+    public void CornerToHome()
+    {
+        T.PressKey(Key.Back);
+        T.Advance(0.5f);
+        T.PressKey(Key.Back);
+        WaitFor(SceneNames.Home);
+        T.Advance(1);
+    }
+
+    /// <summary>Home's owl badge: the picker.</summary>
+    public void BadgeToPicker()
+    {
+        Tap(T.Find("Button Profiles"));
+        WaitFor(ProfileScene.Name);
+        T.Step(2);
+    }
+
     /// <summary>Answers the parent gate now shown, rightly or not.</summary>
     public void AnswerGate(bool right)
     {

@@ -92,10 +92,12 @@ public class ParentCornerTests
         Assert.StartsWith("Lembaran dibuka", w.T.Find("Notice").Get<TextLabel>()!.Text);
 
         // Child 2's tab shows child 2's own history, read from its own file.
-        TapPath(w, "Child 2");
+        TapPath(w, "Child/Button Child Next");
+        Assert.Equal("Anak 2", w.T.Find("Child").FindChild("Label")!.Get<TextLabel>()!.Text);
         Assert.Equal(ParentCornerScene.MasteryColours[(int)Mastery.NeverTried], CellColour(w, "A-capital"));
         Assert.Equal(ParentCornerScene.MasteryColours[(int)Mastery.Learning], CellColour(w, "z-small"));
-        Assert.False(w.T.Host.Find("Child 3")?.ActiveSelf ?? false);
+        TapPath(w, "Child/Button Child Next"); // two children: round to child 1 again
+        Assert.Equal(ParentCornerScene.MasteryColours[(int)Mastery.Mastered], CellColour(w, "A-capital"));
 
         w.T.PressKey(Key.Back);
         w.WaitFor(SceneNames.Home);

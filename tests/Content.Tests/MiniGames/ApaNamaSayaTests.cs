@@ -44,7 +44,8 @@ public class ApaNamaSayaTests
         Press(t, wrong);
         Press(t, wrong);
         Assert.Equal(2, g.TotalWrongAnswer);
-        Assert.Equal(2, t.SoundsPlayed.Count(c => c == "voice-cuba-lagi"));
+        t.Advance(1.2f); // "try again" waits for the card's name, once for two quick presses
+        Assert.Equal(1, t.SoundsPlayed.Count(c => c == "voice-cuba-lagi"));
 
         var asked = g.questionNames[g.QuestionId];
         Press(t, right);

@@ -71,8 +71,11 @@ public class KumpulHurufTests
         Near(slots[2], firstK);
         Near(slots[3], Card(g, "i"));
         Assert.Equal(1.4f, slots[1].X - slots[0].X, 3);
-        Assert.Equal(0, (slots[0].X + slots[3].X) / 2, 3); // centred on the question point
+        // Centred on the question point, moved right by half the room of the word's picture at their left.
+        Assert.Equal(g.pictureRoom / 2, (slots[0].X + slots[3].X) / 2, 3);
+        Assert.Equal(slots[0].X - g.pictureRoom, t.Find("Word Picture").Position.X, 3);
         Assert.Equal(4, t.SoundsPlayed.Count(c => c == "sfx-collect"));
+        t.Advance(1.5f); // the praise follows the word said as the last letter lands
         Assert.Single(t.SoundsPlayed, c => c.StartsWith("voice-", StringComparison.Ordinal) && c != "voice-kumpul-huruf"); // one praise for the word
     }
 

@@ -14,7 +14,7 @@ public class ShopTests
     private const int Green = 4;
 
     [Fact]
-    public void A_fresh_install_shows_Used_on_the_first_skin_of_each_page_and_the_unlock_buttons_on_the_rest()
+    public void A_fresh_install_shows_the_worn_mark_on_the_first_skin_of_each_page_and_the_unlock_buttons_on_the_rest()
     {
         using var w = new ShopWalk().OpenShop();
         Assert.True(w.T.Prefs.HasKey("Owl Skin Id 0"));
@@ -24,15 +24,15 @@ public class ShopTests
         {
             w.OpenPage(page);
             Assert.Equal(looks.Count, w.Buttons(page).Count);
-            Assert.Equal(("Status", "Used"), w.Plate(page, 0));
+            Assert.Equal(("Status", "Dipakai"), w.Plate(page, 0));
             Assert.Equal((true, false), w.StatusIcons(page, 0));
             for (var i = 1; i < looks.Count; i++)
             {
                 var expected = looks[i].Unlock switch
                 {
-                    PlayerSkin.Skin.UnlockType.Free => ("Free", "Free"),
+                    PlayerSkin.Skin.UnlockType.Free => ("Free", "Percuma"),
                     PlayerSkin.Skin.UnlockType.Star => ("Star", looks[i].Price.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-                    PlayerSkin.Skin.UnlockType.Level => ("Level", "Level " + looks[i].Price),
+                    PlayerSkin.Skin.UnlockType.Level => ("Level", looks[i].Price.ToString(System.Globalization.CultureInfo.InvariantCulture)),
                     _ => ("Watch", ""),
                 };
                 Assert.Equal(expected, w.Plate(page, i));
@@ -61,7 +61,7 @@ public class ShopTests
         Assert.Equal(80, w.T.Prefs.GetInt("Total Star Collected"));
         Assert.Equal("80", w.StarCounterText);
         Assert.Equal(1, w.T.Prefs.GetInt("Current Owl Skin Id"));
-        Assert.Equal(("Status", "Used"), w.Plate("Owl", 1));
+        Assert.Equal(("Status", "Dipakai"), w.Plate("Owl", 1));
         Assert.Equal("Owl Salji", w.WornOwl);
     }
 
@@ -80,8 +80,8 @@ public class ShopTests
         Assert.Equal("70", w.StarCounterText);
         Assert.True(w.T.Prefs.HasKey("Owl Skin Id 2"));
         Assert.Equal(Blue, w.T.Prefs.GetInt("Current Owl Skin Id"));
-        Assert.Equal(("Status", "Used"), w.Plate("Owl", Blue));
-        Assert.Equal(("Status", "Pick Me"), w.Plate("Owl", 0));
+        Assert.Equal(("Status", "Dipakai"), w.Plate("Owl", Blue));
+        Assert.Equal(("Status", "Pilih"), w.Plate("Owl", 0));
         Assert.Equal((false, true), w.StatusIcons("Owl", 0));
         Assert.Equal("Owl Biru", w.WornOwl);
         Assert.Equal("Hat Kertas", w.WornHat);
@@ -111,7 +111,7 @@ public class ShopTests
         Assert.Equal(before, w.Stored());
         Assert.Equal("20", w.StarCounterText);
         Assert.Equal(("Star", "30"), w.Plate("Owl", Blue));
-        Assert.Equal(("Status", "Used"), w.Plate("Owl", 0));
+        Assert.Equal(("Status", "Dipakai"), w.Plate("Owl", 0));
         Assert.Equal("Owl Coklat", w.WornOwl);
     }
 
@@ -130,7 +130,7 @@ public class ShopTests
         Assert.Equal("Hat Mahkota", w.WornHat);
         Assert.Equal(before.Append("Hat Skin Id 0=1").Order(), w.Stored().Order());
         Assert.Equal(("Star", "200"), w.Plate("Hat", 6));
-        Assert.Equal(("Status", "Used"), w.Plate("Hat", 0));
+        Assert.Equal(("Status", "Dipakai"), w.Plate("Hat", 0));
 
         w.BackHome();
         Assert.Equal("Owl Coklat", w.WornOwl);
@@ -161,7 +161,7 @@ public class ShopTests
         w.T.Step(2);
         Assert.True(w.T.Prefs.HasKey("Owl Skin Id 3"));
         Assert.Equal(Pink, w.T.Prefs.GetInt("Current Owl Skin Id"));
-        Assert.Equal(("Status", "Used"), w.Plate("Owl", Pink));
+        Assert.Equal(("Status", "Dipakai"), w.Plate("Owl", Pink));
         Assert.Equal("Owl Merah Jambu", w.WornOwl);
         Assert.Contains("sfx-fanfare", w.T.SoundsPlayed);
         Assert.Equal(100, w.T.Prefs.GetInt("Total Star Collected"));
@@ -268,14 +268,14 @@ public class ShopTests
         w.TapPlate("Owl", Green);
         w.T.Step(2);
         Assert.False(w.T.Prefs.HasKey("Owl Skin Id 4"));
-        Assert.Equal(("Level", "Level 5"), w.Plate("Owl", Green));
+        Assert.Equal(("Level", "5"), w.Plate("Owl", Green));
         Assert.DoesNotContain("Not Enough Star", w.T.Log.Skip(logged));
 
         w.T.Prefs.SetInt("Highest Level", 5);
         w.TapPlate("Owl", Green);
         w.T.Step(2);
         Assert.True(w.T.Prefs.HasKey("Owl Skin Id 4"));
-        Assert.Equal(("Status", "Used"), w.Plate("Owl", Green));
+        Assert.Equal(("Status", "Dipakai"), w.Plate("Owl", Green));
         Assert.Equal("Owl Hijau", w.WornOwl);
         Assert.Equal(100, w.T.Prefs.GetInt("Total Star Collected"));
     }
@@ -315,7 +315,7 @@ public class ShopTests
         Assert.DoesNotContain(w.T.Log, l => l.Contains("\"Current Hand Skin Id\""));
 
         w.OpenShop();
-        Assert.Equal(("Status", "Used"), w.Plate("Owl", 0));
+        Assert.Equal(("Status", "Dipakai"), w.Plate("Owl", 0));
         Assert.Equal("Owl Coklat", w.WornOwl);
     }
 }

@@ -39,6 +39,20 @@ public class StrokeFillTests
         Assert.True(fills.Zip(fills.Skip(1)).All(p => p.Second > p.First));
     }
 
+    [Theory]
+    // Anticlockwise from 60 degrees past the right-hand origin; the finger now 5 degrees past the start.
+    [InlineData(345f, 360f, true, 1f)]    // came round the last quarter: past the end of the full turn
+    [InlineData(275f, 360f, true, 1f)]
+    [InlineData(200f, 360f, true, 5 / 360f)] // from the middle of the ring: back near the start, five degrees
+    [InlineData(30f, 90f, true, 5 / 360f)]
+    public void A_finger_that_passes_the_end_of_a_full_turn_between_two_readings_reads_the_full_turn(float previous, float quarter, bool counted, float fill)
+    {
+        var rad = 65 * MathF.PI / 180;
+        var r = StrokeFill.Radial(Vector2.Zero, new Vector2(MathF.Cos(rad), MathF.Sin(rad)), RadialOrigin.Right, false, 60, true, quarter, previousAngle: previous);
+        Assert.Equal(counted, r.Counted);
+        Assert.Equal(fill, r.Fill, 3);
+    }
+
     [Fact]
     public void Just_behind_the_start_reads_as_a_jump_and_the_centre_reads_nothing()
     {

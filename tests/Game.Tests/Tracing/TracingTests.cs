@@ -17,16 +17,37 @@ public class TracingTests
         using var f = new TraceFixture(x => arc = x.Arc("Path-0-1", Vector2.Zero, 2, RadialOrigin.Bottom, clockwise: true));
         f.T.Press(OnArc(arc, RadialOrigin.Bottom, true, 0));
         var seen = new List<float>();
-        foreach (var a in new[] { 50f, 100f, 200f, 300f, 305f })
+        var noted = new[] { 50f, 100f, 200f, 300f, 305f };
+        // Round the ring in steps of 5 degrees: each move stays on the track.
+        for (var a = 5f; a <= 305f; a += 5)
         {
             f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, a));
-            seen.Add(f.FillOf(arc).FillAmount);
+            if (noted.Contains(a)) seen.Add(f.FillOf(arc).FillAmount);
         }
         Assert.Equal(new[] { 50 / 360f, 100 / 360f, 200 / 360f, 300 / 360f, 305 / 360f }, seen, new Near());
         Assert.False(arc.completed);
         f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, 306.5f));
         Assert.True(arc.completed);
         Assert.Equal(1, f.FillOf(arc).FillAmount);
+        Assert.Equal(0, f.Controller.totalError);
+    }
+
+    [Fact]
+    public void A_move_across_the_inside_of_a_ring_measures_nothing_until_the_finger_comes_back_along_it()
+    {
+        Path arc = null!;
+        using var f = new TraceFixture(x => arc = x.Arc("Path-0-1", Vector2.Zero, 2, RadialOrigin.Bottom, clockwise: true));
+        f.T.Press(OnArc(arc, RadialOrigin.Bottom, true, 0));
+        f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, 10));
+        Assert.Equal(10 / 360f, f.FillOf(arc).FillAmount, 3);
+        // Straight to 80 degrees: the chord between the two readings leaves the track.
+        f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, 80));
+        Assert.Equal(10 / 360f, f.FillOf(arc).FillAmount, 3);
+        f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, 85));
+        Assert.Equal(10 / 360f, f.FillOf(arc).FillAmount, 3);
+        // Back where it left off and along the ring, it fills again; nothing counted as a slip.
+        for (var a = 15f; a <= 60; a += 5) f.T.MoveTo(OnArc(arc, RadialOrigin.Bottom, true, a));
+        Assert.Equal(60 / 360f, f.FillOf(arc).FillAmount, 3);
         Assert.Equal(0, f.Controller.totalError);
     }
 

@@ -41,6 +41,10 @@ public static class KumpulHurufScene
         game.gopanelTransition = ShellKit.OpeningTransition(s);
         game.clipIntro = sounds["voice-kumpul-huruf"];
         game.setOfQuestionWords = words;
+        var book = WordBook.Default;
+        game.questionPictures = words.Select(w => book.Find(w)?.Picture).ToArray();
+        game.questionClips = words.Select(w => book.Find(w)?.Clip).ToArray();
+        game.goWordPicture = WordPicture(s);
         game.parentQuestion = s.Create("Question Cards");
         game.parentAnswer = s.Create("Answer Cards");
         var point = s.Create("Question Point");
@@ -66,6 +70,19 @@ public static class KumpulHurufScene
         var field = s.Create("Play Field");
         field.AddComponent(new BoxCollider { Size = new Vector2(60, 40), Priority = 10 });
         field.Add<PlayerMovePointClick>().playerGo = fish;
+    }
+
+    // The word's picture on a small card at the left of the slots (placed by the game with each word).
+    private static SceneObject WordPicture(Scene s)
+    {
+        var card = s.Create("Word Picture");
+        card.AddComponent(new RectBox { Width = 1.6f, Height = 1.6f });
+        card.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 252, 240, 240), SortingOrder = 19, RaycastTarget = false });
+        var picture = s.Create("Picture", card);
+        picture.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
+        picture.AddComponent(new Image { SortingOrder = 20, RaycastTarget = false, PreserveAspect = true });
+        card.SetActive(false); // shown by the game beside the slots of each word that has a picture
+        return card;
     }
 
     private static SceneObject Fish(Scene s)
