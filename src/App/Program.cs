@@ -67,7 +67,7 @@ if (options.PrintPrefs)
         Console.Error.WriteLine($"{AppOptions.ProgramName}: child {number} has no saved progress in {folder}");
         return 0;
     }
-    using var printed = PrefsStore.OpenToRead(file, new ConsoleLog());
+    using var printed = PrefsStore.OpenToRead(file, new ConsoleLog(Console.Error));
     printed.PrintTo(Console.Out);
     return 0;
 }
@@ -84,7 +84,8 @@ if (folderLock == null)
     Console.Error.WriteLine($"{AppOptions.ProgramName}: {lockMessage}");
     return 1;
 }
-using var log = new FileLog(Path.Combine(dataFolder, AppInfo.Identity.LogFileName), options.Verbose ? Console.Error : null);
+using var log = new FileLog(Path.Combine(dataFolder, AppInfo.Identity.LogFileName), options.Verbose ? Console.Error : null, standardError: Console.Error);
+JejakHuruf.Content.Sounds.DefaultLog.PassTo(log); // what the shipped sound and word lists said while loading, and later
 var prefs = PrefsStore.Open(DataFolder.PrefsPath(dataFolder), log);
 using var shelf = new ProfileShelf(dataFolder, prefs);
 

@@ -70,11 +70,13 @@ public sealed class GameHost : IDisposable
         if (ReferenceEquals(store, Prefs)) return;
         Prefs.SaveIfDirty();
         Prefs = store;
-        if (current == this) PrefsStore.Current = store;
     }
 
     /// <summary>The frame clock.</summary>
     public FrameClock Clock { get; }
+
+    /// <summary>The calendar clock (the system's unless a test sets its own).</summary>
+    public WallClock WallClock { get; set; } = WallClock.System;
 
     /// <summary>Routines of every behaviour.</summary>
     public RoutineScheduler Routines { get; }
@@ -100,7 +102,6 @@ public sealed class GameHost : IDisposable
     public void MakeCurrent()
     {
         current = this;
-        PrefsStore.Current = Prefs;
     }
 
     /// <summary>Adds a frame system; systems run by their <see cref="IFrameSystem.Order"/>, equal orders in the order added.</summary>

@@ -19,15 +19,18 @@ public sealed class FileLog : ILog, IDisposable
     private static readonly UTF8Encoding Utf8 = new(false);
 
     private readonly object gate = new();
-    private readonly TextWriter? echo;
+    private TextWriter? echo;
     private readonly long cap;
     private readonly bool rotates;
     private Stream? file;
     private long length;
     private int dropped;
 
-    /// <summary>Opens (or creates) the log file; when it cannot be opened, lines go to the echo writer only and standard error says so once.</summary>
-    public FileLog(string path, TextWriter? echo = null, long capBytes = DefaultCapBytes)
+    /// <summary>
+    /// Opens (or creates) the log file; when it cannot be opened, every line goes to the echo writer, or to
+    /// <paramref name="standardError"/> when there is no echo, and the first line says why.
+    /// </summary>
+    public FileLog(string path, TextWriter? echo = null, long capBytes = DefaultCapBytes, TextWriter? standardError = null)
     {
         this.echo = echo;
         cap = Math.Max(1024, capBytes);
@@ -42,7 +45,8 @@ public sealed class FileLog : ILog, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            EchoOrStandardError($"The log file {path} cannot be opened ({e.Message}); logging to standard error only");
+            this.echo = echo ?? standardError;
+            Echo($"The log file {path} cannot be opened ({e.Message}); logging to standard error only");
         }
     }
 
@@ -125,17 +129,6 @@ public sealed class FileLog : ILog, IDisposable
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
             // The echo is a copy for the person watching; the file still gets the line.
-        }
-    }
-
-    private void EchoOrStandardError(string line)
-    {
-        try
-        {
-            (echo ?? Console.Error).WriteLine(line);
-        }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
-        {
         }
     }
 

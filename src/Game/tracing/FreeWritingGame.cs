@@ -332,7 +332,7 @@ public sealed class FreeWritingGame : Behaviour
         var misses = 0;
         for (var k = 1; k < missesByKind.Length; k++) misses += missesByKind[k];
         var stars = FreeStrokeJudge.StarsFor(misses + shown);
-        TraceHistory.Of(Host).RecordFree(new FreeAttempt(c.Name, DateTime.UtcNow, TimeSpan.FromSeconds(Host.Clock.Time - characterStart),
+        TraceHistory.Of(Host).RecordFree(new FreeAttempt(c.Name, Host.WallClock.UtcNow, TimeSpan.FromSeconds(Host.Clock.Time - characterStart),
             missesByKind[(int)FreeStrokeVerdict.WrongStart], missesByKind[(int)FreeStrokeVerdict.Backwards], missesByKind[(int)FreeStrokeVerdict.WrongShape],
             missesByKind[(int)FreeStrokeVerdict.TooSmall], missesByKind[(int)FreeStrokeVerdict.OffTheLines], missesByKind[(int)FreeStrokeVerdict.WrongOrder], shown, stars));
         var placed = judge.Placement;

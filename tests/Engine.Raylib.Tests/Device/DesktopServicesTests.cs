@@ -35,6 +35,22 @@ public class DesktopServicesTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_log_file_that_cannot_be_opened_sends_every_line_to_the_echo_or_else_to_standard_error(bool verbose)
+    {
+        var echo = new StringWriter();
+        var standardError = new StringWriter();
+        using (var log = new FileLog("/dev/null/game.log", verbose ? echo : null, standardError: standardError))
+            log.Write("a star was stored");
+
+        var reached = (verbose ? echo : standardError).ToString();
+        Assert.Contains("The log file /dev/null/game.log cannot be opened", reached);
+        Assert.EndsWith("a star was stored" + Environment.NewLine, reached);
+        Assert.Equal("", (verbose ? standardError : echo).ToString());
+    }
+
     [Fact]
     public void A_log_on_a_full_disk_drops_its_lines_without_throwing()
     {
