@@ -104,11 +104,11 @@ public sealed class GameHost : IDisposable
         current = this;
     }
 
-    /// <summary>Adds a frame system; systems run by their <see cref="IFrameSystem.Order"/>, equal orders in the order added.</summary>
+    /// <summary>Adds a frame system; systems run by their <see cref="IFrameSystem.Stage"/>, those of one stage in the order added.</summary>
     public T AddSystem<T>(T system) where T : IFrameSystem
     {
         var i = systems.Count;
-        while (i > 0 && systems[i - 1].Order > system.Order) i--;
+        while (i > 0 && systems[i - 1].Stage > system.Stage) i--;
         systems.Insert(i, system);
         return system;
     }
