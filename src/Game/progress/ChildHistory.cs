@@ -36,10 +36,6 @@ public sealed class ChildHistory
     /// <summary>A character's mastery from its latest attempts.</summary>
     public Mastery MasteryOf(string character) => MasteryRule.Classify(Latest(character));
 
-    /// <summary>The characters of a list that the child is struggling with or still learning, in list order.</summary>
-    public List<string> Weak(IEnumerable<string> characters) =>
-        characters.Where(c => MasteryOf(c) is Mastery.Struggling or Mastery.Learning).ToList();
-
     /// <summary>
     /// The child's weakest characters of a list, at most <paramref name="count"/>: struggling before learning, and
     /// within each the most mistakes over the latest attempts first (list order on a tie).
