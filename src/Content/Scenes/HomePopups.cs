@@ -172,7 +172,7 @@ public static class HomePopups
         return review;
     }
 
-    /// <summary>The makers' message with its rules panel: due on the first start and again after 20 counted starts.</summary>
+    /// <summary>The makers' message with the owl, and the parents' guide that opens from it: due on the first start and again after 20 counted starts.</summary>
     public static MakerMessage Message(Scene s)
     {
         var rules = Popup(s, "Panel Rules", 9.4f, 5.6f);
@@ -185,7 +185,7 @@ public static class HomePopups
         var mc = message.GetChild(0);
         Picture(s, mc, "Owl", "art/owl/owl-cheer.svg", new Vector2(-3.0f, -0.2f), 2.6f);
         Text(s, mc, "Title", "Salam dari kami!", new Vector2(1.2f, 1.6f), 0.46f);
-        Text(s, mc, "Text", "Terima kasih kerana\nmemilih aplikasi ini\nuntuk anak anda.", new Vector2(1.2f, 0.1f), 0.34f, Color.FromBytes(70, 60, 100));
+        Text(s, mc, "Text", "Terima kasih kerana\nmemilih aplikasi ini\nuntuk anak anda.", new Vector2(1.2f, 0.35f), 0.34f, Color.FromBytes(70, 60, 100));
         HomeScene.CloseButton(s, message, message.Get<StackedPanel>()!.Close);
 
         var counting = s.Create("Maker Message Counter").Add<MakerMessage>();
@@ -194,7 +194,25 @@ public static class HomePopups
         var showing = s.Create("Maker Message").Add<MakerMessage>();
         showing.panelMessages = message;
         showing.panelRules = rules;
+        showing.clipGreeting = Sounds.Default["voice-greeting-1"];
+        GuideButton(s, mc, showing.ShowRules);
         return showing;
+    }
+
+    // The parents' guide, on demand: a pill with a book and its name, under the message's text.
+    private static void GuideButton(Scene s, SceneObject content, Action open)
+    {
+        var o = s.Create("Button Guide", content);
+        o.LocalPosition = new Vector3(1.2f, -1.55f, 0);
+        o.AddComponent(new RectBox { Width = 4.2f, Height = 1.1f });
+        o.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(187, 222, 251), SortingOrder = 154 });
+        var b = o.Add<Button>();
+        b.PointerOrder = 5;
+        b.onClick.Add(open);
+        b.onClick.Add(() => PlayAudio.Instance?.PlayAudioClipButton());
+        o.Add<ButtonScaling>();
+        Picture(s, o, ObjectNames.Icon, "art/ui/album.svg", new Vector2(-1.45f, 0.03f), 0.75f).Get<Image>()!.SortingOrder = 155;
+        Text(s, o, ObjectNames.Label, "Panduan ibu bapa", new Vector2(0.35f, 0.04f), 0.3f);
     }
 
     /// <summary>The fidget spinner on the grass at the right: random spins by itself, a tap or a swipe flicks it.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using JejakHuruf.Engine.Services;
+using JejakHuruf.Engine.Storage;
 
 namespace JejakHuruf.Engine.Raylib.Device;
 
@@ -19,7 +20,7 @@ public sealed class FileLog : ILog, IDisposable
     private static readonly UTF8Encoding Utf8 = new(false);
 
     private readonly object gate = new();
-    private TextWriter? echo;
+    private readonly TextWriter? echo;
     private readonly long cap;
     private readonly bool rotates;
     private Stream? file;
@@ -27,8 +28,8 @@ public sealed class FileLog : ILog, IDisposable
     private int dropped;
 
     /// <summary>
-    /// Opens (or creates) the log file; when it cannot be opened, every line goes to the echo writer, or to
-    /// <paramref name="standardError"/> when there is no echo, and the first line says why.
+    /// Opens (or creates) the log file; when it cannot be opened, lines go to the echo writer only, and the echo (or
+    /// else <paramref name="standardError"/>) says so once, with the reason.
     /// </summary>
     public FileLog(string path, TextWriter? echo = null, long capBytes = DefaultCapBytes, TextWriter? standardError = null)
     {
@@ -45,8 +46,10 @@ public sealed class FileLog : ILog, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            this.echo = echo ?? standardError;
-            Echo($"The log file {path} cannot be opened ({e.Message}); logging to standard error only");
+            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            var why = !string.IsNullOrEmpty(dir) && !Directory.Exists(dir) ? DataFolder.WhyMissing(dir) : OutputFile.Reason(e);
+            EchoOr(standardError, $"The log file {path} cannot be written ({why}); " +
+                                  (echo != null ? "its lines go to standard error only" : "this run keeps no log"));
         }
     }
 
@@ -97,9 +100,9 @@ public sealed class FileLog : ILog, IDisposable
                 length += bytes.Length;
                 dropped = 0;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentOutOfRangeException)
             {
-                // A full disk or a file-size limit: this line is lost, the next may get through.
+                // A full disk or a file-size limit (reported as a length out of range): this line is lost, the next may get through.
                 dropped++;
             }
             catch (ObjectDisposedException)
@@ -129,6 +132,17 @@ public sealed class FileLog : ILog, IDisposable
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
             // The echo is a copy for the person watching; the file still gets the line.
+        }
+    }
+
+    private void EchoOr(TextWriter? standardError, string line)
+    {
+        try
+        {
+            (echo ?? standardError)?.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
         }
     }
 

@@ -3,10 +3,12 @@ using JejakHuruf.Engine;
 namespace TracingPackage;
 
 /// <summary>
-/// A message from the app's makers, shown with a rules panel once and again after a number of counted starts. A
-/// showing object (<see cref="flagReset"/> false) shows both panels when the message is due ("already show message" 0)
-/// and marks it shown; a counting object (<see cref="flagReset"/> true) counts its starts under "Message Counter" and
-/// makes the message due again when the count reaches <see cref="totalCounterNeeded"/>.
+/// A message from the app's makers, with the owl, shown once and again after a number of counted starts; the rules
+/// (the parents' guide) open from it on demand (<see cref="ShowRules"/>). A showing object (<see cref="flagReset"/>
+/// false) shows the message when it is due ("already show message" 0) and marks it shown; a counting object
+/// (<see cref="flagReset"/> true) counts its starts under "Message Counter" and makes the message due again when the
+/// count reaches <see cref="totalCounterNeeded"/>. Opened by a button, the message also says its greeting (on a start
+/// the home screen greets the child itself).
 /// </summary>
 public class MakerMessage : Behaviour
 {
@@ -18,8 +20,10 @@ public class MakerMessage : Behaviour
     public bool flagReset;
     /// <summary>The message panel.</summary>
     public SceneObject? panelMessages;
-    /// <summary>The rules panel shown with it.</summary>
+    /// <summary>The rules panel, opened from the message.</summary>
     public SceneObject? panelRules;
+    /// <summary>Said when the message is opened by a button; optional.</summary>
+    public JejakHuruf.Engine.Audio.SoundClip? clipGreeting;
 
     /// <inheritdoc/>
     protected override void OnStart()
@@ -32,7 +36,7 @@ public class MakerMessage : Behaviour
             return;
         }
         if (Prefs.GetInt(PrefKeys.AlreadyShowMessage) != 0) return;
-        ShowMessage();
+        panelMessages?.SetActive(true);
         Prefs.SetInt(PrefKeys.AlreadyShowMessage, 1);
     }
 
@@ -48,10 +52,13 @@ public class MakerMessage : Behaviour
         Prefs.SetInt(PrefKeys.AlreadyShowMessage, 0);
     }
 
-    /// <summary>Shows the message and the rules panel (also for a button that asks to read them again).</summary>
+    /// <summary>Shows the message and says its greeting (for a button that asks to see it again).</summary>
     public void ShowMessage()
     {
-        panelRules?.SetActive(true);
         panelMessages?.SetActive(true);
+        PlayAudio.Instance?.PlayAudioClip(clipGreeting);
     }
+
+    /// <summary>Opens the rules over the message (its guide button).</summary>
+    public void ShowRules() => panelRules?.SetActive(true);
 }

@@ -28,9 +28,9 @@ public class WholeLoopTests
         t.Load(IntroScenes.Logo);
         WaitFor(t, SceneNames.Home);
         t.Advance(1);
-        // A fresh install greets the parent with the makers' message over its rules; both close like any pop-up.
+        // A fresh install greets the parent with the makers' message (the guide opens from it); it closes like any pop-up.
         TapObject(t, t.Find("Panel Message").FindPath("Content/Button Close")!);
-        TapObject(t, t.Find("Panel Rules").FindPath("Content/Button Close")!);
+        Assert.Null(t.Host.Find("Panel Rules"));
         TapObject(t, t.Find("Button Capital"));
         WaitFor(t, MapScenes.Capital);
         t.Advance(1.5f);

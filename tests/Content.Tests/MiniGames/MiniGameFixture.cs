@@ -17,6 +17,19 @@ public static class MiniGameFixture
 
     public static Vector2 XY(this SceneObject o) => new(o.Position.X, o.Position.Y);
 
+    /// <summary>Home, the games panel, a game's button, as a child goes; waits for the game's scene.</summary>
+    public static void WalkFromHome(TestHost t, string scene)
+    {
+        t.Load(SceneNames.Home);
+        t.Advance(1.5f);
+        JejakHuruf.Content.Testing.Popups.CloseAll(t);
+        t.Tap(t.Find("Button Open Games").XY());
+        t.Advance(1);
+        t.Tap(t.Find("Button " + scene).XY());
+        for (var i = 0; i < 600 && t.Host.ActiveScene?.Name != scene; i++) t.Step();
+        Assert.Equal(scene, t.Host.ActiveScene?.Name);
+    }
+
     public static List<SceneObject> Children(SceneObject? parent) =>
         parent == null ? new() : parent.Children.Where(c => !c.IsDestroyPending).ToList();
 

@@ -46,13 +46,7 @@ public sealed class MiniGameJourneyTests : IDisposable
         using var prefs = PrefsStore.Open(db, new CapturingLog());
         using var t = new TestHost(SceneCatalog.Create(), prefs, seed: 7 + wrong);
         SceneCatalog.RegisterServices(t.Host);
-        t.Load(SceneNames.Home);
-        t.Advance(1.5f);
-        Popups.CloseAll(t);
-        Tap(t, t.Find("Button Open Games"));
-        t.Advance(1);
-        Tap(t, t.Find("Button " + scene));
-        WaitFor(t, scene);
+        MiniGameFixture.WalkFromHome(t, scene);
         t.Advance(0.3f);
         Assert.DoesNotContain(Prompts[scene], t.SoundsPlayed);
         t.Advance(0.3f);

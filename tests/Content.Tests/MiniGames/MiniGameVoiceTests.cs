@@ -17,18 +17,9 @@ public class MiniGameVoiceTests
         var t = new TestHost(SceneCatalog.Create(), seed: seed);
         SceneCatalog.RegisterServices(t.Host);
         if (screen is { } size) t.Host.Screen = size;
-        t.Load(SceneNames.Home);
-        t.Advance(1.5f);
-        Popups.CloseAll(t);
-        Tap(t, t.Find("Button Open Games"));
-        t.Advance(1);
-        Tap(t, t.Find("Button " + scene));
-        for (var i = 0; i < 600 && t.Host.ActiveScene?.Name != scene; i++) t.Step();
-        Assert.Equal(scene, t.Host.ActiveScene?.Name);
+        MiniGameFixture.WalkFromHome(t, scene);
         return t;
     }
-
-    private static void Tap(TestHost t, SceneObject o) => t.Tap(new Vector2(o.Position.X, o.Position.Y));
 
     private static string Clip(string word) => "word-" + word.Replace(' ', '-');
 

@@ -122,7 +122,6 @@ public class HomePanelTests
             Assert.True(p.GetChild(0).Children.Count(c => c.Name.StartsWith("Button") && c.Name != "Button Close" || c.Get<TextLabel>() != null || c.Get<Image>() != null) >= 2, panel);
             var close = p.GetChild(0).FindChild("Button Close") ?? p.GetChild(0).FindChild("Button Quit No")!;
             h.Tap(close);
-            if (panel == "Panel Message") h.Tap("Panel Rules/Content/Button Close"); // the message comes with its rules
             Assert.Empty(h.Stack.Open);
         }
         Assert.Equal(SceneNames.Home, h.T.Host.ActiveScene!.Name);

@@ -35,10 +35,12 @@ public class PromptTests
     }
 
     [Fact]
-    public void The_makers_message_shows_with_its_rules_on_the_first_start_only_and_again_on_the_twentieth_counted_start()
+    public void The_makers_message_shows_alone_on_the_first_start_only_and_again_on_the_twentieth_counted_start()
     {
         using var h = new HomeFixture(closeGreeting: false);
-        Assert.Equal(new[] { "Panel Rules", "Panel Message" }, h.Stack.Open.Select(p => p.Name));
+        Assert.Equal(new[] { "Panel Message" }, h.Stack.Open.Select(p => p.Name));
+        h.T.Advance(0.5f);
+        Assert.Contains(h.T.SoundsPlayed, c => c.StartsWith("voice-greeting-", StringComparison.Ordinal)); // said while the owl's message shows
         Assert.Equal(1, h.T.Prefs.GetInt("already show message"));
         h.CloseGreeting();
         Assert.Empty(h.Stack.Open);
@@ -50,17 +52,27 @@ public class PromptTests
         }
         h.VisitAgain(); // the 20th start counted (the first included) makes it due, and it shows at once
         Assert.NotNull(h.Find("Panel Message"));
-        Assert.NotNull(h.Find("Panel Rules"));
+        Assert.Null(h.Find("Panel Rules"));
         Assert.Equal(20, h.T.Prefs.GetInt("Total Message Counter"));
     }
 
     [Fact]
-    public void The_speech_bubble_shows_the_makers_message_again()
+    public void The_speech_bubble_shows_the_makers_message_again_with_the_owl_and_its_greeting_and_the_guide_opens_from_it()
     {
         using var h = new HomeFixture();
+        var heard = h.T.Audio.Played.Count;
         h.Tap("Button Open Message");
-        Assert.Equal(new[] { "Panel Rules", "Panel Message" }, h.Stack.Open.Select(p => p.Name));
-        h.CloseGreeting();
+        Assert.Equal(new[] { "Panel Message" }, h.Stack.Open.Select(p => p.Name));
+        Assert.True(h.T.Find("Panel Message").FindPath("Content/Owl")!.ActiveInHierarchy);
+        Assert.Contains(h.T.Audio.Played.Skip(heard), p => p.Clip == "voice-greeting-1");
+
+        // The guide's text only when asked for, over the message; closing it gives the message back.
+        h.Tap("Panel Message/Content/Button Guide");
+        Assert.Equal(new[] { "Panel Message", "Panel Rules" }, h.Stack.Open.Select(p => p.Name));
+        Assert.Contains("Puji", h.T.Find("Panel Rules").FindPath("Content/Rules")!.Get<JejakHuruf.Engine.Widgets.TextLabel>()!.Text);
+        h.Tap("Panel Rules/Content/Button Close");
+        Assert.Equal(new[] { "Panel Message" }, h.Stack.Open.Select(p => p.Name));
+        h.Tap("Panel Message/Content/Button Close");
         Assert.Empty(h.Stack.Open);
     }
 

@@ -212,8 +212,7 @@ public class OcclusionTests
         Assert.Equal("Backdrop", home.Cover);
         Assert.False(home.Cleared);
         Assert.Empty(home.Before);
-        // The parents' rules wait under the message, on the same panel: their words are hidden by its opaque middle,
-        // while the message's own words, drawn after it, are not.
+        // The message's own words and its guide button's, drawn after its opaque middle, are not hidden by it.
         var view = ScreenTransform.Of(t.Host);
         var list = new DrawList();
         list.Build(t.Host, view);
@@ -231,10 +230,9 @@ public class OcclusionTests
             var r = TextLayout.Bounds(cache.Get(label, label.Text, font), label, m, label.Weight * label.Size * ScreenTransform.MeanScale(m));
             return occluders.Any(o => o.Index > index && o.Hides(new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y + r.Height)));
         }
-        Assert.True(Hidden("Panel Rules/Content/Rules"));
-        Assert.True(Hidden("Panel Rules/Content/Title"));
         Assert.False(Hidden("Panel Message/Content/Title"));
         Assert.False(Hidden("Panel Message/Content/Text"));
+        Assert.False(Hidden("Panel Message/Content/Button Guide/Label"));
         // The menu peeks out beside the message: "ba bi" shows, "ABC" lies under the message.
         Assert.False(Hidden("Panel Modul/Content/Button Syllable/Label"));
         Assert.True(Hidden("Panel Modul/Content/Button Capital/Label"));

@@ -96,7 +96,7 @@ public class MakerMessageTests
         var prefs = PrefsStore.InMemory();
         for (var i = 0; i < 4; i++)
         {
-            Assert.Equal((true, true), Start(prefs, 0));
+            Assert.Equal((true, false), Start(prefs, 0)); // the rules wait until the message's guide button asks for them
             Assert.Equal(0, prefs.GetInt("Message Counter"));
             Assert.Equal(1, prefs.GetInt("already show message"));
         }
