@@ -29,10 +29,12 @@ FIXED_VOICES = (
     + [f"voice-number-{i}" for i in range(10, 21)]
     + [f"voice-figure-{i}" for i in range(10)]
     + ["voice-bagus", "voice-pandai", "voice-hebat", "voice-syabas", "voice-cantik",
-       "voice-cuba-lagi", "voice-greeting-1", "voice-greeting-2",
+       "voice-cuba-lagi", "voice-cuba-lagi-2", "voice-cuba-lagi-3", "voice-cuba-lagi-4", "voice-greeting-1", "voice-greeting-2",
        "voice-pilih-tahap", "voice-surih-huruf", "voice-tahniah",
        "voice-kumpul-huruf", "voice-cari-pasangan", "voice-apa-nama-saya", "voice-siapa-saya",
-       "voice-tip-mula", "voice-tip-panah", "voice-tip-garisan"]
+       "voice-tip-mula", "voice-tip-panah", "voice-tip-garisan",
+       "voice-tulis-sendiri", "voice-tulis-mula", "voice-tulis-arah", "voice-tulis-bentuk", "voice-tulis-besar",
+       "voice-tulis-garisan", "voice-tulis-urutan"]
 )
 # Effects and their intended lengths in seconds.
 EFFECTS = {

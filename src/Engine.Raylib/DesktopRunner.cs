@@ -39,6 +39,7 @@ public static class DesktopRunner
     public static int Run(DesktopSettings settings, Func<SceneRegistry> listScenes, PrefsStore prefs, ILog log, Action<GameHost>? registerServices = null)
     {
         var catalogue = new Lazy<SceneRegistry>(listScenes);
+        using var quitSignals = QuitSignals.Listen();
         // Before the window and the first pictures: big blocks go back to the system when they are freed.
         NativeHeap.Configure();
         var device = new RaylibDevice(log, settings.Identity.Name);
@@ -91,7 +92,7 @@ public static class DesktopRunner
         {
             registerServices?.Invoke(host);
             host.LoadSceneNow(start);
-            return Loop(settings, host, device, window, renderer, textures, rehearsal, audio, log);
+            return Loop(settings, host, device, window, renderer, textures, rehearsal, audio, log, quitSignals);
         }
         finally
         {
@@ -141,7 +142,7 @@ public static class DesktopRunner
     }
 
     private static int Loop(DesktopSettings settings, GameHost host, RaylibDevice device, GameWindow? window,
-        SceneRenderer? renderer, TextureCache? textures, SceneRehearsal? rehearsal, IAudioBackend audio, ILog log)
+        SceneRenderer? renderer, TextureCache? textures, SceneRehearsal? rehearsal, IAudioBackend audio, ILog log, QuitSignals quitSignals)
     {
         // Frame durations are kept only when they are to be written, and then at most FrameTimes.MaxKept of them.
         var times = settings.FrameTimesPath != null ? new FrameTimes(Math.Min(settings.Frames ?? 3600, FrameTimes.MaxKept)) : null;
@@ -211,6 +212,7 @@ public static class DesktopRunner
             }
             frame++;
             if (host.QuitRequested || device.QuitRequested) break;
+            if (QuitOnSignal(quitSignals, log)) break;
             pacer.WaitForNextFrame();
         }
         if (pacer.Paced) log.Write($"{frame} frames, {pacer.Drawn} of them drawn");
@@ -251,6 +253,14 @@ public static class DesktopRunner
             }
         }
         return code;
+    }
+
+    // A quit signal ends the loop as the quit button does.
+    private static bool QuitOnSignal(QuitSignals signals, ILog log)
+    {
+        if (!signals.Received) return false;
+        log.Write($"{signals.Name} received; quitting");
+        return true;
     }
 
     private static void WriteFile(string path, byte[] bytes)

@@ -213,8 +213,23 @@ public sealed class GameHost : IDisposable
         Routines.RunEndOfFramePhase();
         ProcessDestroys();
         Prefs.SaveIfDirty();
+        CheckpointWhenDue();
         Input.EndFrame();
         if (pendingLoad >= 0) ApplyPendingLoad();
+    }
+
+    /// <summary>Seconds of play between two checkpoints of the store, which copy its saves into the store file itself.</summary>
+    public const double CheckpointSeconds = 180;
+
+    private double lastCheckpoint;
+
+    // Every few minutes of play the saves move from the store's write-ahead log into its file, so a copy of the file
+    // made while the game runs (or after a crash) holds the progress.
+    private void CheckpointWhenDue()
+    {
+        if (Clock.Time - lastCheckpoint < CheckpointSeconds) return;
+        lastCheckpoint = Clock.Time;
+        Prefs.Checkpoint();
     }
 
     // ---- building and registering ----

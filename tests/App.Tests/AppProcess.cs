@@ -47,6 +47,35 @@ public static class AppProcess
     public static (int Code, string Out, string Err) AppWith(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         Run(Executable, args, environment: environment);
 
+    /// <summary>
+    /// Starts the app with its output read away, and waits until its log in <paramref name="dataDir"/> shows its first
+    /// frame; the caller stops it.
+    /// </summary>
+    public static Process StartPlaying(string dataDir, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var info = new ProcessStartInfo(Executable) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
+        var p = Process.Start(info)!;
+        _ = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        var log = Path.Combine(dataDir, "jejak-huruf.log");
+        var clock = Stopwatch.StartNew();
+        while (!p.HasExited && !(File.Exists(log) && File.ReadAllText(log).Contains("First frame shown")) && clock.Elapsed < TimeSpan.FromSeconds(60))
+            Thread.Sleep(20);
+        return p;
+    }
+
+    /// <summary>Sends a signal to a process.</summary>
+    public static void Signal(Process p, int signal) => _ = kill(p.Id, signal);
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
+
     /// <summary>Whether a program is on the PATH.</summary>
     public static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)

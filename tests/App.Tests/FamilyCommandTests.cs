@@ -36,6 +36,16 @@ public class FamilyCommandTests
     }
 
     [Fact]
+    public void A_fresh_start_with_one_child_goes_past_the_picker_to_home_and_counts_the_visit()
+    {
+        using var data = new ScratchFolder();
+        Assert.Equal(0, AppProcess.App("--headless", "--frames", "900", "--data-dir", data.Path).Code);
+        var prefs = AppProcess.App("--print-prefs", "--data-dir", data.Path);
+        Assert.Contains("\"Rate Counter\" int 1", prefs.Out);
+        Assert.Contains("Profile 1 chosen", File.ReadAllText(Path.Combine(data.Path, "jejak-huruf.log")));
+    }
+
+    [Fact]
     public void Profile_plays_as_that_child_and_print_prefs_prints_the_child_asked_for()
     {
         using var data = new ScratchFolder();

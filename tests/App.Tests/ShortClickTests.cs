@@ -19,6 +19,13 @@ public sealed class XvfbFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that needs Xvfb itself: skipped as <see cref="XvfbFactAttribute"/> is.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    /// <summary>Marks the theory as skipped when Xvfb cannot be started here.</summary>
+    public XvfbTheoryAttribute() => Skip = new XvfbFactAttribute().Skip;
+}
+
 public class ShortClickTests
 {
     [XvfbFact]

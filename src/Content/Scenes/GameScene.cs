@@ -63,7 +63,7 @@ public static class GameScene
         // The place in the catalogue, in the pencil colour.
         gm.shapeOrder = SceneKit.Text(s, "Shape Order", "", new Vector2(0, 1), new Vector2(0.95f, -1.85f), 0.42f, Color.White);
 
-        gm.Owner.Add<MistakeFeedback>().shapeGame = gm;
+        TracingScene.MistakeAnswer(s, gm.Owner.Add<MistakeFeedback>()).shapeGame = gm;
         var pencils = SceneKit.ColourPanel(s);
         for (var i = 0; i < pencils.Count; i++) pencils[i].value = TracingStyle.Pencils[i];
         gm.currentPencil = pencils[0];

@@ -222,7 +222,25 @@ public static class MapScenes
         button.goSprite = picture;
         button.textMeshWord = figure == null ? text : null;
         node.Add<LockBadge>().badge = lockBadge;
+        WriteAloneBadge(s, node, map, unlock, button);
         return node;
+    }
+
+    // The pencil on a finished node: writing its word alone. Above the node in the hit test, so a tap on it is not a tap on the level.
+    private static void WriteAloneBadge(Scene s, SceneObject node, MapDefinition map, LevelUnlock unlock, ButtonLevelSelectionClick button)
+    {
+        var pencil = s.Create("Write Alone", node);
+        pencil.LocalPosition = new Vector3(-0.78f, 0.72f, 0);
+        pencil.AddComponent(new CircleCollider { Radius = 0.5f, Priority = 1 });
+        var disc = s.Create("Disc", pencil);
+        disc.AddComponent(new SpriteRenderer { Sprite = Sprite.Circle, Size = new Vector2(0.95f, 0.95f), Color = Color.FromBytes(255, 255, 255, 245), SortingOrder = 15 });
+        var icon = s.Create("Pencil", pencil);
+        icon.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/pencil.svg"), Size = new Vector2(0.75f, 0.75f), SortingOrder = 16 });
+        var badge = pencil.Add<WriteAloneBadge>();
+        badge.sceneName = WriteAloneScene.Name;
+        badge.set = map.TracingScene;
+        badge.level = unlock;
+        badge.node = button;
     }
 
     /// <summary>The outline of the figure with the given code ("0" to "9"), in the node's text colour; null for another code.</summary>

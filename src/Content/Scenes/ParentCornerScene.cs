@@ -22,8 +22,8 @@ public static class ParentCornerScene
         Color.FromBytes(224, 224, 230), Color.FromBytes(239, 154, 154), Color.FromBytes(255, 224, 130), Color.FromBytes(129, 199, 132),
     };
 
-    private const float Step = 0.6f;
-    private const float Cell = 0.54f;
+    private const float Step = 0.58f;
+    private const float Cell = 0.52f;
     private const int Columns = 13;
     private const float ChartStep = 0.3f;
     private const float ChartHeight = 2.4f;
@@ -69,33 +69,58 @@ public static class ParentCornerScene
             corner.childTabs.Add(tab);
         }
 
-        BuildGrid(s, corner);
+        var grid = BuildGrid(s, corner);
         BuildChart(s, corner);
-        BuildAttempts(s, corner);
+        BuildAttempts(s, corner, grid);
 
-        var sheet = s.Create("Button Worksheet");
-        sheet.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0), Offset = new Vector2(-1.25f, 1.35f) });
-        sheet.AddComponent(new RectBox { Width = 1.6f, Height = 1.6f });
-        sheet.AddComponent(new Image { Sprite = new Sprite("art/ui/dot.svg"), Color = Color.FromBytes(79, 195, 247), SortingOrder = 40 });
-        sheet.Add<Button>().onClick.Add(corner.MakeWeakWorksheet);
-        sheet.Add<ButtonScaling>();
-        var pencil = s.Create(ObjectNames.Icon, sheet);
-        pencil.LocalPosition = new Vector3(0, 0.15f, 0);
-        pencil.AddComponent(new RectBox { Width = 0.9f, Height = 0.9f });
-        pencil.AddComponent(new Image { Sprite = new Sprite("art/ui/pencil.svg"), SortingOrder = 41, RaycastTarget = false });
-        var word = s.Create(ObjectNames.Label, sheet);
-        word.LocalPosition = new Vector3(0, -0.55f, 0);
-        word.AddComponent(new TextLabel { Text = "Lembaran", Size = 0.16f, Color = Color.White, SortingOrder = 42, Weight = 0.16f });
+        var tools = BuildTools(s);
+        ToolButton(s, tools, "Button Worksheet", "art/ui/pencil.svg", "Lembaran", Color.FromBytes(79, 195, 247), 0, corner.MakeWeakWorksheet);
         var notice = s.Create("Notice");
-        notice.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0), Offset = new Vector2(-1.25f, 0.25f) });
+        notice.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0), Offset = new Vector2(-0.5f, 0.45f) });
         corner.notice = notice.AddComponent(new TextLabel { Text = "", Size = 0.2f, Color = Ink, SortingOrder = 42, Align = TextAlign.Right });
-        notice.LocalPosition = Vector3.Zero;
     }
 
-    private static void BuildGrid(Scene s, ParentCorner corner)
+    /// <summary>Width of the right-hand column (the chart's frame and the tools under it).</summary>
+    private const float ColumnWidth = ChildHistory.ChartDays * ChartStep + 0.5f;
+
+    /// <summary>The tools under the chart: two pills a row, filled in order by <see cref="ToolButton"/>.</summary>
+    public static SceneObject BuildTools(Scene s)
+    {
+        var tools = s.Create("Tools");
+        tools.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0.5f), Offset = new Vector2(-0.45f - ColumnWidth, -0.95f) });
+        return tools;
+    }
+
+    /// <summary>A pill of the tools, place <paramref name="place"/> (two a row, left first): an icon and a word.</summary>
+    public static Button ToolButton(Scene s, SceneObject tools, string name, string icon, string word, Color tint, int place, Action onClick)
+    {
+        const float width = ColumnWidth / 2 - 0.1f;
+        var o = s.Create(name, tools);
+        o.LocalPosition = new Vector3((place % 2) * (width + 0.2f) + width / 2, -(place / 2) * 1.0f, 0);
+        o.AddComponent(new RectBox { Width = width, Height = 0.85f });
+        o.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = tint, SortingOrder = 40 });
+        var b = o.Add<Button>();
+        b.onClick.Add(onClick);
+        o.Add<ButtonScaling>();
+        var picture = s.Create(ObjectNames.Icon, o);
+        picture.LocalPosition = new Vector3(-width / 2 + 0.42f, 0.02f, 0);
+        picture.AddComponent(new RectBox { Width = 0.55f, Height = 0.55f });
+        picture.AddComponent(new Image { Sprite = new Sprite(icon), SortingOrder = 41, RaycastTarget = false });
+        var label = s.Create(ObjectNames.Label, o);
+        label.LocalPosition = new Vector3(0.3f, 0.02f, 0);
+        label.AddComponent(new TextLabel { Text = word, Size = 0.2f, Color = Color.White, Outline = Color.FromBytes(40, 60, 110, 160), SortingOrder = 42, Weight = 0.16f });
+        return b;
+    }
+
+    private static SceneObject BuildGrid(Scene s, ParentCorner corner)
     {
         var grid = s.Create("Mastery Grid");
         grid.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 0.5f), Offset = new Vector2(0.45f, 3.7f) });
+        // A wide window gives the grid and the attempts under it the width the chart's column leaves.
+        var fit = grid.Add<FitFreeWidth>();
+        fit.naturalWidth = Columns * Step;
+        fit.reservedWidth = 0.45f + ColumnWidth + 0.45f + 0.4f;
+        fit.maxScale = 1.15f;
         var glyphs = GridGlyphs();
         var row = 0;
         var col = 0;
@@ -127,8 +152,9 @@ public static class ParentCornerScene
             {
                 corner.labels.Add(g.Key);
                 var label = s.Create(ObjectNames.Label, cell);
-                label.LocalPosition = new Vector3(0, -0.14f, 0);
-                label.AddComponent(new TextLabel { Text = g.Key, Size = 0.29f, Color = Ink, SortingOrder = 21, Weight = 0.15f });
+                // Centred on the capital height: descenders (g j p q y) stay inside the cell, capitals clear its top.
+                label.LocalPosition = new Vector3(0, 0.01f, 0);
+                label.AddComponent(new TextLabel { Text = g.Key, Size = 0.24f, Color = Ink, SortingOrder = 21, Weight = 0.15f });
             }
             col++;
         }
@@ -153,6 +179,7 @@ public static class ParentCornerScene
             text.AddComponent(new TextLabel { Text = words[i], Size = 0.2f, Color = Ink, SortingOrder = 21, Align = TextAlign.Left });
             x += 0.55f + words[i].Length * 0.125f;
         }
+        return grid;
     }
 
     private static void FigureDrawing(Scene s, SceneObject cell, Glyph g)
@@ -169,13 +196,13 @@ public static class ParentCornerScene
     private static void BuildChart(Scene s, ParentCorner corner)
     {
         var chart = s.Create("Chart");
-        chart.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0.5f), Offset = new Vector2(-0.45f - ChildHistory.ChartDays * ChartStep, 0.45f) });
+        chart.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 0.5f), Offset = new Vector2(-0.7f - ChildHistory.ChartDays * ChartStep, 0.45f) });
         corner.chartHeight = ChartHeight;
         corner.chartStep = ChartStep;
         corner.chartOrigin = new Vector2(ChartStep / 2, 0);
         var frame = s.Create("Frame", chart);
-        frame.LocalPosition = new Vector3(ChildHistory.ChartDays * ChartStep / 2, ChartHeight / 2 + 0.1f, 0);
-        frame.AddComponent(new RectBox { Width = ChildHistory.ChartDays * ChartStep + 0.5f, Height = ChartHeight + 1.6f });
+        frame.LocalPosition = new Vector3(ChildHistory.ChartDays * ChartStep / 2, ChartHeight / 2 + 0.05f, 0);
+        frame.AddComponent(new RectBox { Width = ColumnWidth, Height = ChartHeight + 1.7f });
         frame.AddComponent(new Image { Sprite = new Sprite("art/ui/panel.svg", 512 / 384f), Color = Color.FromBytes(255, 255, 255), SortingOrder = 10, RaycastTarget = false });
         var axis = s.Create("Axis", chart);
         axis.AddComponent(new LineDrawing { Points = { new Vector3(0, 0, 0), new Vector3(ChildHistory.ChartDays * ChartStep, 0, 0) }, UseWorldSpace = false, Width = 0.03f, Color = Ink, SortingOrder = 12 });
@@ -195,24 +222,24 @@ public static class ParentCornerScene
         scale.LocalPosition = new Vector3(0.05f, ChartHeight + 0.1f, 0);
         corner.chartScale = scale.AddComponent(new TextLabel { Text = "", Size = 0.17f, Color = Color.FromBytes(120, 120, 140), SortingOrder = 15, Align = TextAlign.Left });
         var days = s.Create("Days", chart);
-        days.LocalPosition = new Vector3(0.05f, -0.35f, 0);
+        days.LocalPosition = new Vector3(0.1f, -0.3f, 0);
         days.AddComponent(new TextLabel { Text = "13 hari lalu", Size = 0.15f, Color = Color.FromBytes(120, 120, 140), SortingOrder = 15, Align = TextAlign.Left });
         var today = s.Create("Today", chart);
-        today.LocalPosition = new Vector3(ChildHistory.ChartDays * ChartStep - 0.05f, -0.35f, 0);
+        today.LocalPosition = new Vector3(ChildHistory.ChartDays * ChartStep - 0.1f, -0.3f, 0);
         today.AddComponent(new TextLabel { Text = "hari ini", Size = 0.15f, Color = Color.FromBytes(120, 120, 140), SortingOrder = 15, Align = TextAlign.Right });
     }
 
-    private static void BuildAttempts(Scene s, ParentCorner corner)
+    private static void BuildAttempts(Scene s, ParentCorner corner, SceneObject grid)
     {
-        var panel = s.Create("Attempts");
-        panel.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 0), Offset = new Vector2(0.5f, 2.3f) });
+        var panel = s.Create("Attempts", grid);
+        panel.LocalPosition = new Vector3(0.05f, -6 * Step - 1.05f, 0);
         var titleObject = s.Create("Title", panel);
         corner.attemptsTitle = titleObject.AddComponent(new TextLabel { Text = "", Size = 0.24f, Color = Ink, SortingOrder = 31, Align = TextAlign.Left, Weight = 0.15f });
         for (var i = 0; i < 5; i++)
         {
             var row = s.Create("Attempt " + (i + 1), panel);
-            row.LocalPosition = new Vector3(0.1f, -0.45f - i * 0.38f, 0);
-            corner.attemptRows.Add(row.AddComponent(new TextLabel { Text = "", Size = 0.2f, Color = Ink, SortingOrder = 31, Align = TextAlign.Left }));
+            row.LocalPosition = new Vector3(0.1f, -0.5f - i * 0.42f, 0);
+            corner.attemptRows.Add(row.AddComponent(new TextLabel { Text = "", Size = 0.21f, Color = Ink, SortingOrder = 31, Align = TextAlign.Left }));
         }
     }
 }

@@ -38,6 +38,9 @@ public static class ProfileScene
 
         var picker = s.Create("ProfilePicker").Add<ProfilePicker>();
         picker.nextSceneName = IntroScenes.Preloader;
+        picker.Owner.Add<EscapeEvent>().escapeEvent.Add(picker.Back);
+        HomePopups.Stack(s);
+        picker.gate = HomePopups.Gate(s);
         var row = s.Create("Owls");
         row.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f), Offset = new Vector2(0, 0.2f) });
         for (var i = 0; i < OwlArt.Length; i++)
@@ -65,7 +68,7 @@ public static class ProfileScene
         var add = s.Create("Button Add Profile", row);
         add.AddComponent(new RectBox { Width = 1.6f, Height = 1.6f });
         add.AddComponent(new Image { Sprite = new Sprite("art/ui/dot.svg"), Color = Color.FromBytes(255, 255, 255, 200), SortingOrder = 40 });
-        add.Add<Button>().onClick.Add(picker.AddChild);
+        add.Add<Button>().onClick.Add(picker.AskToAddChild);
         add.Add<ButtonScaling>();
         var plus = s.Create("Plus", add);
         plus.LocalPosition = new Vector3(0, 0.05f, 0);

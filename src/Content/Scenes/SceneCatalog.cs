@@ -26,6 +26,7 @@ public static class SceneCatalog
             .Add(TracingScene.Shape, s => TracingScene.Build(s, GameManagerSukuKata.GameplayType.shape))
             .Add(SceneNames.Album, AlbumScene.Build)
             .Add(SceneNames.Game, GameScene.Build)
+            .Add(WriteAloneScene.Name, WriteAloneScene.Build)
             .Add(KumpulHurufScene.Name, KumpulHurufScene.Build)
             .Add(MemoryScene.Name, MemoryScene.Build)
             .Add(ApaNamaSayaScene.Name, ApaNamaSayaScene.Build)

@@ -232,7 +232,7 @@ public static class TracingScene
         showMe.button = SceneKit.IconButton(s, "Button Tunjuk", "art/ui/show-me.svg", new Vector2(1, 1), ShowMeSlot, 1.0f, showMe.Show).Owner;
         s.Create("LeftHandLayout").Add<LeftHandLayout>();
 
-        gmObject.Add<MistakeFeedback>().wordGame = gm;
+        MistakeAnswer(s, gmObject.Add<MistakeFeedback>()).wordGame = gm;
 
         var end = s.Create("End Screen").Add<EndScreenLayout>();
         end.controller = gm;
@@ -242,6 +242,24 @@ public static class TracingScene
         end.hideAtEnd = new List<SceneObject> { gm.goPanelColor!, palette.Owner, picture };
         end.bigCelebration = ShellKit.ConfettiBurst(260, 170, 3f, 9f);
         end.smallCelebration = ShellKit.ConfettiBurst(70, 80, 2f, 6f);
+    }
+
+    /// <summary>The mistake answer's soft red line, its head-shaking owl (bottom left) and its voices.</summary>
+    internal static MistakeFeedback MistakeAnswer(Scene s, MistakeFeedback answer)
+    {
+        var sounds = Sounds.Default;
+        var line = s.Create("Mistake Line");
+        answer.line = line.AddComponent(new LineDrawing { Width = TracingStyle.FillWidth, Color = Color.Clear, SortingOrder = ShapeTemplateBuilder.FillOrder, Visible = false });
+        answer.lineWidth = TracingStyle.FillWidth * 0.8f;
+        var owl = s.Create("Mistake Owl");
+        owl.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 0), Offset = new Vector2(1.3f, 1.45f) });
+        owl.AddComponent(new RectBox { Width = 1.9f, Height = 1.9f });
+        owl.AddComponent(new Image { Sprite = new Sprite("art/owl/owl-look.svg"), SortingOrder = 104, RaycastTarget = false });
+        owl.SetActive(false);
+        answer.owl = owl;
+        answer.speaker = s.Create("Mistake Voice").AddComponent(new AudioSource { Loop = false });
+        answer.voices = new[] { "voice-cuba-lagi", "voice-cuba-lagi-2", "voice-cuba-lagi-3", "voice-cuba-lagi-4" }.Select(id => sounds[id]).ToList();
+        return answer;
     }
 
     private static SceneObject Dim(Scene s)

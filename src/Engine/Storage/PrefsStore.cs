@@ -48,6 +48,8 @@ public sealed class PrefsStore : IDisposable
     private bool lastSaveFailed;
     private int failedSaves;
     private bool waitingForFile;
+    private bool checkpointFailed;
+    private readonly List<IDisposable> companions = [];
     private long lastFileTry = Environment.TickCount64;
 
     [ThreadStatic]
@@ -444,9 +446,47 @@ public sealed class PrefsStore : IDisposable
         sb.Append('"');
     }
 
-    /// <summary>Saves what is dirty, then closes the file; the store keeps working in memory afterwards.</summary>
+    /// <summary>
+    /// Saves what is dirty and copies every save from the write-ahead log into the store file itself, so the file alone
+    /// holds the whole progress (a backup of it, or a damaged log beside it, loses nothing). Another connection still
+    /// reading may keep part of the log until the next checkpoint; a failure is logged once and never thrown.
+    /// </summary>
+    public void Checkpoint()
+    {
+        Save();
+        if (connection is null) return;
+        try
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            cmd.ExecuteNonQuery();
+            checkpointFailed = false;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
+        {
+            if (!checkpointFailed) Log.Write($"Prefs could not be written into {path} itself ({Describe(e)}); it stays in {Path.GetFileName(path)}-wal until the next try");
+            checkpointFailed = true;
+        }
+    }
+
+    /// <summary>
+    /// Closes <paramref name="companion"/> (another connection to the same file, such as a history kept in it) when
+    /// this store closes, before the store's own connection, so closing leaves no write-ahead log behind.
+    /// </summary>
+    public void CloseWith(IDisposable companion)
+    {
+        ArgumentNullException.ThrowIfNull(companion);
+        companions.Add(companion);
+    }
+
+    /// <summary>
+    /// Saves what is dirty, closes every connection to the file (its companions first) and writes the log into the file
+    /// itself, so no "-wal" or "-shm" file is left; the store keeps working in memory afterwards.
+    /// </summary>
     public void Dispose()
     {
+        foreach (var companion in companions) companion.Dispose();
+        companions.Clear();
         if (connection is null && waitingForFile && IsDirty) TryReachFile(force: true);
         if (connection is null)
         {
@@ -454,7 +494,7 @@ public sealed class PrefsStore : IDisposable
             waitingForFile = false;
             return;
         }
-        Save();
+        Checkpoint();
         if (IsDirty)
             Log.Write("Prefs closed with unsaved values");
         upsert?.Dispose();

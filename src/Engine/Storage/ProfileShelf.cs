@@ -32,6 +32,9 @@ public sealed class ProfileShelf : IDisposable
     /// <summary>The profile picked for this run, or 0 before one is picked (the picker shows only while it is 0).</summary>
     public int Chosen { get; private set; }
 
+    /// <summary>The profile picked last in this run (kept while the picker shows again), or 0 before any.</summary>
+    public int LastChosen { get; private set; }
+
     /// <summary>File name of a profile's store.</summary>
     public static string FileName(int number) => number == 1 ? DataFolder.PrefsFileName : $"prefs-{number}.db";
 
@@ -85,6 +88,7 @@ public sealed class ProfileShelf : IDisposable
         var store = Store(number);
         host.UsePrefs(store);
         Chosen = number;
+        LastChosen = number;
         host.Device.Log.Write($"Profile {number} chosen ({Path.GetFileName(store.FilePath ?? FileName(number))})");
     }
 

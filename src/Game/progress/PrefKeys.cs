@@ -32,6 +32,9 @@ public static class PrefKeys
     /// <summary>Completion key of level n: g + "Level " + n + " completed" (presence only).</summary>
     public static string LevelCompleted(string gameplayName, int n) => Level(gameplayName, n) + " completed";
 
+    /// <summary>Best stars of a word written alone: "Write Alone " + set + " " + word (integer 1..3).</summary>
+    public static string WriteAloneBest(string set, string word) => "Write Alone " + set + " " + word;
+
     /// <summary>Best-star key of level n: g + "Level " + n + " total star" (integer 0..3).</summary>
     public static string LevelTotalStar(string gameplayName, int n) => Level(gameplayName, n) + " total star";
 
@@ -39,6 +42,8 @@ public static class PrefKeys
     public const string CurrentLevelId = "Current Level Id";
     /// <summary>The word, digit string or figure code chosen on a map (string).</summary>
     public const string WordToTrace = "Word To Trace";
+    /// <summary>Which characters writing alone reads the word as: "abc" letters, "number" digits, "shape" figures (string).</summary>
+    public const string WriteAloneSet = "Write Alone Set";
     /// <summary>Index into the tracing scene's own word list (integer).</summary>
     public const string WordsIndex = "Words Index";
     /// <summary>Decor set behind the tracing scene; 4 picks one at random (integer).</summary>

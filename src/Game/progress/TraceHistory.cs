@@ -12,7 +12,7 @@ namespace TracingPackage;
 /// folded into one summary row per character. A store kept only in memory gets a history in memory. Failures are
 /// logged and never thrown.
 /// </summary>
-public sealed class TraceHistory : IDisposable
+public sealed partial class TraceHistory : IDisposable
 {
     /// <summary>Records kept per character before the oldest are summarised.</summary>
     public const int KeptPerCharacter = 50;
@@ -63,6 +63,7 @@ public sealed class TraceHistory : IDisposable
         var now = h?.Now;
         h?.Dispose();
         h = Open(host.Prefs.FilePath, profile, host.Device.Log, host.Prefs);
+        host.Prefs.CloseWith(h); // its connection to the store file closes with the store
         if (now != null) h.Now = now;
         host.SetService(h);
         return h;

@@ -10,7 +10,8 @@ namespace TracingPackage;
 
 /// <summary>
 /// The home screen: opens with the modules panel, greets the child a second after it starts, counts visits under
-/// "Rate Counter" and slides its panels in ("move in") and out ("move out"). The Back key opens the quit panel.
+/// "Rate Counter" and slides its panels in ("move in") and out ("move out"). The Back key closes the panel on top, and
+/// opens the quit panel when none is open.
 /// Closing a panel never deactivates the panel itself; most panels deactivate their first child. Every panel but the
 /// modules panel is a pop-up: the newest one opened draws whole above the others, over a dim backdrop that takes taps.
 /// </summary>
@@ -63,7 +64,28 @@ public class HomeSceneController : Behaviour
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        if (Host.Input.KeyWentDown(Key.Back)) OpenQuitPanel();
+        if (Host.Input.KeyWentDown(Key.Back)) Back();
+    }
+
+    /// <summary>What the Back key does: closes the panel drawn on top, or asks to quit when no panel is open.</summary>
+    public void Back()
+    {
+        var top = panelStack?.Top;
+        if (top == null)
+        {
+            OpenQuitPanel();
+            return;
+        }
+        if (top == goPanelQuit) CloseQuitPanel();
+        else if (top == goPanelRate) CloseRatePanel();
+        else if (top == goPanelShop) CloseShopPanel();
+        else if (top == goPanelMiniGame) CloseMiniGamePanel();
+        else if (top == goPanelMoreGames) CloseMoreGamesPanel();
+        else if (top == goPanelSettings) CloseSettingsPanel();
+        else if (top == goPanelStars) CloseStarsPanel();
+        else if (top == goPanelModulTarvix) CloseModulPanelTarvix();
+        else if (top.Get<StackedPanel>() is { } popup) popup.Close();
+        else panelStack!.Hide(top);
     }
 
     /// <summary>Opens the modules panel.</summary>

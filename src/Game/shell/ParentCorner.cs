@@ -183,7 +183,8 @@ public class ParentCorner : Behaviour
             return;
         }
         var opened = Host.GetService<IFileOpener>()?.Open(file) ?? false;
-        Say(opened ? "Lembaran dibuka: " + System.IO.Path.GetFileName(file) : "Lembaran disimpan: " + file);
+        Log.Write("Parent corner: worksheet written to " + file);
+        Say((opened ? "Lembaran dibuka: " : "Lembaran disimpan: ") + System.IO.Path.GetFileName(file));
     }
 
     private void Say(string text)

@@ -12,8 +12,10 @@ namespace TracingPackage;
 /// <summary>
 /// The children's picker after the logo: one owl per child (profile n is always the owl of slot n), with the child's
 /// stars under it, and "+" while there is room for another child. Tapping an owl makes that child's store the saved
-/// store and goes on; "+" adds a child, shows the new owl and goes on as that child. Without a profile shelf, or when a
-/// profile was already chosen (from the command line), the picker goes straight on.
+/// store and goes on; "+" asks the parent gate, then adds a child, shows the new owl and goes on as that child. The
+/// Back key closes the gate when it is open, else goes on as the child who played last (child 1 at the start).
+/// Without a profile shelf, when a profile was already chosen (from the command line), or at the start with one child
+/// only, the picker goes straight on; home's badge still leads here.
 /// </summary>
 public class ProfilePicker : Behaviour
 {
@@ -29,6 +31,8 @@ public class ProfilePicker : Behaviour
     public float spacing = 2.6f;
     /// <summary>Seconds the new owl is shown before the game goes on.</summary>
     public float newOwlDelay = 0.8f;
+    /// <summary>The question for a grown-up that "+" asks first; without one "+" adds at once.</summary>
+    public ParentGate? gate;
 
     private ProfileShelf? shelf;
     private bool leaving;
@@ -40,6 +44,14 @@ public class ProfilePicker : Behaviour
         shelf = Host.GetService<ProfileShelf>();
         if (shelf == null || shelf.Chosen > 0)
         {
+            Host.LoadScene(nextSceneName);
+            return;
+        }
+        if (shelf.LastChosen == 0 && shelf.Numbers.Count == 1)
+        {
+            // A family of one child: nothing to choose at the start.
+            leaving = true;
+            shelf.Choose(Host, 1);
             Host.LoadScene(nextSceneName);
             return;
         }
@@ -97,7 +109,28 @@ public class ProfilePicker : Behaviour
         Host.LoadScene(nextSceneName);
     }
 
-    /// <summary>"+" was tapped: a new child, whose owl pops up before the game goes on as that child.</summary>
+    /// <summary>"+" was tapped: the grown-ups' question first, then <see cref="AddChild"/>; nothing when there is no room.</summary>
+    public void AskToAddChild()
+    {
+        if (shelf == null || leaving || !shelf.HasRoom) return;
+        if (gate == null) AddChild();
+        else gate.Ask(AddChild);
+    }
+
+    /// <summary>The Back key: closes the gate when it is open, else goes on as the child who played last.</summary>
+    public void Back()
+    {
+        if (shelf == null || leaving) return;
+        if (gate != null && gate.Owner.ActiveSelf)
+        {
+            gate.CloseWrongNotice();
+            gate.Close();
+            return;
+        }
+        Pick(shelf.LastChosen > 0 ? shelf.LastChosen : shelf.Numbers[0]);
+    }
+
+    /// <summary>A new child, whose owl pops up before the game goes on as that child.</summary>
     public void AddChild()
     {
         if (shelf == null || leaving) return;

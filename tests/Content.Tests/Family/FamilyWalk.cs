@@ -49,12 +49,37 @@ public sealed class FamilyWalk : IDisposable
         T.Release(at);
     }
 
-    /// <summary>From the logo to the picker.</summary>
+    /// <summary>From the logo to the picker (shown at the start when there are two children or more).</summary>
     public void ToPicker()
     {
         T.Load(IntroScenes.Logo);
         WaitFor(ProfileScene.Name);
         T.Step(2);
+    }
+
+    /// <summary>From the logo to home, through the picker when it shows (tapping child <paramref name="child"/>), the pop-ups closed.</summary>
+    public void ToHome(int child = 1)
+    {
+        var picks = Shelf.Numbers.Count > 1;
+        T.Load(IntroScenes.Logo);
+        if (picks)
+        {
+            WaitFor(ProfileScene.Name);
+            T.Step(2);
+            Tap(T.Find("Profile " + child));
+        }
+        WaitFor(SceneNames.Home);
+        T.Advance(1);
+        JejakHuruf.Content.Testing.Popups.CloseAll(T);
+    }
+
+    /// <summary>Answers the parent gate now shown, rightly or not.</summary>
+    public void AnswerGate(bool right)
+    {
+        var gate = T.Find("Parent Gate").Get<ParentGate>()!;
+        var q = gate.Current!;
+        Tap(T.Find("Parent Gate").FindPath($"Content/Answer {(right ? q.CorrectIndex : (q.CorrectIndex + 1) % 3) + 1}")!);
+        T.Advance(0.6f);
     }
 
     public GameManagerSukuKata Tracer() => T.Host.FindObjectOfType<GameManagerSukuKata>()!;

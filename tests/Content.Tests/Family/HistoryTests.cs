@@ -14,11 +14,7 @@ public class HistoryTests
     {
         using var folder = new ScratchFolder();
         using var w = new FamilyWalk(folder.Path);
-        w.ToPicker();
-        w.Tap(w.T.Find("Profile 1"));
-        w.WaitFor(SceneNames.Home);
-        w.T.Advance(1);
-        JejakHuruf.Content.Testing.Popups.CloseAll(w.T);
+        w.ToHome();
         w.Tap(w.T.Find("Button Syllable"));
         w.WaitFor(MapScenes.Syllable);
         w.T.Advance(1.5f);

@@ -45,11 +45,7 @@ public class ParentCornerTests
         w.Shelf.Add();
         using (var other = TraceHistory.Open(w.Shelf.PathOf(2), 2, new ListLog()))
             other.Record(A("z-small", 0, 0, 3));
-        w.ToPicker();
-        w.Tap(w.T.Find("Profile 1"));
-        w.WaitFor(SceneNames.Home);
-        w.T.Advance(1);
-        JejakHuruf.Content.Testing.Popups.CloseAll(w.T);
+        w.ToHome();
 
         var history = TraceHistory.Of(w.T.Host);
         history.Now = () => Now;

@@ -30,24 +30,22 @@ public class ProfileTests
         using var folder = new ScratchFolder();
         using (var w = new FamilyWalk(folder.Path))
         {
-            w.ToPicker();
-            Assert.True(w.T.Find("Profile 1").ActiveSelf);
-            Assert.Null(w.T.Host.Find("Profile 2"));
-            Assert.Equal("100", w.T.Find("Profile 1").FindChild("Stars")!.Get<TextLabel>()!.Text);
-            w.Tap(w.T.Find("Profile 1"));
-            w.WaitFor(SceneNames.Home);
-            w.T.Advance(1);
-            JejakHuruf.Content.Testing.Popups.CloseAll(w.T);
+            w.ToHome(); // one child: no picker
             PlayCapitalLevelOne(w, slips: 1); // one slide off the stroke: two stars
             Assert.Equal(102, w.T.Prefs.GetInt("Total Star Collected"));
         }
 
-        // The next start: child 1 shows its stars; "+" makes child 2, who starts afresh.
+        // The next start: home's owl leads to the picker, where child 1 shows its stars; "+" makes child 2, who starts afresh.
         using (var w = new FamilyWalk(folder.Path))
         {
-            w.ToPicker();
+            w.ToHome();
+            w.Tap(w.T.Find("Button Profiles"));
+            w.WaitFor(ProfileScene.Name);
+            w.T.Step(2);
             Assert.Equal("102", w.T.Find("Profile 1").FindChild("Stars")!.Get<TextLabel>()!.Text);
             w.Tap(w.T.Find("Button Add Profile"));
+            w.T.Advance(0.5f);
+            w.AnswerGate(right: true);
             w.WaitFor(SceneNames.Home);
             Assert.Equal(2, w.Shelf.Chosen);
             w.T.Advance(1);
@@ -98,12 +96,14 @@ public class ProfileTests
         }
 
         using var w = new FamilyWalk(folder.Path);
-        w.ToPicker();
+        w.ToHome();
+        w.Tap(w.T.Find("Button Profiles"));
+        w.WaitFor(ProfileScene.Name);
+        w.T.Step(2);
         Assert.Equal("57", w.T.Find("Profile 1").FindChild("Stars")!.Get<TextLabel>()!.Text);
         w.Tap(w.T.Find("Profile 1"));
         w.WaitFor(SceneNames.Home);
         w.T.Advance(1);
-        JejakHuruf.Content.Testing.Popups.CloseAll(w.T);
 
         Assert.Same(w.First, w.T.Prefs);
         var now = w.T.Prefs.Entries().ToList();
@@ -113,38 +113,78 @@ public class ProfileTests
     }
 
     [Fact]
-    public void The_picker_offers_at_most_six_children_and_the_home_owl_leads_back_to_it()
+    public void Plus_asks_a_grown_up_first_a_seventh_press_shows_nothing_and_back_leaves_the_picker()
     {
         using var folder = new ScratchFolder();
         using var w = new FamilyWalk(folder.Path);
-        for (var i = 0; i < 5; i++) Assert.NotNull(w.Shelf.Add());
-        Assert.Null(w.Shelf.Add());
+        for (var i = 0; i < 4; i++) Assert.NotNull(w.Shelf.Add());
         w.T.Host.Screen = new JejakHuruf.Engine.ScreenSize(1024, 768);
         w.ToPicker();
+        var gate = w.T.Host.FindObjectOfType<ProfilePicker>()!.gate!.Owner;
+
+        // A child's guess adds nobody; Back closes the question and stays on the picker.
+        var plus = w.T.Find("Button Add Profile");
+        w.Tap(plus);
+        w.T.Advance(0.5f);
+        Assert.True(gate.ActiveSelf);
+        w.T.PressKey(JejakHuruf.Engine.Input.Key.Back);
+        w.T.Advance(0.5f);
+        Assert.False(gate.ActiveSelf);
+        Assert.Equal(ProfileScene.Name, w.T.Host.ActiveScene!.Name);
+        w.Tap(plus);
+        w.T.Advance(0.5f);
+        w.AnswerGate(right: false);
+        Assert.True(w.T.Find("Parent Gate Wrong").ActiveSelf);
+        w.Tap(w.T.Find("Parent Gate Wrong").FindChild("Button OK")!);
+        w.T.Advance(0.5f);
+        Assert.Equal(5, w.Shelf.Numbers.Count);
+        Assert.False(File.Exists(Path.Combine(folder.Path, "prefs-6.db")));
+
+        // The grown-up's answer adds child 6, who plays at once.
+        w.Tap(plus);
+        w.T.Advance(0.5f);
+        w.AnswerGate(right: true);
+        w.WaitFor(SceneNames.Home);
+        Assert.Equal(6, w.Shelf.Chosen);
+
+        // Six owls fit a 4:3 window whole; beside the last one, where "+" stood, a press shows nothing and adds nobody.
+        w.T.Advance(1);
+        JejakHuruf.Content.Testing.Popups.CloseAll(w.T);
+        w.Tap(w.T.Find("Button Profiles"));
+        w.WaitFor(ProfileScene.Name);
+        w.T.Step(2);
         var halfWidth = 10f * 1024 / 768 / 2;
         for (var n = 1; n <= 6; n++)
         {
             var owl = w.T.Find("Profile " + n);
-            Assert.True(owl.ActiveSelf);
             var half = owl.Get<RectBox>()!.Width * owl.LocalScale.X / 2;
-            Assert.InRange(owl.Position.X - half, -halfWidth, halfWidth); // six owls fit a 4:3 window whole
+            Assert.InRange(owl.Position.X - half, -halfWidth, halfWidth);
             Assert.InRange(owl.Position.X + half, -halfWidth, halfWidth);
         }
         Assert.Null(w.T.Host.Find("Button Add Profile"));
+        var last = w.T.Find("Profile 6").Position;
+        var step = last.X - w.T.Find("Profile 5").Position.X;
+        w.T.Tap(new System.Numerics.Vector2(MathF.Min(last.X + step, halfWidth - 0.3f), last.Y));
+        w.T.Advance(0.5f);
+        Assert.False(w.T.Host.FindObjectOfType<ProfilePicker>()!.gate!.Owner.ActiveSelf);
+        Assert.Equal(ProfileScene.Name, w.T.Host.ActiveScene!.Name);
+        Assert.Equal(6, w.Shelf.Numbers.Count);
 
-        w.Tap(w.T.Find("Profile 4"));
+        // Back leaves the picker as the child who played last.
+        w.T.PressKey(JejakHuruf.Engine.Input.Key.Back);
         w.WaitFor(SceneNames.Home);
+        Assert.Equal(Path.Combine(folder.Path, "prefs-6.db"), w.T.Prefs.FilePath);
         w.T.Advance(1);
         JejakHuruf.Content.Testing.Popups.CloseAll(w.T);
-        Assert.Equal(Path.Combine(folder.Path, "prefs-4.db"), w.T.Prefs.FilePath);
-        Assert.Equal(ProfileScene.OwlArt[3], w.T.Find("Button Profiles").FindChild("Owl")!.Get<Image>()!.Sprite!.Source);
 
         w.Tap(w.T.Find("Button Profiles"));
         w.WaitFor(ProfileScene.Name);
         w.T.Step(2);
-        w.Tap(w.T.Find("Profile 2"));
+        w.Tap(w.T.Find("Profile 4"));
         w.WaitFor(SceneNames.Home);
-        Assert.Equal(Path.Combine(folder.Path, "prefs-2.db"), w.T.Prefs.FilePath);
+        Assert.Equal(Path.Combine(folder.Path, "prefs-4.db"), w.T.Prefs.FilePath);
+        w.T.Advance(1);
+        Assert.Equal(ProfileScene.OwlArt[3], w.T.Find("Button Profiles").FindChild("Owl")!.Get<Image>()!.Sprite!.Source);
     }
 
     [Fact]

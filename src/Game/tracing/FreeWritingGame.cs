@@ -1,0 +1,437 @@
+using System.Numerics;
+using JejakHuruf.Engine;
+using JejakHuruf.Engine.Audio;
+using JejakHuruf.Engine.Physics;
+using JejakHuruf.Engine.Widgets;
+
+namespace TracingPackage;
+
+/// <summary>
+/// Writing a word alone on the band of four lines, letter by letter: a faint model shows where the letter goes and
+/// fades when the first stroke begins; each lifted stroke is judged at once (<see cref="FreeStrokeJudge"/>). An
+/// accepted stroke is redrawn neatly in the crayon colour with a soft sound; a stroke not accepted fades in soft red
+/// with the mistake answer and a tip that names what was wrong; after three misses on a stroke the right one is drawn
+/// for the child. The word's misses give its stars (none 3, one or two 2, more 1); the improvement over the word's
+/// best is paid into the bank, and every character goes into the history marked "free".
+/// </summary>
+public sealed class FreeWritingGame : Behaviour
+{
+    /// <summary>Most points kept of one stroke.</summary>
+    public const int MaxStrokePoints = 1024;
+
+    /// <summary>Letters by key ("a", "A").</summary>
+    public Dictionary<string, FreeCharacter> letters = new();
+    /// <summary>Digits by key ("0".."9").</summary>
+    public Dictionary<string, FreeCharacter> digits = new();
+    /// <summary>Figures by number ("0".."9").</summary>
+    public Dictionary<string, FreeCharacter> figures = new();
+    /// <summary>The band: its origin stands on the baseline at the middle of the row.</summary>
+    public SceneObject? band;
+    /// <summary>World units per glyph unit at a band scale of 1.</summary>
+    public float glyphScale = 1f;
+    /// <summary>The band's scale for a short word (a long one is written smaller).</summary>
+    public float bandScale = 1f;
+    /// <summary>Half the band's width in world units, at scale 1.</summary>
+    public float bandHalfWidth = 7f;
+    /// <summary>Room between two characters, in glyph units.</summary>
+    public float spacing = 0.25f;
+    /// <summary>The child's line while a stroke is being written (world points).</summary>
+    public LineDrawing? ink;
+    /// <summary>Lines for the written strokes, redrawn neatly (reused in turn).</summary>
+    public List<LineDrawing> neat = new();
+    /// <summary>Lines of the faint model of the character due (one per movement).</summary>
+    public List<LineDrawing> model = new();
+    /// <summary>The crayon colour written strokes take.</summary>
+    public Color crayon = Color.FromBytes(80, 120, 230);
+    /// <summary>The faint model's colour (its alpha is the model's full strength).</summary>
+    public Color modelColour = Color.FromBytes(120, 140, 200, 90);
+    /// <summary>Seconds the model takes to fade when the first stroke begins.</summary>
+    public float modelFade = 0.6f;
+    /// <summary>Seconds a movement takes when the model is shown again ("Tunjuk") or a stroke is drawn for the child.</summary>
+    public float drawSeconds = 0.8f;
+    /// <summary>The gentle mistake answer (the drawn line fading in soft red, the owl); optional.</summary>
+    public MistakeFeedback? mistakeAnswer;
+    /// <summary>Played when a stroke is accepted.</summary>
+    public SoundClip? acceptSFX;
+    /// <summary>Played when a stroke is not accepted.</summary>
+    public SoundClip? wrongSFX;
+    /// <summary>Said at the start.</summary>
+    public SoundClip? clipPrompt;
+    /// <summary>Said when the word is written.</summary>
+    public SoundClip? clipCompleted;
+    /// <summary>The tip said for each verdict, indexed by <see cref="FreeStrokeVerdict"/> (the first, accepted, is unused).</summary>
+    public List<SoundClip?> tips = new();
+    /// <summary>Shown when the word is written; its first three children are the stars.</summary>
+    public SceneObject? endPanel;
+    /// <summary>Hidden when the word is written (the tools).</summary>
+    public List<SceneObject> hideAtEnd = new();
+    /// <summary>Shown only when the word is written (again, next).</summary>
+    public List<SceneObject> showAtEnd = new();
+
+    private readonly FreeStrokeJudge judge = new();
+    private readonly List<FreeCharacter> word = new();
+    private readonly List<Vector2> stroke = new(MaxStrokePoints);
+    private readonly int[] missesByKind = new int[7];
+    private string set = "abc";
+    private string text = "";
+    private int index = -1;
+    private int nextNeat;
+    private int wordMisses;
+    private int shown;
+    private bool writing;
+    private bool strokeBegun;
+    private float modelAlpha;
+    private double characterStart;
+    // The movement being drawn for the child, and how far it has come (seconds); -1 when none.
+    private int drawing = -1;
+    private bool drawingIsModel;
+    private float drawnFor;
+    private WritingPlacement drawAt;
+    private LineDrawing? drawLine;
+
+    /// <summary>The judge of the character due (for tests).</summary>
+    public FreeStrokeJudge Judge => judge;
+    /// <summary>The character being written, or null once the word is done.</summary>
+    public FreeCharacter? Current => index >= 0 && index < word.Count ? word[index] : null;
+    /// <summary>The word being written.</summary>
+    public string Word => text;
+    /// <summary>Misses in the word so far.</summary>
+    public int WordMisses => wordMisses;
+    /// <summary>Stars of the written word (0 until it is written).</summary>
+    public int Stars { get; private set; }
+    /// <summary>The word is written.</summary>
+    public bool Finished { get; private set; }
+    /// <summary>The verdict of the last stroke.</summary>
+    public FreeStrokeVerdict? LastVerdict { get; private set; }
+    /// <summary>Where the character due stands (its model is shown there; in glyph units along the band).</summary>
+    public float SlotX { get; private set; }
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        set = Prefs.GetString(PrefKeys.WriteAloneSet);
+        text = Prefs.GetString(PrefKeys.WordToTrace);
+        var table = set switch { "number" => digits, "shape" => figures, _ => letters };
+        foreach (var c in text)
+        {
+            if (table.TryGetValue(c.ToString(), out var ch) || letters.TryGetValue(c.ToString(), out ch) || digits.TryGetValue(c.ToString(), out ch))
+                word.Add(ch);
+            else if (c != ' ')
+                Log.Write($"Write alone: \"{c}\" of \"{text}\" cannot be written; it is left out");
+        }
+        if (word.Count == 0 && letters.TryGetValue("A", out var fallback))
+        {
+            Log.Write($"Write alone: nothing to write in \"{text}\"; \"A\" instead");
+            word.Add(fallback);
+            text = "A";
+        }
+        FitBand();
+        foreach (var l in neat) l.Visible = false;
+        if (ink != null) ink.Visible = false;
+        if (endPanel != null) endPanel.SetActive(false);
+        foreach (var o in showAtEnd) o.SetActive(false);
+        PlayAudio.Instance?.PlayAudioClip(clipPrompt);
+        BeginCharacter(0, Start(0));
+    }
+
+    /// <summary>Shows the model of the character due again and replays its movements ("Tunjuk").</summary>
+    public void ShowModel()
+    {
+        if (Finished || Current == null) return;
+        modelAlpha = 1f;
+        strokeBegun = false;
+        StartDrawing(judge.Expected, judge.HasPlacement ? judge.Placement : new WritingPlacement(1f, 0f, SlotX, 0f), isModel: true);
+    }
+
+    /// <summary>Writes the word again from its first letter.</summary>
+    public void Again() => Host.LoadScene(Owner.Scene!.Name);
+
+    /// <summary>Back to the map (or album) the word came from; home when it came from nowhere.</summary>
+    public void Leave()
+    {
+        var back = Prefs.GetString(PrefKeys.CurrentScene);
+        Host.LoadScene(string.IsNullOrEmpty(back) || back == Owner.Scene!.Name ? SceneNames.Home : back);
+    }
+
+    /// <summary>World point of a glyph point on the band.</summary>
+    public Vector2 ToWorld(Vector2 glyph)
+    {
+        var origin = band != null ? band.Position : Vector3.Zero;
+        var unit = Unit;
+        return new Vector2(origin.X + glyph.X * unit, origin.Y + glyph.Y * unit);
+    }
+
+    /// <summary>Glyph point of a world point on the band.</summary>
+    public Vector2 ToGlyph(Vector2 world)
+    {
+        var origin = band != null ? band.Position : Vector3.Zero;
+        var unit = Unit;
+        return new Vector2((world.X - origin.X) / unit, (world.Y - origin.Y) / unit);
+    }
+
+    private float Unit => glyphScale * (band != null ? band.LossyScale.X : 1f);
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        var dt = Host.Clock.DeltaTime;
+        if (strokeBegun && modelAlpha > 0)
+        {
+            modelAlpha = MathF.Max(0, modelAlpha - dt / modelFade);
+            TintModel();
+        }
+        if (drawing >= 0) AdvanceDrawing(dt);
+        if (Finished || Current == null) return;
+        var input = Host.Input;
+        var world = Viewport.ScreenToWorld(Host, input.PointerPosition);
+        var at = new Vector2(world.X, world.Y);
+        if (input.PointerWentDown && drawing < 0 && OnBand(at) && HitTest.At(Host, at).Collider == null)
+        {
+            writing = true;
+            stroke.Clear();
+            if (ink != null)
+            {
+                ink.Points.Clear();
+                ink.Visible = true;
+                ink.Color = crayon;
+            }
+            strokeBegun = true;
+            Add(at);
+        }
+        else if (writing && input.PointerHeld)
+        {
+            Add(at);
+        }
+        if (writing && (input.PointerWentUp || !input.PointerHeld))
+        {
+            writing = false;
+            Lifted();
+        }
+    }
+
+    private bool OnBand(Vector2 world)
+    {
+        var g = ToGlyph(world);
+        var half = bandHalfWidth / (glyphScale * bandScale);
+        return g.Y > -1.0f && g.Y < 1.6f && MathF.Abs(g.X) < half + 0.5f;
+    }
+
+    private void Add(Vector2 world)
+    {
+        var g = ToGlyph(world);
+        if (stroke.Count > 0 && Vector2.DistanceSquared(stroke[^1], g) < 1e-4f) return;
+        if (stroke.Count >= MaxStrokePoints) return;
+        stroke.Add(g);
+        ink?.Points.Add(new Vector3(world, 0));
+    }
+
+    private void Lifted()
+    {
+        if (stroke.Count == 0) return;
+        var due = judge.Expected;
+        var verdict = judge.Judge(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(stroke));
+        LastVerdict = verdict;
+        if (verdict == FreeStrokeVerdict.Accepted)
+        {
+            if (ink != null) ink.Visible = false;
+            DrawNeat(due, judge.Placement);
+            PlayAudio.Instance?.PlayAudioClip(acceptSFX);
+            if (judge.IsComplete) CharacterWritten();
+            return;
+        }
+        missesByKind[(int)verdict]++;
+        wordMisses++;
+        if (ink != null) ink.Visible = false;
+        if (mistakeAnswer != null && ink != null)
+        {
+            // A dot is answered as a dab, not as nothing.
+            if (ink.Points.Count == 1) ink.Points.Add(ink.Points[0] + new Vector3(0.05f, 0, 0));
+            mistakeAnswer.Answer(null, ink.Points);
+        }
+        PlayAudio.Instance?.PlayAudioClip(wrongSFX);
+        var tip = (int)verdict < tips.Count ? tips[(int)verdict] : null;
+        PlayAudio.Instance?.PlayAudioClip(tip);
+        Log.Write($"Write alone: stroke {due + 1} of \"{Current!.Key}\" not accepted ({verdict})");
+        if (judge.MissesOnExpected >= FreeStrokeJudge.MissesBeforeShown)
+        {
+            shown++;
+            var at = judge.Placement;
+            judge.ShowExpected();
+            StartDrawing(due, at, isModel: false);
+        }
+    }
+
+    private void StartDrawing(int movement, WritingPlacement at, bool isModel)
+    {
+        drawing = movement;
+        drawingIsModel = isModel;
+        drawnFor = 0;
+        drawAt = at;
+        drawLine = isModel ? (movement < model.Count ? model[movement] : null) : NextNeat();
+        if (isModel)
+        {
+            // The whole model faint, the replayed movement drawn over it.
+            PlaceModel(at);
+            TintModel();
+        }
+        AdvanceDrawing(0);
+    }
+
+    private void AdvanceDrawing(float dt)
+    {
+        var c = Current ?? (word.Count > 0 ? word[^1] : null);
+        if (c == null || drawLine == null || drawing >= c.Movements.Count)
+        {
+            drawing = -1;
+            return;
+        }
+        drawnFor += dt;
+        var points = c.Movements[drawing];
+        var share = Math.Clamp(drawnFor / drawSeconds, 0f, 1f);
+        var n = Math.Max(1, (int)MathF.Ceiling(points.Length * share));
+        drawLine.Points.Clear();
+        for (var i = 0; i < n; i++) drawLine.Points.Add(new Vector3(ToWorld(drawAt.Map(points[i])), 0));
+        if (points.Length == 1) drawLine.Points.Add(new Vector3(ToWorld(drawAt.Map(points[0])) + new Vector2(0.02f, 0), 0));
+        drawLine.Visible = true;
+        drawLine.Color = drawingIsModel ? new Color(crayon.R, crayon.G, crayon.B, 0.8f) : crayon;
+        if (share < 1f) return;
+        var was = drawing;
+        drawing = -1;
+        if (drawingIsModel)
+        {
+            // Each movement in turn, then the whole model stays faint until the next stroke begins.
+            if (was + 1 < c.Movements.Count) StartDrawing(was + 1, drawAt, isModel: true);
+            else PlaceModel(drawAt);
+        }
+        else if (judge.IsComplete) CharacterWritten();
+    }
+
+    private void DrawNeat(int movement, WritingPlacement at)
+    {
+        var line = NextNeat();
+        if (line == null || Current == null) return;
+        var points = Current.Movements[movement];
+        line.Points.Clear();
+        foreach (var p in points) line.Points.Add(new Vector3(ToWorld(at.Map(p)), 0));
+        if (points.Length == 1) line.Points.Add(new Vector3(ToWorld(at.Map(points[0])) + new Vector2(0.02f, 0), 0));
+        line.Color = crayon;
+        line.Visible = true;
+    }
+
+    private LineDrawing? NextNeat()
+    {
+        if (neat.Count == 0) return null;
+        var line = neat[nextNeat % neat.Count];
+        nextNeat++;
+        return line;
+    }
+
+    private void CharacterWritten()
+    {
+        var c = Current!;
+        var misses = 0;
+        for (var k = 1; k < missesByKind.Length; k++) misses += missesByKind[k];
+        var stars = FreeStrokeJudge.StarsFor(misses + shown);
+        TraceHistory.Of(Host).RecordFree(new FreeAttempt(c.Name, DateTime.UtcNow, TimeSpan.FromSeconds(Host.Clock.Time - characterStart),
+            missesByKind[(int)FreeStrokeVerdict.WrongStart], missesByKind[(int)FreeStrokeVerdict.Backwards], missesByKind[(int)FreeStrokeVerdict.WrongShape],
+            missesByKind[(int)FreeStrokeVerdict.TooSmall], missesByKind[(int)FreeStrokeVerdict.OffTheLines], missesByKind[(int)FreeStrokeVerdict.WrongOrder], shown, stars));
+        var placed = judge.Placement;
+        var right = placed.X + placed.Scale * c.Advance;
+        if (index + 1 < word.Count)
+        {
+            BeginCharacter(index + 1, MathF.Max(Start(index + 1), right + spacing));
+            return;
+        }
+        WordWritten();
+    }
+
+    private void WordWritten()
+    {
+        Finished = true;
+        index = word.Count;
+        Stars = FreeStrokeJudge.StarsFor(wordMisses);
+        foreach (var m in model) m.Visible = false;
+        // Paid like a word: only what improves on the word's best written alone.
+        var key = PrefKeys.WriteAloneBest(set, text);
+        var best = Math.Clamp(Prefs.GetInt(key), 0, 3);
+        if (Stars > best)
+        {
+            Prefs.SetInt(key, Stars);
+            StarManager.Instance?.IncreaseStar(Stars - best);
+        }
+        Prefs.Save();
+        Log.Write($"Write alone: \"{text}\" written with {wordMisses} misses, {Stars} stars");
+        PlayAudio.Instance?.PlayAudioClip(clipCompleted);
+        foreach (var o in hideAtEnd) o.SetActive(false);
+        foreach (var o in showAtEnd) o.SetActive(true);
+        if (endPanel != null)
+        {
+            endPanel.SetActive(true);
+            for (var i = 0; i < 3 && i < endPanel.ChildCount; i++) endPanel.GetChild(i).SetActive(i < Stars);
+        }
+    }
+
+    private void BeginCharacter(int i, float x)
+    {
+        index = i;
+        Array.Clear(missesByKind);
+        shown = 0;
+        SlotX = x;
+        characterStart = Host.Clock.Time;
+        judge.Begin(word[i].Movements, x);
+        modelAlpha = 1f;
+        strokeBegun = false;
+        PlaceModel(new WritingPlacement(1f, 0f, x, 0f));
+        TintModel();
+    }
+
+    private void PlaceModel(WritingPlacement at)
+    {
+        var c = Current;
+        for (var m = 0; m < model.Count; m++)
+        {
+            var line = model[m];
+            line.Points.Clear();
+            if (c == null || m >= c.Movements.Count)
+            {
+                line.Visible = false;
+                continue;
+            }
+            foreach (var p in c.Movements[m]) line.Points.Add(new Vector3(ToWorld(at.Map(p)), 0));
+            if (c.Movements[m].Length == 1) line.Points.Add(new Vector3(ToWorld(at.Map(c.Movements[m][0])) + new Vector2(0.02f, 0), 0));
+            line.Visible = true;
+        }
+    }
+
+    private void TintModel()
+    {
+        var colour = new Color(modelColour.R, modelColour.G, modelColour.B, modelColour.A * modelAlpha);
+        for (var m = 0; m < model.Count; m++)
+        {
+            if (drawingIsModel && m == drawing) continue;
+            model[m].Color = colour;
+            model[m].Visible = modelAlpha > 0 && model[m].Points.Count > 0;
+        }
+    }
+
+    // Where character i's model first stands: the word laid out along the band, centred.
+    private float Start(int i)
+    {
+        var total = 0f;
+        for (var k = 0; k < word.Count; k++) total += word[k].Advance + (k > 0 ? spacing : 0);
+        var x = -total / 2;
+        for (var k = 0; k < i; k++) x += word[k].Advance + spacing;
+        return x;
+    }
+
+    // A long word is written smaller, so that it fits the band.
+    private void FitBand()
+    {
+        if (band == null) return;
+        var total = 0f;
+        for (var k = 0; k < word.Count; k++) total += word[k].Advance + (k > 0 ? spacing : 0);
+        var fits = total * glyphScale * bandScale * 1.3f;
+        var scale = bandScale * (fits > bandHalfWidth * 2 ? bandHalfWidth * 2 / fits : 1f);
+        band.LocalScale = new Vector3(scale, scale, 1);
+    }
+}
