@@ -159,14 +159,14 @@ public static class DesktopRunner
             draw = () =>
             {
                 var screenshot = frame == lastFrame && settings.ScreenshotPath != null;
-                if (!pacer.ShouldDraw(renderer.Picture(host), screenshot || window.ShownAgain()))
+                if (pacer.Paced && !pacer.ShouldDraw(renderer.Picture(host), screenshot || window.ShownAgain()))
                 {
                     // Nothing new to show: the window's events are still read for the next frame.
                     RL.PollInputEvents();
                     return;
                 }
                 RL.BeginDrawing();
-                renderer.Render(host, reuseList: true);
+                renderer.Render(host, reuseList: pacer.Paced);
                 if (screenshot) shot = window.CapturePng();
                 RL.EndDrawing();
             };
