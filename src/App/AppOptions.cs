@@ -21,7 +21,8 @@ public sealed record AppOptions
           --headless           run without a window and with silent audio, at a fixed 1/60 s per frame
           --window WxH         open the window at W by H pixels (for example 1024x768), for this run only
           --fullscreen         open the window fullscreen, for this run only
-          --word WORD          trace WORD straight away (with --scene abc, number or shape; abc when none is given)
+          --word WORD          trace WORD straight away (with --scene abc, number or shape; abc when none is given),
+                               or write it alone with --scene tulis
           --demo               the game plays itself like a careful child (maps, tracing, the next button)
           --print-prefs        print the saved progress (of the child chosen with --profile) and exit
           --profile N          play as child N (1 to 40) without the children's picker
@@ -229,6 +230,9 @@ public sealed record AppOptions
         if (o.Word != null)
         {
             var scene = o.Scene ?? TracingScene.Abc;
+            var longest = scene == TracingScene.Number ? MapScenes.OwnNumberDigits : MapScenes.OwnWordLetters;
+            if (o.Word.Length > longest)
+                return (null, $"--word takes at most {longest} {(scene == TracingScene.Number ? "digits" : "letters")}, as many as its row shows; this one has {o.Word.Length}");
             if (TracingScene.WhatCanBeTraced(scene, o.Word) is { } what)
                 return (null, $"--word \"{o.Word}\" cannot be traced in the scene {scene}; it traces {what}");
         }

@@ -9,15 +9,24 @@ using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Storage;
 
 ParentConsole.Attach();
+ConsoleGuard.Install(); // after the console is attached: it wraps the streams the program writes to
+FileSizeLimit.WritesFailInstead();
 var (options, error) = AppOptions.Parse(args);
 if (options == null)
 {
     Console.Error.WriteLine(AppOptions.ErrorText(error ?? "wrong options"));
     return 2;
 }
+var noPlace = DataFolder.NoPlaceReason(options.DataDir);
+if (noPlace != null && !options.Help && !options.Version && options.Worksheet == null)
+{
+    // Without a home of the user's own there is nowhere private to keep the progress.
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: {noPlace}");
+    return 2;
+}
 if (options.Help)
 {
-    var folder = DataFolder.Locate(AppInfo.Identity.Name, options.DataDir);
+    var folder = noPlace == null ? DataFolder.Locate(AppInfo.Identity.Name, options.DataDir) : "(none: set HOME or use --data-dir)";
     Console.WriteLine(AppOptions.HelpText(SceneCatalog.Create().Names.Append("empty"), folder,
         DataFolder.PrefsPath(folder), Path.Combine(folder, AppInfo.Identity.LogFileName)));
     return 0;
@@ -31,7 +40,7 @@ if (options.Version)
 
 if (StartChecks.OutputFiles(options) is { } fileError)
 {
-    Console.Error.WriteLine(AppOptions.ErrorText(fileError));
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: {fileError}");
     return 2;
 }
 if (!options.Headless && !options.PrintPrefs && options.Worksheet == null && options.Export == null && options.Import == null && options.ClassReport == null && !StartChecks.DisplayNamed())
@@ -78,14 +87,17 @@ _ = Task.Run(() => JejakHuruf.Content.Glyphs.StrokeTextGeometry.Default);
 var catalogue = Task.Run(SceneCatalog.Create);
 
 var dataFolder = DataFolder.Resolve(AppInfo.Identity.Name, options.DataDir);
-using var folderLock = StoreOpening.LockDataFolder(dataFolder, out var lockMessage);
+using var folderLock = StoreOpening.LockDataFolder(dataFolder, out var lockMessage, out var lockNote);
 if (folderLock == null)
 {
     Console.Error.WriteLine($"{AppOptions.ProgramName}: {lockMessage}");
     return 1;
 }
+if (lockNote != null) Console.Error.WriteLine($"{AppOptions.ProgramName}: {lockNote}");
 using var log = new FileLog(Path.Combine(dataFolder, AppInfo.Identity.LogFileName), options.Verbose ? Console.Error : null);
 var prefs = PrefsStore.Open(DataFolder.PrefsPath(dataFolder), log);
+if (prefs.CannotSaveReason is { } cannotSave)
+    Console.Error.WriteLine($"{AppOptions.ProgramName}: progress cannot be saved in {dataFolder} ({cannotSave}); the game plays on and forgets this session's progress when it quits");
 using var shelf = new ProfileShelf(dataFolder, prefs);
 
 if (options.Word != null) DevEntry.StoreWord(shelf.Store(options.Profile ?? 1), options.Word);

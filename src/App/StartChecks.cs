@@ -1,3 +1,5 @@
+using JejakHuruf.Engine.Storage;
+
 namespace JejakHuruf.App;
 
 /// <summary>What is checked before the first frame, so a run never fails at its end over a file it cannot write.</summary>
@@ -10,6 +12,8 @@ public static class StartChecks
             return $"--screenshot cannot write \"{options.Screenshot}\": {shot}";
         if (options.FrameTimes != null && CannotWrite(options.FrameTimes) is { } times)
             return $"--frame-times cannot write \"{options.FrameTimes}\": {times}";
+        if (options.Out != null && OutputFile.CannotWrite(options.Out) is { } output)
+            return $"--out cannot write \"{options.Out}\": {output}";
         return null;
     }
 
@@ -22,7 +26,7 @@ public static class StartChecks
         try
         {
             var full = Path.GetFullPath(path);
-            if (Directory.Exists(full)) return "it is a folder";
+            if (OutputFile.Problem(full) is { } what) return what;
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var existed = File.Exists(full);

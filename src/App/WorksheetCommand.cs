@@ -1,5 +1,6 @@
 using JejakHuruf.Content.Glyphs;
 using JejakHuruf.Content.Worksheets;
+using JejakHuruf.Engine.Storage;
 
 namespace JejakHuruf.App;
 
@@ -23,7 +24,7 @@ public static class WorksheetCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stderr.WriteLine($"{AppOptions.ProgramName}: --out cannot write \"{output}\": {e.Message}");
+            stderr.WriteLine($"{AppOptions.ProgramName}: --out cannot write \"{output}\": {OutputFile.Reason(e)}");
             return 1;
         }
     }

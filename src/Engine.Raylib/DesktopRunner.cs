@@ -267,6 +267,6 @@ public static class DesktopRunner
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(path, bytes);
+        OutputFile.Write(path, bytes);
     }
 }

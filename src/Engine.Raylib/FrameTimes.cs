@@ -1,4 +1,5 @@
 using System.Globalization;
+using JejakHuruf.Engine.Storage;
 
 namespace JejakHuruf.Engine.Raylib;
 
@@ -84,7 +85,15 @@ public sealed class FrameTimes
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var w = new StreamWriter(path);
+        OutputFile.Write(path, stream =>
+        {
+            using var w = new StreamWriter(stream, leaveOpen: true);
+            WriteTo(w, scene);
+        });
+    }
+
+    private void WriteTo(TextWriter w, string scene)
+    {
         w.WriteLine($"# scene {scene}");
         w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# first-frame-ms {FirstFrameMs:F1}"));
         w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# allocated-bytes-per-frame {AllocatedBytesPerFrame:F0}"));

@@ -110,6 +110,7 @@ public class AppOptionsTests
     [InlineData("--word \"\" cannot be traced in the scene abc; it traces the letters a to z and A to Z", "--word", "")]
     [InlineData("--word \"12a\" cannot be traced in the scene number; it traces the digits 0 to 9", "--scene", "number", "--word", "12a")]
     [InlineData("--word \"12\" cannot be traced in the scene shape; it traces one figure number from 0 to 9", "--scene", "shape", "--word", "12")]
+    [InlineData("--word \"A?\" cannot be traced in the scene tulis; it traces the letters a to z and A to Z and the digits 0 to 9", "--scene", "tulis", "--word", "A?")]
     public void A_wrong_option_is_refused_with_a_message_saying_what_is_wrong(string message, params string[] args)
     {
         var (o, error) = AppOptions.Parse(args);
@@ -122,6 +123,8 @@ public class AppOptionsTests
     [InlineData("abc", "z")]
     [InlineData("number", "2026")]
     [InlineData("shape", "7")]
+    [InlineData("tulis", "A")]
+    [InlineData("tulis", "Ali2")]
     [InlineData("trace-demo", "5-figure")]
     public void A_word_the_scene_can_trace_is_taken(string scene, string word) =>
         Assert.Equal(new AppOptions { Scene = scene, Word = word }, AppOptions.Parse(new[] { "--scene", scene, "--word", word }).Options);

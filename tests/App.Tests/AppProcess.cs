@@ -48,25 +48,30 @@ public static class AppProcess
         Run(Executable, args, environment: environment);
 
     /// <summary>
-    /// Starts the app with its output read away, and waits until its log in <paramref name="dataDir"/> shows its first
-    /// frame; the caller stops it.
+    /// Starts the app with --verbose and its output read away, and waits until it says it shows its first frame (or
+    /// ends); the caller stops it.
     /// </summary>
-    public static Process StartPlaying(string dataDir, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static Process StartPlaying(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(Executable) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var a in args.Append("--verbose")) info.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null) info.Environment.Remove(name);
             else info.Environment[name] = value;
         }
-        var p = Process.Start(info)!;
-        _ = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        var log = Path.Combine(dataDir, "jejak-huruf.log");
+        var p = new Process { StartInfo = info };
+        using var shown = new ManualResetEventSlim();
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data?.Contains("First frame shown", StringComparison.Ordinal) == true) shown.Set();
+        };
+        p.OutputDataReceived += (_, _) => { };
+        p.Start();
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
         var clock = Stopwatch.StartNew();
-        while (!p.HasExited && !(File.Exists(log) && File.ReadAllText(log).Contains("First frame shown")) && clock.Elapsed < TimeSpan.FromSeconds(60))
-            Thread.Sleep(20);
+        while (!shown.Wait(20) && !p.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60)) { }
         return p;
     }
 

@@ -16,6 +16,24 @@ public class AppProcessTests
         Assert.Equal("", stdout);
     }
 
+    [Theory]
+    [InlineData("abc", 100_000, "jejak-huruf: --word takes at most 10 letters, as many as its row shows; this one has 100000")]
+    [InlineData("abc", 11, "jejak-huruf: --word takes at most 10 letters, as many as its row shows; this one has 11")]
+    [InlineData("number", 7, "jejak-huruf: --word takes at most 6 digits, as many as its row shows; this one has 7")]
+    public void A_word_longer_than_the_own_word_field_takes_is_refused_in_one_line_and_nothing_is_stored(string scene, int length, string first)
+    {
+        using var data = new ScratchFolder();
+        var word = new string(scene == "number" ? '7' : 'a', length);
+        var (code, stdout, stderr) = AppProcess.App("--headless", "--frames", "10", "--scene", scene, "--word", word, "--data-dir", data.Path);
+        Assert.Equal((2, ""), (code, stdout));
+        Assert.Equal(first, stderr.TrimEnd().Split('\n')[0]);
+        Assert.Empty(Directory.GetFileSystemEntries(data.Path));
+
+        var fits = AppProcess.App("--headless", "--frames", "10", "--scene", scene, "--word", word[..(scene == "number" ? 6 : 10)], "--data-dir", data.Path);
+        Assert.Equal(0, fits.Code);
+        Assert.Contains($"\"Word To Trace\" string \"{word[..(scene == "number" ? 6 : 10)]}\"", AppProcess.App("--print-prefs", "--data-dir", data.Path).Out);
+    }
+
     [Fact]
     public void Help_and_version_print_to_standard_output_and_exit_0()
     {

@@ -32,7 +32,7 @@ public class QuitTests
     {
         using var data = new ScratchFolder();
         using var x = FakeX.Start();
-        using var app = AppProcess.StartPlaying(data.Path, ["--scene", "home", "--data-dir", data.Path],
+        using var app = AppProcess.StartPlaying(["--scene", "home", "--data-dir", data.Path],
             new Dictionary<string, string?> { ["DISPLAY"] = x.Name });
         try
         {

@@ -158,6 +158,17 @@ public static class AlbumScene
             star.AddComponent(new Image { Sprite = new Sprite("art/ui/star-empty.svg"), SortingOrder = 6, RaycastTarget = false });
         }
 
+        // The pencil: write this character alone (shown on a card with stars).
+        var pencil = Child(root, ObjectNames.WriteAlone);
+        pencil.LocalPosition = new Vector3(1.5f, -0.52f, 0); // the bottom-right corner, under the stars
+        pencil.AddComponent(new RectBox { Width = 0.7f, Height = 0.7f });
+        pencil.AddComponent(new Image { Sprite = Sprite.Circle, Color = Color.FromBytes(255, 236, 180), SortingOrder = 10 });
+        var icon = Child(pencil, "Pencil");
+        icon.AddComponent(new RectBox { Width = 0.6f, Height = 0.6f });
+        icon.AddComponent(new Image { Sprite = new Sprite("art/ui/pencil.svg"), Color = TracingStyle.Pencils[5], SortingOrder = 11, RaycastTarget = false });
+        pencil.Add<AlbumWriteAlone>().PointerOrder = 10;
+        pencil.SetActive(false);
+
         var content = Child(root, ObjectNames.Content);
         content.LocalPosition = new Vector3(-0.9f, 0, 0);
         content.AddComponent(new RectBox { Width = 1.45f, Height = 1.4f });

@@ -183,6 +183,7 @@ public static class HomeScene
         home.goPanelQuit = quit;
 
         FamilyCorner(s);
+        SaveTrouble(s, gate);
         var message = HomePopups.Message(s);
         HomePopups.Spinner(s);
         HomePopups.OwlIdle(s, owl);
@@ -224,6 +225,37 @@ public static class HomeScene
         who.pickerSceneName = ProfileScene.Name;
         badge.onClick.Add(who.ChooseAgain);
         badge.Owner.Add<ButtonScaling>();
+    }
+
+    // Beside the child's owl, only while progress cannot be saved: a sign for the parent, and the reason behind the gate.
+    private static void SaveTrouble(Scene s, ParentGate gate)
+    {
+        var notice = s.Create("Save Trouble").Add<SaveTroubleNotice>();
+        notice.gate = gate;
+        var sign = SceneKit.IconButton(s, "Button Save Trouble", "art/ui/dot.svg", new Vector2(0, 1), new Vector2(1.95f, -0.7f), 0.9f,
+            notice.Open, tint: Color.FromBytes(255, 183, 77));
+        var mark = s.Create(ObjectNames.Icon, sign.Owner);
+        mark.AddComponent(new RectBox { Width = 0.55f, Height = 0.55f });
+        mark.AddComponent(new Image { Sprite = new Sprite("art/ui/folder.svg"), SortingOrder = 61, RaycastTarget = false });
+        var badge = s.Create("Badge", sign.Owner);
+        badge.LocalPosition = new Vector3(0.3f, 0.3f, 0);
+        badge.AddComponent(new RectBox { Width = 0.4f, Height = 0.4f });
+        badge.AddComponent(new Image { Sprite = new Sprite("art/ui/dot.svg"), Color = Color.FromBytes(229, 57, 53), SortingOrder = 62, RaycastTarget = false });
+        var bang = s.Create(ObjectNames.Label, badge);
+        bang.AddComponent(new TextLabel { Text = "!", Size = 0.28f, Color = Color.White, SortingOrder = 63, Weight = 0.2f });
+        sign.Owner.Add<ButtonScaling>();
+        notice.sign = sign.Owner;
+
+        var panel = HomePopups.Popup(s, "Panel Save Trouble", 10, 5.4f);
+        var content = panel.GetChild(0);
+        HomePopups.Picture(s, content, ObjectNames.Icon, "art/ui/folder.svg", new Vector2(0, 1.65f), 1.1f);
+        HomePopups.Text(s, content, "Title", "Kemajuan tidak disimpan", new Vector2(0, 0.75f), 0.46f);
+        notice.reasonText = HomePopups.Text(s, content, "Reason", "", new Vector2(0, -0.05f), 0.36f);
+        notice.whereText = HomePopups.Text(s, content, "Where", "", new Vector2(0, -0.75f), 0.24f, Color.FromBytes(120, 110, 150));
+        HomePopups.Text(s, content, "Advice", "Permainan boleh diteruskan, tetapi bintang hari ini\nakan hilang apabila permainan ditutup.", new Vector2(0, -1.65f), 0.26f);
+        CloseButton(s, panel, notice.Close);
+        notice.panel = panel;
+        sign.Owner.SetActive(false);
     }
 
     private static SceneObject Panel(Scene s, string name, Vector2 anchor, Vector2 offset, float w, float h, bool framed = true)

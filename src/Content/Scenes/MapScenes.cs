@@ -19,6 +19,12 @@ public sealed record MapDefinition(string Scene, string Backdrop, Color Path, Le
 /// <summary>The seven level maps: capital letters, small letters, vowels, syllables, the own word, digits and figures.</summary>
 public static class MapScenes
 {
+    /// <summary>The most letters the own-word field takes (all its row can show).</summary>
+    public const int OwnWordLetters = 10;
+
+    /// <summary>The most digits the own-number field takes.</summary>
+    public const int OwnNumberDigits = 6;
+
     /// <summary>Capital letters A-Z.</summary>
     public const string Capital = "peta-huruf-besar";
     /// <summary>Small letters a-z.</summary>
@@ -230,13 +236,13 @@ public static class MapScenes
     // The pencil on a finished node: writing its word alone. Above the node in the hit test, so a tap on it is not a tap on the level.
     private static void WriteAloneBadge(Scene s, SceneObject node, MapDefinition map, LevelUnlock unlock, ButtonLevelSelectionClick button)
     {
-        var pencil = s.Create("Write Alone", node);
+        var pencil = s.Create(ObjectNames.WriteAlone, node);
         pencil.LocalPosition = new Vector3(-0.78f, 0.72f, 0);
         pencil.AddComponent(new CircleCollider { Radius = 0.5f, Priority = 1 });
         var disc = s.Create("Disc", pencil);
         disc.AddComponent(new SpriteRenderer { Sprite = Sprite.Circle, Size = new Vector2(0.95f, 0.95f), Color = Color.FromBytes(255, 255, 255, 245), SortingOrder = 15 });
         var icon = s.Create("Pencil", pencil);
-        icon.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/pencil.svg"), Size = new Vector2(0.75f, 0.75f), SortingOrder = 16 });
+        icon.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/pencil.svg"), Size = new Vector2(0.75f, 0.75f), Color = Tracing.TracingStyle.Pencils[5], SortingOrder = 16 });
         var badge = pencil.Add<WriteAloneBadge>();
         badge.sceneName = WriteAloneScene.Name;
         badge.set = map.TracingScene;
@@ -286,7 +292,7 @@ public static class MapScenes
         field.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), SortingOrder = 60 });
         var input = field.Add<InputField>();
         input.Placeholder = numbers ? "123" : PetaPerkataanSendiri.DefaultWord;
-        input.CharacterLimit = numbers ? 6 : 10;
+        input.CharacterLimit = numbers ? OwnNumberDigits : OwnWordLetters;
         input.ContentType = numbers ? InputContent.IntegerNumber : InputContent.Alphabetic;
         // Only what the tracing scene can trace: the letters or the digits of the catalogue.
         var traceable = numbers ? ShapeCatalogue.Default.Digits : ShapeCatalogue.Default.Letters;

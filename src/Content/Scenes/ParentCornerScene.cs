@@ -261,5 +261,14 @@ public static class ParentCornerScene
             row.LocalPosition = new Vector3(0.1f, -0.5f - i * 0.42f, 0);
             corner.attemptRows.Add(row.AddComponent(new TextLabel { Text = "", Size = 0.21f, Color = Ink, SortingOrder = 31, Align = TextAlign.Left }));
         }
+        FreeWritingRow(s, corner, panel);
+    }
+
+    // Writing alone, apart from the traced attempts: one row under them.
+    private static void FreeWritingRow(Scene s, ParentCorner corner, SceneObject panel)
+    {
+        var row = s.Create("Free Writing", panel);
+        row.LocalPosition = new Vector3(0.1f, -0.5f - 5 * 0.42f - 0.1f, 0);
+        corner.freeWritingRow = row.AddComponent(new TextLabel { Text = "", Size = 0.21f, Color = Color.FromBytes(88, 86, 214), SortingOrder = 31, Align = TextAlign.Left, Weight = 0.13f });
     }
 }

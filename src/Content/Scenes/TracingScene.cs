@@ -43,6 +43,7 @@ public static class TracingScene
             Abc => (ShapeCatalogue.LetterOrder, "the letters a to z and A to Z", false),
             Number => (ShapeCatalogue.NumberOrder, "the digits 0 to 9", false),
             Shape => (ShapeCatalogue.NumberOrder, "one figure number from 0 to 9", true),
+            WriteAloneScene.Name => (ShapeCatalogue.LetterOrder + ShapeCatalogue.NumberOrder, "the letters a to z and A to Z and the digits 0 to 9", false),
             _ => ((string?)null, "", false),
         };
         if (set == null) return null;

@@ -42,12 +42,14 @@ public static class WriteAloneScene
         game.glyphScale = TracingStyle.GlyphScale;
         game.bandHalfWidth = 7.2f;
         game.bandScale = 0.78f;
-        game.crayon = TracingStyle.Pencils[0];
+        game.crayon = TracingStyle.Pencils[5]; // indigo: far from the soft red of a mistake, the colour of the pencils that lead here
         foreach (var e in catalogue.Letters) game.letters[e.Glyph.Key] = Character(e);
         foreach (var e in catalogue.Digits) game.digits[e.Glyph.Key] = Character(e);
         foreach (var e in catalogue.Figures) game.figures[e.Glyph.Key] = Character(e);
         var width = TracingStyle.FillWidth;
-        for (var i = 0; i < 8; i++)
+        // One model line per movement of the character with the most (the star's ten).
+        var movements = catalogue.All.Max(e => GlyphMovements.Ranges(e.Glyph).Count);
+        for (var i = 0; i < movements; i++)
             game.model.Add(s.Create("Model " + (i + 1)).AddComponent(new LineDrawing { Width = width, Color = Color.Clear, SortingOrder = 20, Visible = false }));
         for (var i = 0; i < NeatLines; i++)
             game.neat.Add(s.Create("Written " + (i + 1)).AddComponent(new LineDrawing { Width = width, Color = Color.Clear, SortingOrder = 22, Visible = false }));
@@ -79,7 +81,7 @@ public static class WriteAloneScene
         var pencil = s.Create("Pencil Sign");
         pencil.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(0, -0.85f) });
         pencil.AddComponent(new RectBox { Width = 1.1f, Height = 1.1f });
-        pencil.AddComponent(new Image { Sprite = new Sprite("art/ui/pencil.svg"), SortingOrder = 60, RaycastTarget = false });
+        pencil.AddComponent(new Image { Sprite = new Sprite("art/ui/pencil.svg"), Color = game.crayon, SortingOrder = 60, RaycastTarget = false });
         game.hideAtEnd = new List<SceneObject> { showMe.Owner };
         game.endPanel = EndPanel(s, game);
     }
@@ -91,7 +93,8 @@ public static class WriteAloneScene
     private static SceneObject EndPanel(Scene s, FreeWritingGame game)
     {
         var o = s.Create("End Panel");
-        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(0, -2.3f) });
+        // Under the band, where nothing is written: the letter stays in sight above its stars.
+        o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(0, 1.0f) });
         for (var i = 0; i < 3; i++)
         {
             var star = s.Create("Star " + (i + 1), o);

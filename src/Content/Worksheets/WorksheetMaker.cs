@@ -25,6 +25,7 @@ public sealed class WorksheetMaker : IWorksheetMaker
         var path = System.IO.Path.Combine(folder, safeStem + ".pdf");
         try
         {
+            Directory.CreateDirectory(folder);
             var pages = WorksheetPdf.Write(path, names, GlyphBook.LoadDefault());
             log.Write($"Worksheet of {names.Count} character(s) on {pages} page(s) written to {path}");
             return path;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using JejakHuruf.Content.Glyphs;
+using JejakHuruf.Engine.Storage;
 using JejakHuruf.Engine.Text;
 using SkiaSharp;
 
@@ -58,38 +59,34 @@ public static class WorksheetPdf
 
     /// <summary>
     /// Writes the worksheet of the catalogue names (see <see cref="WorksheetCharacters"/>) to a PDF file and returns its
-    /// page count. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the file cannot be written.
+    /// page count (the file's folder is made when missing). Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>
+    /// when the file cannot be written, and then leaves what was at the path as it was and no partial file.
     /// </summary>
     public static int Write(string path, IReadOnlyList<string> names, GlyphBook book, ITextGeometry? strokeText = null)
     {
         if (names.Count == 0) throw new ArgumentException("a worksheet needs at least one character", nameof(names));
         var glyphs = names.Select(n => GlyphOf(book, n)).ToList();
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = full + ".part";
         var pages = 0;
+        // Made in memory, then written whole: a full disk or a bad path is an exception here, never a half-written file.
+        using var pdf = new SKDynamicMemoryWStream();
         using (var typeface = FindFont() is { } fontFile ? SKTypeface.FromFile(fontFile) : null)
         {
             var text = strokeText ?? StrokeTextGeometry.Default;
-            using (var stream = new SKFileWStream(temp))
+            var meta = new SKDocumentPdfMetadata { Title = "Lembaran latihan", Creator = "Jejak Huruf", Producer = "Jejak Huruf", RasterDpi = 300 };
+            using var doc = SKDocument.CreatePdf(pdf, meta) ?? throw new IOException("no PDF document could be made");
+            for (var first = 0; first < glyphs.Count; first += CharactersPerPage)
             {
-                if (!stream.IsValid) throw new IOException($"cannot write {temp}");
-                var meta = new SKDocumentPdfMetadata { Title = "Lembaran latihan", Creator = "Jejak Huruf", Producer = "Jejak Huruf", RasterDpi = 300 };
-                using var doc = SKDocument.CreatePdf(stream, meta) ?? throw new IOException("no PDF document could be made");
-                for (var first = 0; first < glyphs.Count; first += CharactersPerPage)
-                {
-                    var canvas = doc.BeginPage(PageWidth, PageHeight);
-                    NameAndDate(canvas, text);
-                    for (var i = first; i < glyphs.Count && i < first + CharactersPerPage; i++)
-                        DrawBlock(canvas, glyphs[i], Margin + HeaderHeight + (i - first) * BlockHeight, typeface, text);
-                    doc.EndPage();
-                    pages++;
-                }
-                doc.Close();
+                var canvas = doc.BeginPage(PageWidth, PageHeight);
+                NameAndDate(canvas, text);
+                for (var i = first; i < glyphs.Count && i < first + CharactersPerPage; i++)
+                    DrawBlock(canvas, glyphs[i], Margin + HeaderHeight + (i - first) * BlockHeight, typeface, text);
+                doc.EndPage();
+                pages++;
             }
+            doc.Close();
         }
-        File.Move(temp, full, overwrite: true);
+        using var data = pdf.DetachAsData();
+        OutputFile.Write(path, s => data.SaveTo(s));
         return pages;
     }
 

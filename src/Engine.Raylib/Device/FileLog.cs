@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using JejakHuruf.Engine.Services;
+using JejakHuruf.Engine.Storage;
 
 namespace JejakHuruf.Engine.Raylib.Device;
 
@@ -26,7 +27,7 @@ public sealed class FileLog : ILog, IDisposable
     private long length;
     private int dropped;
 
-    /// <summary>Opens (or creates) the log file; when it cannot be opened, lines go to the echo writer only and standard error says so once.</summary>
+    /// <summary>Opens (or creates) the log file; when it cannot be opened, lines go to the echo writer only and standard error says so once, with the reason.</summary>
     public FileLog(string path, TextWriter? echo = null, long capBytes = DefaultCapBytes)
     {
         this.echo = echo;
@@ -42,7 +43,10 @@ public sealed class FileLog : ILog, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            EchoOrStandardError($"The log file {path} cannot be opened ({e.Message}); logging to standard error only");
+            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            var why = !string.IsNullOrEmpty(dir) && !Directory.Exists(dir) ? DataFolder.WhyMissing(dir) : OutputFile.Reason(e);
+            EchoOrStandardError($"The log file {path} cannot be written ({why}); " +
+                                (echo != null ? "its lines go to standard error only" : "this run keeps no log"));
         }
     }
 
@@ -93,9 +97,9 @@ public sealed class FileLog : ILog, IDisposable
                 length += bytes.Length;
                 dropped = 0;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentOutOfRangeException)
             {
-                // A full disk or a file-size limit: this line is lost, the next may get through.
+                // A full disk or a file-size limit (reported as a length out of range): this line is lost, the next may get through.
                 dropped++;
             }
             catch (ObjectDisposedException)

@@ -52,33 +52,59 @@ public static partial class DataFolder
     }
 
     /// <summary>
-    /// Takes the data folder for this process through the lock file <paramref name="lockFileName"/> in it: null (and the reason) when another running copy holds it. The lock
-    /// ends with the returned handle, or with the process however it ends. A folder where no lock file can be made
-    /// is taken without one (the store then cannot write there either).
+    /// Takes the data folder for this process: null when another running copy holds it. On Linux the folder itself is
+    /// locked, and the lock file <paramref name="lockFileName"/> in it as well where it can be opened (read-only when the
+    /// folder is); elsewhere the lock file alone. The lock ends with the returned handle, or with the process however it
+    /// ends. <paramref name="note"/> says what was odd on the way (a folder where the lock file belongs), or null. A
+    /// folder that does not exist is taken without a lock (the store then cannot write there either).
     /// </summary>
-    public static IDisposable? TryLock(string folder, string lockFileName, out string? heldBy)
+    public static IDisposable? TryLock(string folder, string lockFileName, out string? note)
     {
-        heldBy = null;
+        note = null;
         var path = Path.Combine(folder, lockFileName);
-        try
+        IDisposable? folderLock = null;
+        if (OperatingSystem.IsLinux())
         {
-            // FileShare.None is an exclusive advisory lock on Unix, released by the kernel when the process dies.
-            var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            return new FileStream(path, options);
+            switch (FolderLock.Take(folder, out folderLock))
+            {
+                case FolderLock.Outcome.Held: return null;
+                case FolderLock.Outcome.NoFolder: return NoLock.Instance;
+            }
         }
-        catch (IOException e) when (File.Exists(path) && !IsMissingFolder(e))
+
+        if (Directory.Exists(path))
         {
-            heldBy = e.Message;
-            return null;
+            note = $"{path} is a folder, not the game's lock file; it is left as it is" +
+                   (folderLock != null ? "" : ", and two copies cannot be kept apart until it is removed");
+            if (folderLock == null) return null;
+            return folderLock;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        foreach (var access in new[] { FileAccess.ReadWrite, FileAccess.Read })
         {
-            return NoLock.Instance;
+            try
+            {
+                // FileShare.None is an exclusive advisory lock on Unix, released by the kernel when the process dies;
+                // it takes a file opened for reading alone too (a read-only folder).
+                var options = new FileStreamOptions { Mode = access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate, Access = access, Share = FileShare.None };
+                if (!OperatingSystem.IsWindows() && access != FileAccess.Read) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+                var file = new FileStream(path, options);
+                return folderLock == null ? file : new Both(folderLock, file);
+            }
+            catch (IOException e) when (IsHeld(e))
+            {
+                folderLock?.Dispose();
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Cannot be made or opened this way (a read-only folder, another user's file): try reading, then do without.
+            }
         }
+        return folderLock ?? NoLock.Instance;
     }
 
-    private static bool IsMissingFolder(IOException e) => e is DirectoryNotFoundException;
+    // Another process holds the lock (a sharing violation, as .NET reports a lock taken elsewhere).
+    private static bool IsHeld(IOException e) => (e.HResult & 0xFFFF) == 32 || e.Message.Contains("being used by another process", StringComparison.Ordinal);
 
     private sealed class NoLock : IDisposable
     {
@@ -86,14 +112,63 @@ public static partial class DataFolder
         public void Dispose() { }
     }
 
+    private sealed class Both(IDisposable first, IDisposable second) : IDisposable
+    {
+        public void Dispose()
+        {
+            second.Dispose();
+            first.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Why a folder that should exist does not and cannot be made, in a few words: a file stands where a folder of the
+    /// path belongs, or the folder above may not be written ("permission denied", "the disk is read-only").
+    /// </summary>
+    public static string WhyMissing(string folder)
+    {
+        for (var above = folder; !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
+        {
+            if (Directory.Exists(above)) break;
+            if (File.Exists(above)) return $"{above} is a file, not a folder";
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return "the folder was missing";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return OutputFile.Reason(e);
+        }
+    }
+
     /// <summary>The preferences file inside a data folder.</summary>
     public static string PrefsPath(string folder) => Path.Combine(folder, PrefsFileName);
 
-    private static string HomeFolder()
+    /// <summary>
+    /// Null when there is a data folder to use; otherwise why not: no --data-dir, no absolute XDG_DATA_HOME and no home
+    /// folder (HOME unset or empty, and none known for the user). The shared temporary folder is never used instead,
+    /// since every user of the machine can reach it.
+    /// </summary>
+    public static string? NoPlaceReason(string? overrideDir) =>
+        NoPlaceReason(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), UserHome());
+
+    /// <summary>As <see cref="NoPlaceReason(string?)"/> with the environment given explicitly.</summary>
+    public static string? NoPlaceReason(string? overrideDir, string? xdgDataHome, string? home) =>
+        !string.IsNullOrWhiteSpace(overrideDir) || (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) || !string.IsNullOrEmpty(home)
+            ? null
+            : "no home folder is known (HOME is not set); set HOME, or choose a folder with --data-dir";
+
+    // HOME, else the user's home from the system's user list; null when neither is known.
+    private static string? UserHome()
     {
         var home = Environment.GetEnvironmentVariable("HOME");
         if (string.IsNullOrEmpty(home))
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return string.IsNullOrEmpty(home) ? Path.GetTempPath() : home;
+        return string.IsNullOrEmpty(home) ? null : home;
     }
+
+    private static string HomeFolder() =>
+        UserHome() ?? throw new InvalidOperationException(NoPlaceReason(null, null, null)); // callers ask NoPlaceReason first
 }

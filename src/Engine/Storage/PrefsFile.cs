@@ -34,8 +34,11 @@ internal static class PrefsFile
         public List<Row>? Salvaged { get; } = salvaged;
     }
 
-    /// <summary>What the rows of a file held: the readable ones (the last of each key) and the count of the others.</summary>
-    private sealed record Loaded(List<Row> Rows, int BadRows, string FirstProblem);
+    /// <summary>
+    /// What the rows of a file held: the readable ones (the last of each key), the count of the others, and the keys of
+    /// numbers found written as text (read as the numbers they say).
+    /// </summary>
+    private sealed record Loaded(List<Row> Rows, int BadRows, string FirstProblem, List<string>? TextNumbers = null);
 
     /// <summary>Opens the file, creating it when absent, and loads every readable row; never throws.</summary>
     public static OpenResult TryOpen(string path)
@@ -50,7 +53,7 @@ internal static class PrefsFile
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 if (!File.Exists(path)) // another copy may have created it meanwhile
-                    return new OpenResult(OpenOutcome.Unavailable, e.Message, null, null);
+                    return new OpenResult(OpenOutcome.Unavailable, !Directory.Exists(Path.GetDirectoryName(path)) ? DataFolder.WhyMissing(Path.GetDirectoryName(path)!) : OutputFile.Reason(e), null, null);
             }
         }
 
@@ -103,6 +106,12 @@ internal static class PrefsFile
 
             var notes = "";
             var rows = loaded.Rows;
+            if (loaded.TextNumbers is { Count: > 0 } textNumbers)
+            {
+                // Numbers written as text (by hand, or by another tool) are read as those numbers and stored as numbers.
+                if (schema == Schema.Keyed) StoreAsNumbers(connection, rows, textNumbers);
+                notes = $"{textNumbers.Count} number(s) written as text were read as the numbers they say (the first: \"{textNumbers[0]}\")";
+            }
             if (schema is Schema.Empty or Schema.WithoutKey)
             {
                 // Another copy may be creating or mending the same file: decide again under the write lock.
@@ -119,7 +128,7 @@ internal static class PrefsFile
                     if (now == Schema.WithoutKey)
                     {
                         RebuildWithKey(connection, tx, rows);
-                        notes = $"its table had no key and was rebuilt with one, keeping the last of each key's {rows.Count} value(s)";
+                        notes = (notes.Length > 0 ? notes + "; " : "") + $"its table had no key and was rebuilt with one, keeping the last of each key's {rows.Count} value(s)";
                     }
                 }
                 tx.Commit();
@@ -326,6 +335,25 @@ internal static class PrefsFile
         " value NOT NULL CHECK ((type = 'string') = (typeof(value) = 'text'))" +
         ") WITHOUT ROWID";
 
+    private static void StoreAsNumbers(SqliteConnection connection, List<Row> rows, List<string> keys)
+    {
+        using var tx = connection.BeginTransaction(deferred: false);
+        using (var update = Command(connection, tx, "UPDATE prefs SET value = $value WHERE key = $key AND typeof(value) = 'text'"))
+        {
+            var key = update.Parameters.Add("$key", SqliteType.Text);
+            var value = update.Parameters.Add("$value", SqliteType.Integer);
+            var wanted = keys.ToHashSet(StringComparer.Ordinal);
+            foreach (var row in rows)
+            {
+                if (!wanted.Contains(row.Key)) continue;
+                key.Value = row.Key;
+                value.Value = row.Integer;
+                update.ExecuteNonQuery();
+            }
+        }
+        tx.Commit();
+    }
+
     /// <summary>Replaces a table without a key by one with it, holding the rows given (the last of each key).</summary>
     private static void RebuildWithKey(SqliteConnection connection, SqliteTransaction tx, List<Row> rows)
     {
@@ -367,6 +395,7 @@ internal static class PrefsFile
         var order = new List<string>();
         int bad = 0;
         string first = "";
+        List<string>? textNumbers = null;
         void Bad(string problem)
         {
             if (bad++ == 0) first = problem;
@@ -390,6 +419,12 @@ internal static class PrefsFile
             {
                 case PrefsStore.IntType:
                 case PrefsStore.FloatType:
+                    if (storage == "text" && NumberInText(type, reader.GetString(3)) is { } number)
+                    {
+                        row = new Row(key, type, number, null);
+                        (textNumbers ??= []).Add(key);
+                        break;
+                    }
                     if (storage != "integer")
                     {
                         Bad($"key \"{key}\": {type} stored as {storage}");
@@ -420,7 +455,18 @@ internal static class PrefsFile
         }
         var rows = new List<Row>(order.Count);
         foreach (var key in order) rows.Add(byKey[key]);
-        return new Loaded(rows, bad, first);
+        return new Loaded(rows, bad, first, textNumbers);
+    }
+
+    // The stored integer of a number written as text ("178" in an int row, "0.5" in a float row: its raw bits), or null
+    // when the text is not such a number.
+    private static long? NumberInText(string type, string text)
+    {
+        const NumberStyles Plain = NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite;
+        if (type == PrefsStore.IntType)
+            return int.TryParse(text, Plain, CultureInfo.InvariantCulture, out var i) ? i : null;
+        return float.TryParse(text, Plain | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var f)
+            ? BitConverter.SingleToInt32Bits(f) : null;
     }
 
     // While salvaging a damaged file, a page that cannot be read ends the rows instead of losing them all.

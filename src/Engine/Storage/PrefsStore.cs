@@ -115,14 +115,55 @@ public sealed class PrefsStore : IDisposable
                 return Mend(path, first, log);
             case PrefsFile.OpenOutcome.Unreadable:
                 log.Write($"Prefs file {path} may not be read ({first.Reason}); it is left as it is and progress is kept in memory only");
-                return InMemory(log);
+                return Unsaved(InMemory(log), path, $"{Path.GetFileName(path)} may not be read ({Plain(first.Reason)})");
             case PrefsFile.OpenOutcome.Unwritable:
                 return ReadOnlyCopy(path, first, log);
             default:
                 log.Write($"Prefs file {path} could not be opened ({first.Reason}); progress is kept in memory only");
-                return InMemory(log);
+                return Unsaved(InMemory(log), path, Plain(first.Reason));
         }
     }
+
+    /// <summary>
+    /// Why progress cannot be saved into the store's file (a read-only disk, a folder that cannot be made, a file that
+    /// may not be read), in a few words; null while saves reach the file (and for a store kept in memory by choice).
+    /// </summary>
+    public string? CannotSaveReason { get; private set; }
+
+    /// <summary>The file this store should save into, also while it cannot (null for a store kept in memory by choice).</summary>
+    public string? IntendedPath { get; private set; }
+
+    private static PrefsStore Unsaved(PrefsStore store, string path, string reason)
+    {
+        store.CannotSaveReason = WhyNotWritable(path) ?? reason;
+        store.IntendedPath = path;
+        return store;
+    }
+
+    // What stops a file from being written, found out directly (SQLite's own words are often only "unable to open"):
+    // a missing folder, a folder that takes no new file, a file that may not be written; null when none of these.
+    private static string? WhyNotWritable(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder)) return DataFolder.WhyMissing(folder);
+        var probe = Path.Combine(folder, $".write-test-{Guid.NewGuid():N}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write)) { }
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return OutputFile.Reason(e);
+        }
+        return File.Exists(path) && (File.GetAttributes(path) & FileAttributes.ReadOnly) != 0 ? $"{Path.GetFileName(path)} may not be written (permission denied)" : null;
+    }
+
+    // A reason as a person reads it: the system's words for a permission or a read-only disk, not its exception text.
+    private static string Plain(string reason) =>
+        reason.Contains("denied", StringComparison.OrdinalIgnoreCase) || reason.Contains("SQLite error 3:", StringComparison.Ordinal) ? "permission denied"
+        : reason.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase) || reason.Contains("readonly", StringComparison.OrdinalIgnoreCase) ? "the disk is read-only"
+        : reason;
 
     /// <summary>
     /// Reads a store file without changing it or anything beside it (for printing): nothing is created, moved or
@@ -156,7 +197,7 @@ public sealed class PrefsStore : IDisposable
         if (moved is null)
         {
             log.Write($"Prefs file {path} is damaged ({damaged.Reason}) and could not be moved aside ({moveError}); progress is kept in memory only{kept}");
-            return new PrefsStore(ToSlots(salvaged), null, null, log);
+            return Unsaved(new PrefsStore(ToSlots(salvaged), null, null, log), path, $"{Path.GetFileName(path)} is damaged and cannot be moved aside ({Plain(moveError)})");
         }
 
         var fresh = PrefsFile.TryOpen(path);
@@ -171,7 +212,7 @@ public sealed class PrefsStore : IDisposable
         }
 
         log.Write($"Prefs file {path} was damaged ({damaged.Reason}) and moved aside as {Path.GetFileName(moved)}, but a fresh file could not be opened ({fresh.Reason}); progress is kept in memory only{kept}");
-        return new PrefsStore(ToSlots(salvaged), null, null, log);
+        return Unsaved(new PrefsStore(ToSlots(salvaged), null, null, log), path, Plain(fresh.Reason));
     }
 
     private static PrefsStore ReadOnlyCopy(string path, PrefsFile.OpenResult unwritable, ILog log)
@@ -179,16 +220,16 @@ public sealed class PrefsStore : IDisposable
         if (!File.Exists(path))
         {
             log.Write($"Prefs file {path} could not be opened ({unwritable.Reason}); progress is kept in memory only");
-            return InMemory(log);
+            return Unsaved(InMemory(log), path, Plain(unwritable.Reason));
         }
         var read = PrefsFile.TryRead(path);
         if (read.Outcome != PrefsFile.OpenOutcome.Opened)
         {
             log.Write($"Prefs file {path} could not be opened ({unwritable.Reason}) nor read ({read.Reason}); it is left as it is and progress is kept in memory only");
-            return new PrefsStore(ToSlots(read.Rows ?? []), null, null, log);
+            return Unsaved(new PrefsStore(ToSlots(read.Rows ?? []), null, null, log), path, Plain(unwritable.Reason));
         }
         log.Write($"Prefs file {path} cannot be written ({unwritable.Reason}); the saved progress is shown and new progress is kept in memory until it can be written");
-        return new PrefsStore(ToSlots(read.Rows!), null, path, log) { waitingForFile = true };
+        return Unsaved(new PrefsStore(ToSlots(read.Rows!), null, path, log) { waitingForFile = true }, path, Plain(unwritable.Reason));
     }
 
     private static Dictionary<string, Slot> ToSlots(List<PrefsFile.Row> rows)
@@ -233,6 +274,7 @@ public sealed class PrefsStore : IDisposable
         connection = opened.Connection;
         PrepareUpsert();
         waitingForFile = false;
+        CannotSaveReason = null;
         Log.Write($"Prefs file {path} can be written again; the progress kept in memory is being saved");
         return true;
     }
@@ -297,6 +339,9 @@ public sealed class PrefsStore : IDisposable
         dirtyKeys.Clear();
         deleteAllPending = true;
     }
+
+    /// <summary>Raised after each save that reached the file: what a run killed at that moment would find there.</summary>
+    public event Action? Saved;
 
     /// <summary>Saves when something was written since the last save.</summary>
     public void SaveIfDirty()
@@ -369,6 +414,7 @@ public sealed class PrefsStore : IDisposable
                 Log.Write($"Prefs saved again after {failedSaves} failed attempt(s)");
             lastSaveFailed = false;
             failedSaves = 0;
+            Saved?.Invoke();
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
         {

@@ -19,11 +19,14 @@ public sealed class ChildHistory
     public const int ChartDays = 14;
 
     private static readonly IReadOnlyList<TraceAttempt> None = Array.Empty<TraceAttempt>();
+    private static readonly IReadOnlyList<FreeAttempt> NoneFree = Array.Empty<FreeAttempt>();
     private readonly Dictionary<string, List<TraceAttempt>> latest;
+    private readonly Dictionary<string, List<FreeAttempt>> latestFree;
 
-    private ChildHistory(Dictionary<string, List<TraceAttempt>> latest, PracticeDay[] days)
+    private ChildHistory(Dictionary<string, List<TraceAttempt>> latest, PracticeDay[] days, Dictionary<string, List<FreeAttempt>>? latestFree = null)
     {
         this.latest = latest;
+        this.latestFree = latestFree ?? new Dictionary<string, List<FreeAttempt>>();
         Days = days;
     }
 
@@ -33,19 +36,33 @@ public sealed class ChildHistory
     /// <summary>A character's latest attempts, newest first (at most ten).</summary>
     public IReadOnlyList<TraceAttempt> Latest(string character) => latest.TryGetValue(character, out var l) ? l : None;
 
-    /// <summary>A character's mastery from its latest attempts.</summary>
-    public Mastery MasteryOf(string character) => MasteryRule.Classify(Latest(character));
+    /// <summary>A character's latest writings alone, newest first (at most ten).</summary>
+    public IReadOnlyList<FreeAttempt> LatestFree(string character) => latestFree.TryGetValue(character, out var l) ? l : NoneFree;
+
+    /// <summary>A character's mastery from its latest attempts, traced and written alone (mastered only after clean writing alone).</summary>
+    public Mastery MasteryOf(string character) => MasteryRule.Classify(Latest(character), LatestFree(character));
 
     /// <summary>The characters of a list that the child is struggling with or still learning, in list order.</summary>
     public List<string> Weak(IEnumerable<string> characters) =>
         characters.Where(c => MasteryOf(c) is Mastery.Struggling or Mastery.Learning).ToList();
 
     /// <summary>
+    /// The characters a worksheet should practise, struggling first, then learning: a character written alone is
+    /// judged with its writing alone, one never written alone by its tracing only.
+    /// </summary>
+    public List<string> WeakForWorksheet(IReadOnlyList<string> characters) =>
+        characters.Where(c => PracticeMastery(c) == Mastery.Struggling).Concat(characters.Where(c => PracticeMastery(c) == Mastery.Learning)).ToList();
+
+    // What to practise on paper: a character written alone by that writing with its tracing, another by its tracing only.
+    private Mastery PracticeMastery(string c) => LatestFree(c).Count > 0 ? MasteryOf(c) : MasteryRule.Classify(Latest(c));
+
+    /// <summary>
     /// The child's weakest characters of a list, at most <paramref name="count"/>: struggling before learning, and
-    /// within each the most mistakes over the latest attempts first (list order on a tie).
+    /// within each the most mistakes over the latest attempts first (list order on a tie). A character written alone
+    /// is judged with that writing, another by its tracing only.
     /// </summary>
     public List<string> Weakest(IEnumerable<string> characters, int count) =>
-        characters.Select((c, i) => (c, i, m: MasteryOf(c)))
+        characters.Select((c, i) => (c, i, m: PracticeMastery(c)))
             .Where(x => x.m is Mastery.Struggling or Mastery.Learning)
             .OrderBy(x => x.m == Mastery.Struggling ? 0 : 1)
             .ThenByDescending(x => Latest(x.c).Sum(a => a.OffStroke + a.LiftedEarly + a.WrongStart))
@@ -73,7 +90,7 @@ public sealed class ChildHistory
         var days = DaysEnding(now);
         try
         {
-            if (!HasTable(c)) return new ChildHistory(latest, days);
+            if (!HasTable(c)) return new ChildHistory(latest, days, ReadFree(c, profile, log));
             // The characters traced, from the index; then each one's latest rows, newest first, through the index too.
             var traced = new List<string>();
             using (var cmd = c.CreateCommand())
@@ -125,7 +142,42 @@ public sealed class ChildHistory
         {
             log.Write($"The trace history could not be read ({e.Message})");
         }
-        return new ChildHistory(latest, days);
+        return new ChildHistory(latest, days, ReadFree(c, profile, log));
+    }
+
+    // Each character's latest writings alone, newest first; none when the child never wrote alone.
+    private static Dictionary<string, List<FreeAttempt>> ReadFree(SqliteConnection c, int profile, ILog log)
+    {
+        var free = new Dictionary<string, List<FreeAttempt>>(StringComparer.Ordinal);
+        try
+        {
+            using (var check = c.CreateCommand())
+            {
+                check.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'trace_history_free'";
+                if (Convert.ToInt64(check.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0) return free;
+            }
+            using var cmd = c.CreateCommand();
+            cmd.CommandText =
+                "SELECT character, written_at, duration_ms, wrong_start, backwards, wrong_shape, too_small, off_lines, wrong_order, shown, stars FROM " +
+                "(SELECT *, row_number() OVER (PARTITION BY character ORDER BY id DESC) AS k FROM trace_history_free WHERE profile = $p) " +
+                "WHERE k <= $k ORDER BY character, id DESC";
+            cmd.Parameters.AddWithValue("$k", LatestPerCharacter);
+            cmd.Parameters.AddWithValue("$p", profile);
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+            {
+                var ch = r.GetString(0);
+                if (!free.TryGetValue(ch, out var list)) free[ch] = list = new List<FreeAttempt>(LatestPerCharacter);
+                if (list.Count >= LatestPerCharacter) continue;
+                list.Add(new FreeAttempt(ch, DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(1)).UtcDateTime, TimeSpan.FromMilliseconds(r.GetInt64(2)),
+                    r.GetInt32(3), r.GetInt32(4), r.GetInt32(5), r.GetInt32(6), r.GetInt32(7), r.GetInt32(8), r.GetInt32(9), Math.Clamp(r.GetInt32(10), 1, 3)));
+            }
+        }
+        catch (SqliteException e)
+        {
+            log.Write($"Writing alone could not be read ({e.Message})");
+        }
+        return free;
     }
 
     private static bool HasTable(SqliteConnection c)

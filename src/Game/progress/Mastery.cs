@@ -46,5 +46,19 @@ public static class MasteryRule
         return Mastery.Learning;
     }
 
+    /// <summary>
+    /// With writing alone (both newest first): a character is mastered only once its latest free writing was clean (no
+    /// miss, nothing shown) and its tracing is not struggling; never written alone, tracing can make it no more than
+    /// learning. Struggling: the last two free writings both earned one star, or the tracing is struggling.
+    /// </summary>
+    public static Mastery Classify(IReadOnlyList<TraceAttempt> traced, IReadOnlyList<FreeAttempt> free)
+    {
+        var byTracing = Classify(traced);
+        if (free.Count == 0) return byTracing == Mastery.Mastered ? Mastery.Learning : byTracing;
+        if (free[0].Clean && byTracing != Mastery.Struggling) return Mastery.Mastered;
+        var lastTwoPoor = free.Count >= 2 && free[0].Stars <= 1 && free[1].Stars <= 1;
+        return lastTwoPoor || byTracing == Mastery.Struggling ? Mastery.Struggling : Mastery.Learning;
+    }
+
     private static bool IsClean(TraceAttempt a) => a.Stars >= 3 && a.Mistakes <= 1;
 }

@@ -271,6 +271,8 @@ public class ShapesTable : Behaviour
         SetStar("SecondStar", earned >= 2);
         SetStar("ThirdStar", earned >= 3);
         collectedStars += earned;
+        // A character traced with stars may also be written alone.
+        cell.FindChild(ObjectNames.WriteAlone)?.Get<AlbumWriteAlone>()?.Offer(!shape.isLocked && earned > 0 ? shape.gameTemplate?.Name : null);
     }
 
     private void SetStar(string name, bool on)

@@ -51,6 +51,19 @@ public class StarManager : Behaviour
         UpdateTextStar();
     }
 
+    /// <summary>
+    /// Pays for something bought: takes the stars away (never below 0) and shows the total, without saving, so the
+    /// caller saves the payment together with what was bought, in one transaction.
+    /// </summary>
+    public void Pay(int num)
+    {
+        EnsureLoaded();
+        var left = (long)totalStar - num;
+        totalStar = left < 0 ? 0 : (int)Math.Min(left, int.MaxValue);
+        Prefs.SetInt(PrefKeys.TotalStarCollected, totalStar);
+        UpdateTextStar();
+    }
+
     /// <summary>Writes the total to "Total Star Collected", flushes the store and shows the total.</summary>
     public void SaveStar()
     {

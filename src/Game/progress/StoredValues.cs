@@ -17,9 +17,19 @@ public static class StoredValues
     /// <summary>The star bank, never below 0.</summary>
     public static int StarBank(PrefsStore prefs) => Math.Max(0, prefs.GetInt(PrefKeys.TotalStarCollected));
 
-    /// <summary>A volume, 0 to 1 (a value that is not a number reads as 0).</summary>
+    /// <summary>The effects' volume of a fresh installation.</summary>
+    public const float DefaultSfxVolume = 1f;
+
+    /// <summary>The music's volume of a fresh installation.</summary>
+    public const float DefaultMusicVolume = 0.4f;
+
+    /// <summary>
+    /// A volume, 0 to 1 (a value that is not a number reads as 0); a volume not stored, or stored as another type, reads
+    /// as its fresh installation's value, so a lost key never silences the game.
+    /// </summary>
     public static float Volume(PrefsStore prefs, string key)
     {
+        if (prefs.TypeOf(key) != PrefsStore.FloatType) return key == PrefKeys.MusicVolume ? DefaultMusicVolume : DefaultSfxVolume;
         var v = prefs.GetFloat(key);
         return float.IsNaN(v) ? 0 : Math.Clamp(v, 0f, 1f);
     }

@@ -19,13 +19,15 @@ public sealed partial class TraceHistory
 
     private bool freeReady;
 
-    /// <summary>Records one character written alone; failures are logged once and never thrown.</summary>
+    /// <summary>Records one character written alone (a character's latest 50 are kept); failures are logged once and never thrown.</summary>
     public void RecordFree(FreeAttempt a)
     {
         if (connection == null || !EnsureFree()) return;
         try
         {
+            using var tx = connection.BeginTransaction();
             using var insert = connection.CreateCommand();
+            insert.Transaction = tx;
             insert.CommandText =
                 "INSERT INTO trace_history_free(profile, character, kind, written_at, duration_ms, wrong_start, backwards, wrong_shape, too_small, off_lines, wrong_order, shown, stars) " +
                 "VALUES ($p, $c, $k, $t, $d, $ws, $b, $sh, $ts, $ol, $wo, $n, $s)";
@@ -43,6 +45,17 @@ public sealed partial class TraceHistory
             insert.Parameters.AddWithValue("$n", Math.Max(0, a.Shown));
             insert.Parameters.AddWithValue("$s", Math.Clamp(a.Stars, 1, 3));
             insert.ExecuteNonQuery();
+            // Bounded like the traced rows: a character's latest KeptPerCharacter writings alone are kept.
+            using var trim = connection.CreateCommand();
+            trim.Transaction = tx;
+            trim.CommandText =
+                "DELETE FROM trace_history_free WHERE profile = $p AND character = $c AND id NOT IN " +
+                "(SELECT id FROM trace_history_free WHERE profile = $p AND character = $c ORDER BY id DESC LIMIT $keep)";
+            trim.Parameters.AddWithValue("$p", Profile);
+            trim.Parameters.AddWithValue("$c", a.Character);
+            trim.Parameters.AddWithValue("$keep", KeptPerCharacter);
+            trim.ExecuteNonQuery();
+            tx.Commit();
             failed = false;
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)

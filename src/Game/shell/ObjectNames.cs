@@ -93,4 +93,7 @@ public static class ObjectNames
     public const string Track = "Track";
     /// <summary>A stroke's trail of the finger.</summary>
     public const string Trail = "Trail";
+
+    /// <summary>The pencil on a finished map node or album card that opens writing alone.</summary>
+    public const string WriteAlone = "Write Alone";
 }

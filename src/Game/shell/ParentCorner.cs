@@ -54,6 +54,8 @@ public class ParentCorner : Behaviour
     public TextLabel? notice;
     /// <summary>The highlight around the tapped cell.</summary>
     public SceneObject? selection;
+    /// <summary>The tapped character's writing alone, apart from its tracing (optional).</summary>
+    public TextLabel? freeWritingRow;
 
     private ChildHistory? history;
     private int shownChild;
@@ -161,6 +163,36 @@ public class ParentCorner : Behaviour
         }
         for (var i = 0; i < attemptRows.Count; i++)
             attemptRows[i].Text = i < attempts.Count ? Describe(attempts[i]) : "";
+        ShowFreeWriting(index);
+    }
+
+    // The tapped character's writing alone, on its own row under the traced attempts.
+    private void ShowFreeWriting(int index)
+    {
+        if (freeWritingRow == null) return;
+        var free = index >= 0 && index < characters.Count && history != null ? history.LatestFree(characters[index]) : Array.Empty<FreeAttempt>();
+        freeWritingRow.Text = index < 0 || index >= characters.Count ? "" : DescribeFree(free);
+    }
+
+    /// <summary>A character's writing alone as the corner writes it: how often, and the latest with its misses by kind.</summary>
+    public static string DescribeFree(IReadOnlyList<FreeAttempt> newestFirst)
+    {
+        if (newestFirst.Count == 0) return "Tulis sendiri: belum dicuba";
+        var a = newestFirst[0];
+        var misses = new List<string>();
+        void Add(int n, string word)
+        {
+            if (n > 0) misses.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1}", word, n));
+        }
+        Add(a.WrongStart, "salah mula");
+        Add(a.Backwards, "terbalik");
+        Add(a.WrongShape, "bentuk lain");
+        Add(a.TooSmall, "terlalu kecil");
+        Add(a.OffTheLines, "luar garisan");
+        Add(a.WrongOrder, "salah urutan");
+        Add(a.Shown, "ditunjukkan");
+        return string.Format(CultureInfo.InvariantCulture, "Tulis sendiri ({0} kali), terakhir {1:dd/MM HH:mm}: {2}, {3} bintang",
+            newestFirst.Count, a.WrittenAt.ToLocalTime(), misses.Count == 0 ? "tiada silap" : string.Join(", ", misses), a.Stars);
     }
 
     private string LabelOf(int index) => index < labels.Count ? labels[index] : characters[index];
@@ -183,14 +215,14 @@ public class ParentCorner : Behaviour
     };
 
     /// <summary>
-    /// Writes a worksheet of the shown child's weak characters (struggling first, then learning) into the data folder's
+    /// Writes a worksheet of the shown child's weak characters (struggling first, then learning; from writing alone
+    /// where there is some) into the data folder's
     /// "worksheets" folder and opens it; the notice says what happened.
     /// </summary>
     public void MakeWeakWorksheet()
     {
         if (history == null) return;
-        var weak = characters.Where(c => history.MasteryOf(c) == Mastery.Struggling)
-            .Concat(characters.Where(c => history.MasteryOf(c) == Mastery.Learning)).ToList();
+        var weak = history.WeakForWorksheet(characters);
         if (weak.Count == 0)
         {
             Say("Tiada huruf lemah lagi");

@@ -106,7 +106,7 @@ public class PlayAudio : Behaviour
         var o = host.ActiveScene.Create(TempAudioName);
         o.LocalPosition = location;
         var source = o.AddComponent(new AudioSource { Clip = sfx, Loop = loop });
-        source.Volume = host.Prefs.GetFloat(PrefKeys.SfxVolume);
+        source.Volume = StoredValues.Volume(host.Prefs, PrefKeys.SfxVolume);
         source.Play();
         if (!loop) host.Destroy(o, sfx.Length);
         return source;

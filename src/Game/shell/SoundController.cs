@@ -11,11 +11,11 @@ public class SoundController : Behaviour
     /// <summary>Mirror of the stored music status.</summary>
     public bool MusicOn = true;
     /// <summary>Music volume; also the first-run default.</summary>
-    public float MusicVolume = 0.4f;
+    public float MusicVolume = StoredValues.DefaultMusicVolume;
     /// <summary>Mirror of the stored effects status.</summary>
     public bool SfxOn = true;
     /// <summary>Effects volume; also the first-run default.</summary>
-    public float SfxVolume = 1.0f;
+    public float SfxVolume = StoredValues.DefaultSfxVolume;
     /// <summary>The effects slider of the settings panel, optional.</summary>
     public Slider? sliderSfx;
     /// <summary>The music slider of the settings panel, optional.</summary>

@@ -187,17 +187,10 @@ public class UnlockSkinButton : Behaviour
                     return;
                 }
                 var bank = StarManager.Instance;
-                if (bank != null)
-                {
-                    bank.DecreaseStar(price);
-                    bank.UpdateTextStar();
-                }
-                else
-                {
-                    Prefs.SetInt(PrefKeys.TotalStarCollected, Math.Max(0, Prefs.GetInt(PrefKeys.TotalStarCollected) - price));
-                    Prefs.Save();
-                }
+                if (bank != null) bank.Pay(price);
+                else Prefs.SetInt(PrefKeys.TotalStarCollected, Math.Max(0, Prefs.GetInt(PrefKeys.TotalStarCollected) - price));
                 Unlock();
+                Prefs.Save(); // the payment and the unlocked skin reach the file together, or neither does
                 break;
             case PlayerSkin.Skin.UnlockType.Level:
                 if (Prefs.GetInt(PrefKeys.HighestLevel) < price) return;

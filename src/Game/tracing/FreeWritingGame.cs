@@ -19,6 +19,9 @@ public sealed class FreeWritingGame : Behaviour
     /// <summary>Most points kept of one stroke.</summary>
     public const int MaxStrokePoints = 1024;
 
+    /// <summary>Smallest share of <see cref="bandScale"/> a long word is written at.</summary>
+    public const float MinBandShare = 0.65f;
+
     /// <summary>Letters by key ("a", "A").</summary>
     public Dictionary<string, FreeCharacter> letters = new();
     /// <summary>Digits by key ("0".."9").</summary>
@@ -126,6 +129,14 @@ public sealed class FreeWritingGame : Behaviour
             text = "A";
         }
         FitBand();
+        // Room made once, so that writing allocates nothing per frame.
+        if (ink != null && ink.Points.Capacity < MaxStrokePoints) ink.Points.Capacity = MaxStrokePoints;
+        var most = 2;
+        foreach (var ch in word)
+            foreach (var m in ch.Movements)
+                most = Math.Max(most, m.Length + 1);
+        foreach (var l in neat) if (l.Points.Capacity < most) l.Points.Capacity = most;
+        foreach (var l in model) if (l.Points.Capacity < most) l.Points.Capacity = most;
         foreach (var l in neat) l.Visible = false;
         if (ink != null) ink.Visible = false;
         if (endPanel != null) endPanel.SetActive(false);
@@ -212,7 +223,7 @@ public sealed class FreeWritingGame : Behaviour
     private bool OnBand(Vector2 world)
     {
         var g = ToGlyph(world);
-        var half = bandHalfWidth / (glyphScale * bandScale);
+        var half = bandHalfWidth / Unit;
         return g.Y > -1.0f && g.Y < 1.6f && MathF.Abs(g.X) < half + 0.5f;
     }
 
@@ -332,14 +343,22 @@ public sealed class FreeWritingGame : Behaviour
         var misses = 0;
         for (var k = 1; k < missesByKind.Length; k++) misses += missesByKind[k];
         var stars = FreeStrokeJudge.StarsFor(misses + shown);
-        TraceHistory.Of(Host).RecordFree(new FreeAttempt(c.Name, DateTime.UtcNow, TimeSpan.FromSeconds(Host.Clock.Time - characterStart),
+        var history = TraceHistory.Of(Host);
+        history.RecordFree(new FreeAttempt(c.Name, history.Now(), TimeSpan.FromSeconds(Host.Clock.Time - characterStart),
             missesByKind[(int)FreeStrokeVerdict.WrongStart], missesByKind[(int)FreeStrokeVerdict.Backwards], missesByKind[(int)FreeStrokeVerdict.WrongShape],
             missesByKind[(int)FreeStrokeVerdict.TooSmall], missesByKind[(int)FreeStrokeVerdict.OffTheLines], missesByKind[(int)FreeStrokeVerdict.WrongOrder], shown, stars));
         var placed = judge.Placement;
         var right = placed.X + placed.Scale * c.Advance;
         if (index + 1 < word.Count)
         {
-            BeginCharacter(index + 1, MathF.Max(Start(index + 1), right + spacing));
+            var x = MathF.Max(Start(index + 1), right + spacing);
+            if ((x + word[index + 1].Advance) * Unit > bandHalfWidth)
+            {
+                // The row is full: a fresh row, as on the next line of an exercise book.
+                foreach (var l in neat) l.Visible = false;
+                x = -bandHalfWidth / Unit + spacing;
+            }
+            BeginCharacter(index + 1, x);
             return;
         }
         WordWritten();
@@ -419,19 +438,27 @@ public sealed class FreeWritingGame : Behaviour
     {
         var total = 0f;
         for (var k = 0; k < word.Count; k++) total += word[k].Advance + (k > 0 ? spacing : 0);
-        var x = -total / 2;
+        // A word longer than the band begins at its left edge (and goes on in a fresh row).
+        var x = MathF.Max(-total / 2, -bandHalfWidth / Unit + spacing);
         for (var k = 0; k < i; k++) x += word[k].Advance + spacing;
         return x;
     }
 
-    // A long word is written smaller, so that it fits the band.
+    // A long word is written smaller, so that it fits the band, and the band fits the window.
     private void FitBand()
     {
         if (band == null) return;
+        var (min, max) = Viewport.VisibleWorld(Host);
+        if (max.X > min.X) bandHalfWidth = MathF.Min(bandHalfWidth, (max.X - min.X) / 2 - 0.6f);
         var total = 0f;
         for (var k = 0; k < word.Count; k++) total += word[k].Advance + (k > 0 ? spacing : 0);
         var fits = total * glyphScale * bandScale * 1.3f;
-        var scale = bandScale * (fits > bandHalfWidth * 2 ? bandHalfWidth * 2 / fits : 1f);
+        // Never so small that a finger cannot write in it: a longer word goes on in a fresh row.
+        var scale = bandScale * Math.Clamp(bandHalfWidth * 2 / fits, MinBandShare, 1f);
         band.LocalScale = new Vector3(scale, scale, 1);
+        var thinner = scale / bandScale;
+        foreach (var l in model) l.Width *= thinner;
+        foreach (var l in neat) l.Width *= thinner;
+        if (ink != null) ink.Width *= thinner;
     }
 }

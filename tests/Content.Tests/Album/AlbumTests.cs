@@ -116,7 +116,7 @@ public class AlbumTests
             {
                 foreach (var stroke in card.FindPath("Content")!.GetChild(0).FindChild("Paths")!.Children)
                     Assert.False(stroke.FindChild("Start")?.ActiveSelf ?? false);
-                Assert.All(card.GetAllInChildren<Behaviour>(true), b => Assert.True(b is Button or TableShape || !b.Enabled, b.GetType().Name + " is live on " + card.Name));
+                Assert.All(card.GetAllInChildren<Behaviour>(true), b => Assert.True(b is Button or TableShape or AlbumWriteAlone || !b.Enabled, b.GetType().Name + " is live on " + card.Name));
                 Assert.DoesNotContain(card.GetAllInChildren<JejakHuruf.Engine.Physics.Collider>(true), c => c.Enabled);
             }
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Scenes.MiniGames;
 using JejakHuruf.Engine;
+using JejakHuruf.Engine.Storage;
 using TracingPackage;
 using Xunit.Abstractions;
 
@@ -69,5 +70,35 @@ public class ScreenMonkeyTests(ITestOutputHelper output)
         output.WriteLine($"{scene}: {string.Join(", ", monkey.FramesIn.Select(v => $"{v.Key} {v.Value}"))}");
         Assert.True(monkey.Fault == null, monkey.Fault + "\nlast log lines:\n" + string.Join("\n", t.Log.TakeLast(12)));
         Assert.True(monkey.FramesIn.GetValueOrDefault(scene) > 1000, $"the monkey stayed {monkey.FramesIn.GetValueOrDefault(scene)} frames in {scene}");
+    }
+
+    [Fact]
+    public void A_monkey_with_stars_to_spend_in_the_shop_killed_after_any_save_loses_no_star()
+    {
+        using var data = new Family.ScratchFolder();
+        using var prefs = PrefsStore.Open(System.IO.Path.Combine(data.Path, DataFolder.PrefsFileName), new Family.ListLog());
+        prefs.SetInt(PrefKeys.TotalStarCollected, 400);
+        using var t = CatalogueWalk.Start(prefs, seed: 9);
+        var kills = new Skins.KillAfterEverySave(prefs);
+        var monkey = new Monkey(t, 9);
+        for (var round = 0; round < 6 && monkey.Fault == null; round++)
+        {
+            t.Load(SceneNames.Home);
+            CatalogueWalk.WaitFor(t, SceneNames.Home);
+            t.Advance(1);
+            CatalogueWalk.ClosePopUps(t);
+            foreach (var name in new[] { "Button Open Shop", "Button Shop" })
+            {
+                CatalogueWalk.TapObject(t, t.Find(name));
+                t.Advance(1.5f);
+            }
+            CatalogueWalk.WaitFor(t, ShopScene.Name);
+            t.Step(3);
+            monkey.Run(1000);
+        }
+        output.WriteLine($"{kills.Saves} saves, {kills.Purchases} purchases");
+        Assert.True(monkey.Fault == null, monkey.Fault);
+        Assert.Empty(kills.Losses);
+        Assert.True(kills.Purchases >= 2, $"the monkey bought {kills.Purchases} skin(s)");
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Testing;
 using JejakHuruf.Engine;
+using JejakHuruf.Engine.Storage;
 using JejakHuruf.Engine.Testing;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
@@ -46,7 +47,7 @@ public class WriteAloneTests
         using var _ = t;
         Assert.Equal("A", game.Word);
         Assert.Contains("voice-tulis-sendiri", t.SoundsPlayed);
-        Assert.Contains(Enumerable.Range(1, 8), i => t.Find("Model " + i).Get<LineDrawing>() is { Visible: true });
+        Assert.Contains(Enumerable.Range(1, 10), i => t.Find("Model " + i).Get<LineDrawing>() is { Visible: true });
         var before = Bank(t);
 
         // Written bigger than the model, slanted, further right along the band, wobbling and stopping short.
@@ -73,6 +74,30 @@ public class WriteAloneTests
         // Back to the map it came from.
         CatalogueWalk.TapObject(t, t.Find("NextButton"));
         CatalogueWalk.WaitFor(t, MapScenes.Capital);
+
+        // Home, the more panel, the parent corner behind the gate: A is mastered, with its writing alone on its own row.
+        t.Host.LoadScene(SceneNames.Home);
+        CatalogueWalk.WaitFor(t, SceneNames.Home);
+        t.Advance(1);
+        CatalogueWalk.ClosePopUps(t);
+        TapPath(t, "Button Open More");
+        TapPath(t, "Panel More Games/Content/Button Parent Corner");
+        var gate = t.Find("Parent Gate").Get<ParentGate>()!;
+        TapPath(t, $"Parent Gate/Content/Answer {gate.Current!.CorrectIndex + 1}");
+        CatalogueWalk.WaitFor(t, ParentCornerScene.Name);
+        t.Step(2);
+        Assert.Equal(ParentCornerScene.MasteryColours[(int)Mastery.Mastered], t.Find("Cell A-capital").Get<Image>()!.Color);
+        TapPath(t, "Mastery Grid/Cell A-capital");
+        Assert.Contains("tiada silap, 3 bintang", t.Find("Attempts").FindChild("Free Writing")!.Get<TextLabel>()!.Text);
+        Assert.Contains("1 cubaan terakhir", t.Find("Attempts").FindChild("Title")!.Get<TextLabel>()!.Text); // the traced level, apart
+    }
+
+    private static void TapPath(TestHost t, string path)
+    {
+        var parts = path.Split('/', 2);
+        var o = parts.Length == 1 ? t.Find(parts[0]) : t.Find(parts[0]).FindPath(parts[1])!;
+        CatalogueWalk.TapObject(t, o);
+        t.Advance(0.6f);
     }
 
     public static TheoryData<string, string, FreeStrokeVerdict> Mistakes() => new()
@@ -150,5 +175,162 @@ public class WriteAloneTests
         Assert.True(game.Finished);
         Assert.Equal(1, game.Stars);
         Assert.Equal(1, Assert.Single(TraceHistory.Of(t.Host).LatestFree("A-capital")).Shown);
+    }
+
+    [Fact]
+    public void An_album_card_with_stars_offers_writing_its_character_alone_and_leads_back_to_the_album()
+    {
+        // The child has traced the album's first two characters (A, B) with stars.
+        using var t = Album.AlbumFlow.NewHost(p =>
+        {
+            PrefsStore.Current = p;
+            DataManager.SaveShapeStars(0, StarsNumber.THREE);
+            DataManager.SaveShapeLockedStatus(1, false);
+            DataManager.SaveShapeStars(1, StarsNumber.TWO);
+            DataManager.SaveShapeLockedStatus(2, false);
+        });
+        Album.AlbumFlow.OpenFromHome(t);
+        var pencil = Album.AlbumFlow.Card(t, 1).FindChild(ObjectNames.WriteAlone)!;
+        Assert.True(pencil.ActiveSelf, "a card with stars offers writing alone");
+        Assert.False(Album.AlbumFlow.Card(t, 2).FindChild(ObjectNames.WriteAlone)!.ActiveSelf, "an open card without stars does not");
+
+        Album.AlbumFlow.Tap(t, pencil);
+        CatalogueWalk.WaitFor(t, WriteAloneScene.Name);
+        t.Step(2);
+        var game = t.Host.FindObjectOfType<FreeWritingGame>()!;
+        Assert.Equal("B", game.Word);
+        var rng = new Random(2);
+        var at = new WritingPlacement(0.9f, -0.1f, game.SlotX - 0.4f, 0f);
+        while (!game.Finished) Write(t, game, FreeHand.Write(game.Current!.Movements[game.Judge.Expected], at, rng));
+        Assert.Equal(3, game.Stars);
+        CatalogueWalk.TapObject(t, t.Find("NextButton"));
+        CatalogueWalk.WaitFor(t, SceneNames.Album);
+    }
+
+    [Fact]
+    public void A_long_word_is_written_letter_by_letter_in_sight_going_on_in_a_fresh_row_when_the_band_is_full()
+    {
+        using var t = CatalogueWalk.Start();
+        t.Prefs.SetString(PrefKeys.WordToTrace, "rambutan");
+        t.Prefs.SetString(PrefKeys.WriteAloneSet, "abc");
+        t.Load(WriteAloneScene.Name);
+        t.Step(2);
+        var game = t.Host.FindObjectOfType<FreeWritingGame>()!;
+        var (min, max) = Viewport.VisibleWorld(t.Host);
+        var rng = new Random(4);
+        var rows = 0;
+        var lastX = float.MinValue;
+        for (var letter = 0; letter < 8; letter++)
+        {
+            // The model of the letter due stands wholly in the window.
+            foreach (var line in Enumerable.Range(1, 10).Select(i => t.Find("Model " + i).Get<LineDrawing>()!).Where(l => l.Visible))
+                Assert.All(line.Points, p => Assert.InRange(p.X, min.X, max.X));
+            if (game.SlotX < lastX) rows++;
+            lastX = game.SlotX;
+            var at = new WritingPlacement(1f, 0.05f, game.SlotX, 0f);
+            var current = game.Current!;
+            while (game.Current == current) Write(t, game, FreeHand.Write(current.Movements[game.Judge.Expected], at, rng));
+        }
+        Assert.True(game.Finished);
+        Assert.Equal(3, game.Stars);
+        Assert.True(rows >= 1, "the word went on in a fresh row");
+    }
+
+    [Fact]
+    public void The_model_fades_as_the_first_stroke_begins_and_Tunjuk_shows_it_again_replaying_each_movement()
+    {
+        var (t, game) = OpenWriteAlone();
+        using var _ = t;
+        var models = Enumerable.Range(1, 10).Select(i => t.Find("Model " + i).Get<LineDrawing>()!).ToList();
+        var shown = models.Where(l => l.Visible).ToList();
+        Assert.Equal(game.Current!.Movements.Count, shown.Count);
+        var rng = new Random(8);
+        var at = new WritingPlacement(1f, 0f, game.SlotX, 0f);
+        Write(t, game, FreeHand.Write(game.Current.Movements[0], at, rng));
+        t.Advance(1);
+        Assert.All(models, l => Assert.False(l.Visible && l.Color.A > 0.01f, "the model has faded"));
+
+        CatalogueWalk.TapObject(t, t.Find("Button Tunjuk"));
+        t.Advance(0.3f);
+        // The movement due (the second stroke) is being drawn again, part way, over the faint whole.
+        var replaying = shown[1];
+        Assert.True(replaying.Visible);
+        var partWay = replaying.Points.Count;
+        t.Advance(0.4f);
+        Assert.True(replaying.Points.Count > partWay, "the movement is replayed as it is made");
+        t.Advance(2);
+        Assert.True(shown[2].Visible, "every movement after it is replayed in turn");
+        // Writing goes on where it was.
+        Write(t, game, FreeHand.Write(game.Current.Movements[1], at, rng));
+        Assert.Equal(FreeStrokeVerdict.Accepted, game.LastVerdict);
+    }
+
+    [Fact]
+    public void Writing_a_stroke_costs_no_allocation_frame_by_frame()
+    {
+        var (t, game) = OpenWriteAlone();
+        using var _ = t;
+        var rng = new Random(6);
+        var at = new WritingPlacement(1f, 0f, game.SlotX, 0f);
+        var stroke = FreeHand.Write(game.Current!.Movements[0], at, rng).Select(game.ToWorld).ToArray();
+        // A first stroke written and lifted makes what stays.
+        Write(t, game, FreeHand.Write(game.Current.Movements[0], at, rng, reversed: true));
+        t.Advance(1.5f);
+
+        t.Press(stroke[0]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < stroke.Length; i++) t.MoveTo(stroke[i]);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(t.Find("Ink").Get<LineDrawing>()!.Points.Count > stroke.Length / 2, "the child's line follows the finger");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_monkey_let_loose_on_writing_alone_reached_from_the_map_finds_no_fault()
+    {
+        using var t = CatalogueWalk.Start(seed: 9);
+        // Level 1 finished with three stars, as the word game stores it.
+        t.Prefs.SetString(PrefKeys.LevelCompleted(PrefKeys.GameplayLetters, 1), PrefKeys.CompletedValue);
+        t.Prefs.SetInt(PrefKeys.LevelTotalStar(PrefKeys.GameplayLetters, 1), 3);
+        t.Prefs.SetString(PrefKeys.Level(PrefKeys.GameplayLetters, 2), PrefKeys.UnlockValue);
+        var monkey = new Monkey(t, 28);
+        for (var round = 0; round < 14 && monkey.Fault == null; round++)
+        {
+            t.Load(SceneNames.Home);
+            CatalogueWalk.WaitFor(t, SceneNames.Home);
+            t.Advance(1);
+            CatalogueWalk.ClosePopUps(t);
+            CatalogueWalk.TapObject(t, t.Find("Button Capital"));
+            CatalogueWalk.WaitFor(t, MapScenes.Capital);
+            t.Advance(1.5f);
+            CatalogueWalk.TapObject(t, t.Find("Level 1").FindChild(ObjectNames.WriteAlone)!);
+            CatalogueWalk.WaitFor(t, WriteAloneScene.Name);
+            t.Step(3);
+            monkey.Run(600);
+        }
+        Assert.True(monkey.Fault == null, monkey.Fault + "\nlast log lines:\n" + string.Join("\n", t.Log.TakeLast(12)));
+        Assert.True(monkey.FramesIn.GetValueOrDefault(WriteAloneScene.Name) > 800, "the monkey stayed in tulis: " + string.Join(", ", monkey.FramesIn.Select(v => $"{v.Key} {v.Value}")));
+    }
+
+    [Theory]
+    [InlineData("5", "shape", "5-figure", 10)]  // the star: ten strokes, each lifted
+    [InlineData("8", "number", "8-digit", 1)]
+    [InlineData("g", "abc", "g-small", 2)]     // a descender
+    [InlineData("i", "abc", "i-small", 2)]     // a dot
+    public void Figures_digits_descenders_and_dots_are_written_alone_too(string word, string set, string name, int movements)
+    {
+        using var t = CatalogueWalk.Start();
+        t.Prefs.SetString(PrefKeys.WordToTrace, word);
+        t.Prefs.SetString(PrefKeys.WriteAloneSet, set);
+        t.Load(WriteAloneScene.Name);
+        t.Step(2);
+        var game = t.Host.FindObjectOfType<FreeWritingGame>()!;
+        Assert.Equal(name, game.Current!.Name);
+        Assert.Equal(movements, Enumerable.Range(1, 10).Count(i => t.Find("Model " + i).Get<LineDrawing>()!.Visible));
+        var rng = new Random(12);
+        var at = new WritingPlacement(1.1f, 0.1f, game.SlotX + 0.3f, 0f);
+        while (!game.Finished) Write(t, game, FreeHand.Write(game.Current!.Movements[game.Judge.Expected], at, rng));
+        Assert.Equal(3, game.Stars);
+        Assert.True(Assert.Single(TraceHistory.Of(t.Host).LatestFree(name)).Clean);
     }
 }

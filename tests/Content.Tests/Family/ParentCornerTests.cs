@@ -52,6 +52,9 @@ public class ParentCornerTests
         foreach (var a in new[] { A("A-capital", 3, 0, 3), A("A-capital", 2, 1, 3, lifted: 0), A("A-capital", 0, 0, 3) }) history.Record(a);
         foreach (var a in new[] { A("B-capital", 1, 6, 1), A("B-capital", 0, 5, 1) }) history.Record(a);
         history.Record(A("3-figure", 0, 2, 2));
+        // A written alone once, cleanly: only that makes it mastered. C written alone with misses.
+        history.RecordFree(new FreeAttempt("A-capital", Now, TimeSpan.FromSeconds(20), 0, 0, 0, 0, 0, 0, 0, 3));
+        history.RecordFree(new FreeAttempt("C-capital", Now, TimeSpan.FromSeconds(40), 0, 2, 0, 0, 1, 0, 0, 1));
 
         OpenCorner(w, rightAnswer: false);
         Assert.Equal(SceneNames.Home, w.T.Host.ActiveScene!.Name); // a child's guess opens nothing
@@ -64,7 +67,8 @@ public class ParentCornerTests
         Assert.Equal(ParentCornerScene.MasteryColours[(int)Mastery.Mastered], CellColour(w, "A-capital"));
         Assert.Equal(ParentCornerScene.MasteryColours[(int)Mastery.Struggling], CellColour(w, "B-capital"));
         Assert.Equal(ParentCornerScene.MasteryColours[(int)Mastery.Learning], CellColour(w, "3-figure"));
-        Assert.Equal(ParentCornerScene.MasteryColours[(int)Mastery.NeverTried], CellColour(w, "C-capital"));
+        Assert.Equal(ParentCornerScene.MasteryColours[(int)Mastery.Learning], CellColour(w, "C-capital"));
+        Assert.Equal(ParentCornerScene.MasteryColours[(int)Mastery.NeverTried], CellColour(w, "D-capital"));
 
         // Today has 3 + 1 + 2 stars, the most of the fortnight: its bar is the full height; 13 days ago nothing.
         var chart = w.T.Find("Chart");
@@ -81,14 +85,22 @@ public class ParentCornerTests
         Assert.Contains("1 bintang", rows[0]);
         Assert.Equal("", rows[2]);
         Assert.True(w.T.Find("Mastery Grid").FindChild("Selection")!.ActiveSelf);
+        var free = w.T.Find("Attempts").FindChild("Free Writing")!.Get<TextLabel>()!;
+        Assert.Equal("Tulis sendiri: belum dicuba", free.Text);
+        TapPath(w, "Mastery Grid/Cell C-capital");
+        Assert.StartsWith("C: sedang belajar", w.T.Find("Attempts").FindChild("Title")!.Get<TextLabel>()!.Text);
+        Assert.Contains("terbalik 2, luar garisan 1, 1 bintang", free.Text);
+        TapPath(w, "Mastery Grid/Cell A-capital");
+        Assert.Contains("(1 kali)", free.Text);
+        Assert.Contains("tiada silap, 3 bintang", free.Text);
 
-        // The weak letters of child 1: B (struggling) then the figure (learning), on one page, opened for printing.
+        // The weak letters of child 1: B (struggling), then C (written alone with misses) and the figure (learning), on one page.
         TapPath(w, "Button Worksheet");
         var sheet = Assert.Single(w.Opener.Opened);
         Assert.Equal(Path.Combine(folder.Path, "worksheets"), Path.GetDirectoryName(sheet));
         var pdf = PdfProbe.Read(sheet);
         Assert.Equal(1, pdf.Pages);
-        Assert.Equal(WorksheetPdfFontCount(2), pdf.TextObjects);
+        Assert.Equal(WorksheetPdfFontCount(3), pdf.TextObjects);
         Assert.StartsWith("Lembaran dibuka", w.T.Find("Notice").Get<TextLabel>()!.Text);
 
         // Child 2's tab shows child 2's own history, read from its own file.

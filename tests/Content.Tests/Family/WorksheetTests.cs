@@ -14,7 +14,7 @@ public class WorksheetTests
     public void A_worksheet_has_a_page_per_four_characters_and_one_text_object_per_character(string list, int pages, int characters)
     {
         using var folder = new ScratchFolder();
-        var file = Path.Combine(folder.Path, "sub", "sheet.pdf");
+        var file = Path.Combine(folder.Path, "sheet.pdf");
         var names = WorksheetCharacters.Parse(list);
         Assert.Equal(characters, names.Count);
 

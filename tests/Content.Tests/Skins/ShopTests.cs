@@ -1,6 +1,7 @@
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Engine;
 using JejakHuruf.Engine.Input;
+using JejakHuruf.Engine.Storage;
 using TracingPackage;
 
 namespace JejakHuruf.Content.Tests.Skins;
@@ -96,6 +97,22 @@ public class ShopTests
         Assert.Equal("Owl Biru", w.WornOwl);
         Assert.Equal("Hat Kertas", w.WornHat);
         Assert.Equal(70, w.T.Prefs.GetInt("Total Star Collected"));
+    }
+
+    [Fact]
+    public void A_game_killed_after_any_save_of_a_purchase_has_the_owl_it_paid_for()
+    {
+        using var data = new Family.ScratchFolder();
+        using var prefs = PrefsStore.Open(System.IO.Path.Combine(data.Path, "prefs.db"), new Family.ListLog());
+        using var w = new ShopWalk(prefs: prefs).OpenShop();
+        var kills = new KillAfterEverySave(prefs);
+
+        w.TapPlate("Owl", Blue);
+        w.T.Step(2);
+
+        Assert.Equal(70, w.T.Prefs.GetInt("Total Star Collected"));
+        Assert.Empty(kills.Losses);
+        Assert.Equal(1, kills.Purchases);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Testing;
 using JejakHuruf.Engine;
+using JejakHuruf.Engine.Storage;
 using JejakHuruf.Engine.Testing;
 using JejakHuruf.Engine.Widgets;
 using TracingPackage;
@@ -16,9 +17,9 @@ public sealed class ShopWalk : IDisposable
 {
     public readonly TestHost T;
 
-    public ShopWalk(Action<TestHost>? stored = null)
+    public ShopWalk(Action<TestHost>? stored = null, PrefsStore? prefs = null)
     {
-        T = new TestHost(SceneCatalog.Create());
+        T = new TestHost(SceneCatalog.Create(), prefs);
         SceneCatalog.RegisterServices(T.Host);
         stored?.Invoke(T);
         T.Load(SceneNames.Home);

@@ -52,4 +52,16 @@ public sealed class DataFolderTests : IDisposable
         Assert.True(store.IsInMemory);
         Assert.Single(log.Lines);
     }
+
+    [Theory]
+    [InlineData("override", null, null, true)]
+    [InlineData(null, "/xdg", null, true)]
+    [InlineData(null, null, "/home/anak", true)]
+    [InlineData(null, "relative/xdg", null, false)]
+    [InlineData(" ", "", "", false)]
+    public void Without_a_data_dir_an_absolute_XDG_DATA_HOME_or_a_home_there_is_no_place_for_the_progress(string? overrideDir, string? xdg, string? home, bool place)
+    {
+        var reason = DataFolder.NoPlaceReason(overrideDir, xdg, home);
+        Assert.Equal(place, reason == null);
+    }
 }

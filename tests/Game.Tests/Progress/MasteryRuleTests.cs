@@ -31,4 +31,30 @@ public class MasteryRuleTests
         }).ToList();
         Assert.Equal(expected, MasteryRule.Classify(list));
     }
+
+    // Traced attempts as above; writings alone "stars/misses/shown", newest first.
+    [Theory]
+    [InlineData("3/0 3/0 3/0", "", Mastery.Learning)]               // traced well, never written alone
+    [InlineData("3/0 3/0 3/0", "3/0/0", Mastery.Mastered)]
+    [InlineData("3/0", "3/0/0", Mastery.Mastered)]                   // written alone cleanly after a little tracing
+    [InlineData("", "3/0/0", Mastery.Mastered)]
+    [InlineData("3/0 3/0 3/0", "2/1/0 3/0/0", Mastery.Learning)]     // the latest writing alone had a miss
+    [InlineData("3/0 3/0 3/0", "1/0/1", Mastery.Learning)]           // a stroke had to be shown
+    [InlineData("3/0 3/0 3/0", "1/4/0 1/3/1", Mastery.Struggling)]   // the last two writings alone both poor
+    [InlineData("1/5 1/5", "3/0/0", Mastery.Struggling)]             // clean once, but tracing is still hard
+    [InlineData("", "", Mastery.NeverTried)]
+    public void Mastered_needs_clean_writing_alone(string traced, string free, Mastery expected)
+    {
+        var t = traced.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a =>
+        {
+            var parts = a.Split('/');
+            return new TraceAttempt("A-capital", DateTime.UtcNow, TimeSpan.FromSeconds(5), int.Parse(parts[1]), 0, 0, int.Parse(parts[0]));
+        }).ToList();
+        var f = free.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a =>
+        {
+            var parts = a.Split('/');
+            return new FreeAttempt("A-capital", DateTime.UtcNow, TimeSpan.FromSeconds(9), 0, int.Parse(parts[1]), 0, 0, 0, 0, int.Parse(parts[2]), int.Parse(parts[0]));
+        }).ToList();
+        Assert.Equal(expected, MasteryRule.Classify(t, f));
+    }
 }

@@ -47,7 +47,7 @@ public class TraceHistoryTests : IDisposable
             var latest = h.Read(t0.AddDays(1)).Latest("A-capital");
             Assert.Equal(ChildHistory.LatestPerCharacter, latest.Count);
             Assert.Equal(t0.AddMinutes(59), latest[0].TracedAt);
-            Assert.Equal(Mastery.Mastered, h.Read(t0.AddDays(1)).MasteryOf("A-capital"));
+            Assert.Equal(Mastery.Mastered, MasteryRule.Classify(latest)); // by tracing; the corner also asks for writing alone
         }
 
         using var again = PrefsStore.Open(path, log);

@@ -46,7 +46,7 @@ public class SoundTests
     [Theory]
     [InlineData(0.4f, 1.0f)]
     [InlineData(0.25f, 0.6f)]
-    public void The_first_run_stores_the_controllers_volumes_and_a_sound_before_that_plays_silently(float music, float sfx)
+    public void The_first_run_stores_the_controllers_volumes_and_a_sound_before_that_plays_at_a_fresh_installations_volume(float music, float sfx)
     {
         using var t = new TestHost();
         var f = new SettingsScene();
@@ -55,7 +55,8 @@ public class SoundTests
         t.Step();
         f.Player.PlayAudioClip(Clip("later"));
 
-        Assert.Equal(new[] { ("early", 0f), ("later", sfx) }, t.Audio.Played.Select(p => (p.Clip, p.Volume)));
+        // Nothing stored yet: not silence, the volume a fresh installation starts with.
+        Assert.Equal(new[] { ("early", StoredValues.DefaultSfxVolume), ("later", sfx) }, t.Audio.Played.Select(p => (p.Clip, p.Volume)));
         Assert.Equal(1, t.Prefs.GetInt(PrefKeys.FirstTime));
         Assert.Equal(music, t.Prefs.GetFloat(PrefKeys.MusicVolume));
         Assert.Equal(sfx, t.Prefs.GetFloat(PrefKeys.SfxVolume));
