@@ -100,7 +100,7 @@ public static class GameScene
         nextAnimator.OnTrigger(AnimatorParams.Select, Tween.Scale("", 1.2f, 0.5f, Engine.Tweens.Ease.InOutSine).Looping(-1, Engine.Tweens.LoopType.PingPong));
         nextAnimator.OnBool(AnimatorParams.Select, false, Tween.Scale("", 1f, 0.1f));
 
-        TracingScene.ResetDialog(s, ui);
+        TracingScene.ResetDialog(s, ui, shapeGame: gm);
         gm.winDialog = ResultDialog(s, gm, ui, sounds);
         gm.winEffect = Confetti(s);
     }
