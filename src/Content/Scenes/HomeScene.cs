@@ -65,12 +65,12 @@ public static class HomeScene
         home.goPanelModul = modules;
 
         // The second modules panel: the album and the own word.
-        var tarvix = Panel(s, "Panel Modul Tarvix", new Vector2(0.5f, 0.5f), new Vector2(0, 0.3f), 8.4f, 3.8f);
-        BigButton(s, tarvix.GetChild(0), "Button Album", "", "art/ui/album.svg", Color.FromBytes(129, 199, 132), new Vector2(-2.2f, 0), () => loader.GoToScene(SceneNames.Album));
-        BigButton(s, tarvix.GetChild(0), "Button Own Word 2", "", "art/ui/pencil.svg", Color.FromBytes(240, 98, 146), new Vector2(0, 0), () => Open(MapScenes.OwnWord));
-        BigButton(s, tarvix.GetChild(0), "Button Own Number", "12", null, Color.FromBytes(77, 208, 225), new Vector2(2.2f, 0), () => Open(MapScenes.OwnNumber));
-        CloseButton(s, tarvix, home.CloseModulPanelTarvix);
-        home.goPanelModulTarvix = tarvix;
+        var secondModules = Panel(s, "Panel Second Modul", new Vector2(0.5f, 0.5f), new Vector2(0, 0.3f), 8.4f, 3.8f);
+        BigButton(s, secondModules.GetChild(0), "Button Album", "", "art/ui/album.svg", Color.FromBytes(129, 199, 132), new Vector2(-2.2f, 0), () => loader.GoToScene(SceneNames.Album));
+        BigButton(s, secondModules.GetChild(0), "Button Own Word 2", "", "art/ui/pencil.svg", Color.FromBytes(240, 98, 146), new Vector2(0, 0), () => Open(MapScenes.OwnWord));
+        BigButton(s, secondModules.GetChild(0), "Button Own Number", "12", null, Color.FromBytes(77, 208, 225), new Vector2(2.2f, 0), () => Open(MapScenes.OwnNumber));
+        CloseButton(s, secondModules, home.CloseSecondModulPanel);
+        home.goPanelSecondModul = secondModules;
 
         var shop = Panel(s, "Panel Shop", new Vector2(0.5f, 0.5f), Vector2.Zero, 7, 4.6f);
         Caption(s, shop.GetChild(0), "Kedai", 1.5f);
@@ -193,7 +193,7 @@ public static class HomeScene
         {
             ("Button Open Shop", "art/ui/shop.svg", home.OpenShopPanel),
             ("Button Open Games", "art/ui/games.svg", home.OpenMiniGamePanel),
-            ("Button Open Album", "art/ui/album.svg", home.OpenModulPanelTarvix),
+            ("Button Open Album", "art/ui/album.svg", home.OpenSecondModulPanel),
             ("Button Open Stars", "art/ui/star.svg", home.OpenStarsPanel),
             ("Button Open Message", "art/ui/bubble.svg", message.ShowMessage),
             ("Button Open More", "art/ui/more.svg", home.OpenMoreGamesPanel),
