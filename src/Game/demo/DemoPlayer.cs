@@ -81,15 +81,9 @@ public sealed class DemoPlayer : Behaviour
             wait = 0.5f;
             return;
         }
-        var gm = Host.FindObjectOfType<GameManagerSukuKata>();
-        if (gm != null)
+        if (((StrokeTracingController?)Host.FindObjectOfType<GameManagerSukuKata>() ?? GameManager.instance) is { } tracing)
         {
-            PlayTracing(gm);
-            return;
-        }
-        if (GameManager.instance is { } single)
-        {
-            PlaySingleShape(single);
+            PlayTracing(tracing);
             return;
         }
         if (Host.FindObjectOfType<ShapesTable>()?.LastShape is { ActiveInHierarchy: true } card)
@@ -145,7 +139,9 @@ public sealed class DemoPlayer : Behaviour
         }
     }
 
-    private void PlayTracing(GameManagerSukuKata gm)
+    // A word or the album's single shape: trace the current character, then take the next button once it is ready
+    // (the word game's shows its "ready" mark; the single shape's is ready when the shape is done).
+    private void PlayTracing(StrokeTracingController gm)
     {
         var shape = gm.shape;
         if (shape != null && !shape.completed && gm.isRunning)
@@ -155,27 +151,9 @@ public sealed class DemoPlayer : Behaviour
             wait = 0.6f;
             return;
         }
-        var next = Host.Find(ObjectNames.NextButton);
-        var ready = next?.FindChild(ObjectNames.Ready);
-        if (next != null && ready != null && ready.ActiveSelf)
-        {
-            Tap(new Vector2(next.Position.X, next.Position.Y));
-            wait = 3f;
-        }
-    }
-
-    private void PlaySingleShape(GameManager gm)
-    {
-        var shape = gm.shape;
-        if (shape != null && !shape.completed && gm.isRunning)
-        {
-            if (guide?.RouteOf(shape.Owner) is not { } route) return;
-            foreach (var step in route) steps.Enqueue(step);
-            wait = 0.6f;
-            return;
-        }
-        var next = Host.Find(ObjectNames.NextButton);
-        if (shape != null && shape.completed && next != null)
+        if (Host.Find(ObjectNames.NextButton) is not { } next) return;
+        var ready = next.FindChild(ObjectNames.Ready) is { } mark ? mark.ActiveSelf : shape is { completed: true };
+        if (ready)
         {
             Tap(new Vector2(next.Position.X, next.Position.Y));
             wait = 3f;
