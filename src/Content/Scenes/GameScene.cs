@@ -205,21 +205,7 @@ public static class GameScene
     {
         var o = s.Create("Win Effect");
         o.LocalPosition = new Vector3(0, 5.2f, 0);
-        var burst = o.Add<ParticleBurst>();
-        burst.count = 90;
-        burst.colors = new[] { Color.FromHex("#ff6b6b"), Color.FromHex("#ffd93d"), Color.FromHex("#6bcb77"), Color.FromHex("#4d96ff"), Color.FromHex("#c77dff") };
-        burst.direction = -90;
-        burst.spread = 140;
-        burst.speedMin = 2;
-        burst.speedMax = 7;
-        burst.gravity = 3.5f;
-        burst.lifeMin = 2;
-        burst.lifeMax = 3;
-        burst.sizeMin = 0.18f;
-        burst.sizeMax = 0.3f;
-        burst.endScale = 0.8f;
-        burst.sprite = new Sprite("art/ui/confetti.svg");
-        burst.sortingOrder = 150;
+        var burst = EffectPresets.ResultConfetti.ApplyTo(o.Add<ParticleBurst>());
         burst.emitOnStart = false;
         burst.emitOnActivate = true;
         o.SetActive(false);

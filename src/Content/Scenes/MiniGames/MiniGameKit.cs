@@ -170,48 +170,10 @@ public static class MiniGameKit
     public static Template Sparkles(int count = 18, int order = 196) => ShellKit.SparklesBurst(count, order);
 
     /// <summary>A few bubbles rising from a point.</summary>
-    public static Template Bubbles(int count = 10)
-    {
-        var t = new Template("Bubbles");
-        var b = t.Root.Add<ParticleBurst>();
-        b.count = count;
-        b.colors = new[] { Color.FromBytes(220, 245, 255, 230), Color.FromBytes(200, 235, 255, 220) };
-        b.direction = 90;
-        b.spread = 60;
-        b.speedMin = 0.8f;
-        b.speedMax = 2f;
-        b.gravity = -0.8f;
-        b.drag = 0.8f;
-        b.lifeMin = 1.2f;
-        b.lifeMax = 2f;
-        b.sizeMin = 0.15f;
-        b.sizeMax = 0.35f;
-        b.endScale = 1.2f;
-        b.sprite = new Sprite("art/ui/ring.svg");
-        b.sortingOrder = 40;
-        return t;
-    }
+    public static Template Bubbles(int count = 10) => (EffectPresets.RisingBubbles with { Count = count }).ToTemplate();
 
     /// <summary>A soft grey puff.</summary>
-    public static Template Puff()
-    {
-        var t = new Template("Puff");
-        var b = t.Root.Add<ParticleBurst>();
-        b.count = 12;
-        b.colors = new[] { Color.FromBytes(255, 255, 255, 200), Color.FromBytes(225, 230, 240, 200) };
-        b.speedMin = 0.8f;
-        b.speedMax = 1.8f;
-        b.gravity = -0.3f;
-        b.drag = 0.6f;
-        b.lifeMin = 0.5f;
-        b.lifeMax = 0.9f;
-        b.sizeMin = 0.25f;
-        b.sizeMax = 0.45f;
-        b.endScale = 1.4f;
-        b.sprite = new Sprite("art/ui/dot.svg");
-        b.sortingOrder = 96;
-        return t;
-    }
+    public static Template Puff() => EffectPresets.Puff.ToTemplate();
 
     /// <summary>A picture of the word book as a template: its image (tintable) and a collider the games switch off.</summary>
     public static Template Picture(WordEntry word, float size, int order, Vector2? pivot = null)
