@@ -30,10 +30,7 @@ public static class AlbumScene
         var sounds = Sounds.Default;
         s.Background = Color.FromBytes(226, 240, 255);
         SceneKit.Camera(s);
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        var loader = ShellKit.SceneChanger(s);
+        var loader = ShellKit.Playing(s, sounds);
 
         var manager = s.Create("ShapesManager").Add<ShapesManager>();
         manager.shapes = AlbumCatalogue.Entries(ShapeCatalogue.Default);

@@ -36,10 +36,7 @@ public static class GameScene
         var sounds = Sounds.Default;
         s.Background = Color.FromBytes(236, 246, 255);
         SceneKit.Camera(s);
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        ShellKit.SceneChanger(s);
+        ShellKit.Playing(s, sounds);
         // The kampung: its sun sits low at the right, clear of the star bar at the top.
         SceneKit.Backdrop(s, "art/scenery/scenery-2.svg", "Scenery").Get<Image>()!.Color = new Color(1, 1, 1, 0.45f);
 

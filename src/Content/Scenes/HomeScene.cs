@@ -58,10 +58,7 @@ public static class HomeScene
     // Sound, the scene changer, the star counter, the curtains and the home controller with its pop-up stack.
     private static Builder Shell(Scene s, Sounds sounds)
     {
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        var loader = ShellKit.SceneChanger(s);
+        var loader = ShellKit.Playing(s, sounds);
         ShellKit.StarCounter(s);
         var closing = ShellKit.ClosingTransition(s);
         s.Create(ObjectNames.WordPassInfo).Add<WordPassInfo>().Owner.Add<DontDestroy>();

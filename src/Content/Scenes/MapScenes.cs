@@ -136,10 +136,7 @@ public static class MapScenes
         var target = s.Create("Camera Target");
         var mapCamera = camera.Owner.Add<MapCamera>();
         mapCamera.target = target;
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        var loader = ShellKit.SceneChanger(s);
+        var loader = ShellKit.Playing(s, sounds);
         ShellKit.StarCounter(s);
         var carrier = s.Create(ObjectNames.WordPassInfo);
         carrier.Add<WordPassInfo>();

@@ -18,6 +18,18 @@ public static class ShellKit
     /// <summary>Index of the star sparkles.</summary>
     public const int Sparkles = 2;
 
+    /// <summary>
+    /// What every scene a child plays in starts with: the audio sources, the sound controller, the sound player and
+    /// the scene changer (returned).
+    /// </summary>
+    public static LoadScene Playing(Scene s, Sounds sounds)
+    {
+        SceneKit.AudioSourceSet(s, sounds);
+        Sound(s, sounds);
+        SoundPlayer(s, sounds);
+        return SceneChanger(s);
+    }
+
     /// <summary>The sound player of the scene, with its compliments, jingle and click.</summary>
     public static PlayAudio SoundPlayer(Scene s, Sounds sounds)
     {

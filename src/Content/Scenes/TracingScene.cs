@@ -95,10 +95,7 @@ public static class TracingScene
     {
         s.Background = Color.FromBytes(236, 246, 255);
         var camera = SceneKit.Camera(s);
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        var loader = ShellKit.SceneChanger(s);
+        var loader = ShellKit.Playing(s, sounds);
         ShellKit.Celebrations(s, sounds);
         ShellKit.StarCounter(s);
         return (camera, loader);

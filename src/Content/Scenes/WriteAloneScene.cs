@@ -26,10 +26,7 @@ public static class WriteAloneScene
         var catalogue = ShapeCatalogue.Default;
         s.Background = Color.FromBytes(236, 246, 255);
         SceneKit.Camera(s);
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        ShellKit.SceneChanger(s);
+        ShellKit.Playing(s, sounds);
         ShellKit.StarCounter(s);
 
         // The band: the four lines on a quiet paper strip, its origin on the baseline.

@@ -27,10 +27,7 @@ public static class MiniGameKit
         s.Background = background;
         SceneKit.Camera(s);
         SceneKit.Backdrop(s, backdrop);
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        var loader = ShellKit.SceneChanger(s);
+        var loader = ShellKit.Playing(s, sounds);
         ShellKit.StarCounter(s);
         // The counter stays above the game-over panel's shade, so the child sees the stars arrive.
         foreach (var o in s.RootObjects.Where(o => o.Name == "Star Counter"))
