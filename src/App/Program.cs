@@ -76,7 +76,7 @@ if (options.PrintPrefs)
         Console.Error.WriteLine($"{AppOptions.ProgramName}: child {number} has no saved progress in {folder}");
         return 0;
     }
-    using var printed = PrefsStore.OpenToRead(file, new ConsoleLog());
+    using var printed = PrefsStore.OpenToRead(file, new ConsoleLog(Console.Error));
     printed.PrintTo(Console.Out);
     return 0;
 }
@@ -94,7 +94,8 @@ if (folderLock == null)
     return 1;
 }
 if (lockNote != null) Console.Error.WriteLine($"{AppOptions.ProgramName}: {lockNote}");
-using var log = new FileLog(Path.Combine(dataFolder, AppInfo.Identity.LogFileName), options.Verbose ? Console.Error : null);
+using var log = new FileLog(Path.Combine(dataFolder, AppInfo.Identity.LogFileName), options.Verbose ? Console.Error : null, standardError: Console.Error);
+JejakHuruf.Content.Sounds.DefaultLog.PassTo(log); // what the shipped sound and word lists said while loading, and later
 var prefs = PrefsStore.Open(DataFolder.PrefsPath(dataFolder), log);
 if (prefs.CannotSaveReason is { } cannotSave)
     Console.Error.WriteLine($"{AppOptions.ProgramName}: progress cannot be saved in {dataFolder} ({cannotSave}); the game plays on and forgets this session's progress when it quits");

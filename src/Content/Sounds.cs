@@ -1,5 +1,6 @@
 using System.Globalization;
 using JejakHuruf.Engine.Audio;
+using JejakHuruf.Engine.Services;
 
 namespace JejakHuruf.Content;
 
@@ -17,7 +18,11 @@ public sealed class Sounds
     /// <summary>The library of the shipped manifest (loaded once).</summary>
     public static Sounds Default => lazy.Value;
 
-    private static readonly Lazy<Sounds> lazy = new(() => Load(Path.Combine(ContentDirectory, "sounds", "manifest.tsv"), Console.Error.WriteLine));
+    /// <summary>Where the shipped sound and word lists report what they could not read or find (the app passes it to its log).</summary>
+    public static PendingLog DefaultLog { get; } = new();
+
+    private static readonly Lazy<Sounds> lazy = new(() => Load(Path.Combine(ContentDirectory, "sounds", "manifest.tsv"), line => DefaultLog.Write(line)));
+
 
     /// <summary>Reads a manifest; a missing or damaged manifest gives an empty library and a log line.</summary>
     public static Sounds Load(string manifestPath, Action<string>? log = null)

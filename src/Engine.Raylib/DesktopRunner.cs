@@ -25,6 +25,9 @@ public static class DesktopRunner
     /// <summary>Sounds the silent backend of a run remembers (a run does not read them; a long run must not grow).</summary>
     public const int SilentRecordKept = 256;
 
+    /// <summary>While the app rests, the sound is updated on one frame in this many (music streams hold a quarter second).</summary>
+    public const int RestingAudioEvery = 6;
+
     /// <summary>The fixed frame time of headless runs.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
 
@@ -159,14 +162,14 @@ public static class DesktopRunner
             draw = () =>
             {
                 var screenshot = frame == lastFrame && settings.ScreenshotPath != null;
-                if (!pacer.ShouldDraw(renderer.Picture(host), screenshot || window.ShownAgain()))
+                if (pacer.Paced && !pacer.ShouldDraw(renderer.Picture(host), screenshot || window.ShownAgain()))
                 {
                     // Nothing new to show: the window's events are still read for the next frame.
                     RL.PollInputEvents();
                     return;
                 }
                 RL.BeginDrawing();
-                renderer.Render(host, reuseList: true);
+                renderer.Render(host, reuseList: pacer.Paced);
                 if (screenshot) shot = window.CapturePng();
                 RL.EndDrawing();
             };
@@ -202,7 +205,8 @@ public static class DesktopRunner
                 textures?.SceneOpened(host.ActiveScene.Name, host.Screen.Height);
                 rehearsal?.Opened(host.ActiveScene.Name);
             }
-            audio.Update();
+            // While the app rests its sound is looked after a few times a second: each look wakes the audio thread.
+            if (frame % RestingAudioEvery == 0 || !IdleRest.IsRestingIn(host)) audio.Update();
             times?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (frame == 0)
             {

@@ -42,8 +42,8 @@ public sealed class FramePacer
     public long Rested { get; private set; }
 
     /// <summary>
-    /// Whether a frame showing a picture with this fingerprint is drawn: always when unpaced or forced (a screenshot,
-    /// a window shown again), else when the picture differs from the last one drawn.
+    /// Whether a frame showing a picture with this fingerprint is drawn: when forced (a screenshot, a window shown
+    /// again), when unpaced, or when the picture differs from the last one drawn.
     /// </summary>
     public bool ShouldDraw(int picture, bool forced = false)
     {

@@ -29,9 +29,6 @@ public sealed class Camera : Component
     /// <summary>The visible world height.</summary>
     public float WorldHeight => OrthographicSize * 2;
 
-    /// <summary>The visible world width for a screen.</summary>
-    public float WorldWidth(ScreenSize screen) => WorldHeight * screen.Aspect;
-
     /// <summary>The camera's centre.</summary>
     public Vector2 Centre => Owner == null ? Vector2.Zero : new Vector2(Owner.Position.X, Owner.Position.Y);
 

@@ -70,11 +70,13 @@ public sealed class GameHost : IDisposable
         if (ReferenceEquals(store, Prefs)) return;
         Prefs.SaveIfDirty();
         Prefs = store;
-        if (current == this) PrefsStore.Current = store;
     }
 
     /// <summary>The frame clock.</summary>
     public FrameClock Clock { get; }
+
+    /// <summary>The calendar clock (the system's unless a test sets its own).</summary>
+    public WallClock WallClock { get; set; } = WallClock.System;
 
     /// <summary>Routines of every behaviour.</summary>
     public RoutineScheduler Routines { get; }
@@ -100,14 +102,13 @@ public sealed class GameHost : IDisposable
     public void MakeCurrent()
     {
         current = this;
-        PrefsStore.Current = Prefs;
     }
 
-    /// <summary>Adds a frame system; systems run by their <see cref="IFrameSystem.Order"/>, equal orders in the order added.</summary>
+    /// <summary>Adds a frame system; systems run by their <see cref="IFrameSystem.Stage"/>, those of one stage in the order added.</summary>
     public T AddSystem<T>(T system) where T : IFrameSystem
     {
         var i = systems.Count;
-        while (i > 0 && systems[i - 1].Order > system.Order) i--;
+        while (i > 0 && systems[i - 1].Stage > system.Stage) i--;
         systems.Insert(i, system);
         return system;
     }

@@ -15,9 +15,28 @@ public interface IFrameSystem
     /// <summary>When the active scene is replaced.</summary>
     void SceneChanged() { }
 
-    /// <summary>
-    /// Systems run in ascending order, equal orders in the order added: the word carrier of --word -200, pointer events
-    /// -50, triggers -40, tweens, cameras and the demo's start 0, layout 100.
-    /// </summary>
-    int Order => 0;
+    /// <summary>The stage the system runs in: stages in their order, the systems of one stage in the order added.</summary>
+    FrameStage Stage => FrameStage.Default;
+}
+
+/// <summary>The stages of a frame's systems, in the order they run (in the early part and in the late part alike).</summary>
+public enum FrameStage
+{
+    /// <summary>What is put into the first scene from outside it before anything of the frame looks (the word carrier of --word).</summary>
+    SceneSetup,
+
+    /// <summary>Whether the player is idle, which the pointer events and the tweens after it read.</summary>
+    IdleRest,
+
+    /// <summary>Pointer events: presses, drags and releases reach their targets.</summary>
+    PointerEvents,
+
+    /// <summary>Triggers: colliders that touch or part are told.</summary>
+    Triggers,
+
+    /// <summary>Most systems: tweens, cameras, the self-playing demo's start.</summary>
+    Default,
+
+    /// <summary>Layout: screen anchors place what everything before has moved or sized.</summary>
+    Layout,
 }

@@ -26,5 +26,5 @@ public static class DevWord
         info.imageWordTemplate = entry.PictureTemplate;
         info.imageWordColor = entry.Tint;
         info.spriteWord = entry.Picture;
-    }, order: -200); // before the tracing scene's controllers look for the carrier
+    }, FrameStage.SceneSetup); // before the tracing scene's controllers look for the carrier
 }

@@ -14,7 +14,7 @@ public sealed class WordBook
     private readonly Dictionary<string, WordEntry> words = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<WordEntry> ordered = new();
 
-    private static readonly Lazy<WordBook> shared = new(() => Load(Path.Combine(Sounds.ContentDirectory, "words", "words.tsv"), Sounds.Default, Console.Error.WriteLine));
+    private static readonly Lazy<WordBook> shared = new(() => Load(Path.Combine(Sounds.ContentDirectory, "words", "words.tsv"), Sounds.Default, Sounds.DefaultLog.Write));
 
     /// <summary>The shipped word book.</summary>
     public static WordBook Default => shared.Value;

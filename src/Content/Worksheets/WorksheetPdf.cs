@@ -54,9 +54,6 @@ public static class WorksheetPdf
     /// <summary>The first usable font file of <see cref="FontCandidates"/>, or null.</summary>
     public static string? FindFont() => FontCandidates.FirstOrDefault(File.Exists);
 
-    /// <summary>Number of pages a worksheet of n characters has.</summary>
-    public static int PagesFor(int characters) => Math.Max(1, (characters + CharactersPerPage - 1) / CharactersPerPage);
-
     /// <summary>
     /// Writes the worksheet of the catalogue names (see <see cref="WorksheetCharacters"/>) to a PDF file and returns its
     /// page count (the file's folder is made when missing). Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>

@@ -77,7 +77,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady())
         {
-            MixerPace.Attach(DeviceRate());
+            var rate = DeviceRate();
+            // Music streams hold two quarter seconds, so that they need feeding only a few times a second.
+            RL.SetAudioStreamBufferSizeDefault(Math.Max(1, rate / 4));
+            MixerPace.Attach(rate);
             return new RaylibAudioBackend(contentRoot, log);
         }
         log.Write("No audio device could be opened; running silent");

@@ -27,8 +27,11 @@ public sealed class FileLog : ILog, IDisposable
     private long length;
     private int dropped;
 
-    /// <summary>Opens (or creates) the log file; when it cannot be opened, lines go to the echo writer only and standard error says so once, with the reason.</summary>
-    public FileLog(string path, TextWriter? echo = null, long capBytes = DefaultCapBytes)
+    /// <summary>
+    /// Opens (or creates) the log file; when it cannot be opened, lines go to the echo writer only, and the echo (or
+    /// else <paramref name="standardError"/>) says so once, with the reason.
+    /// </summary>
+    public FileLog(string path, TextWriter? echo = null, long capBytes = DefaultCapBytes, TextWriter? standardError = null)
     {
         this.echo = echo;
         cap = Math.Max(1024, capBytes);
@@ -45,8 +48,8 @@ public sealed class FileLog : ILog, IDisposable
         {
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
             var why = !string.IsNullOrEmpty(dir) && !Directory.Exists(dir) ? DataFolder.WhyMissing(dir) : OutputFile.Reason(e);
-            EchoOrStandardError($"The log file {path} cannot be written ({why}); " +
-                                (echo != null ? "its lines go to standard error only" : "this run keeps no log"));
+            EchoOr(standardError, $"The log file {path} cannot be written ({why}); " +
+                                  (echo != null ? "its lines go to standard error only" : "this run keeps no log"));
         }
     }
 
@@ -132,11 +135,11 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
-    private void EchoOrStandardError(string line)
+    private void EchoOr(TextWriter? standardError, string line)
     {
         try
         {
-            (echo ?? Console.Error).WriteLine(line);
+            (echo ?? standardError)?.WriteLine(line);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {

@@ -154,44 +154,4 @@ public static class Painter
         }
     }
 
-    /// <summary>Draws a thick polyline in pixels as dashes of a length (gaps as long), each dash with round ends.</summary>
-    public static void DashedPolyline(ReadOnlySpan<Vector2> points, float width, float dash, Tint tint)
-    {
-        if (dash <= 0.5f)
-        {
-            Polyline(points, width, tint);
-            return;
-        }
-        if (points.Length < 2 || width <= 0 || tint.IsInvisible) return;
-        var r = width * 0.5f;
-        var on = true;
-        var left = dash;
-        Disc(points[0], r, tint);
-        for (var i = 1; i < points.Length; i++)
-        {
-            var a = points[i - 1];
-            var b = points[i];
-            var len = Vector2.Distance(a, b);
-            var at = 0f;
-            while (len - at > 1e-4f)
-            {
-                var step = MathF.Min(left, len - at);
-                var p0 = Vector2.Lerp(a, b, at / len);
-                var p1 = Vector2.Lerp(a, b, (at + step) / len);
-                if (on)
-                {
-                    Segment(p0, p1, width, tint);
-                    Disc(p1, r, tint);
-                }
-                at += step;
-                left -= step;
-                if (left <= 1e-4f)
-                {
-                    on = !on;
-                    left = dash;
-                    if (on) Disc(p1, r, tint);
-                }
-            }
-        }
-    }
 }

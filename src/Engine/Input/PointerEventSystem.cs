@@ -29,7 +29,7 @@ public sealed class PointerEventSystem : IFrameSystem
     public static PointerEventSystem For(GameHost host) => host.GetSystem<PointerEventSystem>() ?? host.AddSystem(new PointerEventSystem(host));
 
     /// <inheritdoc/>
-    public int Order => -50;
+    public FrameStage Stage => FrameStage.PointerEvents;
 
     /// <summary>The widget holding the current press, or null.</summary>
     public PointerTarget? PressedWidget => pressedTarget;

@@ -19,7 +19,7 @@ public sealed class TriggerSystem : IFrameSystem
     public static TriggerSystem For(GameHost host) => host.GetSystem<TriggerSystem>() ?? host.AddSystem(new TriggerSystem(host));
 
     /// <inheritdoc/>
-    public int Order => -40;
+    public FrameStage Stage => FrameStage.Triggers;
 
     /// <inheritdoc/>
     public void LateFrame()

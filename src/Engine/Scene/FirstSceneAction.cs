@@ -11,18 +11,18 @@ public sealed class FirstSceneAction : IFrameSystem
     private readonly Action<Scene> action;
     private bool done;
 
-    private FirstSceneAction(GameHost host, Action<Scene> action, int order)
+    private FirstSceneAction(GameHost host, Action<Scene> action, FrameStage stage)
     {
         this.host = host;
         this.action = action;
-        Order = order;
+        Stage = stage;
     }
 
-    /// <summary>Adds the action to a host; lower orders run first among the early systems.</summary>
-    public static void Add(GameHost host, Action<Scene> action, int order = 0) => host.AddSystem(new FirstSceneAction(host, action, order));
+    /// <summary>Adds the action to a host, to run in the given stage of the early systems.</summary>
+    public static void Add(GameHost host, Action<Scene> action, FrameStage stage = FrameStage.Default) => host.AddSystem(new FirstSceneAction(host, action, stage));
 
     /// <inheritdoc/>
-    public int Order { get; }
+    public FrameStage Stage { get; }
 
     /// <inheritdoc/>
     public void EarlyFrame()

@@ -136,15 +136,6 @@ public sealed class SceneObject
         if (wasActive != isActive) Scene?.Host?.OnActiveChanged(this, isActive);
     }
 
-    /// <summary>Moves the object to a position among its siblings.</summary>
-    public void SetSiblingIndex(int index)
-    {
-        var list = parent?.children;
-        if (list == null) return;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
-    }
-
     internal void AttachKeepingWorld(SceneObject newParent)
     {
         var pos = Position;

@@ -23,10 +23,10 @@ public sealed class CapturingLog : ILog
     public void Clear() => lines.Clear();
 }
 
-/// <summary>A log that writes to a text writer (standard error by default).</summary>
-public sealed class ConsoleLog(TextWriter? writer = null) : ILog
+/// <summary>A log that writes to a text writer (the program's standard error, handed in by the entry point).</summary>
+public sealed class ConsoleLog(TextWriter writer) : ILog
 {
-    private readonly TextWriter writer = writer ?? Console.Error;
+    private readonly TextWriter writer = writer ?? throw new ArgumentNullException(nameof(writer));
 
     /// <inheritdoc/>
     public void Write(string line) => writer.WriteLine(line);

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using JejakHuruf.Engine.Services;
 using Microsoft.Data.Sqlite;
@@ -52,26 +51,12 @@ public sealed class PrefsStore : IDisposable
     private readonly List<IDisposable> companions = [];
     private long lastFileTry = Environment.TickCount64;
 
-    [ThreadStatic]
-    private static PrefsStore? current;
-
     private PrefsStore(Dictionary<string, Slot> values, SqliteConnection? connection, string? path, ILog log)
     {
         this.values = values;
         this.connection = connection;
         this.path = path;
         Log = log;
-    }
-
-    /// <summary>
-    /// The store of the running host on this thread. Reading it before any store was set throws: progress written to
-    /// a stand-in store would vanish without a word.
-    /// </summary>
-    [AllowNull]
-    public static PrefsStore Current
-    {
-        get => current ?? throw new InvalidOperationException("No store is set for this thread: start a host (or set PrefsStore.Current) first.");
-        set => current = value;
     }
 
     /// <summary>The log that this store and its users write diagnostics to.</summary>

@@ -33,7 +33,7 @@ public sealed class IdleRest : IFrameSystem
     public static bool IsRestingIn(GameHost host) => host.GetSystem<IdleRest>() is { IsResting: true };
 
     /// <inheritdoc/>
-    public int Order => -60;
+    public FrameStage Stage => FrameStage.IdleRest;
 
     /// <inheritdoc/>
     public void EarlyFrame()

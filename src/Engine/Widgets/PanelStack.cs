@@ -56,9 +56,6 @@ public sealed class PanelStack : Behaviour
         PlaceBackdrop();
     }
 
-    /// <summary>Whether the panel is open.</summary>
-    public bool IsOpen(SceneObject? panel) => panel != null && open.Contains(panel);
-
     private void PlaceBackdrop()
     {
         open.RemoveAll(static p => p.IsDestroyed);

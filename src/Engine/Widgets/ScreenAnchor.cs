@@ -31,7 +31,7 @@ public sealed class LayoutSystem : IFrameSystem
     internal readonly List<ScreenAnchor> anchors = new();
 
     /// <inheritdoc/>
-    public int Order => 100;
+    public FrameStage Stage => FrameStage.Layout;
 
     /// <inheritdoc/>
     public void LateFrame()

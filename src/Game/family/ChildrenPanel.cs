@@ -139,7 +139,7 @@ public class ChildrenPanel : Behaviour
         if (shelf == null) return;
         var child = Child;
         var who = ParentCorner.ChildLabel(shelf, child);
-        if (shelf.SetAside(Host, child, DateTime.UtcNow))
+        if (shelf.SetAside(Host, child, Host.WallClock.UtcNow))
         {
             TraceHistory.Of(Host); // the history follows the store now played
             Say(who + " dibuang; boleh dikembalikan di bawah");

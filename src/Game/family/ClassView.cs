@@ -51,7 +51,7 @@ public class ClassView : Behaviour
         Owner.SetActive(true);
         children.Clear();
         var shelf = Host.GetService<ProfileShelf>();
-        var now = DateTime.UtcNow;
+        var now = Host.WallClock.UtcNow;
         foreach (var n in shelf?.Numbers ?? new[] { 1 })
             children.Add((n, shelf == null ? TraceHistory.Of(Host).Read(now) : TraceHistory.ReadFile(shelf.PathOf(n), n, now, Log)));
         page = 0;
@@ -147,7 +147,7 @@ public class ClassView : Behaviour
         }
         var maker = Host.GetService<IWorksheetMaker>();
         var folder = Host.GetService<ProfileShelf>() is { } shelf ? System.IO.Path.Combine(shelf.Folder, "worksheets") : Host.Device.TemporaryCachePath;
-        var file = maker?.Make(weak, folder, string.Format(CultureInfo.InvariantCulture, "lembaran-kelas-{0:yyyyMMdd-HHmmss}", DateTime.Now));
+        var file = maker?.Make(weak, folder, string.Format(CultureInfo.InvariantCulture, "lembaran-kelas-{0:yyyyMMdd-HHmmss}", Host.WallClock.Now));
         if (file == null)
         {
             Say("Lembaran tidak dapat dibuat");
@@ -163,7 +163,7 @@ public class ClassView : Behaviour
         var shelf = Host.GetService<ProfileShelf>();
         if (shelf == null) return;
         shelf.Store(shelf.Chosen > 0 ? shelf.Chosen : 1).Save();
-        var file = System.IO.Path.Combine(shelf.Folder, ReportFolder, string.Format(CultureInfo.InvariantCulture, "kelas-{0:yyyyMMdd-HHmmss}.csv", DateTime.Now));
+        var file = System.IO.Path.Combine(shelf.Folder, ReportFolder, string.Format(CultureInfo.InvariantCulture, "kelas-{0:yyyyMMdd-HHmmss}.csv", Host.WallClock.Now));
         try
         {
             var written = ClassReport.Write(file, shelf.Folder, shelf.Numbers, shelf.Roster, Label, Log);

@@ -94,13 +94,11 @@ public class ParentCorner : Behaviour
     public void ShowChild(int number)
     {
         var shelf = Host.GetService<ProfileShelf>();
-        var now = DateTime.UtcNow;
+        var now = Host.WallClock.UtcNow;
         var current = shelf is { Chosen: > 0 } ? shelf.Chosen : 1;
         if (number == current || shelf == null)
         {
-            var own = TraceHistory.Of(Host);
-            now = own.Now();
-            history = own.Read(now);
+            history = TraceHistory.Of(Host).Read(now);
         }
         else
         {
@@ -236,7 +234,7 @@ public class ParentCorner : Behaviour
             return;
         }
         var folder = Host.GetService<ProfileShelf>() is { } shelf ? System.IO.Path.Combine(shelf.Folder, "worksheets") : Host.Device.TemporaryCachePath;
-        var file = maker.Make(weak, folder, string.Format(CultureInfo.InvariantCulture, "lembaran-anak-{0}-{1:yyyyMMdd-HHmmss}", shownChild, DateTime.Now));
+        var file = maker.Make(weak, folder, string.Format(CultureInfo.InvariantCulture, "lembaran-anak-{0}-{1:yyyyMMdd-HHmmss}", shownChild, Host.WallClock.Now));
         if (file == null)
         {
             Say("Lembaran tidak dapat dibuat");

@@ -53,11 +53,11 @@ public class ProgressFilePanel : Behaviour
     {
         var shelf = Shelf;
         if (shelf == null) return;
-        var name = string.Format(CultureInfo.InvariantCulture, "jejak-huruf-{0:yyyyMMdd-HHmmss}{1}", DateTime.Now, ProgressFile.Extension);
+        var name = string.Format(CultureInfo.InvariantCulture, "jejak-huruf-{0:yyyyMMdd-HHmmss}{1}", Host.WallClock.Now, ProgressFile.Extension);
         var path = System.IO.Path.Combine(SavedFolderPath, name);
         try
         {
-            var count = ProgressFile.Export(shelf, path, AppVersion(), DateTime.UtcNow);
+            var count = ProgressFile.Export(shelf, path, AppVersion(), Host.WallClock.UtcNow);
             Log.Write($"Progress of {count} child(ren) written to {path}");
             SaySaved($"Disimpan: {SavedFolder}/{name}");
         }
@@ -160,7 +160,7 @@ public class ProgressFilePanel : Behaviour
         if (incoming == null || Shelf is not { } shelf || step >= plan.Count) return;
         try
         {
-            incoming.Apply(shelf, plan[step], DateTime.UtcNow);
+            incoming.Apply(shelf, plan[step], Host.WallClock.UtcNow);
             brought++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -94,6 +94,9 @@ public class MiniGameKumpulHuruf : QuestionGameFlow
         GameOver();
     }
 
+    /// <summary>Whether a word can be asked: it has letters, and no more than there are places for its letter cards.</summary>
+    public static bool WordFits(string? word, int places) => word is { Length: > 0 } && word.Length <= places;
+
     private void FindFittingWords()
     {
         fittingWords.Clear();
@@ -101,7 +104,7 @@ public class MiniGameKumpulHuruf : QuestionGameFlow
         for (var i = 0; i < (setOfQuestionWords?.Length ?? 0); i++)
         {
             var w = setOfQuestionWords![i] ?? "";
-            if (w.Length > 0 && w.Length <= places) fittingWords.Add(i);
+            if (WordFits(w, places)) fittingWords.Add(i);
             else Log.Write($"Word \"{w}\" has {w.Length} letters for {places} places; it is never drawn");
         }
     }

@@ -87,12 +87,15 @@ public class MiniGameMemoryMatching : MiniGameFlow
     /// <summary>Destroys every card.</summary>
     public void DestroyAllChild() => DestroyChildren(parent);
 
+    /// <summary>The pairs a level lays out: as many as asked, but never more than there are pictures, nor fewer than none.</summary>
+    public static int PairsInLevel(int asked, int pictures) => Math.Max(0, Math.Min(asked, pictures));
+
     /// <summary>Builds a level of pairs, no picture used twice in it; never more pairs than there are pictures.</summary>
     public void GenerateMemoryMatching(int num)
     {
         DestroyAllChild();
         var pictures = memoryMatchingTemplates?.Length ?? 0;
-        pairsInLevel = Math.Max(0, Math.Min(num, pictures));
+        pairsInLevel = PairsInLevel(num, pictures);
         if (pairsInLevel < num) Log.Write($"A level of {num} pairs has only {pictures} pictures; it uses {pairsInLevel} pairs");
         listOfMemoryMatchingGo = new SceneObject?[2 * pairsInLevel];
         if (pairsInLevel == 0 || flashCardTemplates == null)

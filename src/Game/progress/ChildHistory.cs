@@ -42,10 +42,6 @@ public sealed class ChildHistory
     /// <summary>A character's mastery from its latest attempts, traced and written alone (mastered only after clean writing alone).</summary>
     public Mastery MasteryOf(string character) => MasteryRule.Classify(Latest(character), LatestFree(character));
 
-    /// <summary>The characters of a list that the child is struggling with or still learning, in list order.</summary>
-    public List<string> Weak(IEnumerable<string> characters) =>
-        characters.Where(c => MasteryOf(c) is Mastery.Struggling or Mastery.Learning).ToList();
-
     /// <summary>
     /// The characters a worksheet should practise, struggling first, then learning: a character written alone is
     /// judged with its writing alone, one never written alone by its tracing only.

@@ -153,7 +153,7 @@ public class ShapesTable : Behaviour
                 continue;
             }
             if (!store.HasKey(DataManager.GetPathStrKey(id, from, to))) continue;
-            var color = DataManager.GetShapePathColor(id, from, to);
+            var color = DataManager.GetShapePathColor(Prefs, id, from, to);
             // A colour that could not be read (logged) leaves the stroke as not yet traced rather than invisible.
             if (color.A <= 0) continue;
             foreach (var number in CommonUtil.FindChildrenByTag(stroke.FindChild(ObjectNames.Numbers), "Number")) number.SetActive(false);
@@ -233,8 +233,8 @@ public class ShapesTable : Behaviour
     public void SettingUpTableShape(ShapesManager.Shape? shape, TableShape? tableShape, int ID, int groupIndex)
     {
         if (tableShape == null || shape == null) return;
-        shape.isLocked = DataManager.IsShapeLocked(ID);
-        shape.starsNumber = DataManager.GetShapeStars(ID);
+        shape.isLocked = DataManager.IsShapeLocked(Prefs, ID);
+        shape.starsNumber = DataManager.GetShapeStars(Prefs, ID);
         // The first shape is always open.
         if (tableShape.ID == 0) shape.isLocked = false;
 
@@ -251,7 +251,7 @@ public class ShapesTable : Behaviour
 
         var store = Prefs;
         var nextKey = DataManager.GetLockedStrKey(ID + 1);
-        var nextLocked = store.HasKey(nextKey) && DataManager.IsShapeLocked(ID + 1);
+        var nextLocked = store.HasKey(nextKey) && DataManager.IsShapeLocked(Prefs, ID + 1);
         var untouched = !store.HasKey(nextKey) && !store.HasKey(DataManager.GetStarsStrKey(ID));
         if (!shape.isLocked && (nextLocked || untouched))
         {

@@ -48,8 +48,10 @@ public sealed partial class TraceHistory : IDisposable
     /// <summary>True when the records reach a file (not memory only).</summary>
     public bool IsInFile { get; private init; }
 
-    /// <summary>Where "now" comes from when a character is recorded (the system clock; tests set their own).</summary>
-    public Func<DateTime> Now { get; set; } = () => DateTime.UtcNow;
+    private Func<DateTime> now = static () => WallClock.System.UtcNow;
+
+    /// <summary>Now, in UTC, from the clock the history was opened with (its host's calendar clock).</summary>
+    public DateTime Now() => now();
 
     /// <summary>
     /// The history of the host's current store, opened on first use and again whenever the host's store changes (a
@@ -60,17 +62,25 @@ public sealed partial class TraceHistory : IDisposable
         var h = host.GetService<TraceHistory>();
         if (h != null && ReferenceEquals(h.store, host.Prefs)) return h;
         var profile = host.GetService<ProfileShelf>() is { Chosen: > 0 } shelf ? shelf.Chosen : 1;
-        var now = h?.Now;
         h?.Dispose();
-        h = Open(host.Prefs.FilePath, profile, host.Device.Log, host.Prefs);
+        h = Open(host.Prefs.FilePath, profile, host.Device.Log, host.Prefs, () => host.WallClock.UtcNow);
         host.Prefs.CloseWith(h); // its connection to the store file closes with the store
-        if (now != null) h.Now = now;
         host.SetService(h);
         return h;
     }
 
-    /// <summary>Opens the history in an existing store file (null: in memory); a file that cannot be used gives a history in memory and a log line.</summary>
-    public static TraceHistory Open(string? storeFile, int profile, ILog log, PrefsStore? store = null)
+    /// <summary>
+    /// Opens the history in an existing store file (null: in memory); a file that cannot be used gives a history in
+    /// memory and a log line. Records are stamped by <paramref name="utcNow"/> (the system's clock when not given).
+    /// </summary>
+    public static TraceHistory Open(string? storeFile, int profile, ILog log, PrefsStore? store = null, Func<DateTime>? utcNow = null)
+    {
+        var history = OpenConnection(storeFile, profile, log, store);
+        if (utcNow != null) history.now = utcNow;
+        return history;
+    }
+
+    private static TraceHistory OpenConnection(string? storeFile, int profile, ILog log, PrefsStore? store)
     {
         if (storeFile != null)
         {

@@ -140,20 +140,17 @@ public class GameManager : StrokeTracingController
         if (shapeOrder != null)
             shapeOrder.Text = (ShapesManager.Shape.selectedShapeID + 1).ToString(CultureInfo.InvariantCulture) + "/" + count.ToString(CultureInfo.InvariantCulture);
 
-        try
-        {
-            var template = catalogue!.GetCurrentShape()!.gameTemplate!;
-            var copy = Host.Copy(template, Vector3.Zero, 0);
-            if (shapeParent != null) copy.SetParent(shapeParent, false);
-            copy.LocalPosition = template.Root.LocalPosition;
-            copy.Name = template.Name;
-            copy.LocalScale = template.Root.LocalScale;
-            shape = copy.Get<Shape>();
-        }
-        catch (NullReferenceException)
+        if (catalogue?.GetCurrentShape()?.gameTemplate is not { } template)
         {
             Log.Write("Shape " + ShapesManager.Shape.selectedShapeID + " has no template");
+            return;
         }
+        var copy = Host.Copy(template, Vector3.Zero, 0);
+        if (shapeParent != null) copy.SetParent(shapeParent, false);
+        copy.LocalPosition = template.Root.LocalPosition;
+        copy.Name = template.Name;
+        copy.LocalScale = template.Root.LocalScale;
+        shape = copy.Get<Shape>();
         if (shape == null) return;
         TraceTolerance.ApplyTo(shape, TraceTolerance.Factor(TraceTolerance.Read(Prefs, Log)));
 
@@ -179,19 +176,19 @@ public class GameManager : StrokeTracingController
         if (bar != null)
         {
             // A slower replay shows the stars of its own time band but keeps the best stored, as a word level does.
-            var best = DataManager.GetShapeStars(id);
-            DataManager.SaveShapeStars(id, (int)bar.starsNumber > (int)best ? bar.starsNumber : best);
+            var best = DataManager.GetShapeStars(Prefs, id);
+            DataManager.SaveShapeStars(Prefs, id, (int)bar.starsNumber > (int)best ? bar.starsNumber : best);
         }
         else Log.Write("No star bar; the stars of shape " + id + " are not stored");
         var history = TraceHistory.Of(Host);
         history.Record(tally.Finish(shape.Owner.Name, history.Now(), Host.Clock.Time, bar == null ? 1 : (int)bar.starsNumber));
-        if (id + 1 < count) DataManager.SaveShapeLockedStatus(id + 1, false);
+        if (id + 1 < count) DataManager.SaveShapeLockedStatus(Prefs, id + 1, false);
 
         foreach (var stroke in CommonUtil.FindChildrenByTag(shape.Owner.FindChild(ObjectNames.Paths), "Path"))
         {
             if (!ShapesTable.TryStrokeNumbers(stroke.Name, out var from, out var to)) continue;
             var fill = CommonUtil.FindChildByTag(stroke, "Fill")?.Get<Image>();
-            if (fill != null) DataManager.SaveShapePathColor(id, from, to, fill.Color);
+            if (fill != null) DataManager.SaveShapePathColor(Prefs, id, from, to, fill.Color);
         }
 
         timer?.Stop();
@@ -212,7 +209,7 @@ public class GameManager : StrokeTracingController
         var i = ShapesManager.Shape.selectedShapeID;
         if (i >= 0 && i < n - 1)
         {
-            if (DataManager.IsShapeLocked(i + 1))
+            if (DataManager.IsShapeLocked(Prefs, i + 1))
             {
                 PlayLockedSound();
                 return;

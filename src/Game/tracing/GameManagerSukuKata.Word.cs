@@ -228,29 +228,27 @@ public partial class GameManagerSukuKata
     /// <summary>Appends the placeholder of entry pos of the placeholder templates; the last one centres and fits the row.</summary>
     public void CreateDummyShape(int pos)
     {
-        try
+        if (pos < 0 || pos >= dummyLetterGO.Count || dummyLetterGO[pos] is not { } template || Host.ActiveScene == null)
         {
-            var r = Prefs.GetFloat(PrefKeys.DummyLetterRadiusX);
-            var p = Prefs.GetFloat(PrefKeys.DummyLetterPreviousXPos);
-            var template = dummyLetterGO[pos];
-            var w = template.Root.Get<RectBox>()?.Width ?? 0;
-            var copy = Host.Copy(template, Vector3.Zero, 0, shapeParent);
-            copy.LocalPosition = new Vector3(r + p + w * 0.5f + offsetLetterX, copy.Get<LetterOffset>()?.yPos ?? 0, 0);
-            copy.Name = template.Name;
-            copy.LocalScale = Vector3.One;
-            Prefs.SetFloat(PrefKeys.DummyLetterRadiusX, (copy.Get<RectBox>()?.Width ?? 0) * 0.5f);
-            Prefs.SetFloat(PrefKeys.DummyLetterPreviousXPos, copy.LocalPosition.X);
-            if (countDummyLetter == word.Length) CentreAndFitRow();
+            Log.Write("Placeholder " + pos + " skipped: no template of that number or no scene to place it in");
+            return;
         }
-        catch (Exception e) when (e is ArgumentOutOfRangeException or NullReferenceException or InvalidOperationException)
-        {
-            Log.Write("Placeholder " + pos + " skipped: " + e.Message);
-        }
+        var r = Prefs.GetFloat(PrefKeys.DummyLetterRadiusX);
+        var p = Prefs.GetFloat(PrefKeys.DummyLetterPreviousXPos);
+        var w = template.Root.Get<RectBox>()?.Width ?? 0;
+        var copy = Host.Copy(template, Vector3.Zero, 0, shapeParent);
+        copy.LocalPosition = new Vector3(r + p + w * 0.5f + offsetLetterX, copy.Get<LetterOffset>()?.yPos ?? 0, 0);
+        copy.Name = template.Name;
+        copy.LocalScale = Vector3.One;
+        Prefs.SetFloat(PrefKeys.DummyLetterRadiusX, (copy.Get<RectBox>()?.Width ?? 0) * 0.5f);
+        Prefs.SetFloat(PrefKeys.DummyLetterPreviousXPos, copy.LocalPosition.X);
+        if (countDummyLetter == word.Length) CentreAndFitRow();
     }
 
     private void CentreAndFitRow()
     {
-        if (shapeParent == null) return;
+        // A row missing a skipped placeholder is left where it was placed.
+        if (shapeParent == null || countDummyLetter < 1 || countDummyLetter > shapeParent.ChildCount) return;
         var first = shapeParent.GetChild(0);
         var last = shapeParent.GetChild(countDummyLetter - 1);
         var w0 = first.Get<RectBox>()?.Width ?? 0;

@@ -104,7 +104,7 @@ public class UIEvents : Behaviour
     public void LoadAlbumScene() => StartRoutine(SceneLoader.LoadSceneAsync(SceneNames.Album));
 
     /// <summary>Deletes every saved key.</summary>
-    public void ResetGame() => DataManager.ResetGame();
+    public void ResetGame() => DataManager.ResetGame(Prefs);
 
     /// <summary>Ends the app.</summary>
     public void LeaveApp()

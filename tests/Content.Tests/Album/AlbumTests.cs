@@ -19,11 +19,10 @@ public class AlbumTests
 
     private static void StoreFinished(PrefsStore p, int upTo, int twoStarShape)
     {
-        PrefsStore.Current = p;
         for (var i = 0; i <= upTo; i++)
         {
-            DataManager.SaveShapeStars(i, i == twoStarShape ? StarsNumber.TWO : StarsNumber.THREE);
-            DataManager.SaveShapeLockedStatus(i + 1, false);
+            DataManager.SaveShapeStars(p, i, i == twoStarShape ? StarsNumber.TWO : StarsNumber.THREE);
+            DataManager.SaveShapeLockedStatus(p, i + 1, false);
         }
     }
 
@@ -86,8 +85,7 @@ public class AlbumTests
         var storeLog = new ListLog();
         using var t = NewHost(store: PrefsStore.InMemory(storeLog), progress: p =>
         {
-            PrefsStore.Current = p;
-            DataManager.SaveShapePathColor(0, 1, 3, Red);
+            DataManager.SaveShapePathColor(p, 0, 1, 3, Red);
             // A damaged save: a colour cut short and a star count no game gives.
             p.SetString(DataManager.GetPathStrKey(0, 1, 2), "0.5,1");
             p.SetInt(DataManager.GetStarsStrKey(0), 7);

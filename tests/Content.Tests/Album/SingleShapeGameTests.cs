@@ -157,8 +157,7 @@ public class SingleShapeGameTests
     {
         using var t = NewHost(p =>
         {
-            PrefsStore.Current = p;
-            for (var i = 1; i < 72; i++) DataManager.SaveShapeLockedStatus(i, false);
+            for (var i = 1; i < 72; i++) DataManager.SaveShapeLockedStatus(p, i, false);
         });
         OpenFromHome(t);
         Assert.Equal(5, t.Find("ScrollSlider").Get<ScrollSlider>()!.currentGroupIndex);
@@ -314,8 +313,7 @@ public class SingleShapeGameTests
     {
         using var t = NewHost(p =>
         {
-            PrefsStore.Current = p;
-            DataManager.SaveShapeLockedStatus(id, false);
+            DataManager.SaveShapeLockedStatus(p, id, false);
         });
         t.Host.MakeCurrent();
         ShapesManager.Shape.selectedShapeID = id;

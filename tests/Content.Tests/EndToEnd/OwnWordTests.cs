@@ -1,5 +1,4 @@
 using JejakHuruf.Content.Scenes;
-using JejakHuruf.Content.Testing;
 using JejakHuruf.Engine;
 using TracingPackage;
 using static JejakHuruf.Content.Tests.EndToEnd.RealFlow;
@@ -56,15 +55,7 @@ public class OwnWordTests
     public void The_own_number_map_starts_with_a_number_its_scene_can_trace_and_takes_only_digits()
     {
         using var t = NewApp();
-        t.Load(IntroScenes.Logo);
-        WaitFor(t, SceneNames.Home);
-        t.Advance(1);
-        Popups.CloseAll(t);
-        TapObject(t, t.Find("Button Open Album"));
-        t.Advance(1);
-        TapObject(t, t.Find("Button Own Number"));
-        WaitFor(t, MapScenes.OwnNumber);
-        t.Advance(1.5f);
+        OpenOwnNumberMap(t);
         var gm = OpenLevel(t, "Level 101", TracingScene.Number);
         Assert.Equal("123", gm.word);
         Assert.All(gm.word, c => Assert.True(char.IsAsciiDigit(c)));

@@ -57,8 +57,8 @@ internal static class RealFlow
         return OpenLevel(t, "Level 401", TracingScene.Abc);
     }
 
-    /// <summary>Home, the own-number map (behind the modules panel), the typed number, its node.</summary>
-    public static GameManagerSukuKata OpenOwnNumber(TestHost t, string number)
+    /// <summary>Logo, home, then the own-number map behind the modules panel.</summary>
+    public static void OpenOwnNumberMap(TestHost t)
     {
         t.Load(IntroScenes.Logo);
         WaitFor(t, SceneNames.Home);
@@ -69,6 +69,12 @@ internal static class RealFlow
         TapObject(t, t.Find("Button Own Number"));
         WaitFor(t, MapScenes.OwnNumber);
         t.Advance(1.5f);
+    }
+
+    /// <summary>Home, the own-number map (behind the modules panel), the typed number, its node.</summary>
+    public static GameManagerSukuKata OpenOwnNumber(TestHost t, string number)
+    {
+        OpenOwnNumberMap(t);
         t.Type(number);
         t.Step();
         return OpenLevel(t, "Level 101", TracingScene.Number);

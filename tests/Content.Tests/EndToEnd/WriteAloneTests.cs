@@ -183,11 +183,10 @@ public class WriteAloneTests
         // The child has traced the album's first two characters (A, B) with stars.
         using var t = Album.AlbumFlow.NewHost(p =>
         {
-            PrefsStore.Current = p;
-            DataManager.SaveShapeStars(0, StarsNumber.THREE);
-            DataManager.SaveShapeLockedStatus(1, false);
-            DataManager.SaveShapeStars(1, StarsNumber.TWO);
-            DataManager.SaveShapeLockedStatus(2, false);
+            DataManager.SaveShapeStars(p, 0, StarsNumber.THREE);
+            DataManager.SaveShapeLockedStatus(p, 1, false);
+            DataManager.SaveShapeStars(p, 1, StarsNumber.TWO);
+            DataManager.SaveShapeLockedStatus(p, 2, false);
         });
         Album.AlbumFlow.OpenFromHome(t);
         var pencil = Album.AlbumFlow.Card(t, 1).FindChild(ObjectNames.WriteAlone)!;

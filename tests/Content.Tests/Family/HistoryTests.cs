@@ -2,6 +2,7 @@ using System.Numerics;
 using JejakHuruf.Content.Scenes;
 using JejakHuruf.Content.Testing;
 using JejakHuruf.Content.Tracing;
+using JejakHuruf.Engine;
 using JejakHuruf.Engine.Input;
 using TracingPackage;
 
@@ -25,7 +26,7 @@ public class HistoryTests
         Assert.Equal("ba", gm.word);
         var history = TraceHistory.Of(w.T.Host);
         var clock = new DateTime(2026, 12, 1, 9, 0, 0, DateTimeKind.Utc);
-        history.Now = () => clock;
+        w.T.Host.WallClock = new WallClock(() => clock);
 
         // "b": a press on the start of a stroke that is not next, then a stroke begun and lifted early, then the whole letter.
         var b = FamilyWalk.EntryOf(gm);

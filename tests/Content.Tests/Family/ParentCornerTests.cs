@@ -48,7 +48,7 @@ public class ParentCornerTests
         w.ToHome();
 
         var history = TraceHistory.Of(w.T.Host);
-        history.Now = () => Now;
+        w.T.Host.WallClock = WallClock.Fixed(Now);
         foreach (var a in new[] { A("A-capital", 3, 0, 3), A("A-capital", 2, 1, 3, lifted: 0), A("A-capital", 0, 0, 3) }) history.Record(a);
         foreach (var a in new[] { A("B-capital", 1, 6, 1), A("B-capital", 0, 5, 1) }) history.Record(a);
         history.Record(A("3-figure", 0, 2, 2));

@@ -35,6 +35,23 @@ public class DesktopServicesTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_log_file_that_cannot_be_opened_says_so_once_on_the_echo_or_else_on_standard_error(bool verbose)
+    {
+        var echo = new StringWriter();
+        var standardError = new StringWriter();
+        using (var log = new FileLog("/dev/null/game.log", verbose ? echo : null, standardError: standardError))
+            log.Write("a star was stored");
+
+        var said = (verbose ? echo : standardError).ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("The log file /dev/null/game.log cannot be written", said[0]);
+        Assert.Equal(verbose ? ["a star was stored"] : [], said[1..]);
+        Assert.EndsWith(verbose ? "its lines go to standard error only" : "this run keeps no log", said[0]);
+        Assert.Equal("", (verbose ? standardError : echo).ToString());
+    }
+
     [Fact]
     public void A_log_on_a_full_disk_drops_its_lines_without_throwing()
     {

@@ -96,4 +96,30 @@ public class SceneLoadingTests
         t.Step(3);
         Assert.Equal(new[] { "first:True" }, ran);
     }
+
+    private sealed class StageProbe(FrameStage stage, string name, List<string> journal) : IFrameSystem
+    {
+        public FrameStage Stage => stage;
+        public void EarlyFrame() => journal.Add("early " + name);
+        public void LateFrame() => journal.Add("late " + name);
+    }
+
+    [Fact]
+    public void Frame_systems_run_by_stage_whatever_order_they_were_added_in_and_those_of_a_stage_in_the_order_added()
+    {
+        using var t = new TestHost(TwoScenes(new List<string>()));
+        t.Load("first");
+        var journal = new List<string>();
+        t.Host.AddSystem(new StageProbe(FrameStage.Layout, "layout", journal));
+        t.Host.AddSystem(new StageProbe(FrameStage.Default, "default 1", journal));
+        t.Host.AddSystem(new StageProbe(FrameStage.SceneSetup, "setup", journal));
+        t.Host.AddSystem(new StageProbe(FrameStage.Default, "default 2", journal));
+        FirstSceneAction.Add(t.Host, _ => journal.Add("early carrier"), FrameStage.SceneSetup);
+
+        t.Step();
+
+        Assert.Equal(
+            ["early setup", "early carrier", "early default 1", "early default 2", "early layout",
+             "late setup", "late default 1", "late default 2", "late layout"], journal);
+    }
 }

@@ -388,3 +388,47 @@ public class TweenTests
         Assert.Equal(7.5f, fish.Position.X, 0.2f);
     }
 }
+
+public class TweenRestTests
+{
+    [Theory]
+    // endless ping-pong of 1 s runs: rests at its start, after going there and back (2.0 s), and goes on from there
+    [InlineData(-1, LoopType.PingPong, true, 2.0f, true)]
+    // endless restart loop of 1 s: rests at its start when the run ends (2.0 s)
+    [InlineData(-1, LoopType.Restart, true, 2.0f, true)]
+    // a loop the game depends on, and a tween with an end, do not rest
+    [InlineData(-1, LoopType.Restart, false, 0, false)]
+    [InlineData(5, LoopType.PingPong, true, 0, false)]
+    public void An_idle_loop_plays_to_the_end_of_its_cycle_while_resting_and_holds_at_its_start(int loops, LoopType type, bool rests, float heldAt, bool holds)
+    {
+        using var t = new TestHost();
+        SceneObject o = null!;
+        t.Build(s =>
+        {
+            o = s.Create("Owl");
+            TweenSet.Of(o).Add(new Tween { Kind = TweenKind.MoveLocal, From = Vector3.Zero, To = new Vector3(10, 0, 0), Duration = 1, Loops = loops, LoopType = type, RestsWhenIdle = rests }.PlayingOnStart());
+        });
+        t.Advance(1.5f);
+        TweenSystem.For(t.Host).Resting = true;
+        var xs = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            t.Step();
+            xs.Add(o.LocalPosition.X);
+        }
+        if (holds)
+        {
+            // moving until the cycle ends at heldAt seconds, then still at the start
+            Assert.True(xs[5] > 1);
+            Assert.All(xs.Skip((int)((heldAt - 1.5f) * 60) + 1), x => Assert.Equal(0, x, 3));
+        }
+        else
+        {
+            Assert.True(xs.Distinct().Count() > 60, "still moving");
+        }
+        TweenSystem.For(t.Host).Resting = false;
+        var before = o.LocalPosition.X;
+        t.Advance(0.25f);
+        Assert.NotEqual(before, o.LocalPosition.X, 1); // goes on when the rest ends
+    }
+}

@@ -16,8 +16,8 @@ public sealed class DataManagerTests
 
     private readonly ListLog log = new();
 
-    /// <summary>Makes a fresh in-memory store the current one on this thread.</summary>
-    private PrefsStore UseStore() => PrefsStore.Current = PrefsStore.InMemory(log);
+    /// <summary>A fresh in-memory store.</summary>
+    private PrefsStore UseStore() => PrefsStore.InMemory(log);
 
     [Theory]
     [InlineData("0.5,1,0,1", 0.5f, 1f, 0f, 1f, false)]
@@ -33,15 +33,15 @@ public sealed class DataManagerTests
         var store = UseStore();
         store.SetString(DataManager.GetPathStrKey(2, 0, 1), text);
 
-        Assert.Equal(new Color(r, g, b, a), DataManager.GetShapePathColor(2, 0, 1));
+        Assert.Equal(new Color(r, g, b, a), DataManager.GetShapePathColor(store, 2, 0, 1));
         Assert.Equal(logs ? new[] { "Could not parse color: " + text } : [], log.Lines);
     }
 
     [Fact]
     public void A_stroke_never_coloured_reads_as_opaque_white()
     {
-        UseStore();
-        Assert.Equal(Color.White, DataManager.GetShapePathColor(0, 3, 4));
+        var store = UseStore();
+        Assert.Equal(Color.White, DataManager.GetShapePathColor(store, 0, 3, 4));
         Assert.Empty(log.Lines);
     }
 
@@ -55,9 +55,9 @@ public sealed class DataManagerTests
         {
             CultureInfo.CurrentCulture = new CultureInfo("de-DE");
             Assert.Equal("0,5", 0.5f.ToString(CultureInfo.CurrentCulture)); // the culture really uses a comma
-            DataManager.SaveShapePathColor(7, 2, 3, colour);
+            DataManager.SaveShapePathColor(store, 7, 2, 3, colour);
             Assert.Equal("0.5,1,0,0.1", store.GetString("Uppercase-Shape-7-Path-2-3"));
-            Assert.Equal(colour, DataManager.GetShapePathColor(7, 2, 3));
+            Assert.Equal(colour, DataManager.GetShapePathColor(store, 7, 2, 3));
         }
         finally
         {
@@ -76,10 +76,10 @@ public sealed class DataManagerTests
     public void Shape_stars_are_stored_as_0_to_3_and_anything_else_as_minus_one(StarsNumber stars, int stored, StarsNumber readBack)
     {
         var store = UseStore();
-        DataManager.SaveShapeStars(5, stars);
+        DataManager.SaveShapeStars(store, 5, stars);
 
         Assert.Equal(stored, store.GetInt("Uppercase-Shape-5-Stars"));
-        Assert.Equal(readBack, DataManager.GetShapeStars(5));
+        Assert.Equal(readBack, DataManager.GetShapeStars(store, 5));
         Assert.False(store.IsDirty);
     }
 
@@ -91,7 +91,7 @@ public sealed class DataManagerTests
     {
         var store = UseStore();
         store.SetInt(DataManager.GetStarsStrKey(1), stored);
-        Assert.Equal(StarsNumber.ZERO, DataManager.GetShapeStars(1));
+        Assert.Equal(StarsNumber.ZERO, DataManager.GetShapeStars(store, 1));
     }
 
     [Fact]
@@ -99,28 +99,28 @@ public sealed class DataManagerTests
     {
         var store = UseStore();
         store.SetString(DataManager.GetStarsStrKey(1), "3");
-        Assert.Equal(StarsNumber.ZERO, DataManager.GetShapeStars(1));
-        Assert.Equal(StarsNumber.ZERO, DataManager.GetShapeStars(2));
+        Assert.Equal(StarsNumber.ZERO, DataManager.GetShapeStars(store, 1));
+        Assert.Equal(StarsNumber.ZERO, DataManager.GetShapeStars(store, 2));
     }
 
     [Fact]
     public void A_shape_is_locked_until_stored_unlocked_and_only_the_value_1_means_locked()
     {
         var store = UseStore();
-        Assert.True(DataManager.IsShapeLocked(3));
+        Assert.True(DataManager.IsShapeLocked(store, 3));
 
-        DataManager.SaveShapeLockedStatus(3, false);
+        DataManager.SaveShapeLockedStatus(store, 3, false);
         Assert.Equal(0, store.GetInt("Uppercase-Shape-3-isLocked"));
-        Assert.False(DataManager.IsShapeLocked(3));
+        Assert.False(DataManager.IsShapeLocked(store, 3));
 
-        DataManager.SaveShapeLockedStatus(3, true);
+        DataManager.SaveShapeLockedStatus(store, 3, true);
         Assert.Equal(1, store.GetInt("Uppercase-Shape-3-isLocked"));
-        Assert.True(DataManager.IsShapeLocked(3));
+        Assert.True(DataManager.IsShapeLocked(store, 3));
 
         store.SetInt(DataManager.GetLockedStrKey(3), 2);
-        Assert.False(DataManager.IsShapeLocked(3));
+        Assert.False(DataManager.IsShapeLocked(store, 3));
         store.SetString(DataManager.GetLockedStrKey(3), "1"); // present, but not the integer 1
-        Assert.False(DataManager.IsShapeLocked(3));
+        Assert.False(DataManager.IsShapeLocked(store, 3));
     }
 
     [Fact]
@@ -130,13 +130,13 @@ public sealed class DataManagerTests
         store.SetInt(PrefKeys.TotalStarCollected, 140);
         store.SetFloat(PrefKeys.MusicVolume, 0.4f);
         store.SetString(PrefKeys.Level(PrefKeys.GameplayLetters, 1), PrefKeys.UnlockValue);
-        DataManager.SaveShapeStars(0, StarsNumber.TWO);
+        DataManager.SaveShapeStars(store, 0, StarsNumber.TWO);
 
-        DataManager.ResetGame();
+        DataManager.ResetGame(store);
 
         Assert.Empty(store.Entries());
         Assert.False(store.IsDirty);
-        Assert.True(DataManager.IsShapeLocked(0));
+        Assert.True(DataManager.IsShapeLocked(store, 0));
     }
 
     [Fact]
@@ -149,38 +149,38 @@ public sealed class DataManagerTests
         {
             using (var store = PrefsStore.Open(db, log))
             {
-                PrefsStore.Current = store;
-                DataManager.SaveShapeStars(4, StarsNumber.THREE);
-                DataManager.SaveShapeLockedStatus(4, false);
-                DataManager.SaveShapePathColor(4, 0, 1, new Color(0.25f, 0.5f, 0.75f, 1f));
+                DataManager.SaveShapeStars(store, 4, StarsNumber.THREE);
+                DataManager.SaveShapeLockedStatus(store, 4, false);
+                DataManager.SaveShapePathColor(store, 4, 0, 1, new Color(0.25f, 0.5f, 0.75f, 1f));
                 Assert.False(store.IsDirty);
             }
             using (var reopened = PrefsStore.Open(db, log))
             {
-                PrefsStore.Current = reopened;
-                Assert.Equal(StarsNumber.THREE, DataManager.GetShapeStars(4));
-                Assert.False(DataManager.IsShapeLocked(4));
-                Assert.Equal(new Color(0.25f, 0.5f, 0.75f, 1f), DataManager.GetShapePathColor(4, 0, 1));
+                Assert.Equal(StarsNumber.THREE, DataManager.GetShapeStars(reopened, 4));
+                Assert.False(DataManager.IsShapeLocked(reopened, 4));
+                Assert.Equal(new Color(0.25f, 0.5f, 0.75f, 1f), DataManager.GetShapePathColor(reopened, 4, 0, 1));
             }
         }
         finally
         {
-            PrefsStore.Current = null;
             Directory.Delete(folder, recursive: true);
         }
         Assert.Empty(log.Lines);
     }
 
     [Fact]
-    public void Without_a_store_set_the_album_refuses_to_write_stars_that_would_vanish()
+    public void Album_progress_goes_to_the_store_given_and_not_to_the_running_hosts_store()
     {
-        PrefsStore.Current = null;
-        Assert.Throws<InvalidOperationException>(() => DataManager.SaveShapeStars(4, StarsNumber.THREE));
-        Assert.Throws<InvalidOperationException>(() => PrefsStore.Current);
-
-        // A host sets its store for its thread again.
         using var t = new JejakHuruf.Engine.Testing.TestHost();
-        DataManager.SaveShapeStars(4, StarsNumber.THREE);
-        Assert.Equal(3, t.Prefs.GetInt(PrefKeys.ShapeStars(4)));
+        var other = PrefsStore.InMemory(log);
+
+        DataManager.SaveShapeStars(other, 4, StarsNumber.THREE);
+        DataManager.SaveShapeLockedStatus(other, 5, false);
+
+        Assert.Equal(3, other.GetInt(PrefKeys.ShapeStars(4)));
+        Assert.Equal(0, other.GetInt(PrefKeys.ShapeLocked(5)));
+        Assert.False(t.Prefs.HasKey(PrefKeys.ShapeStars(4)));
+        Assert.True(DataManager.IsShapeLocked(t.Prefs, 5));
+        Assert.Throws<ArgumentNullException>(() => DataManager.SaveShapeStars(null!, 4, StarsNumber.THREE));
     }
 }
