@@ -160,6 +160,14 @@ public static class MiniGameKit
         return t;
     }
 
+    /// <summary>The progress text the game counts on, the home button and the game-over panel, in that order.</summary>
+    public static void ProgressHomeAndGameOver(Scene s, MiniGameFlow game, LoadScene loader)
+    {
+        game.textCurrentTotalQuestionAnswered = ProgressText(s);
+        HomeButton(s, loader);
+        GameOverPanel(s, game, loader);
+    }
+
     /// <summary>The celebration effects of a game, by index: each a burst and an optional sound.</summary>
     public static PlayParticleEffect Effects(Scene s, params (Template Burst, float Lifetime, SoundClip? Sound)[] effects) => ShellKit.Effects(s, effects);
 

@@ -48,8 +48,6 @@ public static class PictureQuestionScene
         game.clipCorrect = sounds["sfx-correct"];
         game.clipCompliment = MiniGameKit.Compliments(sounds);
         game.clipCubaLagi = new[] { sounds["voice-cuba-lagi"] };
-        game.textCurrentTotalQuestionAnswered = MiniGameKit.ProgressText(s);
-        MiniGameKit.HomeButton(s, loader);
-        MiniGameKit.GameOverPanel(s, game, loader);
+        MiniGameKit.ProgressHomeAndGameOver(s, game, loader);
     }
 }
