@@ -19,6 +19,12 @@ public static class WriteAloneScene
     /// <summary>Lines kept for the written strokes of a word.</summary>
     public const int NeatLines = 64;
 
+    /// <summary>Letters of a word the strip above the band has places for.</summary>
+    public const int StripLetters = 40;
+
+    /// <summary>Lines kept for the strip's small copies of the written letters.</summary>
+    public const int StripLines = 160;
+
     /// <summary>Builds "tulis".</summary>
     public static void Build(Scene s)
     {
@@ -60,7 +66,7 @@ public static class WriteAloneScene
     }
 
     // The lines the game draws in: the model (one per movement of the character with the most, the star's ten), the
-    // neatened strokes written so far, and the ink under the finger.
+    // neatened strokes written so far, the strip of the word written so far, and the ink under the finger.
     private static void Lines(Scene s, FreeWritingGame game, ShapeCatalogue catalogue)
     {
         var width = TracingStyle.FillWidth;
@@ -69,6 +75,11 @@ public static class WriteAloneScene
             game.model.Add(s.Create("Model " + (i + 1)).AddComponent(new LineDrawing { Width = width, Color = Color.Clear, SortingOrder = 20, Visible = false }));
         for (var i = 0; i < NeatLines; i++)
             game.neat.Add(s.Create("Written " + (i + 1)).AddComponent(new LineDrawing { Width = width, Color = Color.Clear, SortingOrder = 22, Visible = false }));
+        // The strip above the band: the word growing small as it is written, a slot for each of its letters.
+        for (var i = 0; i < StripLetters; i++)
+            game.slots.Add(s.Create("Letter Slot " + (i + 1)).AddComponent(new LineDrawing { Width = 0.08f, Color = Color.Clear, SortingOrder = 20, Visible = false }));
+        for (var i = 0; i < StripLines; i++)
+            game.strip.Add(s.Create("Strip " + (i + 1)).AddComponent(new LineDrawing { Width = width, Color = Color.Clear, SortingOrder = 21, Visible = false }));
         game.ink = s.Create("Ink").AddComponent(new LineDrawing { Width = width * 0.8f, Color = Color.Clear, SortingOrder = 24, Visible = false });
     }
 

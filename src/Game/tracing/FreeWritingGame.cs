@@ -11,7 +11,8 @@ namespace TracingPackage;
 /// fades when the first stroke begins; each lifted stroke is judged at once (<see cref="FreeStrokeJudge"/>). An
 /// accepted stroke is redrawn neatly in the crayon colour with a soft sound; a stroke not accepted fades in soft red
 /// with the mistake answer and a tip that names what was wrong; after three misses on a stroke the right one is drawn
-/// for the child. The word's misses give its stars (none 3, one or two 2, more 1); the improvement over the word's
+/// for the child. Each letter written goes small into a strip above the band, over a slot of its own; the faint slots
+/// left are the letters still to write, and a fresh row of the band loses nothing. The word's misses give its stars (none 3, one or two 2, more 1); the improvement over the word's
 /// best is paid into the bank, and every character goes into the history marked "free".
 /// </summary>
 public sealed class FreeWritingGame : Behaviour
@@ -64,6 +65,16 @@ public sealed class FreeWritingGame : Behaviour
     public SoundClip? clipCompleted;
     /// <summary>The tip said for each verdict, indexed by <see cref="FreeStrokeVerdict"/> (the first, accepted, is unused).</summary>
     public List<SoundClip?> tips = new();
+    /// <summary>Small copies of the letters written, in a strip above the band, so a fresh row loses nothing (one per stroke).</summary>
+    public List<LineDrawing> strip = new();
+    /// <summary>One short line per letter of the word, under its place in the strip: faint while the letter is still to write.</summary>
+    public List<LineDrawing> slots = new();
+    /// <summary>The colour of a slot whose letter is still to write (a written one takes the crayon colour).</summary>
+    public Color slotColour = Color.FromBytes(150, 165, 210, 200);
+    /// <summary>Largest size of the strip's letters, in world units per glyph unit.</summary>
+    public float stripMaxUnit = 0.7f;
+    /// <summary>Room kept free at each side of the strip and above it (the tools), in world units.</summary>
+    public Vector2 stripRoom = new(1.6f, 1.55f);
     /// <summary>Shown when the word is written; its first three children are the stars.</summary>
     public SceneObject? endPanel;
     /// <summary>Hidden when the word is written (the tools).</summary>
@@ -91,6 +102,11 @@ public sealed class FreeWritingGame : Behaviour
     private float drawnFor;
     private WritingPlacement drawAt;
     private LineDrawing? drawLine;
+    // The strip: world units per glyph unit, the left end of its first letter, its baseline, the next line to use.
+    private float stripUnit;
+    private float stripLeft;
+    private float stripBaseline;
+    private int nextStrip;
 
     /// <summary>The judge of the character due (for tests).</summary>
     public FreeStrokeJudge Judge => judge;
@@ -106,6 +122,8 @@ public sealed class FreeWritingGame : Behaviour
     public bool Finished { get; private set; }
     /// <summary>The verdict of the last stroke.</summary>
     public FreeStrokeVerdict? LastVerdict { get; private set; }
+    /// <summary>Letters of the word still to write, the one due included.</summary>
+    public int LettersLeft => Finished ? 0 : word.Count - Math.Max(index, 0);
     /// <summary>Where the character due stands (its model is shown there; in glyph units along the band).</summary>
     public float SlotX { get; private set; }
 
@@ -129,6 +147,7 @@ public sealed class FreeWritingGame : Behaviour
             text = "A";
         }
         FitBand();
+        LayOutStrip();
         // Room made once, so that writing allocates nothing per frame.
         if (ink != null && ink.Points.Capacity < MaxStrokePoints) ink.Points.Capacity = MaxStrokePoints;
         var most = 2;
@@ -137,6 +156,11 @@ public sealed class FreeWritingGame : Behaviour
                 most = Math.Max(most, m.Length + 1);
         foreach (var l in neat) if (l.Points.Capacity < most) l.Points.Capacity = most;
         foreach (var l in model) if (l.Points.Capacity < most) l.Points.Capacity = most;
+        foreach (var l in strip)
+        {
+            if (l.Points.Capacity < most) l.Points.Capacity = most;
+            l.Visible = false;
+        }
         foreach (var l in neat) l.Visible = false;
         if (ink != null) ink.Visible = false;
         if (endPanel != null) endPanel.SetActive(false);
@@ -349,6 +373,7 @@ public sealed class FreeWritingGame : Behaviour
             missesByKind[(int)FreeStrokeVerdict.WrongStart], missesByKind[(int)FreeStrokeVerdict.Backwards], missesByKind[(int)FreeStrokeVerdict.WrongShape],
             missesByKind[(int)FreeStrokeVerdict.TooSmall], missesByKind[(int)FreeStrokeVerdict.OffTheLines], missesByKind[(int)FreeStrokeVerdict.WrongOrder], shown, stars));
         var placed = judge.Placement;
+        CopyToStrip(index, placed.Slant);
         var right = placed.X + placed.Scale * c.Advance;
         if (index + 1 < word.Count)
         {
@@ -443,6 +468,67 @@ public sealed class FreeWritingGame : Behaviour
         var x = MathF.Max(-total / 2, -bandHalfWidth / Unit + spacing);
         for (var k = 0; k < i; k++) x += word[k].Advance + spacing;
         return x;
+    }
+
+    // The strip above the band: the word's letters laid out small between the tools and the paper, a slot under each.
+    private void LayOutStrip()
+    {
+        if (band == null || slots.Count == 0) return;
+        var (min, max) = Viewport.VisibleWorld(Host);
+        if (max.X <= min.X) return;
+        var total = 0f;
+        for (var k = 0; k < word.Count; k++) total += word[k].Advance + (k > 0 ? spacing : 0);
+        var paperTop = ToWorld(new Vector2(0, 1f)).Y + 0.25f * band.LossyScale.Y;
+        var bottom = paperTop + 0.2f;
+        var top = max.Y - stripRoom.Y;
+        // Room for a descender and the slot below the baseline, a capital above it.
+        stripUnit = MathF.Min(stripMaxUnit, MathF.Min((max.X - min.X - 2 * stripRoom.X) / MathF.Max(total, 1f), (top - bottom) / 1.7f));
+        stripUnit = MathF.Max(stripUnit, 0.05f);
+        stripLeft = (min.X + max.X) / 2 - total * stripUnit / 2;
+        stripBaseline = (top + bottom) / 2 - 0.25f * stripUnit;
+        var width = (neat.Count > 0 ? neat[0].Width : 0.2f) * stripUnit / Unit;
+        foreach (var l in strip) l.Width = width;
+        var x = stripLeft;
+        for (var k = 0; k < slots.Count; k++)
+        {
+            var slot = slots[k];
+            slot.Points.Clear();
+            slot.Visible = k < word.Count;
+            if (!slot.Visible) continue;
+            var y = stripBaseline - 0.6f * stripUnit;
+            slot.Points.Add(new Vector3(x, y, 0));
+            slot.Points.Add(new Vector3(x + word[k].Advance * stripUnit, y, 0));
+            slot.Width = MathF.Max(width * 0.6f, 0.05f);
+            slot.Color = slotColour;
+            x += (word[k].Advance + spacing) * stripUnit;
+        }
+        if (word.Count > slots.Count)
+            Log.Write($"Write alone: \"{text}\" has {word.Count} letters; the strip shows the first {slots.Count}");
+    }
+
+    // The letter just written goes small into its place in the strip, upright or slanted as the child wrote it.
+    private void CopyToStrip(int i, float slant)
+    {
+        if (i >= slots.Count || strip.Count == 0) return;
+        var x = stripLeft;
+        for (var k = 0; k < i; k++) x += (word[k].Advance + spacing) * stripUnit;
+        var at = new WritingPlacement(1f, Math.Clamp(slant, -0.25f, 0.25f), 0f, 0f);
+        var movements = word[i].Movements;
+        for (var m = 0; m < movements.Count && nextStrip < strip.Count; m++)
+        {
+            var points = movements[m];
+            var line = strip[nextStrip++];
+            line.Points.Clear();
+            foreach (var p in points)
+            {
+                var q = at.Map(p);
+                line.Points.Add(new Vector3(x + q.X * stripUnit, stripBaseline + q.Y * stripUnit, 0));
+            }
+            if (points.Length == 1) line.Points.Add(line.Points[0] + new Vector3(0.02f, 0, 0));
+            line.Color = crayon;
+            line.Visible = true;
+        }
+        slots[i].Color = crayon;
     }
 
     // A long word is written smaller, so that it fits the band, and the band fits the window.

@@ -263,6 +263,70 @@ public class WriteAloneTests
         Assert.True(rows >= 1, "the word went on in a fresh row");
     }
 
+    // Home → own-word map → a long word typed and traced → back on the map → its pencil → the word written alone,
+    // letter by letter, slanted, shifted and wobbling: each written letter goes small into the strip above the band and
+    // stays there when the band starts a fresh row, and the faint slots left are the letters still to write.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_long_word_keeps_every_written_letter_in_sight_above_the_band_and_its_slots_show_how_many_are_left(int width, int height)
+    {
+        using var t = RealFlow.NewApp(a => a.Host.Screen = new ScreenSize(width, height));
+        var gm = RealFlow.OpenOwnWord(t, "pengembara");
+        CatalogueWalk.TraceWord(t, gm);
+        for (var i = 0; i < 20 * 60 && !(t.Host.Find("NextButton")?.FindChild("Ready")?.ActiveSelf ?? false); i++) t.Step();
+        CatalogueWalk.TapObject(t, t.Find("NextButton"));
+        RealFlow.WaitFor(t, MapScenes.OwnWord);
+        t.Advance(1.5f);
+        t.Type("pengembara"); // the map's field starts empty again
+        t.Step();
+        CatalogueWalk.TapObject(t, t.Find("Level 401").FindChild("Write Alone")!);
+        RealFlow.WaitFor(t, WriteAloneScene.Name);
+        t.Step(2);
+        var game = t.Host.FindObjectOfType<FreeWritingGame>()!;
+        Assert.Equal("pengembara", game.Word);
+
+        var (min, max) = Viewport.VisibleWorld(t.Host);
+        var bandTop = game.ToWorld(new Vector2(0, 1f)).Y;
+        var slots = Enumerable.Range(1, WriteAloneScene.StripLetters).Select(i => t.Find("Letter Slot " + i).Get<LineDrawing>()!).ToList();
+        var strip = Enumerable.Range(1, WriteAloneScene.StripLines).Select(i => t.Find("Strip " + i).Get<LineDrawing>()!).ToList();
+        var crayon = t.Find("Pencil Sign").Get<Image>()!.Color;
+        (int Written, int Left) Slots() => (slots.Count(l => l.Visible && l.Color == crayon), slots.Count(l => l.Visible && l.Color != crayon));
+        Assert.Equal((0, 10), Slots());
+        Assert.DoesNotContain(strip, l => l.Visible);
+
+        var rng = new Random(8);
+        var strokes = 0;
+        var rows = 1;
+        var lastX = float.MinValue;
+        var kept = new List<Vector3>();
+        for (var letter = 0; letter < 10; letter++)
+        {
+            if (game.SlotX < lastX) rows++;
+            lastX = game.SlotX;
+            var current = game.Current!;
+            var at = new WritingPlacement(0.85f + 0.05f * (letter % 4), -0.08f + 0.04f * (letter % 3), game.SlotX + 0.1f, 0f);
+            while (game.Current == current) Write(t, game, FreeHand.Write(current.Movements[game.Judge.Expected], at, rng));
+            t.Advance(0.3f);
+            strokes += current.Movements.Count;
+
+            // What was written before stays where it was, small, in the window and clear of the band.
+            var shown = strip.Where(l => l.Visible).ToList();
+            Assert.Equal(strokes, shown.Count);
+            Assert.Equal(kept, shown.Take(kept.Count).Select(l => l.Points[0]));
+            Assert.All(shown.SelectMany(l => l.Points), p =>
+            {
+                Assert.InRange(p.X, min.X, max.X);
+                Assert.InRange(p.Y, bandTop, max.Y);
+            });
+            kept = shown.Select(l => l.Points[0]).ToList();
+            Assert.Equal((letter + 1, 9 - letter), Slots());
+        }
+        Assert.True(rows >= 2, "the band went on in a fresh row");
+        Assert.True(game.Finished);
+        Assert.Equal((10, 0), Slots());
+    }
+
     [Fact]
     public void The_model_fades_as_the_first_stroke_begins_and_Tunjuk_shows_it_again_replaying_each_movement()
     {
