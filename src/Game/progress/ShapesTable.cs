@@ -147,6 +147,7 @@ public class ShapesTable : Behaviour
             var stroke = strokes.GetChild(k);
             if (stroke.Tag != "Path") continue;
             stroke.FindChild(ObjectNames.Start)?.SetActive(false);
+            HideMarkerFaces(stroke.FindChild(ObjectNames.Numbers));
             if (!TryStrokeNumbers(stroke.Name, out var from, out var to))
             {
                 Log.Write("Stroke \"" + stroke.Name + "\" of shape " + id + " has no point numbers");
@@ -161,6 +162,20 @@ public class ShapesTable : Behaviour
             if (fill == null) continue;
             fill.FillAmount = 1;
             fill.Color = color;
+        }
+    }
+
+    // A card is a picture of the character: the stroke-order badges, kept readable at any size, would stand past the
+    // card's edges, so their faces are not drawn (the markers themselves stay as the stroke's state has them).
+    private static void HideMarkerFaces(SceneObject? numbers)
+    {
+        if (numbers == null) return;
+        for (var n = 0; n < numbers.ChildCount; n++)
+        {
+            var marker = numbers.GetChild(n);
+            marker.FindChild(ObjectNames.Waiting)?.SetActive(false);
+            marker.FindChild(ObjectNames.Current)?.SetActive(false);
+            marker.FindChild(ObjectNames.Arrow)?.SetActive(false);
         }
     }
 

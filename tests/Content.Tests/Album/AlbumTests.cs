@@ -119,6 +119,35 @@ public class AlbumTests
             }
     }
 
+    // Every card, on every page, half traced or not at all: nothing drawn of its picture (the track, a stroke-order
+    // badge, a number) stands past the card's own rectangle.
+    [Fact]
+    public void A_card_draws_its_character_inside_its_own_rectangle_with_no_badge_poking_out()
+    {
+        using var t = NewHost(p => DataManager.SaveShapePathColor(p, 0, 1, 3, Red));
+        OpenFromHome(t);
+        var cards = 0;
+        foreach (var page in t.Host.FindAllWithTag("Group"))
+            foreach (var card in page.Children)
+            {
+                // Pages out of sight are switched off as a whole: what counts is what the card itself shows.
+                bool Shown(SceneObject o) => o == card || (o.ActiveSelf && o.Parent != null && Shown(o.Parent));
+                if (!card.ActiveSelf) continue;
+                cards++;
+                var half = JejakHuruf.Content.Scenes.AlbumScene.CardSize * card.LossyScale.X / 2;
+                var centre = new Vector2(card.Position.X, card.Position.Y);
+                foreach (var drawn in card.FindChild("Content")!.GetAllInChildren<SpriteRenderer>(true).Where(r => r.Visible && r.Color.A > 0 && Shown(r.Owner)))
+                {
+                    var size = drawn.Size * drawn.Owner.LossyScale.X / 2;
+                    var at = new Vector2(drawn.Owner.Position.X, drawn.Owner.Position.Y) - centre;
+                    Assert.True(MathF.Abs(at.X) + size.X <= half.X + 0.01f && MathF.Abs(at.Y) + size.Y <= half.Y + 0.01f,
+                        $"{drawn.Owner.Parent?.Parent?.Name}/{drawn.Owner.Parent?.Name}/{drawn.Owner.Name} of {card.Name} stands past the card");
+                }
+                Assert.DoesNotContain(card.FindChild("Content")!.GetAllInChildren<TextLabel>(true), l => l.Text.Length > 0 && Shown(l.Owner));
+            }
+        Assert.True(cards >= 12, "the first page at least was looked at");
+    }
+
     [Theory]
     // World units moved, frames taken, then held still for this many frames before lifting; the page it ends on.
     [InlineData(-3f, 6, 0, 1)]     // a quick flick to the left: the next page
