@@ -73,6 +73,28 @@ public class MiniGameVoiceTests
         Assert.Equal(2, t.Audio.Played.Count(p => p.Clip == Clip(word)));
     }
 
+    // The meadow's sun: (960, 80) of the 1920×1080 picture, its glow 132 across the radius, the picture covering the screen.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void Whats_my_name_keeps_its_counter_clear_of_the_sun_and_of_the_home_button(int width, int height)
+    {
+        using var t = OpenFromHome("MiniGameApaNamaSaya", screen: new ScreenSize(width, height));
+        t.Advance(2);
+        var backdrop = t.Find("Backdrop");
+        var (bMin, bMax) = Bounds(backdrop);
+        var sun = new Vector2(bMin.X + (bMax.X - bMin.X) * 960 / 1920f, bMax.Y - (bMax.Y - bMin.Y) * 80 / 1080f);
+        var glow = (bMax.Y - bMin.Y) * 132 / 1080f;
+        var (min, max) = Bounds(t.Find("Progress").FindChild("Plate")!);
+        var nearest = Vector2.Clamp(sun, min, max);
+        Assert.True(Vector2.Distance(nearest, sun) > glow, $"the counter {min}..{max} lies on the sun at {sun}");
+        Assert.Contains("/", t.Find("Progress").FindChild("Text")!.Get<TextLabel>()!.Text);
+        var (view, viewMax) = Viewport.VisibleWorld(t.Host);
+        Assert.True(min.X > view.X && max.Y < viewMax.Y, "the counter stays in the window");
+        var (homeMin, homeMax) = Bounds(t.Find("Button Home"));
+        Assert.True(min.X > homeMax.X || max.Y < homeMin.Y, "the counter stays clear of the home button");
+    }
+
     [Fact]
     public void Whats_my_name_says_each_card_a_finger_rests_on_and_the_card_it_is_lifted_from_is_said_and_chosen()
     {

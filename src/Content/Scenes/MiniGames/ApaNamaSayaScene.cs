@@ -37,7 +37,12 @@ public static class ApaNamaSayaScene
             return o;
         }).ToArray();
         PictureQuestionScene.End(s, sounds, game, loader, -1.25f);
+        // The meadow's sun stands at the top middle: the counter goes left of it, so both are clear.
+        game.textCurrentTotalQuestionAnswered!.Owner.Parent!.Get<ScreenAnchor>()!.Offset = CounterOffset;
     }
+
+    /// <summary>Where the question counter stands, from the top middle of the screen.</summary>
+    public static readonly Vector2 CounterOffset = new(-3.1f, -0.75f);
 
     /// <summary>The question card: child 0 its panel, child 1 holds the picture, child 2 the "?" and then the name.</summary>
     public static Template QuestionCard()
