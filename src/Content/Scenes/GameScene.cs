@@ -53,7 +53,7 @@ public static class GameScene
         gm.currentPencil = pencils[0];
         Stopwatch(s, gm, StarBar(s));
         Buttons(s, gm, ui);
-        TracingScene.ResetDialog(s, ui);
+        TracingScene.ResetDialog(s, ui, shapeGame: gm);
         gm.winDialog = ResultDialog(s, gm, ui, sounds);
         gm.winEffect = Confetti(s);
     }

@@ -224,13 +224,13 @@ public static class HomePopups
         o.AddComponent(new Image { Sprite = new Sprite("art/ui/spinner.svg"), SortingOrder = 55 });
         // Every spin turns a whole number of thirds, so the spinner always comes to rest looking the same.
         var spins = TweenSet.Of(o);
-        spins.Add(Tween.RotateBy(FidgetSpinner.Idle, -120, 6f).Looping(-1));
-        spins.Add(Tween.RotateBy(FidgetSpinner.Slow, -360, 2f, Ease.OutCubic));
-        spins.Add(Tween.RotateBy(FidgetSpinner.Medium, -720, 2.5f, Ease.OutCubic));
-        spins.Add(Tween.RotateBy(FidgetSpinner.Fast, -1440, 3f, Ease.OutCubic));
-        spins.Add(Tween.RotateBy(FidgetSpinner.VeryFast, -2880, 3.5f, Ease.OutCubic));
+        spins.Add(Tween.RotateBy(TweenIds.Idle, -120, 6f).Looping(-1));
+        spins.Add(Tween.RotateBy(TweenIds.SpinSlow, -360, 2f, Ease.OutCubic));
+        spins.Add(Tween.RotateBy(TweenIds.SpinMedium, -720, 2.5f, Ease.OutCubic));
+        spins.Add(Tween.RotateBy(TweenIds.SpinFast, -1440, 3f, Ease.OutCubic));
+        spins.Add(Tween.RotateBy(TweenIds.SpinVeryFast, -2880, 3.5f, Ease.OutCubic));
         var spinner = o.Add<FidgetSpinner>();
-        spinner.spinName = new[] { FidgetSpinner.Idle, FidgetSpinner.Slow, FidgetSpinner.Medium };
+        spinner.spinName = new[] { TweenIds.Idle, TweenIds.SpinSlow, TweenIds.SpinMedium };
         o.Add<SpinnerFlick>().spinner = spinner;
         return spinner;
     }

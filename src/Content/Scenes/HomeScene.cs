@@ -103,12 +103,12 @@ public static class HomeScene
     private static void SecondModules(Builder b)
     {
         var (s, home, loader) = (b.S, b.Home, b.Loader);
-        var tarvix = Panel(s, "Panel Modul Tarvix", new Vector2(0.5f, 0.5f), new Vector2(0, 0.3f), 8.4f, 3.8f);
-        BigButton(s, tarvix.GetChild(0), "Button Album", "", "art/ui/album.svg", Color.FromBytes(129, 199, 132), new Vector2(-2.2f, 0), () => loader.GoToScene(SceneNames.Album));
-        BigButton(s, tarvix.GetChild(0), "Button Own Word 2", "", "art/ui/pencil.svg", Color.FromBytes(240, 98, 146), new Vector2(0, 0), () => b.Open(MapScenes.OwnWord));
-        BigButton(s, tarvix.GetChild(0), "Button Own Number", "12", null, Color.FromBytes(77, 208, 225), new Vector2(2.2f, 0), () => b.Open(MapScenes.OwnNumber));
-        CloseButton(s, tarvix, home.CloseModulPanelTarvix);
-        home.goPanelModulTarvix = tarvix;
+        var secondModules = Panel(s, "Panel Second Modul", new Vector2(0.5f, 0.5f), new Vector2(0, 0.3f), 8.4f, 3.8f);
+        BigButton(s, secondModules.GetChild(0), "Button Album", "", "art/ui/album.svg", Color.FromBytes(129, 199, 132), new Vector2(-2.2f, 0), () => loader.GoToScene(SceneNames.Album));
+        BigButton(s, secondModules.GetChild(0), "Button Own Word 2", "", "art/ui/pencil.svg", Color.FromBytes(240, 98, 146), new Vector2(0, 0), () => b.Open(MapScenes.OwnWord));
+        BigButton(s, secondModules.GetChild(0), "Button Own Number", "12", null, Color.FromBytes(77, 208, 225), new Vector2(2.2f, 0), () => b.Open(MapScenes.OwnNumber));
+        CloseButton(s, secondModules, home.CloseSecondModulPanel);
+        home.goPanelSecondModul = secondModules;
     }
 
     private static void ShopPanel(Builder b)
@@ -259,7 +259,7 @@ public static class HomeScene
         {
             ("Button Open Shop", "art/ui/shop.svg", home.OpenShopPanel),
             ("Button Open Games", "art/ui/games.svg", home.OpenMiniGamePanel),
-            ("Button Open Album", "art/ui/album.svg", home.OpenModulPanelTarvix),
+            ("Button Open Album", "art/ui/album.svg", home.OpenSecondModulPanel),
             ("Button Open Stars", "art/ui/star.svg", home.OpenStarsPanel),
             ("Button Open Message", "art/ui/bubble.svg", message.ShowMessage),
             ("Button Open More", "art/ui/more.svg", home.OpenMoreGamesPanel),

@@ -384,7 +384,7 @@ public static class TracingScene
         animator.OnBool(AnimatorParams.Select, false, Tween.Scale("", 1f, 0.1f));
     }
 
-    internal static void ResetDialog(Scene s, UIEvents ui, GameManagerSukuKata? gm = null)
+    internal static void ResetDialog(Scene s, UIEvents ui, GameManagerSukuKata? gm = null, GameManager? shapeGame = null)
     {
         var o = s.Create(ObjectNames.ResetConfirmDialog);
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
@@ -395,10 +395,11 @@ public static class TracingScene
         animator.OnTrigger(AnimatorParams.On, Tween.Scale("", 1f, 0.3f, Ease.OutBack));
         animator.OnTrigger(AnimatorParams.Off, Tween.Scale("", 0f, 0.2f, Ease.InQuad));
         dialog.animator = animator;
-        // The composed message stays, small and secondary, at the bottom; the letter itself is what the child sees.
+        // The composed message ("Reset Letter b ?") is the dialog's own text but is not drawn: a child who cannot read
+        // English sees the character, the reset icon and the two answers.
         var message = s.Create("Message", o, "Message");
         message.LocalPosition = new Vector3(0, -2.15f, 0);
-        message.AddComponent(new TextLabel { Size = 0.2f, Color = Color.FromBytes(150, 150, 170), SortingOrder = 152 });
+        message.AddComponent(new TextLabel { Size = 0.2f, Color = Color.FromBytes(150, 150, 170), SortingOrder = 152, Visible = false });
         var letter = s.Create("Letter", o);
         letter.LocalPosition = new Vector3(0.55f, 0.75f, 0);
         letter.AddComponent(new RectBox { Width = 2.4f, Height = 2.4f });
@@ -406,6 +407,7 @@ public static class TracingScene
         letter.AddComponent(new TextLabel { Size = 1.7f, Color = Color.FromBytes(70, 80, 130), SortingOrder = 152, Weight = 0.16f });
         var picture = letter.Add<ResetDialogLetter>();
         picture.controller = gm;
+        picture.shapeGame = shapeGame;
         picture.pictures = ShapeCatalogue.Default.Figures.ToDictionary(e => e.Glyph.Key, e => ResetFigureSprite(e));
         var icon = s.Create(ObjectNames.Icon, o);
         icon.LocalPosition = new Vector3(-1.75f, 0.75f, 0);

@@ -12,17 +12,6 @@ namespace TracingPackage;
 /// </summary>
 public class FidgetSpinner : Behaviour
 {
-    /// <summary>Id of the idle spin.</summary>
-    public const string Idle = TweenIds.Idle;
-    /// <summary>Id of the slow spin.</summary>
-    public const string Slow = "slow";
-    /// <summary>Id of the medium spin.</summary>
-    public const string Medium = "medium";
-    /// <summary>Id of the fast spin.</summary>
-    public const string Fast = "fast";
-    /// <summary>Id of the very fast spin.</summary>
-    public const string VeryFast = "very fast";
-
     /// <summary>Seconds before the first random spin.</summary>
     public const float FirstSpinDelay = 1f;
     /// <summary>Seconds between random spins.</summary>
@@ -52,15 +41,15 @@ public class FidgetSpinner : Behaviour
     }
 
     /// <summary>Stops the random spins and idles.</summary>
-    public void PlayIdle() => Fixed(Idle);
+    public void PlayIdle() => Fixed(TweenIds.Idle);
     /// <summary>Stops the random spins and spins slowly.</summary>
-    public void PlaySlowSpin() => Fixed(Slow);
+    public void PlaySlowSpin() => Fixed(TweenIds.SpinSlow);
     /// <summary>Stops the random spins and spins at medium speed.</summary>
-    public void PlayMediumSpin() => Fixed(Medium);
+    public void PlayMediumSpin() => Fixed(TweenIds.SpinMedium);
     /// <summary>Stops the random spins and spins fast.</summary>
-    public void PlayFastSpin() => Fixed(Fast);
+    public void PlayFastSpin() => Fixed(TweenIds.SpinFast);
     /// <summary>Stops the random spins and spins very fast.</summary>
-    public void PlayVeryFastSpin() => Fixed(VeryFast);
+    public void PlayVeryFastSpin() => Fixed(TweenIds.SpinVeryFast);
 
     private void Fixed(string name)
     {

@@ -24,8 +24,8 @@ public class HomeSceneController : Behaviour
     public SceneObject? gopanelTransition;
     /// <summary>Modules panel.</summary>
     public SceneObject? goPanelModul;
-    /// <summary>Second modules panel.</summary>
-    public SceneObject? goPanelModulTarvix;
+    /// <summary>The home screen's second modules panel: the album, the own word and the own number.</summary>
+    public SceneObject? goPanelSecondModul;
     /// <summary>Shop panel.</summary>
     public SceneObject? goPanelShop;
     /// <summary>Mini-games panel.</summary>
@@ -41,7 +41,7 @@ public class HomeSceneController : Behaviour
     /// <summary>Quit confirmation panel.</summary>
     public SceneObject? goPanelQuit;
     private bool flagModul;
-    private bool flagModulTarvix;
+    private bool flagSecondModul;
     private bool flagShop;
     private bool flagSettings;
     private bool flagStars;
@@ -83,7 +83,7 @@ public class HomeSceneController : Behaviour
         else if (top == goPanelMoreGames) CloseMoreGamesPanel();
         else if (top == goPanelSettings) CloseSettingsPanel();
         else if (top == goPanelStars) CloseStarsPanel();
-        else if (top == goPanelModulTarvix) CloseModulPanelTarvix();
+        else if (top == goPanelSecondModul) CloseSecondModulPanel();
         else if (top.Get<StackedPanel>() is { } popup) popup.Close();
         else panelStack!.Hide(top);
     }
@@ -93,9 +93,9 @@ public class HomeSceneController : Behaviour
     /// <summary>Closes the modules panel.</summary>
     public void CloseModulPanel() => Close(ref flagModul, goPanelModul, withFirstChild: false, stacked: false);
     /// <summary>Opens the second modules panel.</summary>
-    public void OpenModulPanelTarvix() => Open(ref flagModulTarvix, goPanelModulTarvix, withFirstChild: false);
+    public void OpenSecondModulPanel() => Open(ref flagSecondModul, goPanelSecondModul, withFirstChild: false);
     /// <summary>Closes the second modules panel.</summary>
-    public void CloseModulPanelTarvix() => Close(ref flagModulTarvix, goPanelModulTarvix, withFirstChild: false);
+    public void CloseSecondModulPanel() => Close(ref flagSecondModul, goPanelSecondModul, withFirstChild: false);
     /// <summary>Opens the shop panel.</summary>
     public void OpenShopPanel() => Open(ref flagShop, goPanelShop, withFirstChild: true);
     /// <summary>Closes the shop panel.</summary>

@@ -3,7 +3,8 @@ using JejakHuruf.Engine;
 namespace TracingPackage;
 
 /// <summary>
-/// A message from the app's makers, with the owl, shown once and again after a number of counted starts; the rules
+/// The makers' message panel of the review and message prompts (beside <see cref="ReviewManager"/>): a message from
+/// the app's makers, with the owl, shown once and again after a number of counted starts; the rules
 /// (the parents' guide) open from it on demand (<see cref="ShowRules"/>). A showing object (<see cref="flagReset"/>
 /// false) shows the message when it is due ("already show message" 0) and marks it shown; a counting object
 /// (<see cref="flagReset"/> true) counts its starts under "Message Counter" and makes the message due again when the

@@ -51,4 +51,12 @@ public static class TweenIds
     public const string Float = "float";
     /// <summary>A stroke's arrow nudging while its stroke is current.</summary>
     public const string Nudge = "nudge";
+    /// <summary>The spinner's slow spin.</summary>
+    public const string SpinSlow = "slow";
+    /// <summary>The spinner's medium spin.</summary>
+    public const string SpinMedium = "medium";
+    /// <summary>The spinner's fast spin.</summary>
+    public const string SpinFast = "fast";
+    /// <summary>The spinner's very fast spin.</summary>
+    public const string SpinVeryFast = "very fast";
 }

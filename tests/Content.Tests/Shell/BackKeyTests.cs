@@ -9,7 +9,7 @@ public class BackKeyTests
 {
     [Theory]
     [InlineData("Button Open Shop", "Panel Shop")]
-    [InlineData("Button Open Album", "Panel Modul Tarvix")]
+    [InlineData("Button Open Album", "Panel Second Modul")]
     [InlineData("Button Open Games", "Panel Mini Game")]
     [InlineData("Button Open Settings", "Panel Settings")]
     [InlineData("Button Open More", "Panel More Games")]
@@ -73,7 +73,7 @@ public class BackKeyTests
         h.Tap("Panel Quit/Content/Button Quit No");
         Assert.NotSame(h.T.Find("Panel Quit"), h.Stack.Top);
         Assert.False(h.T.Find("Panel Quit").GetChild(0).ActiveInHierarchy);
-        h.Tap("Panel Modul Tarvix/Content/Button Close");
+        h.Tap("Panel Second Modul/Content/Button Close");
         Assert.Empty(h.Stack.Open);
         Assert.False(h.T.Host.QuitRequested);
     }

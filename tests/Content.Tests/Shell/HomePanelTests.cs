@@ -109,7 +109,7 @@ public class HomePanelTests
         using var h = new HomeFixture();
         (string Button, string Panel)[] bar =
         {
-            ("Button Open Shop", "Panel Shop"), ("Button Open Games", "Panel Mini Game"), ("Button Open Album", "Panel Modul Tarvix"),
+            ("Button Open Shop", "Panel Shop"), ("Button Open Games", "Panel Mini Game"), ("Button Open Album", "Panel Second Modul"),
             ("Button Open Stars", "Panel Stars"), ("Button Open Message", "Panel Message"), ("Button Open More", "Panel More Games"),
             ("Button Open Settings", "Panel Settings"), ("Button Open Rate", "Panel Rate"), ("Button Open Quit", "Panel Quit"),
         };

@@ -38,7 +38,7 @@ public class HomeTargetTests
         }
 
         Check("home");
-        foreach (var (button, panel) in new[] { ("Button Open Shop", "Panel Shop"), ("Button Open Games", "Panel Mini Game"), ("Button Open Album", "Panel Modul Tarvix"), ("Button Open Stars", "Panel Stars"), ("Button Open Settings", "Panel Settings") })
+        foreach (var (button, panel) in new[] { ("Button Open Shop", "Panel Shop"), ("Button Open Games", "Panel Mini Game"), ("Button Open Album", "Panel Second Modul"), ("Button Open Stars", "Panel Stars"), ("Button Open Settings", "Panel Settings") })
         {
             h.Tap(button);
             Check(panel);

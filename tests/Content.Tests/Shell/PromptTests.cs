@@ -83,16 +83,16 @@ public class PromptTests
         var spinner = h.T.Find("Fidget Spinner");
         var spins = spinner.Get<TweenSet>()!;
         bool Spinning(string id) => spins.Find(id)!.IsPlaying;
-        string[] random = { FidgetSpinner.Idle, FidgetSpinner.Slow, FidgetSpinner.Medium };
+        string[] random = { TweenIds.Idle, TweenIds.SpinSlow, TweenIds.SpinMedium };
         Assert.Contains(random, Spinning);
 
         h.Tap(spinner, settle: 0.1f);
-        Assert.True(Spinning(FidgetSpinner.Fast));
+        Assert.True(Spinning(TweenIds.SpinFast));
         Assert.DoesNotContain(random, Spinning);
         var before = spinner.LocalRotation;
         h.T.Advance(1.5f);
         Assert.NotEqual(before, spinner.LocalRotation);
-        Assert.True(Spinning(FidgetSpinner.Fast)); // no random spin cuts the flick short
+        Assert.True(Spinning(TweenIds.SpinFast)); // no random spin cuts the flick short
         h.T.Advance(3);
         Assert.Contains(random, Spinning);
     }
@@ -107,13 +107,13 @@ public class PromptTests
         h.T.Press(at);
         h.T.MoveTo(at + new System.Numerics.Vector2(0.35f, -0.25f));
         h.T.Release(at + new System.Numerics.Vector2(0.75f, -0.5f));
-        Assert.True(spins.Find(FidgetSpinner.VeryFast)!.IsPlaying);
+        Assert.True(spins.Find(TweenIds.SpinVeryFast)!.IsPlaying);
 
         h.T.Press(at);
         for (var i = 1; i <= 30; i++) h.T.MoveTo(at + new System.Numerics.Vector2(0.025f * i, 0));
         h.T.Release();
-        Assert.True(spins.Find(FidgetSpinner.Medium)!.IsPlaying);
-        Assert.False(spins.Find(FidgetSpinner.VeryFast)!.IsPlaying);
+        Assert.True(spins.Find(TweenIds.SpinMedium)!.IsPlaying);
+        Assert.False(spins.Find(TweenIds.SpinVeryFast)!.IsPlaying);
     }
 
     [Fact]

@@ -54,12 +54,9 @@ public class HomeSceneTests
             }
         }
 
-        /// <summary>Maps a "Open" + panel + "Panel" name to the operation's real name where it differs.</summary>
-        public Func<string, string>? Rename;
-
         public void Call(string operation)
         {
-            typeof(HomeSceneController).GetMethod(Rename?.Invoke(operation) ?? operation)!.Invoke(Controller, null);
+            typeof(HomeSceneController).GetMethod(operation)!.Invoke(Controller, null);
             T.Step();
         }
 
@@ -160,11 +157,10 @@ public class HomeSceneTests
     [InlineData("MoreGames", true)]
     [InlineData("Settings", true)]
     [InlineData("Stars", true)]
-    [InlineData("ModulTarvix", false)]
+    [InlineData("SecondModul", false)]
     public void A_panel_with_a_flag_slides_in_and_out_once_and_ignores_a_repeated_call(string panel, bool content)
     {
         using var h = new Home();
-        h.Rename = panel == "ModulTarvix" ? op => op.Replace("ModulTarvixPanel", "ModulPanelTarvix") : null;
         h.Call($"Open{panel}Panel");
         Assert.True(h.Panels[panel].ActiveSelf);
         Assert.InRange(h.Y(panel), -10, -9);
