@@ -107,136 +107,155 @@ public sealed record AppOptions
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var o = new AppOptions();
-        for (var i = 0; i < args.Count; i++)
+        var reader = new ArgumentReader(args);
+        while (reader.Next() is { } arg)
         {
-            var arg = args[i];
             if (arg == "--")
             {
                 // The options end here; the game takes no other arguments.
-                if (i + 1 < args.Count) return (null, $"unexpected argument '{args[i + 1]}'");
+                if (reader.Following is { } extra) return (null, $"unexpected argument '{extra}'");
                 break;
             }
-            string? inline = null;
+            var (read, error) = WithOption(o, arg, reader);
+            if (read == null) return (null, error);
+            o = read;
+        }
+        return Conflict(o) is { } conflict ? (null, conflict) : (o, null);
+    }
+
+    // The options with one more read: the option's value taken from the reader where it needs one.
+    private static (AppOptions? Options, string? Error) WithOption(AppOptions o, string arg, ArgumentReader reader)
+    {
+        switch (arg)
+        {
+            case "--scene":
+                if (reader.Value() is not { } scene) return Missing(arg, "a scene name");
+                return (o with { Scene = scene }, null);
+            case "--data-dir":
+                if (reader.Value() is not { } dir) return Missing(arg, "a folder");
+                return (o with { DataDir = dir }, null);
+            case "--frames":
+                var text = reader.Value();
+                if (text == null || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    return (null, $"--frames needs a whole number of frames from 1 up{(text == null ? "" : $", not \"{text}\"")}");
+                return (o with { Frames = frames }, null);
+            case "--screenshot":
+                if (reader.Value() is not { } shot) return Missing(arg, "a file name");
+                return (o with { Screenshot = shot }, null);
+            case "--frame-times":
+                if (reader.Value() is not { } times) return Missing(arg, "a file name");
+                return (o with { FrameTimes = times }, null);
+            case "--window":
+                var size = reader.Value();
+                if (size == null || ParseSize(size) is not { } window)
+                    return (null, $"--window needs a size such as 1024x768 (each side 200 to 8000){(size == null ? "" : $", not \"{size}\"")}");
+                return (o with { Window = window }, null);
+            case "--word":
+                if (reader.Value() is not { } word) return Missing(arg, "a word");
+                return (o with { Word = word }, null);
+            case "--profile":
+                var number = reader.Value();
+                if (number == null || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var profile) || profile is < 1 or > 40)
+                    return (null, $"--profile needs a child's number from 1 to 40{(number == null ? "" : $", not \"{number}\"")}");
+                return (o with { Profile = profile }, null);
+            case "--worksheet":
+                if (reader.Value() is not { } sheet) return Missing(arg, "a list of characters such as \"A a b 3\"");
+                if (WorksheetCharacters.Problem(sheet) is { } problem) return (null, $"--worksheet {problem}");
+                return (o with { Worksheet = sheet }, null);
+            case "--export":
+                if (reader.Value() is not { } export) return Missing(arg, "a file name");
+                return (o with { Export = export }, null);
+            case "--import":
+                if (reader.Value() is not { } import) return Missing(arg, "a file name");
+                return (o with { Import = import }, null);
+            case "--class-report":
+                if (reader.Value() is not { } report) return Missing(arg, "a file name");
+                return (o with { ClassReport = report }, null);
+            case "--out":
+                if (reader.Value() is not { } output) return Missing(arg, "a file name");
+                return (o with { Out = output }, null);
+            case "--demo" when reader.IsFlag:
+                return (o with { Demo = true }, null);
+            case "--headless" when reader.IsFlag:
+                return (o with { Headless = true }, null);
+            case "--print-prefs" when reader.IsFlag:
+                return (o with { PrintPrefs = true }, null);
+            case "--fullscreen" when reader.IsFlag:
+                return (o with { Fullscreen = true }, null);
+            case "--verbose" when reader.IsFlag:
+                return (o with { Verbose = true }, null);
+            case "--help" or "-h" when reader.IsFlag:
+                return (o with { Help = true }, null);
+            case "--version" or "-V" when reader.IsFlag:
+                return (o with { Version = true }, null);
+            default:
+                if (!arg.StartsWith('-') || arg == "-") return (null, $"unexpected argument '{reader.Raw}'");
+                return (null, $"unrecognized option '{reader.Raw}'");
+        }
+    }
+
+    // What is wrong with the options together (null when nothing): combinations that cannot run, and a word its scene cannot trace.
+    private static string? Conflict(AppOptions o)
+    {
+        if (o.Headless && o.Screenshot != null) return "--screenshot needs a window; it cannot be used with --headless";
+        if (o.Headless && o.Fullscreen) return "--fullscreen needs a window; it cannot be used with --headless";
+        if (o.Worksheet != null && o.Out == null) return "--worksheet needs --out FILE, the PDF to write";
+        if (o.Out != null && o.Worksheet == null) return "--out is the file of a worksheet; give --worksheet LIST too";
+        if (new[] { o.Export, o.Import, o.ClassReport, o.Worksheet }.Count(x => x != null) + (o.PrintPrefs ? 1 : 0) > 1)
+            return "--export, --import, --class-report, --worksheet and --print-prefs each do one thing; give one of them";
+        if (o.Window != null && o.Fullscreen) return "--window and --fullscreen cannot be used together";
+        if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) return "--data-dir needs a folder, not an empty name";
+        if (o.Headless && !o.Demo && o.Frames == null && !o.PrintPrefs && !o.Help && !o.Version)
+            return "--headless needs --frames N or --demo; on its own it would run for ever";
+        if (o.Word != null)
+        {
+            var scene = o.Scene ?? TracingScene.Abc;
+            var longest = scene == TracingScene.Number ? MapScenes.OwnNumberDigits : MapScenes.OwnWordLetters;
+            if (o.Word.Length > longest)
+                return $"--word takes at most {longest} {(scene == TracingScene.Number ? "digits" : "letters")}, as many as its row shows; this one has {o.Word.Length}";
+            if (TracingScene.WhatCanBeTraced(scene, o.Word) is { } what)
+                return $"--word \"{o.Word}\" cannot be traced in the scene {scene}; it traces {what}";
+        }
+        return null;
+    }
+
+    // Reads the arguments one by one; an option may carry its value after "=" ("--scene=abc") or as the next argument.
+    private sealed class ArgumentReader(IReadOnlyList<string> args)
+    {
+        private int i = -1;
+        private string? inline;
+
+        // The current argument as given.
+        public string Raw => args[i];
+
+        // The argument after the current one, if any.
+        public string? Following => i + 1 < args.Count ? args[i + 1] : null;
+
+        // True when the current option carries no "=value" (a flag must not).
+        public bool IsFlag => inline == null;
+
+        // Moves to the next argument and returns its name (without an "=value"); null at the end.
+        public string? Next()
+        {
+            if (++i >= args.Count) return null;
+            inline = null;
+            var arg = args[i];
             var eq = arg.IndexOf('=');
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
             {
                 inline = arg[(eq + 1)..];
                 arg = arg[..eq];
             }
-            string? Value()
-            {
-                if (inline != null) return inline.Length > 0 ? inline : null;
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
-                return args[++i];
-            }
-            bool Flag() => inline == null;
-            switch (arg)
-            {
-                case "--scene":
-                    if (Value() is not { } scene) return Missing(arg, "a scene name");
-                    o = o with { Scene = scene };
-                    break;
-                case "--data-dir":
-                    if (Value() is not { } dir) return Missing(arg, "a folder");
-                    o = o with { DataDir = dir };
-                    break;
-                case "--frames":
-                    var text = Value();
-                    if (text == null || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
-                        return (null, $"--frames needs a whole number of frames from 1 up{(text == null ? "" : $", not \"{text}\"")}");
-                    o = o with { Frames = frames };
-                    break;
-                case "--screenshot":
-                    if (Value() is not { } shot) return Missing(arg, "a file name");
-                    o = o with { Screenshot = shot };
-                    break;
-                case "--frame-times":
-                    if (Value() is not { } times) return Missing(arg, "a file name");
-                    o = o with { FrameTimes = times };
-                    break;
-                case "--window":
-                    var size = Value();
-                    if (size == null || ParseSize(size) is not { } window)
-                        return (null, $"--window needs a size such as 1024x768 (each side 200 to 8000){(size == null ? "" : $", not \"{size}\"")}");
-                    o = o with { Window = window };
-                    break;
-                case "--word":
-                    if (Value() is not { } word) return Missing(arg, "a word");
-                    o = o with { Word = word };
-                    break;
-                case "--profile":
-                    var number = Value();
-                    if (number == null || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var profile) || profile is < 1 or > 40)
-                        return (null, $"--profile needs a child's number from 1 to 40{(number == null ? "" : $", not \"{number}\"")}");
-                    o = o with { Profile = profile };
-                    break;
-                case "--worksheet":
-                    if (Value() is not { } sheet) return Missing(arg, "a list of characters such as \"A a b 3\"");
-                    if (WorksheetCharacters.Problem(sheet) is { } problem) return (null, $"--worksheet {problem}");
-                    o = o with { Worksheet = sheet };
-                    break;
-                case "--export":
-                    if (Value() is not { } export) return Missing(arg, "a file name");
-                    o = o with { Export = export };
-                    break;
-                case "--import":
-                    if (Value() is not { } import) return Missing(arg, "a file name");
-                    o = o with { Import = import };
-                    break;
-                case "--class-report":
-                    if (Value() is not { } report) return Missing(arg, "a file name");
-                    o = o with { ClassReport = report };
-                    break;
-                case "--out":
-                    if (Value() is not { } output) return Missing(arg, "a file name");
-                    o = o with { Out = output };
-                    break;
-                case "--demo" when Flag():
-                    o = o with { Demo = true };
-                    break;
-                case "--headless" when Flag():
-                    o = o with { Headless = true };
-                    break;
-                case "--print-prefs" when Flag():
-                    o = o with { PrintPrefs = true };
-                    break;
-                case "--fullscreen" when Flag():
-                    o = o with { Fullscreen = true };
-                    break;
-                case "--verbose" when Flag():
-                    o = o with { Verbose = true };
-                    break;
-                case "--help" or "-h" when Flag():
-                    o = o with { Help = true };
-                    break;
-                case "--version" or "-V" when Flag():
-                    o = o with { Version = true };
-                    break;
-                default:
-                    if (!arg.StartsWith('-') || arg == "-") return (null, $"unexpected argument '{args[i]}'");
-                    return (null, $"unrecognized option '{args[i]}'");
-            }
+            return arg;
         }
-        if (o.Headless && o.Screenshot != null) return (null, "--screenshot needs a window; it cannot be used with --headless");
-        if (o.Headless && o.Fullscreen) return (null, "--fullscreen needs a window; it cannot be used with --headless");
-        if (o.Worksheet != null && o.Out == null) return (null, "--worksheet needs --out FILE, the PDF to write");
-        if (o.Out != null && o.Worksheet == null) return (null, "--out is the file of a worksheet; give --worksheet LIST too");
-        if (new[] { o.Export, o.Import, o.ClassReport, o.Worksheet }.Count(x => x != null) + (o.PrintPrefs ? 1 : 0) > 1)
-            return (null, "--export, --import, --class-report, --worksheet and --print-prefs each do one thing; give one of them");
-        if (o.Window != null && o.Fullscreen) return (null, "--window and --fullscreen cannot be used together");
-        if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) return (null, "--data-dir needs a folder, not an empty name");
-        if (o.Headless && !o.Demo && o.Frames == null && !o.PrintPrefs && !o.Help && !o.Version)
-            return (null, "--headless needs --frames N or --demo; on its own it would run for ever");
-        if (o.Word != null)
+
+        // The current option's value: after its "=", or the next argument unless that is an option; null when missing.
+        public string? Value()
         {
-            var scene = o.Scene ?? TracingScene.Abc;
-            var longest = scene == TracingScene.Number ? MapScenes.OwnNumberDigits : MapScenes.OwnWordLetters;
-            if (o.Word.Length > longest)
-                return (null, $"--word takes at most {longest} {(scene == TracingScene.Number ? "digits" : "letters")}, as many as its row shows; this one has {o.Word.Length}");
-            if (TracingScene.WhatCanBeTraced(scene, o.Word) is { } what)
-                return (null, $"--word \"{o.Word}\" cannot be traced in the scene {scene}; it traces {what}");
+            if (inline != null) return inline.Length > 0 ? inline : null;
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+            return args[++i];
         }
-        return (o, null);
     }
 
     /// <summary>What a wrong command line prints to standard error: the program's name, the mistake and where to look.</summary>

@@ -30,72 +30,21 @@ public static class AlbumScene
         var sounds = Sounds.Default;
         s.Background = Color.FromBytes(226, 240, 255);
         SceneKit.Camera(s);
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        var loader = ShellKit.SceneChanger(s);
+        var loader = ShellKit.Playing(s, sounds);
 
         var manager = s.Create("ShapesManager").Add<ShapesManager>();
         manager.shapes = AlbumCatalogue.Entries(ShapeCatalogue.Default);
-        var ui = s.Create("UIEvents").Add<UIEvents>();
+        s.Create("UIEvents").Add<UIEvents>();
 
         // Back to the home screen, by the button or the Back key.
         var back = SceneKit.IconButton(s, ObjectNames.ButtonHome, "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f, () => loader.GoToScene(SceneNames.Home));
         back.Owner.Add<EscapeEvent>().escapeEvent.Add(() => loader.GoToScene(SceneNames.Home));
 
-        // Header: a star and the stars collected out of those possible.
-        var header = s.Create("Header");
-        header.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(0, -0.75f) });
-        var plate = s.Create("Plate", header);
-        plate.AddComponent(new RectBox { Width = 3.6f, Height = 1.0f });
-        plate.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(255, 250, 230), SortingOrder = 63, RaycastTarget = false });
-        var icon = s.Create(ObjectNames.Icon, header);
-        icon.LocalPosition = new Vector3(-1.15f, 0, 0);
-        icon.AddComponent(new RectBox { Width = 0.85f, Height = 0.85f });
-        icon.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 64, RaycastTarget = false });
-        var count = s.Create("Collected Stars", header);
-        count.LocalPosition = new Vector3(0.35f, 0.04f, 0);
-        var countText = count.AddComponent(new TextLabel { Text = "", Size = 0.42f, Color = Color.FromBytes(120, 80, 20), SortingOrder = 65 });
-
-        // The pager: a scroll view whose content holds the pages in one row.
-        var sliderObject = s.Create("ScrollSlider");
-        sliderObject.LocalPosition = new Vector3(0, -0.15f, 0);
-        sliderObject.AddComponent(new RectBox { Width = PageWidth, Height = PageHeight });
-        var view = sliderObject.Add<ScrollView>();
-        var groups = s.Create("Groups", sliderObject);
-        var content = groups.AddComponent(new RectBox { Width = PageWidth, Height = PageHeight });
-        var groupsGrid = groups.Add<GridLayout>();
-        view.content = groups;
-        var slider = sliderObject.Add<ScrollSlider>();
-        view.onDragBegin.Add(slider.OnDragBegin);
-        view.onDragEnd.Add(slider.OnDragEnd);
-        slider.groupsGridLayout = groupsGrid;
-        slider.scrollContent = content;
-        slider.pointerEnabled = new Sprite("art/ui/dot.svg");
-        slider.pointerDisabled = new Sprite("art/ui/dot.svg");
-
-        // Page dots under the pages.
-        var dots = s.Create("Pointers");
-        dots.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(0, 0.6f) });
-        dots.AddComponent(new RectBox { Width = 6, Height = 0.6f });
-        slider.pointersGridLayout = dots.Add<GridLayout>();
-        slider.pointersWidthRatio = 0.6f / 6;
-        slider.pointersSpacingRatio = 0.25f / 6;
-
-        // Page buttons at the sides.
-        var previous = SceneKit.IconButton(s, "Previous Group", "art/ui/next.svg", new Vector2(0, 0.5f), new Vector2(0.75f, -0.15f), 1.1f, slider.PreviousGroup);
-        previous.Owner.LocalRotation = 180;
-        var next = SceneKit.IconButton(s, "Next Group", "art/ui/next.svg", new Vector2(1, 0.5f), new Vector2(-0.75f, -0.15f), 1.1f, slider.NextGroup);
-        slider.previousButton = previous.Owner;
-        slider.nextButton = next.Owner;
-
-        // The highlight of the card to trace next: a warm glow behind it that breathes.
-        var bright = s.Create("Shape Bright");
-        bright.AddComponent(new RectBox { Width = CardSize.X + 0.3f, Height = CardSize.Y + 0.3f });
-        bright.AddComponent(new Image { Sprite = Sprite.Rounded, Color = Color.FromBytes(255, 201, 60, 210), SortingOrder = 0, RaycastTarget = false });
-        TweenSet.Of(bright).Add(Tween.Scale(TweenIds.Breathe, 1.06f, 0.7f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart());
-        bright.SetActive(false);
-
+        var countText = Header(s);
+        var (slider, groups) = Pager(s);
+        var dots = PageDots(s, slider);
+        PageButtons(s, slider);
+        var bright = NextCardGlow(s);
         var loading = s.Create("Loading");
         loading.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
         loading.AddComponent(new RectBox { Width = 2, Height = 2 });
@@ -113,7 +62,78 @@ public static class AlbumScene
         table.shapesGroupTemplate = PageTemplate();
         table.pointerTemplate = DotTemplate();
         slider.callBackHolder = table.Owner;
-        _ = ui;
+    }
+
+    // Header: a star and the stars collected out of those possible (the text returned).
+    private static TextLabel Header(Scene s)
+    {
+        var header = s.Create("Header");
+        header.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(0, -0.75f) });
+        var plate = s.Create("Plate", header);
+        plate.AddComponent(new RectBox { Width = 3.6f, Height = 1.0f });
+        plate.AddComponent(new Image { Sprite = new Sprite("art/ui/button.svg", 256 / 96f), Color = Color.FromBytes(255, 250, 230), SortingOrder = 63, RaycastTarget = false });
+        var icon = s.Create(ObjectNames.Icon, header);
+        icon.LocalPosition = new Vector3(-1.15f, 0, 0);
+        icon.AddComponent(new RectBox { Width = 0.85f, Height = 0.85f });
+        icon.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 64, RaycastTarget = false });
+        var count = s.Create("Collected Stars", header);
+        count.LocalPosition = new Vector3(0.35f, 0.04f, 0);
+        var countText = count.AddComponent(new TextLabel { Text = "", Size = 0.42f, Color = Color.FromBytes(120, 80, 20), SortingOrder = 65 });
+        return countText;
+    }
+
+    // The pager: a scroll view whose content holds the pages in one row.
+    private static (ScrollSlider Slider, SceneObject Groups) Pager(Scene s)
+    {
+        var sliderObject = s.Create("ScrollSlider");
+        sliderObject.LocalPosition = new Vector3(0, -0.15f, 0);
+        sliderObject.AddComponent(new RectBox { Width = PageWidth, Height = PageHeight });
+        var view = sliderObject.Add<ScrollView>();
+        var groups = s.Create("Groups", sliderObject);
+        var content = groups.AddComponent(new RectBox { Width = PageWidth, Height = PageHeight });
+        var groupsGrid = groups.Add<GridLayout>();
+        view.content = groups;
+        var slider = sliderObject.Add<ScrollSlider>();
+        view.onDragBegin.Add(slider.OnDragBegin);
+        view.onDragEnd.Add(slider.OnDragEnd);
+        slider.groupsGridLayout = groupsGrid;
+        slider.scrollContent = content;
+        slider.pointerEnabled = new Sprite("art/ui/dot.svg");
+        slider.pointerDisabled = new Sprite("art/ui/dot.svg");
+        return (slider, groups);
+    }
+
+    // Page dots under the pages.
+    private static SceneObject PageDots(Scene s, ScrollSlider slider)
+    {
+        var dots = s.Create("Pointers");
+        dots.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(0, 0.6f) });
+        dots.AddComponent(new RectBox { Width = 6, Height = 0.6f });
+        slider.pointersGridLayout = dots.Add<GridLayout>();
+        slider.pointersWidthRatio = 0.6f / 6;
+        slider.pointersSpacingRatio = 0.25f / 6;
+        return dots;
+    }
+
+    // Page buttons at the sides.
+    private static void PageButtons(Scene s, ScrollSlider slider)
+    {
+        var previous = SceneKit.IconButton(s, "Previous Group", "art/ui/next.svg", new Vector2(0, 0.5f), new Vector2(0.75f, -0.15f), 1.1f, slider.PreviousGroup);
+        previous.Owner.LocalRotation = 180;
+        var next = SceneKit.IconButton(s, "Next Group", "art/ui/next.svg", new Vector2(1, 0.5f), new Vector2(-0.75f, -0.15f), 1.1f, slider.NextGroup);
+        slider.previousButton = previous.Owner;
+        slider.nextButton = next.Owner;
+    }
+
+    // The highlight of the card to trace next: a warm glow behind it that breathes.
+    private static SceneObject NextCardGlow(Scene s)
+    {
+        var bright = s.Create("Shape Bright");
+        bright.AddComponent(new RectBox { Width = CardSize.X + 0.3f, Height = CardSize.Y + 0.3f });
+        bright.AddComponent(new Image { Sprite = Sprite.Rounded, Color = Color.FromBytes(255, 201, 60, 210), SortingOrder = 0, RaycastTarget = false });
+        TweenSet.Of(bright).Add(Tween.Scale(TweenIds.Breathe, 1.06f, 0.7f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart());
+        bright.SetActive(false);
+        return bright;
     }
 
     /// <summary>One page: a grid of 3 columns from its top-left corner.</summary>

@@ -36,10 +36,7 @@ public static class GameScene
         var sounds = Sounds.Default;
         s.Background = Color.FromBytes(236, 246, 255);
         SceneKit.Camera(s);
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        ShellKit.SceneChanger(s);
+        ShellKit.Playing(s, sounds);
         // The kampung: its sun sits low at the right, clear of the star bar at the top.
         SceneKit.Backdrop(s, "art/scenery/scenery-2.svg", "Scenery").Get<Image>()!.Color = new Color(1, 1, 1, 0.45f);
 
@@ -48,7 +45,22 @@ public static class GameScene
         var ui = s.Create("UIEvents").Add<UIEvents>();
         s.Create("LeftHandLayout").Add<LeftHandLayout>(); // the tools on the left for a left hand
 
-        // The character on the writing lines.
+        var gm = Controller(s, sounds);
+        ShapeOrderPlate(s, gm);
+        TracingScene.MistakeAnswer(s, gm.Owner.Add<MistakeFeedback>()).shapeGame = gm;
+        var pencils = SceneKit.ColourPanel(s);
+        for (var i = 0; i < pencils.Count; i++) pencils[i].value = TracingStyle.Pencils[i];
+        gm.currentPencil = pencils[0];
+        Stopwatch(s, gm, StarBar(s));
+        Buttons(s, gm, ui);
+        TracingScene.ResetDialog(s, ui, shapeGame: gm);
+        gm.winDialog = ResultDialog(s, gm, ui, sounds);
+        gm.winEffect = Confetti(s);
+    }
+
+    // The character on the writing lines, and the controller that traces it with its sounds.
+    private static GameManager Controller(Scene s, Sounds sounds)
+    {
         var holder = s.Create("Shape Frame");
         holder.LocalPosition = ShapeAt;
         holder.LocalScale = new Vector3(ShapeScale, ShapeScale, 1);
@@ -63,8 +75,12 @@ public static class GameScene
         gm.completedSFX = sounds["voice-tahniah"];
         gm.lockedSFX = sounds["sfx-locked"];
         gm.shapeLabel = "Shape";
+        return gm;
+    }
 
-        // The place in the catalogue, in the pencil colour, bold on a white plate.
+    // The place in the catalogue, in the pencil colour, bold on a white plate.
+    private static void ShapeOrderPlate(Scene s, GameManager gm)
+    {
         var plate = s.Create("Shape Order Plate");
         plate.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 1), Offset = new Vector2(1.15f, -1.95f) });
         plate.AddComponent(new RectBox { Width = 1.9f, Height = 0.85f });
@@ -73,22 +89,22 @@ public static class GameScene
         gm.shapeOrder.Weight = 0.2f;
         gm.shapeOrder.Outline = Color.FromBytes(60, 60, 90, 160);
         gm.shapeOrder.SortingOrder = 64;
+    }
 
-        TracingScene.MistakeAnswer(s, gm.Owner.Add<MistakeFeedback>()).shapeGame = gm;
-        var pencils = SceneKit.ColourPanel(s);
-        for (var i = 0; i < pencils.Count; i++) pencils[i].value = TracingStyle.Pencils[i];
-        gm.currentPencil = pencils[0];
-
-        var progress = StarBar(s);
+    // The seconds run for the star bar, but a child cannot read them: they are not drawn.
+    private static void Stopwatch(Scene s, GameManager gm, Progress progress)
+    {
         var time = s.Create(ObjectNames.Time);
         time.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 1), Offset = new Vector2(BarWidth / 2 + 0.75f, -1.05f) });
-        // The seconds run for the bar, but a child cannot read them: they are not drawn.
         time.AddComponent(new TextLabel { Text = "0", Size = 0.36f, Color = Color.FromBytes(90, 100, 140), SortingOrder = 65, Visible = false });
         var timer = time.Add<TracingPackage.Timer>();
         timer.progress = progress;
         gm.timer = timer;
+    }
 
-        // Buttons: back to the album, reset, say the name, previous and next.
+    // Buttons: back to the album, reset, say the name, previous and next (which pulses when the shape is done).
+    private static void Buttons(Scene s, GameManager gm, UIEvents ui)
+    {
         var back = SceneKit.IconButton(s, ObjectNames.ButtonHome, "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f, ui.LoadAlbumScene);
         back.Owner.Add<EscapeEvent>().escapeEvent.Add(ui.LoadAlbumScene);
         SceneKit.IconButton(s, "Reset", "art/ui/reset.svg", new Vector2(1, 1), new Vector2(-0.75f, -0.75f), 1.0f, ui.ResetShape);
@@ -99,10 +115,6 @@ public static class GameScene
         var nextAnimator = next.Owner.Add<Animator>();
         nextAnimator.OnTrigger(AnimatorParams.Select, Tween.Scale("", 1.2f, 0.5f, Engine.Tweens.Ease.InOutSine).Looping(-1, Engine.Tweens.LoopType.PingPong));
         nextAnimator.OnBool(AnimatorParams.Select, false, Tween.Scale("", 1f, 0.1f));
-
-        TracingScene.ResetDialog(s, ui);
-        gm.winDialog = ResultDialog(s, gm, ui, sounds);
-        gm.winEffect = Confetti(s);
     }
 
     /// <summary>The star bar: a fill that empties over three star periods, with the three stars on it.</summary>
@@ -205,21 +217,7 @@ public static class GameScene
     {
         var o = s.Create("Win Effect");
         o.LocalPosition = new Vector3(0, 5.2f, 0);
-        var burst = o.Add<ParticleBurst>();
-        burst.count = 90;
-        burst.colors = new[] { Color.FromHex("#ff6b6b"), Color.FromHex("#ffd93d"), Color.FromHex("#6bcb77"), Color.FromHex("#4d96ff"), Color.FromHex("#c77dff") };
-        burst.direction = -90;
-        burst.spread = 140;
-        burst.speedMin = 2;
-        burst.speedMax = 7;
-        burst.gravity = 3.5f;
-        burst.lifeMin = 2;
-        burst.lifeMax = 3;
-        burst.sizeMin = 0.18f;
-        burst.sizeMax = 0.3f;
-        burst.endScale = 0.8f;
-        burst.sprite = new Sprite("art/ui/confetti.svg");
-        burst.sortingOrder = 150;
+        var burst = EffectPresets.ResultConfetti.ApplyTo(o.Add<ParticleBurst>());
         burst.emitOnStart = false;
         burst.emitOnActivate = true;
         o.SetActive(false);

@@ -12,18 +12,53 @@ public static class HomeScene
     /// <summary>Builds "home".</summary>
     public static void Build(Scene s)
     {
-        var sounds = Sounds.Default;
+        var owl = OwlOnItsBranch(s);
+        var b = Shell(s, Sounds.Default);
+        MapButtons(b);
+        SecondModules(b);
+        ShopPanel(b);
+        GamesPanel(b);
+        var gate = HomePopups.Gate(s);
+        MorePanel(b, gate);
+        SettingsPanel(b, gate);
+        StarsPanel(b);
+        var hasReviewPage = RatePanel(b, gate);
+        QuitPanel(b);
+        FamilyCorner(s);
+        SaveTrouble(s, gate);
+        var message = HomePopups.Message(s);
+        HomePopups.Spinner(s);
+        HomePopups.OwlIdle(s, owl);
+        PanelBar(b, message, hasReviewPage);
+    }
+
+    // What the steps of the build share: the scene, its controller, the scene changer and the closing curtain.
+    private sealed record Builder(Scene S, HomeSceneController Home, LoadScene Loader, SceneObject Closing, LinkTargets Links)
+    {
+        // Opens a map behind the closing curtain.
+        public void Open(string scene)
+        {
+            Loader.SetSceneName(scene);
+            Loader.LoadLevelWithTransition(Closing);
+        }
+    }
+
+    // The sky and hills, and the owl dressed as the child chose, hopping on its branch.
+    private static SceneObject OwlOnItsBranch(Scene s)
+    {
         s.Background = Color.FromBytes(214, 236, 255);
         SceneKit.Camera(s);
         var backdrop = SceneKit.Backdrop(s, "art/scenery/home.svg");
-        var owl = Wardrobe.Mascot(s, backdrop, new Vector3(-4.54f, 0.44f, 0), 2.37f / Wardrobe.OwlSize, -90).Holder; // dressed as the child chose
+        var owl = Wardrobe.Mascot(s, backdrop, new Vector3(-4.54f, 0.44f, 0), 2.37f / Wardrobe.OwlSize, -90).Holder;
         var hop = Tween.MoveLocal(TweenIds.Idle, new Vector3(-4.54f, 0.56f, 0), 0.7f, Ease.InOutSine).Looping(-1, LoopType.PingPong).PlayingOnStart();
         TweenSet.Of(owl).Add(hop);
+        return owl;
+    }
 
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        var loader = ShellKit.SceneChanger(s);
+    // Sound, the scene changer, the star counter, the curtains and the home controller with its pop-up stack.
+    private static Builder Shell(Scene s, Sounds sounds)
+    {
+        var loader = ShellKit.Playing(s, sounds);
         ShellKit.StarCounter(s);
         var closing = ShellKit.ClosingTransition(s);
         s.Create(ObjectNames.WordPassInfo).Add<WordPassInfo>().Owner.Add<DontDestroy>();
@@ -33,14 +68,13 @@ public static class HomeScene
         home.gopanelTransition = ShellKit.OpeningTransition(s);
         home.panelStack = HomePopups.Stack(s);
         home.clipIntro = new[] { sounds["voice-greeting-1"], sounds["voice-greeting-2"] };
+        return new Builder(s, home, loader, closing, links);
+    }
 
-        void Open(string scene)
-        {
-            loader.SetSceneName(scene);
-            loader.LoadLevelWithTransition(closing);
-        }
-
-        // The modules: one big button per map.
+    // The modules: one big button per map, four in the top row and three under them.
+    private static void MapButtons(Builder b)
+    {
+        var (s, home) = (b.S, b.Home);
         var modules = Panel(s, "Panel Modul", new Vector2(0.62f, 0.5f), new Vector2(0, 0.3f), 9.4f, 5.6f, framed: false);
         (string Name, string Label, string? Icon, Color Tint, string Map)[] maps =
         {
@@ -60,24 +94,37 @@ public static class HomeScene
             var x = row == 0 ? (col - 1.5f) * 2.3f : (col - 1f) * 2.3f;
             var y = row == 0 ? 1.25f : -1.25f;
             var map = m.Map;
-            BigButton(s, modules.GetChild(0), m.Name, m.Label, m.Icon, m.Tint, new Vector2(x, y), () => Open(map));
+            BigButton(s, modules.GetChild(0), m.Name, m.Label, m.Icon, m.Tint, new Vector2(x, y), () => b.Open(map));
         }
         home.goPanelModul = modules;
+    }
 
-        // The second modules panel: the album and the own word.
+    // The second modules panel: the album and the own word.
+    private static void SecondModules(Builder b)
+    {
+        var (s, home, loader) = (b.S, b.Home, b.Loader);
         var secondModules = Panel(s, "Panel Second Modul", new Vector2(0.5f, 0.5f), new Vector2(0, 0.3f), 8.4f, 3.8f);
         BigButton(s, secondModules.GetChild(0), "Button Album", "", "art/ui/album.svg", Color.FromBytes(129, 199, 132), new Vector2(-2.2f, 0), () => loader.GoToScene(SceneNames.Album));
-        BigButton(s, secondModules.GetChild(0), "Button Own Word 2", "", "art/ui/pencil.svg", Color.FromBytes(240, 98, 146), new Vector2(0, 0), () => Open(MapScenes.OwnWord));
-        BigButton(s, secondModules.GetChild(0), "Button Own Number", "12", null, Color.FromBytes(77, 208, 225), new Vector2(2.2f, 0), () => Open(MapScenes.OwnNumber));
+        BigButton(s, secondModules.GetChild(0), "Button Own Word 2", "", "art/ui/pencil.svg", Color.FromBytes(240, 98, 146), new Vector2(0, 0), () => b.Open(MapScenes.OwnWord));
+        BigButton(s, secondModules.GetChild(0), "Button Own Number", "12", null, Color.FromBytes(77, 208, 225), new Vector2(2.2f, 0), () => b.Open(MapScenes.OwnNumber));
         CloseButton(s, secondModules, home.CloseSecondModulPanel);
         home.goPanelSecondModul = secondModules;
+    }
 
+    private static void ShopPanel(Builder b)
+    {
+        var (s, home) = (b.S, b.Home);
         var shop = Panel(s, "Panel Shop", new Vector2(0.5f, 0.5f), Vector2.Zero, 7, 4.6f);
         Caption(s, shop.GetChild(0), "Kedai", 1.5f);
-        BigButton(s, shop.GetChild(0), "Button Shop", "", "art/ui/shop.svg", Color.FromBytes(255, 183, 77), new Vector2(0, -0.3f), () => loader.GoToScene(ShopScene.Name));
+        BigButton(s, shop.GetChild(0), "Button Shop", "", "art/ui/shop.svg", Color.FromBytes(255, 183, 77), new Vector2(0, -0.3f), () => b.Loader.GoToScene(ShopScene.Name));
         CloseButton(s, shop, home.CloseShopPanel);
         home.goPanelShop = shop;
+    }
 
+    // The four mini-games, each button filled by a picture of its game.
+    private static void GamesPanel(Builder b)
+    {
+        var (s, home) = (b.S, b.Home);
         var games = Panel(s, "Panel Mini Game", new Vector2(0.5f, 0.5f), Vector2.Zero, 9, 4.6f);
         Caption(s, games.GetChild(0), "Permainan", 1.5f);
         string[] gameScenes = { "MiniGameKumpulHuruf", "MiniGameMemory", "MiniGameApaNamaSaya", "MiniGameSiapaSaya" };
@@ -86,15 +133,17 @@ public static class HomeScene
         for (var i = 0; i < gameScenes.Length; i++)
         {
             var scene = gameScenes[i];
-            BigButton(s, games.GetChild(0), "Button " + scene, "", gameIcons[i], gameTints[i], new Vector2((i - 1.5f) * 2.0f, -0.3f), () => loader.GoToScene(scene), 1.7f);
-            // A picture of the game fills most of its button.
+            BigButton(s, games.GetChild(0), "Button " + scene, "", gameIcons[i], gameTints[i], new Vector2((i - 1.5f) * 2.0f, -0.3f), () => b.Loader.GoToScene(scene), 1.7f);
             games.GetChild(0).FindChild("Button " + scene)!.FindChild(ObjectNames.Icon)!.Get<RectBox>()!.Size = new Vector2(1.4f, 1.4f);
         }
         CloseButton(s, games, home.CloseMiniGamePanel);
         home.goPanelMiniGame = games;
+    }
 
-        // The more panel: the share buttons and the project's page (behind the parent gate).
-        var gate = HomePopups.Gate(s);
+    // The more panel: the share buttons, the project's page and the parent corner (both behind the parent gate).
+    private static void MorePanel(Builder b, ParentGate gate)
+    {
+        var (s, home, links) = (b.S, b.Home, b.Links);
         var copied = HomePopups.CopiedNotice(s);
         var share = HomePopups.Share(s, links, copied);
         var moreButtons = new List<(string Name, string Icon, Color Tint, Action Click)>
@@ -109,8 +158,7 @@ public static class HomeScene
             moreButtons.Add(("Button Share Game", "art/ui/share.svg", Color.FromBytes(200, 230, 201), share.ShareThisGame));
         if (WebLink.IsWebLink(links.ProjectPage))
             moreButtons.Add(("Button Project Page", "art/ui/globe.svg", Color.FromBytes(178, 235, 242), HomePopups.Link(s, "Link Project Page", links.ProjectPage, gate).AskParent));
-        // The parent corner: each child's history and the worksheets, for an adult who answers the gate.
-        moreButtons.Add(("Button Parent Corner", "art/ui/lock.svg", Color.FromBytes(255, 224, 178), () => gate.Ask(() => loader.GoToScene(ParentCornerScene.Name))));
+        moreButtons.Add(("Button Parent Corner", "art/ui/lock.svg", Color.FromBytes(255, 224, 178), () => gate.Ask(() => b.Loader.GoToScene(ParentCornerScene.Name))));
         var more = Panel(s, "Panel More Games", new Vector2(0.5f, 0.5f), Vector2.Zero, Math.Max(6.4f, 2.2f * moreButtons.Count + 2.4f), 4.6f);
         Caption(s, more.GetChild(0), "Lagi!", 1.5f);
         for (var i = 0; i < moreButtons.Count; i++)
@@ -120,7 +168,12 @@ public static class HomeScene
         }
         CloseButton(s, more, home.CloseMoreGamesPanel);
         home.goPanelMoreGames = more;
+    }
 
+    // The music and effects sliders, and the lock that opens the adult's settings behind the parent gate.
+    private static void SettingsPanel(Builder b, ParentGate gate)
+    {
+        var (s, home) = (b.S, b.Home);
         var settings = Panel(s, "Panel Settings", new Vector2(0.5f, 0.5f), Vector2.Zero, 8, 5);
         var music = SliderRow(s, settings.GetChild(0), "Music", "art/ui/music.svg", 0.8f);
         var sfx = SliderRow(s, settings.GetChild(0), "Sfx", "art/ui/sfx.svg", -0.9f);
@@ -129,11 +182,15 @@ public static class HomeScene
         binder.sfx = sfx;
         CloseButton(s, settings, home.CloseSettingsPanel);
         home.goPanelSettings = settings;
-        // The adult's settings, behind the parent gate.
         var adult = AdultSettingsPanel.Build(s);
         SmallButton(s, settings, AdultSettingsPanel.EntryName, "art/ui/lock.svg", new Vector2(3.2f, -1.8f), () => gate.Ask(adult.Open));
         settings.GetChild(0).FindChild(AdultSettingsPanel.EntryName)!.LocalScale = new Vector3(0.8f, 0.8f, 1);
+    }
 
+    // One big star over the child's total.
+    private static void StarsPanel(Builder b)
+    {
+        var (s, home) = (b.S, b.Home);
         var stars = Panel(s, "Panel Stars", new Vector2(0.5f, 0.5f), Vector2.Zero, 6, 4.4f);
         var bigStar = s.Create("Star", stars.GetChild(0));
         bigStar.LocalPosition = new Vector3(0, 0.5f, 0);
@@ -145,8 +202,13 @@ public static class HomeScene
         stars.Add<StarTotalView>().text = totalText;
         CloseButton(s, stars, home.CloseStarsPanel);
         home.goPanelStars = stars;
+    }
 
-        // Rating: the rate panel and the review prompt ask the parent, through the gate, to rate the app.
+    // Rating: the rate panel and the review prompt ask the parent, through the gate, to rate the app. Returns whether
+    // there is a page to rate on (without one the panel has no button and the bar no entry to it).
+    private static bool RatePanel(Builder b, ParentGate gate)
+    {
+        var (s, home, links) = (b.S, b.Home, b.Links);
         var hasReviewPage = WebLink.IsWebLink(links.ReviewPage);
         var rate = Panel(s, "Panel Rate", new Vector2(0.5f, 0.5f), Vector2.Zero, 6.4f, 4.8f);
         Caption(s, rate.GetChild(0), "Nilai kami", 1.55f);
@@ -156,23 +218,28 @@ public static class HomeScene
         heart.AddComponent(new Image { Sprite = new Sprite("art/ui/rate.svg"), SortingOrder = 152, RaycastTarget = false });
         CloseButton(s, rate, home.CloseRatePanel);
         home.goPanelRate = rate;
-        if (hasReviewPage)
-        {
-            var reviewLink = HomePopups.Link(s, "Link Review Page", links.ReviewPage, gate);
-            ReviewManager? review = null;
-            SceneObject? prompt = null;
-            void AskToRate() => gate.Ask(() =>
-            {
-                review?.ReviewClicked();
-                home.CloseRatePanel();
-                prompt?.SetActive(false);
-                reviewLink.CorrectAnswerParentGate();
-            }, reviewLink.WrongAnswerParentGate);
-            BigButton(s, rate.GetChild(0), "Button Rate Now", "", "art/ui/star.svg", Color.FromBytes(255, 183, 77), new Vector2(0, -1.35f), AskToRate, 1.5f);
-            review = HomePopups.Review(s, AskToRate);
-            prompt = review.panelReview;
-        }
+        if (!hasReviewPage) return false;
 
+        var reviewLink = HomePopups.Link(s, "Link Review Page", links.ReviewPage, gate);
+        ReviewManager? review = null;
+        SceneObject? prompt = null;
+        void AskToRate() => gate.Ask(() =>
+        {
+            review?.ReviewClicked();
+            home.CloseRatePanel();
+            prompt?.SetActive(false);
+            reviewLink.CorrectAnswerParentGate();
+        }, reviewLink.WrongAnswerParentGate);
+        BigButton(s, rate.GetChild(0), "Button Rate Now", "", "art/ui/star.svg", Color.FromBytes(255, 183, 77), new Vector2(0, -1.35f), AskToRate, 1.5f);
+        review = HomePopups.Review(s, AskToRate);
+        prompt = review.panelReview;
+        return true;
+    }
+
+    // The door and yes or no.
+    private static void QuitPanel(Builder b)
+    {
+        var (s, home) = (b.S, b.Home);
         var quit = Panel(s, "Panel Quit", new Vector2(0.5f, 0.5f), Vector2.Zero, 6.4f, 4.2f);
         var door = s.Create("Door", quit.GetChild(0));
         door.LocalPosition = new Vector3(0, 0.6f, 0);
@@ -181,14 +248,13 @@ public static class HomeScene
         SmallButton(s, quit, "Button Quit Yes", "art/ui/check.svg", new Vector2(-1.3f, -1.1f), home.QuitApplication);
         SmallButton(s, quit, "Button Quit No", "art/ui/close.svg", new Vector2(1.3f, -1.1f), home.CloseQuitPanel);
         home.goPanelQuit = quit;
+    }
 
-        FamilyCorner(s);
-        SaveTrouble(s, gate);
-        var message = HomePopups.Message(s);
-        HomePopups.Spinner(s);
-        HomePopups.OwlIdle(s, owl);
-
-        // The bar of panel buttons along the bottom; the rate button only when there is a page to rate on.
+    // The bar of panel buttons along the bottom (the rate button only when there is a page to rate on), and the door
+    // apart, at the top beside the star counter, away from what a child taps to play.
+    private static void PanelBar(Builder b, MakerMessage message, bool hasReviewPage)
+    {
+        var (s, home) = (b.S, b.Home);
         var bar = new List<(string Name, string Icon, Action Click)>
         {
             ("Button Open Shop", "art/ui/shop.svg", home.OpenShopPanel),
@@ -202,10 +268,9 @@ public static class HomeScene
         if (hasReviewPage) bar.Add(("Button Open Rate", "art/ui/rate.svg", home.OpenRatePanel));
         for (var i = 0; i < bar.Count; i++)
         {
-            var b = SceneKit.IconButton(s, bar[i].Name, bar[i].Icon, new Vector2(0.5f, 0), new Vector2((i - (bar.Count - 1) / 2f) * BarSpacing, 0.75f), BarButtonSize, bar[i].Click);
-            b.Owner.Add<ButtonScaling>();
+            var button = SceneKit.IconButton(s, bar[i].Name, bar[i].Icon, new Vector2(0.5f, 0), new Vector2((i - (bar.Count - 1) / 2f) * BarSpacing, 0.75f), BarButtonSize, bar[i].Click);
+            button.Owner.Add<ButtonScaling>();
         }
-        // The door stands apart, at the top beside the star counter, away from what a child taps to play.
         SceneKit.IconButton(s, "Button Open Quit", "art/ui/quit.svg", new Vector2(1, 1), new Vector2(-3.45f, -0.72f), BarButtonSize, home.OpenQuitPanel).Owner.Add<ButtonScaling>();
     }
 

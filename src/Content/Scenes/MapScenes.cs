@@ -136,10 +136,7 @@ public static class MapScenes
         var target = s.Create("Camera Target");
         var mapCamera = camera.Owner.Add<MapCamera>();
         mapCamera.target = target;
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        var loader = ShellKit.SceneChanger(s);
+        var loader = ShellKit.Playing(s, sounds);
         ShellKit.StarCounter(s);
         var carrier = s.Create(ObjectNames.WordPassInfo);
         carrier.Add<WordPassInfo>();
@@ -169,6 +166,26 @@ public static class MapScenes
         node.AddComponent(new CircleCollider { Radius = 0.95f });
         var body = s.Create("Body", node);
         body.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/dot.svg"), Size = new Vector2(2.0f, 2.0f), SortingOrder = 10 });
+        var (text, picture, figure) = NodeFace(s, node, map, level);
+        var lockBadge = NodeStarsAndLock(s, node);
+        // The newest open level wobbles gently (its scale is left to the hover).
+        var wobble = Tween.RotateTo(LevelUnlock.PulseTweenId, 9, 0.45f, Ease.InOutSine).Looping(-1, LoopType.PingPong);
+        wobble.FromValue = -9;
+        TweenSet.Of(node).Add(wobble);
+
+        var unlock = node.Add<LevelUnlock>();
+        unlock.gameplayType = map.Gameplay;
+        unlock.unlockType = free ? LevelUnlock.UnlockableType.Free : LevelUnlock.UnlockableType.Unlock;
+        unlock.levelId = levelId;
+        var button = LevelButton(node, map, level, closing, text, picture, figure);
+        node.Add<LockBadge>().badge = lockBadge;
+        WriteAloneBadge(s, node, map, unlock, button);
+        return node;
+    }
+
+    // The node's face: the word or character, a figure drawn as itself, and a longer word's picture above its text.
+    private static (TextLabel Text, SceneObject? Picture, Sprite? Figure) NodeFace(Scene s, SceneObject node, MapDefinition map, MapLevel level)
+    {
         var face = s.Create("Face", node);
         face.AddComponent(new SpriteRenderer { Sprite = Sprite.Circle, Size = new Vector2(1.55f, 1.55f), Color = Color.FromBytes(255, 255, 255, 235), SortingOrder = 11 });
         var word = s.Create("Word", face);
@@ -192,6 +209,12 @@ public static class MapScenes
             picture.LocalPosition = new Vector3(0, 0.15f, 0);
             picture.AddComponent(new SpriteRenderer { Size = new Vector2(0.95f, 0.95f), SortingOrder = 12 });
         }
+        return (text, picture, figure);
+    }
+
+    // Three grey stars under the node and the lock badge at its corner (returned).
+    private static SceneObject NodeStarsAndLock(Scene s, SceneObject node)
+    {
         var stars = s.Create(ObjectNames.Stars, node);
         for (var k = 0; k < 3; k++)
         {
@@ -203,15 +226,12 @@ public static class MapScenes
         var lockBadge = s.Create(ObjectNames.Lock, node);
         lockBadge.LocalPosition = new Vector3(0.62f, 0.62f, 0);
         lockBadge.AddComponent(new SpriteRenderer { Sprite = new Sprite("art/ui/lock.svg"), Size = new Vector2(0.7f, 0.7f), SortingOrder = 15 });
-        // The newest open level wobbles gently (its scale is left to the hover).
-        var wobble = Tween.RotateTo(LevelUnlock.PulseTweenId, 9, 0.45f, Ease.InOutSine).Looping(-1, LoopType.PingPong);
-        wobble.FromValue = -9;
-        TweenSet.Of(node).Add(wobble);
+        return lockBadge;
+    }
 
-        var unlock = node.Add<LevelUnlock>();
-        unlock.gameplayType = map.Gameplay;
-        unlock.unlockType = free ? LevelUnlock.UnlockableType.Free : LevelUnlock.UnlockableType.Unlock;
-        unlock.levelId = levelId;
+    // What a tap on the node opens: the tracing scene with the level's word, its voice and its picture.
+    private static ButtonLevelSelectionClick LevelButton(SceneObject node, MapDefinition map, MapLevel level, SceneObject closing, TextLabel text, SceneObject? picture, Sprite? figure)
+    {
         var button = node.Add<ButtonLevelSelectionClick>();
         button.levelName = map.TracingScene;
         button.goPanelTransition = closing;
@@ -228,9 +248,7 @@ public static class MapScenes
         }
         button.goSprite = picture;
         button.textMeshWord = figure == null ? text : null;
-        node.Add<LockBadge>().badge = lockBadge;
-        WriteAloneBadge(s, node, map, unlock, button);
-        return node;
+        return button;
     }
 
     // The pencil on a finished node: writing its word alone. Above the node in the hit test, so a tap on it is not a tap on the level.

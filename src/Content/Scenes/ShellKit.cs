@@ -18,6 +18,18 @@ public static class ShellKit
     /// <summary>Index of the star sparkles.</summary>
     public const int Sparkles = 2;
 
+    /// <summary>
+    /// What every scene a child plays in starts with: the audio sources, the sound controller, the sound player and
+    /// the scene changer (returned).
+    /// </summary>
+    public static LoadScene Playing(Scene s, Sounds sounds)
+    {
+        SceneKit.AudioSourceSet(s, sounds);
+        Sound(s, sounds);
+        SoundPlayer(s, sounds);
+        return SceneChanger(s);
+    }
+
     /// <summary>The sound player of the scene, with its compliments, jingle and click.</summary>
     public static PlayAudio SoundPlayer(Scene s, Sounds sounds)
     {
@@ -74,7 +86,7 @@ public static class ShellKit
 
     /// <summary>The celebration effects by index: confetti, bubbles and star sparkles, each with its sound.</summary>
     public static PlayParticleEffect Celebrations(Scene s, Sounds sounds) =>
-        Effects(s, (ConfettiTemplate(), 3f, sounds["sfx-fanfare"]), (BubblesTemplate(), 3.5f, sounds["sfx-bubble"]), (SparklesBurst(), 1.5f, sounds["sfx-star"]));
+        Effects(s, (EffectPresets.Confetti.ToTemplate(), 3f, sounds["sfx-fanfare"]), (EffectPresets.CelebrationBubbles.ToTemplate(), 3.5f, sounds["sfx-bubble"]), (SparklesBurst(), 1.5f, sounds["sfx-star"]));
 
     /// <summary>Celebration effects by index: each a burst, how long it lives and an optional sound.</summary>
     public static PlayParticleEffect Effects(Scene s, params (Template Burst, float Lifetime, SoundClip? Sound)[] effects)
@@ -86,83 +98,12 @@ public static class ShellKit
         return p;
     }
 
-    private static Template ConfettiTemplate()
-    {
-        var t = new Template("Confetti");
-        var b = t.Root.Add<ParticleBurst>();
-        b.count = 90;
-        b.colors = new[] { Color.FromHex("#ff6b6b"), Color.FromHex("#ffd93d"), Color.FromHex("#6bcb77"), Color.FromHex("#4d96ff"), Color.FromHex("#c77dff"), Color.FromHex("#ff9f45") };
-        b.direction = -90;
-        b.spread = 120;
-        b.speedMin = 2;
-        b.speedMax = 7;
-        b.gravity = 3.5f;
-        b.lifeMin = 2;
-        b.lifeMax = 3;
-        b.sizeMin = 0.18f;
-        b.sizeMax = 0.3f;
-        b.endScale = 0.8f;
-        b.sprite = new Sprite("art/ui/confetti.svg");
-        b.sortingOrder = 95;
-        return t;
-    }
-
     /// <summary>A confetti burst falling from where it is copied, with no sound of its own (the end screen's celebration).</summary>
-    public static Template ConfettiBurst(int count, float spread, float speedMin, float speedMax)
-    {
-        var t = ConfettiTemplate();
-        var b = t.Root.Get<ParticleBurst>()!;
-        b.count = count;
-        b.spread = spread;
-        b.speedMin = speedMin;
-        b.speedMax = speedMax;
-        b.lifeMin = 2.5f;
-        b.lifeMax = 3.5f;
-        return t;
-    }
-
-    private static Template BubblesTemplate()
-    {
-        var t = new Template("Bubbles");
-        var b = t.Root.Add<ParticleBurst>();
-        b.count = 24;
-        b.colors = new[] { Color.FromBytes(180, 225, 255, 220), Color.FromBytes(200, 240, 255, 220), Color.FromBytes(255, 220, 250, 220) };
-        b.direction = 90;
-        b.spread = 70;
-        b.speedMin = 1;
-        b.speedMax = 2.5f;
-        b.gravity = -0.6f;
-        b.drag = 0.8f;
-        b.lifeMin = 2;
-        b.lifeMax = 3.2f;
-        b.sizeMin = 0.3f;
-        b.sizeMax = 0.6f;
-        b.endScale = 1.2f;
-        b.sprite = new Sprite("art/ui/ring.svg");
-        b.sortingOrder = 95;
-        return t;
-    }
+    public static Template ConfettiBurst(int count, float spread, float speedMin, float speedMax) =>
+        (EffectPresets.Confetti with { Count = count, Spread = spread, SpeedMin = speedMin, SpeedMax = speedMax, LifeMin = 2.5f, LifeMax = 3.5f }).ToTemplate();
 
     /// <summary>A burst of golden sparkles.</summary>
-    public static Template SparklesBurst(int count = 18, int order = 96)
-    {
-        var t = new Template("Sparkles");
-        var b = t.Root.Add<ParticleBurst>();
-        b.count = count;
-        b.colors = new[] { Color.FromHex("#ffe066"), Color.FromHex("#fff3b0"), Color.White };
-        b.speedMin = 1.5f;
-        b.speedMax = 3.5f;
-        b.gravity = 0;
-        b.drag = 0.2f;
-        b.lifeMin = 0.6f;
-        b.lifeMax = 1.1f;
-        b.sizeMin = 0.2f;
-        b.sizeMax = 0.4f;
-        b.endScale = 0.2f;
-        b.sprite = new Sprite("art/ui/sparkle.svg");
-        b.sortingOrder = order;
-        return t;
-    }
+    public static Template SparklesBurst(int count = 18, int order = 96) => (EffectPresets.Sparkles with { Count = count, Order = order }).ToTemplate();
 
     /// <summary>
     /// A full-screen curtain that fades in when its "transition in" tween restarts and then loads the scene the

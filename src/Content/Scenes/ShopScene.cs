@@ -35,10 +35,7 @@ public static class ShopScene
         s.Background = Color.FromBytes(255, 240, 246);
         SceneKit.Camera(s);
         SceneKit.Backdrop(s, "art/scenery/map-own.svg");
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        var loader = ShellKit.SceneChanger(s);
+        var loader = ShellKit.Playing(s, sounds);
         ShellKit.StarCounter(s);
 
         var back = SceneKit.IconButton(s, ObjectNames.ButtonHome, "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.1f, () => loader.GoToScene(SceneNames.Home));

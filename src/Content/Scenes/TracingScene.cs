@@ -66,17 +66,44 @@ public static class TracingScene
     public static void Build(Scene s, GameManagerSukuKata.GameplayType type)
     {
         var sounds = Sounds.Default;
-        var catalogue = ShapeCatalogue.Default;
+        var (camera, loader) = Shell(s, sounds);
+        var scenery = Scenery(s);
+        var entries = type switch
+        {
+            GameManagerSukuKata.GameplayType.number => ShapeCatalogue.Default.Digits,
+            GameManagerSukuKata.GameplayType.shape => ShapeCatalogue.Default.Figures,
+            _ => ShapeCatalogue.Default.Letters,
+        };
+        Characters(s, entries);
+        var (frame, row, fit, img) = Row(s, entries);
+        var (gmObject, gm) = Controller(s, type, sounds, entries, camera, scenery, row, fit, img);
+        TitleNames(s, gm, type);
+        var picture = WordPicture(s, gm);
+        // The word in the pencil colour at the top.
+        gm.shapeOrder = SceneKit.Text(s, "Shape Order", "", new Vector2(0.5f, 1), new Vector2(0, -1.5f), 0.01f, Color.White);
+        var palette = Pencils(s, gm);
+        Buttons(s, gm, loader);
+        Stopwatch(s, gm);
+        WordEnd(s, gm, type);
+        var owl = Help(s, gm, sounds);
+        MistakeAnswer(s, gmObject.Add<MistakeFeedback>()).wordGame = gm;
+        EndScreen(s, gm, frame, new List<SceneObject> { gm.goPanelColor!, palette.Owner, picture }, owl);
+    }
+
+    // The backdrop colour, the camera, sound, the scene changer, the celebrations and the star counter.
+    private static (Camera Camera, LoadScene Loader) Shell(Scene s, Sounds sounds)
+    {
         s.Background = Color.FromBytes(236, 246, 255);
         var camera = SceneKit.Camera(s);
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        var loader = ShellKit.SceneChanger(s);
+        var loader = ShellKit.Playing(s, sounds);
         ShellKit.Celebrations(s, sounds);
-        var bank = ShellKit.StarCounter(s);
+        ShellKit.StarCounter(s);
+        return (camera, loader);
+    }
 
-        // Scenery: four sets, one shown at start.
+    // Four sets of scenery, all hidden: the controller shows one at start.
+    private static List<SceneObject> Scenery(Scene s)
+    {
         var scenery = new List<SceneObject>();
         for (var i = 0; i < 4; i++)
         {
@@ -84,17 +111,19 @@ public static class TracingScene
             set.SetActive(false);
             scenery.Add(set);
         }
+        return scenery;
+    }
 
-        // The catalogue of traceable templates and placeholders of this scene's characters.
-        var entries = type switch
-        {
-            GameManagerSukuKata.GameplayType.number => catalogue.Digits,
-            GameManagerSukuKata.GameplayType.shape => catalogue.Figures,
-            _ => catalogue.Letters,
-        };
+    // The catalogue of traceable templates of this scene's characters, with their voices.
+    private static void Characters(Scene s, IReadOnlyList<CatalogueEntry> entries)
+    {
         var manager = s.Create("ShapesManager").Add<ShapesManager>();
         manager.shapes = entries.Select(e => new ShapesManager.Shape { gameTemplate = e.Traceable, clip = e.Clip }).ToList();
+    }
 
+    // The row: its frame with each character's advance, the writing lines on paper, the letters' parent and the fit check.
+    private static (SceneObject Frame, SceneObject Row, SceneObject Fit, Image FitImage) Row(Scene s, IReadOnlyList<CatalogueEntry> entries)
+    {
         var frame = s.Create("Row Frame");
         frame.LocalPosition = RowAt;
         var rowFrame = frame.Add<RowFrame>();
@@ -108,7 +137,13 @@ public static class TracingScene
         var fitImage = s.Create("Fit Image");
         fitImage.AddComponent(new RectBox());
         var img = fitImage.AddComponent(new Image { Color = Color.Clear, RaycastTarget = false });
+        return (frame, row, fit, img);
+    }
 
+    // The word game's controller: where the row goes, the placeholders, the cursor and glow, its sounds and its words.
+    private static (SceneObject Owner, GameManagerSukuKata Controller) Controller(Scene s, GameManagerSukuKata.GameplayType type, Sounds sounds,
+        IReadOnlyList<CatalogueEntry> entries, Camera camera, List<SceneObject> scenery, SceneObject row, SceneObject fit, Image img)
+    {
         var gmObject = s.Create("GameManager");
         var gm = gmObject.Add<GameManagerSukuKata>();
         gm.gameplayType = type;
@@ -138,7 +173,12 @@ public static class TracingScene
         };
         gm.gopanelTransition = ShellKit.OpeningTransition(s);
 
-        // Catalogues of names for the title line.
+        return (gmObject, gm);
+    }
+
+    // Catalogues of names for the title line, and the title itself for digits and figures (a word has its picture card).
+    private static void TitleNames(Scene s, GameManagerSukuKata gm, GameManagerSukuKata.GameplayType type)
+    {
         var numbers = s.Create("NumbersManager").Add<NumbersManager>();
         numbers.numbers = Enumerable.Range(0, 10).Select(i => new NumbersManager.Number { number = i.ToString(System.Globalization.CultureInfo.InvariantCulture), numberBahasa = DigitNames[i], numberEnglish = DigitEnglish[i] }).ToArray();
         var figures = s.Create("ShapesCollectionManager").Add<ShapesCollectionManager>();
@@ -151,8 +191,11 @@ public static class TracingScene
             gm.textTitle = SceneKit.Text(s, "Title", "", new Vector2(0, 1), new Vector2(1.6f, -0.75f), 0.45f, Color.FromBytes(70, 80, 130));
             gm.textTitle.Align = TextAlign.Left;
         }
+    }
 
-        // The word's picture while tracing (letters and words).
+    // The word's picture card while tracing (letters and words).
+    private static SceneObject WordPicture(Scene s, GameManagerSukuKata gm)
+    {
         var picture = s.Create("Word Picture");
         picture.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 1), Offset = new Vector2(2.4f, -0.9f) });
         picture.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
@@ -164,10 +207,12 @@ public static class TracingScene
         TweenSet.Of(picture).Add(Tween.MoveX(TweenIds.MoveIn, 0, 0.01f));
         gm.goSpriteWord = picture;
 
-        // The word in the pencil colour at the top.
-        gm.shapeOrder = SceneKit.Text(s, "Shape Order", "", new Vector2(0.5f, 1), new Vector2(0, -1.5f), 0.01f, Color.White);
+        return picture;
+    }
 
-        // Pencils.
+    // The crayon tray and the palette button that opens and closes it.
+    private static Button Pencils(Scene s, GameManagerSukuKata gm)
+    {
         var pencils = SceneKit.ColourPanel(s);
         gm.goPanelColor = pencils[0].Owner.Parent;
         gm.flagColorPanel = true;
@@ -176,7 +221,12 @@ public static class TracingScene
         var palette = SceneKit.PaletteButton(s, gm.ShowHideColorPanel);
         palette.Owner.Add<PaletteColour>().wordGame = gm;
 
-        // Buttons: home (back to the map), reset, word audio, next.
+        return palette;
+    }
+
+    // Buttons: home (back to the map), reset, word audio, close view, next; the reset dialog and the overlay.
+    private static void Buttons(Scene s, GameManagerSukuKata gm, LoadScene loader)
+    {
         var ui = s.Create("UIEvents").Add<UIEvents>();
         var back = SceneKit.IconButton(s, ObjectNames.ButtonHome, "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f);
         back.onClick.Add(loader.LoadPreviousSetScene);
@@ -195,8 +245,11 @@ public static class TracingScene
         // The reset dialog with its message and two buttons.
         ResetDialog(s, ui, gm);
         Overlay(s);
+    }
 
-        // Stopwatch: it runs, but a child cannot read it, so it is not drawn.
+    // Stopwatch: it runs, but a child cannot read it, so it is not drawn; and the win dialog.
+    private static void Stopwatch(Scene s, GameManagerSukuKata gm)
+    {
         var time = s.Create(ObjectNames.Time);
         time.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 1), Offset = new Vector2(-3.6f, -0.75f) });
         time.AddComponent(new TextLabel { Text = "0", Size = 0.36f, Color = Color.FromBytes(90, 100, 140), SortingOrder = 65, Visible = false });
@@ -204,8 +257,11 @@ public static class TracingScene
 
         var win = s.Create("WinDialog");
         gm.winDialog = win.Add<WinDialog>();
+    }
 
-        // End of the word: the end panel with three stars, the compliments, the word picture panel, the flying star.
+    // End of the word: the end panel with three stars, the compliments, the word picture panel, the flying star.
+    private static void WordEnd(Scene s, GameManagerSukuKata gm, GameManagerSukuKata.GameplayType type)
+    {
         EndPanel(s, gm);
         gm.goComplimentAnimation = new[] { ("Bagus!", Color.FromBytes(255, 120, 120)), ("Pandai!", Color.FromBytes(90, 180, 255)), ("Hebat!", Color.FromBytes(110, 200, 120)) }
             .Select((c, i) => Banner(s, c.Item1, c.Item2, i)).ToList();
@@ -213,8 +269,12 @@ public static class TracingScene
         // A figure's "word" is its number in the catalogue: the picture of the figure says it all.
         if (type == GameManagerSukuKata.GameplayType.shape) gm.wordImageParent.GetChild(2).Get<TextLabel>()!.Visible = false;
         gm.starTemplate = FlyingStar();
+    }
 
-        // The owl's tip after a word with lost stars, "Tunjuk" (show me), and the tools on the left for a left hand.
+    // The owl's tip after a word with lost stars, "Tunjuk" (show me), and the tools on the left for a left hand.
+    // Returns the tip's owl, which the end screen hides.
+    private static SceneObject Help(Scene s, GameManagerSukuKata gm, Sounds sounds)
+    {
         var tips = s.Create("SpokenTips").Add<SpokenTips>();
         tips.clipStartOnDot = sounds["voice-tip-mula"];
         tips.clipFollowArrow = sounds["voice-tip-panah"];
@@ -233,17 +293,20 @@ public static class TracingScene
         showMe.fingertipOffset = HintHandView.TipOffset;
         showMe.button = SceneKit.IconButton(s, "Button Tunjuk", "art/ui/show-me.svg", new Vector2(1, 1), ShowMeSlot, 1.0f, showMe.Show).Owner;
         s.Create("LeftHandLayout").Add<LeftHandLayout>();
+        return owl;
+    }
 
-        MistakeAnswer(s, gmObject.Add<MistakeFeedback>()).wordGame = gm;
-
+    // The end screen: the finished word beside its picture, the dim backdrop, the cheering owl and the confetti.
+    private static void EndScreen(Scene s, GameManagerSukuKata gm, SceneObject frame, List<SceneObject> hideAtEnd, SceneObject tipOwl)
+    {
         var end = s.Create("End Screen").Add<EndScreenLayout>();
         end.controller = gm;
         end.rowFrame = frame;
         end.dim = Dim(s);
         // The small picture card makes way for the big picture beside the finished word.
-        end.hideAtEnd = new List<SceneObject> { gm.goPanelColor!, palette.Owner, picture };
+        end.hideAtEnd = hideAtEnd;
         end.cheeringOwl = CheeringOwl(s);
-        end.tipOwl = owl;
+        end.tipOwl = tipOwl;
         end.bigCelebration = ShellKit.ConfettiBurst(260, 170, 3f, 9f);
         end.smallCelebration = ShellKit.ConfettiBurst(70, 80, 2f, 6f);
     }
@@ -321,7 +384,7 @@ public static class TracingScene
         animator.OnBool(AnimatorParams.Select, false, Tween.Scale("", 1f, 0.1f));
     }
 
-    internal static void ResetDialog(Scene s, UIEvents ui, GameManagerSukuKata? gm = null)
+    internal static void ResetDialog(Scene s, UIEvents ui, GameManagerSukuKata? gm = null, GameManager? shapeGame = null)
     {
         var o = s.Create(ObjectNames.ResetConfirmDialog);
         o.AddComponent(new ScreenAnchor { Anchor = new Vector2(0.5f, 0.5f) });
@@ -332,10 +395,11 @@ public static class TracingScene
         animator.OnTrigger(AnimatorParams.On, Tween.Scale("", 1f, 0.3f, Ease.OutBack));
         animator.OnTrigger(AnimatorParams.Off, Tween.Scale("", 0f, 0.2f, Ease.InQuad));
         dialog.animator = animator;
-        // The composed message stays, small and secondary, at the bottom; the letter itself is what the child sees.
+        // The composed message ("Reset Letter b ?") is the dialog's own text but is not drawn: a child who cannot read
+        // English sees the character, the reset icon and the two answers.
         var message = s.Create("Message", o, "Message");
         message.LocalPosition = new Vector3(0, -2.15f, 0);
-        message.AddComponent(new TextLabel { Size = 0.2f, Color = Color.FromBytes(150, 150, 170), SortingOrder = 152 });
+        message.AddComponent(new TextLabel { Size = 0.2f, Color = Color.FromBytes(150, 150, 170), SortingOrder = 152, Visible = false });
         var letter = s.Create("Letter", o);
         letter.LocalPosition = new Vector3(0.55f, 0.75f, 0);
         letter.AddComponent(new RectBox { Width = 2.4f, Height = 2.4f });
@@ -343,6 +407,7 @@ public static class TracingScene
         letter.AddComponent(new TextLabel { Size = 1.7f, Color = Color.FromBytes(70, 80, 130), SortingOrder = 152, Weight = 0.16f });
         var picture = letter.Add<ResetDialogLetter>();
         picture.controller = gm;
+        picture.shapeGame = shapeGame;
         picture.pictures = ShapeCatalogue.Default.Figures.ToDictionary(e => e.Glyph.Key, e => ResetFigureSprite(e));
         var icon = s.Create(ObjectNames.Icon, o);
         icon.LocalPosition = new Vector3(-1.75f, 0.75f, 0);

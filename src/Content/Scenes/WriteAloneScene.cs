@@ -23,13 +23,9 @@ public static class WriteAloneScene
     public static void Build(Scene s)
     {
         var sounds = Sounds.Default;
-        var catalogue = ShapeCatalogue.Default;
         s.Background = Color.FromBytes(236, 246, 255);
         SceneKit.Camera(s);
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        ShellKit.SceneChanger(s);
+        ShellKit.Playing(s, sounds);
         ShellKit.StarCounter(s);
 
         // The band: the four lines on a quiet paper strip, its origin on the baseline.
@@ -43,17 +39,42 @@ public static class WriteAloneScene
         game.bandHalfWidth = 7.2f;
         game.bandScale = 0.78f;
         game.crayon = TracingStyle.Pencils[5]; // indigo: far from the soft red of a mistake, the colour of the pencils that lead here
+        Characters(game, ShapeCatalogue.Default);
+        Lines(s, game, ShapeCatalogue.Default);
+        Voices(game, sounds);
+
+        // The gentle mistake answer: the stroke fading in soft red and the owl shaking its head; the tip is this scene's own voice.
+        var answer = TracingScene.MistakeAnswer(s, game.Owner.Add<MistakeFeedback>());
+        answer.voices = new List<SoundClip?>();
+        game.mistakeAnswer = answer;
+        Tools(s, game);
+        game.endPanel = EndPanel(s, game);
+    }
+
+    // Every character the game may ask for, by family.
+    private static void Characters(FreeWritingGame game, ShapeCatalogue catalogue)
+    {
         foreach (var e in catalogue.Letters) game.letters[e.Glyph.Key] = Character(e);
         foreach (var e in catalogue.Digits) game.digits[e.Glyph.Key] = Character(e);
         foreach (var e in catalogue.Figures) game.figures[e.Glyph.Key] = Character(e);
+    }
+
+    // The lines the game draws in: the model (one per movement of the character with the most, the star's ten), the
+    // neatened strokes written so far, and the ink under the finger.
+    private static void Lines(Scene s, FreeWritingGame game, ShapeCatalogue catalogue)
+    {
         var width = TracingStyle.FillWidth;
-        // One model line per movement of the character with the most (the star's ten).
         var movements = catalogue.All.Max(e => GlyphMovements.Ranges(e.Glyph).Count);
         for (var i = 0; i < movements; i++)
             game.model.Add(s.Create("Model " + (i + 1)).AddComponent(new LineDrawing { Width = width, Color = Color.Clear, SortingOrder = 20, Visible = false }));
         for (var i = 0; i < NeatLines; i++)
             game.neat.Add(s.Create("Written " + (i + 1)).AddComponent(new LineDrawing { Width = width, Color = Color.Clear, SortingOrder = 22, Visible = false }));
         game.ink = s.Create("Ink").AddComponent(new LineDrawing { Width = width * 0.8f, Color = Color.Clear, SortingOrder = 24, Visible = false });
+    }
+
+    // The prompt, the answers to a stroke, the praise, and the tips by kind of stroke not accepted (the first kind has none).
+    private static void Voices(FreeWritingGame game, Sounds sounds)
+    {
         game.acceptSFX = sounds["sfx-bubble"];
         game.wrongSFX = sounds["sfx-wrong"];
         game.clipPrompt = sounds["voice-tulis-sendiri"];
@@ -68,13 +89,11 @@ public static class WriteAloneScene
             sounds["voice-tulis-garisan"],
             sounds["voice-tulis-urutan"],
         };
+    }
 
-        // The gentle mistake answer: the stroke fading in soft red and the owl shaking its head; the tip is this scene's own voice.
-        var answer = TracingScene.MistakeAnswer(s, game.Owner.Add<MistakeFeedback>());
-        answer.voices = new List<SoundClip?>();
-        game.mistakeAnswer = answer;
-
-        // Tools: back, show me ("Tunjuk").
+    // Tools: back, show me ("Tunjuk"), and the pencil sign in the crayon's colour.
+    private static void Tools(Scene s, FreeWritingGame game)
+    {
         var back = SceneKit.IconButton(s, ObjectNames.ButtonHome, "art/ui/back.svg", new Vector2(0, 1), new Vector2(0.8f, -0.75f), 1.0f, game.Leave);
         back.Owner.Add<EscapeEvent>().escapeEvent.Add(game.Leave);
         var showMe = SceneKit.IconButton(s, "Button Tunjuk", "art/ui/show-me.svg", new Vector2(1, 1), new Vector2(-0.8f, -1.95f), 1.1f, game.ShowModel);
@@ -83,7 +102,6 @@ public static class WriteAloneScene
         pencil.AddComponent(new RectBox { Width = 1.1f, Height = 1.1f });
         pencil.AddComponent(new Image { Sprite = new Sprite("art/ui/pencil.svg"), Color = game.crayon, SortingOrder = 60, RaycastTarget = false });
         game.hideAtEnd = new List<SceneObject> { showMe.Owner };
-        game.endPanel = EndPanel(s, game);
     }
 
     private static FreeCharacter Character(CatalogueEntry e) =>

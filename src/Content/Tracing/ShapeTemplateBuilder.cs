@@ -70,6 +70,7 @@ public static class ShapeTemplateBuilder
         return template;
     }
 
+    // One stroke: its path and measuring fields, its own shape and fill by kind, then the parts every stroke has.
     private static Path BuildStroke(Glyph glyph, GlyphStroke s, int order, SceneObject paths, float scale)
     {
         var o = Child(paths, s.Name, "Path");
@@ -82,79 +83,94 @@ public static class ShapeTemplateBuilder
         path.cornerReach = TracingStyle.CornerReach;
 
         var world = s.Sample(0.05f).Select(p => ToLocal(glyph, p, scale)).ToArray();
-        Vector2[] local;
-        switch (s.Kind)
+        var local = s.Kind switch
         {
-            case StrokeKind.Line:
-            {
-                var a = ToLocal(glyph, s.Start, scale);
-                var b = ToLocal(glyph, s.End, scale);
-                var dir = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180f / MathF.PI;
-                o.LocalPosition = new Vector3((a + b) * 0.5f, 0);
-                o.LocalRotation = dir + 90;
-                var length = Vector2.Distance(a, b);
-                o.AddComponent(new RectBox { Width = TracingStyle.TrackWidth, Height = length });
-                path.fillMethod = FillMethod.Linear;
-                path.type = ShapeType.Vertical;
-                path.offset = 90;
-                if (s.Combine) path.runOnReach = TracingStyle.RunOnReach;
-                local = world.Select(p => Rotate(p - (a + b) * 0.5f, -(dir + 90))).ToArray();
-                var fill = Child(o, "Fill", "Fill");
-                var size = new Vector2(TracingStyle.FillWidth, length + TracingStyle.FillWidth);
-                fill.AddComponent(new RectBox { Size = size });
-                fill.AddComponent(new Image
-                {
-                    Sprite = Sprite.FromMarkup("fill-" + glyph.Family + glyph.Key + s.Name, StrokeArt.Fill(new[] { new Vector2(0, -length / 2), new Vector2(0, length / 2) }, -size / 2, size, TracingStyle.FillWidth), size.X / size.Y),
-                    FillMethod = ImageFill.Vertical,
-                    FillOrigin = LinearOrigin.End,
-                    FillAmount = 0,
-                    SortingOrder = FillOrder,
-                });
-                break;
-            }
-            case StrokeKind.Arc:
-            {
-                var setup = s.Radial!.Value;
-                var c = ToLocal(glyph, s.Centre, scale);
-                o.LocalPosition = new Vector3(c, 0);
-                path.fillMethod = FillMethod.Radial;
-                path.quarterRestriction = true;
-                path.radialAngleOffset = setup.AngleOffset;
-                path.innerRadius = s.InnerRadius * scale;
-                local = world.Select(p => p - c).ToArray();
-                var fill = Child(o, "Fill", "Fill");
-                var fillRotation = setup.Clockwise ? -setup.AngleOffset : setup.AngleOffset;
-                fill.LocalRotation = fillRotation;
-                var reach = MathF.Max(s.Rx, s.Ry) * scale + TracingStyle.FillWidth;
-                var size = new Vector2(reach * 2);
-                var inFill = local.Select(p => Rotate(p, -fillRotation)).ToArray();
-                fill.AddComponent(new RectBox { Size = size });
-                fill.AddComponent(new Image
-                {
-                    Sprite = Sprite.FromMarkup("fill-" + glyph.Family + glyph.Key + s.Name, StrokeArt.Fill(inFill, -size / 2, size, TracingStyle.FillWidth)),
-                    FillMethod = ImageFill.Radial360,
-                    FillOrigin = (int)setup.Origin,
-                    FillClockwise = setup.Clockwise,
-                    FillAmount = 0,
-                    SortingOrder = FillOrder,
-                });
-                break;
-            }
-            default:
-            {
-                var p = ToLocal(glyph, s.Start, scale);
-                o.LocalPosition = new Vector3(p, 0);
-                path.fillMethod = FillMethod.Point;
-                local = new[] { Vector2.Zero };
-                var fill = Child(o, "Fill", "Fill");
-                var size = new Vector2(TracingStyle.FillWidth * 1.5f);
-                fill.AddComponent(new RectBox { Size = size });
-                fill.AddComponent(new Image { Sprite = Sprite.Circle, FillMethod = ImageFill.Radial360, FillOrigin = RadialOrigin.Top, FillAmount = 0, SortingOrder = FillOrder });
-                break;
-            }
-        }
+            StrokeKind.Line => LineStroke(glyph, s, o, path, world, scale),
+            StrokeKind.Arc => ArcStroke(glyph, s, o, path, world, scale),
+            _ => DotStroke(glyph, s, o, path, scale),
+        };
+        Track(glyph, s, o, local);
+        BodyColliders(o, local);
+        StartAndMarker(o, local[0], order);
+        return path;
+    }
 
-        // The soft track with its dashed centre line and direction arrow.
+    // A straight stroke: turned along its line, filled linearly end to end. Returns its points in its own space.
+    private static Vector2[] LineStroke(Glyph glyph, GlyphStroke s, SceneObject o, Path path, Vector2[] world, float scale)
+    {
+        var a = ToLocal(glyph, s.Start, scale);
+        var b = ToLocal(glyph, s.End, scale);
+        var dir = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180f / MathF.PI;
+        o.LocalPosition = new Vector3((a + b) * 0.5f, 0);
+        o.LocalRotation = dir + 90;
+        var length = Vector2.Distance(a, b);
+        o.AddComponent(new RectBox { Width = TracingStyle.TrackWidth, Height = length });
+        path.fillMethod = FillMethod.Linear;
+        path.type = ShapeType.Vertical;
+        path.offset = 90;
+        if (s.Combine) path.runOnReach = TracingStyle.RunOnReach;
+        var local = world.Select(p => Rotate(p - (a + b) * 0.5f, -(dir + 90))).ToArray();
+        var fill = Child(o, "Fill", "Fill");
+        var size = new Vector2(TracingStyle.FillWidth, length + TracingStyle.FillWidth);
+        fill.AddComponent(new RectBox { Size = size });
+        fill.AddComponent(new Image
+        {
+            Sprite = Sprite.FromMarkup("fill-" + glyph.Family + glyph.Key + s.Name, StrokeArt.Fill(new[] { new Vector2(0, -length / 2), new Vector2(0, length / 2) }, -size / 2, size, TracingStyle.FillWidth), size.X / size.Y),
+            FillMethod = ImageFill.Vertical,
+            FillOrigin = LinearOrigin.End,
+            FillAmount = 0,
+            SortingOrder = FillOrder,
+        });
+        return local;
+    }
+
+    // A curved stroke: placed at its centre, filled radially under the quarter rule. Returns its points in its own space.
+    private static Vector2[] ArcStroke(Glyph glyph, GlyphStroke s, SceneObject o, Path path, Vector2[] world, float scale)
+    {
+        var setup = s.Radial!.Value;
+        var c = ToLocal(glyph, s.Centre, scale);
+        o.LocalPosition = new Vector3(c, 0);
+        path.fillMethod = FillMethod.Radial;
+        path.quarterRestriction = true;
+        path.radialAngleOffset = setup.AngleOffset;
+        path.innerRadius = s.InnerRadius * scale;
+        var local = world.Select(p => p - c).ToArray();
+        var fill = Child(o, "Fill", "Fill");
+        var fillRotation = setup.Clockwise ? -setup.AngleOffset : setup.AngleOffset;
+        fill.LocalRotation = fillRotation;
+        var reach = MathF.Max(s.Rx, s.Ry) * scale + TracingStyle.FillWidth;
+        var size = new Vector2(reach * 2);
+        var inFill = local.Select(p => Rotate(p, -fillRotation)).ToArray();
+        fill.AddComponent(new RectBox { Size = size });
+        fill.AddComponent(new Image
+        {
+            Sprite = Sprite.FromMarkup("fill-" + glyph.Family + glyph.Key + s.Name, StrokeArt.Fill(inFill, -size / 2, size, TracingStyle.FillWidth)),
+            FillMethod = ImageFill.Radial360,
+            FillOrigin = (int)setup.Origin,
+            FillClockwise = setup.Clockwise,
+            FillAmount = 0,
+            SortingOrder = FillOrder,
+        });
+        return local;
+    }
+
+    // A dot: one point, filled at once.
+    private static Vector2[] DotStroke(Glyph glyph, GlyphStroke s, SceneObject o, Path path, float scale)
+    {
+        var p = ToLocal(glyph, s.Start, scale);
+        o.LocalPosition = new Vector3(p, 0);
+        path.fillMethod = FillMethod.Point;
+        var local = new[] { Vector2.Zero };
+        var fill = Child(o, "Fill", "Fill");
+        var size = new Vector2(TracingStyle.FillWidth * 1.5f);
+        fill.AddComponent(new RectBox { Size = size });
+        fill.AddComponent(new Image { Sprite = Sprite.Circle, FillMethod = ImageFill.Radial360, FillOrigin = RadialOrigin.Top, FillAmount = 0, SortingOrder = FillOrder });
+        return local;
+    }
+
+    // The soft track with its dashed centre line and direction arrow.
+    private static void Track(Glyph glyph, GlyphStroke s, SceneObject o, Vector2[] local)
+    {
         var (min, boxSize) = StrokeArt.Bounds(new[] { local }, TracingStyle.TrackWidth);
         var track = Child(o, ObjectNames.Track);
         track.AddComponent(new RectBox { Size = boxSize, Pivot = new Vector2(-min.X / boxSize.X, -min.Y / boxSize.Y) });
@@ -164,8 +180,11 @@ public static class ShapeTemplateBuilder
             SortingOrder = TrackOrder,
             RaycastTarget = false,
         });
+    }
 
-        // Body colliders all along the stroke.
+    // Body colliders all along the stroke: one circle for a dot, capsules a body segment long for the rest.
+    private static void BodyColliders(SceneObject o, Vector2[] local)
+    {
         var body = Child(o, "Body", "Collider");
         if (local.Length == 1)
         {
@@ -184,20 +203,21 @@ public static class ShapeTemplateBuilder
                 walked = 0;
             }
         }
+    }
 
-        // The start point: a collider that wins the hit test over the body (its dot is the movement marker).
-        var startAt = local[0];
+    // The start point: a collider that wins the hit test over the body (its dot is the movement marker). Every stroke
+    // keeps one marker (it switches the start collider); only the first stroke of each movement shows one, placed by
+    // StrokeMarkers once every start of the character is known.
+    private static void StartAndMarker(SceneObject o, Vector2 startAt, int order)
+    {
         var start = Child(o, ObjectNames.Start, "Start");
         start.LocalPosition = new Vector3(startAt, 0);
         start.AddComponent(new CircleCollider { Radius = TracingStyle.StartRadius, Priority = 10, Enabled = false });
 
-        // Every stroke keeps one marker (it switches the start collider); only the first stroke of each movement
-        // shows one, placed by StrokeMarkers once every start of the character is known.
         var numbers = Child(o, ObjectNames.Numbers);
         var marker = Child(numbers, order.ToString(System.Globalization.CultureInfo.InvariantCulture), "Number");
         marker.LocalPosition = new Vector3(startAt, 0);
         marker.LocalRotation = -o.LocalRotation;
-        return path;
     }
 
     /// <summary>

@@ -77,39 +77,34 @@ public static class PictureRaster
     }
 
     /// <summary>A white ellipse filling a bitmap of the given size, with smooth edges.</summary>
-    public static SKBitmap Circle(int width, int height)
-    {
-        var bitmap = NewBitmap(width, height);
-        using var canvas = new SKCanvas(bitmap);
-        DrawCircle(canvas, width, height);
-        return bitmap;
-    }
+    public static SKBitmap Circle(int width, int height) => Drawn(width, height, DrawCircle);
 
     /// <summary>Draws the white ellipse over a cleared canvas of the given size.</summary>
-    public static void DrawCircle(SKCanvas canvas, int width, int height)
-    {
-        canvas.Clear(SKColors.Transparent);
-        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
-        canvas.DrawOval(new SKRect(0.5f, 0.5f, width - 0.5f, height - 0.5f), paint);
-        canvas.Flush();
-    }
+    public static void DrawCircle(SKCanvas canvas, int width, int height) =>
+        DrawWhite(canvas, width, height, 0, static (c, box, _, paint) => c.DrawOval(box, paint));
 
     /// <summary>A white rounded rectangle filling a bitmap of the given size.</summary>
-    public static SKBitmap Rounded(int width, int height)
+    public static SKBitmap Rounded(int width, int height) => Drawn(width, height, DrawRounded);
+
+    /// <summary>Draws the white rounded rectangle over a cleared canvas of the given size.</summary>
+    public static void DrawRounded(SKCanvas canvas, int width, int height) =>
+        DrawWhite(canvas, width, height, RoundedCorner * Math.Min(width, height), static (c, box, radius, paint) => c.DrawRoundRect(box, radius, radius, paint));
+
+    // A new bitmap of the size with one of the white shapes drawn on it.
+    private static SKBitmap Drawn(int width, int height, Action<SKCanvas, int, int> draw)
     {
         var bitmap = NewBitmap(width, height);
         using var canvas = new SKCanvas(bitmap);
-        DrawRounded(canvas, width, height);
+        draw(canvas, width, height);
         return bitmap;
     }
 
-    /// <summary>Draws the white rounded rectangle over a cleared canvas of the given size.</summary>
-    public static void DrawRounded(SKCanvas canvas, int width, int height)
+    // Clears the canvas and fills one white shape, smooth-edged, inside its pixel box (half a pixel in from each side).
+    private static void DrawWhite(SKCanvas canvas, int width, int height, float radius, Action<SKCanvas, SKRect, float, SKPaint> shape)
     {
         canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
-        var radius = RoundedCorner * Math.Min(width, height);
-        canvas.DrawRoundRect(new SKRect(0.5f, 0.5f, width - 0.5f, height - 0.5f), radius, radius, paint);
+        shape(canvas, new SKRect(0.5f, 0.5f, width - 0.5f, height - 0.5f), radius, paint);
         canvas.Flush();
     }
 

@@ -43,6 +43,40 @@ internal static class PrefsFile
     /// <summary>Opens the file, creating it when absent, and loads every readable row; never throws.</summary>
     public static OpenResult TryOpen(string path)
     {
+        if (Prepare(path) is { } refused) return refused;
+        SqliteConnection? connection = null;
+        try
+        {
+            connection = new SqliteConnection(ConnectionString(path));
+            connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
+            var (schema, loaded) = ReadChecked(connection);
+            if (TakeWrites(connection, loaded.Rows) is { } unwritable) return unwritable;
+            var (rows, notes) = Mend(connection, schema, loaded);
+            RestrictPermissions(path);
+            return new OpenResult(OpenOutcome.Opened, "", connection, rows, notes);
+        }
+        catch (DamagedException e)
+        {
+            connection?.Dispose();
+            return new OpenResult(OpenOutcome.Damaged, e.Message, null, e.Salvaged);
+        }
+        catch (SqliteException e)
+        {
+            connection?.Dispose();
+            return new OpenResult(Classify(e), PrefsStore.Describe(e), null, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            connection?.Dispose();
+            return new OpenResult(OpenOutcome.Unwritable, e.Message, null, null);
+        }
+    }
+
+    // Before any connection: refuses a folder, creates a missing file (owner only) and checks the header; null when the
+    // file may be opened.
+    private static OpenResult? Prepare(string path)
+    {
         if (Directory.Exists(path))
             return new OpenResult(OpenOutcome.Unavailable, "the path is a folder", null, null);
 
@@ -62,96 +96,88 @@ internal static class PrefsFile
             return new OpenResult(OpenOutcome.Unreadable, unreadable, null, null);
         if (header is not null)
             return new OpenResult(OpenOutcome.Damaged, header, null, null);
+        return null;
+    }
 
-        SqliteConnection? connection = null;
-        try
+    private static string ConnectionString(string path) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = SqliteOpenMode.ReadWrite,
+        Pooling = false, // closing must really close the file, so it can be moved aside
+        DefaultTimeout = (BusyTimeoutMs + 999) / 1000,
+    }.ToString();
+
+    // Checks the file and reads every row before the first write, so a file found damaged (thrown as
+    // DamagedException with what could be salvaged) is moved aside exactly as it was found.
+    private static (Schema Schema, Loaded Loaded) ReadChecked(SqliteConnection connection)
+    {
+        var check = ScalarText(connection, "PRAGMA quick_check");
+        if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            throw new DamagedException("quick_check: " + check, Salvage(connection));
+
+        Loaded loaded;
+        Schema schema;
+        using (var tx = connection.BeginTransaction(deferred: true))
         {
-            var builder = new SqliteConnectionStringBuilder
-            {
-                DataSource = path,
-                Mode = SqliteOpenMode.ReadWrite,
-                Pooling = false, // closing must really close the file, so it can be moved aside
-                DefaultTimeout = (BusyTimeoutMs + 999) / 1000,
-            };
-            connection = new SqliteConnection(builder.ToString());
-            connection.Open();
-            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
+            schema = CheckSchema(connection, tx);
+            loaded = schema == Schema.Empty ? new Loaded([], 0, "") : LoadRows(connection, tx, schema);
+            tx.Commit();
+        }
+        if (loaded.BadRows > 0)
+            throw new DamagedException($"{loaded.BadRows} unreadable row(s), the first: {loaded.FirstProblem}", loaded.Rows);
+        return (schema, loaded);
+    }
 
-            // Everything is checked and read before the first write, so a file found damaged is moved aside
-            // exactly as it was found.
-            var check = ScalarText(connection, "PRAGMA quick_check");
-            if (!string.Equals(check, "ok", StringComparison.Ordinal))
-                throw new DamagedException("quick_check: " + check, Salvage(connection));
+    // Makes the file take writes: the write-ahead log, and a check that it is not read-only. Null when it takes them;
+    // otherwise the connection is closed and the rows are kept in memory.
+    private static OpenResult? TakeWrites(SqliteConnection connection, List<Row> rows)
+    {
+        // Not durable against a power cut with NORMAL, but a killed process never loses a committed save
+        // and the file is never damaged; FULL would add an fsync to every save of every frame.
+        var mode = ScalarText(connection, "PRAGMA journal_mode = WAL");
+        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            return Unwritable(connection, $"the write-ahead log cannot be made (journal mode {mode})", rows);
+        Execute(connection, "PRAGMA synchronous = NORMAL");
+        // SQLite opens a file it may not write read-only without a word; every save would then fail.
+        if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            return Unwritable(connection, "the file is read-only", rows);
+        return null;
+    }
 
-            Loaded loaded;
-            Schema schema;
-            using (var tx = connection.BeginTransaction(deferred: true))
+    // Mends what can be mended in place (numbers written as text, a missing table, a table without a key) and says
+    // what was done.
+    private static (List<Row> Rows, string Notes) Mend(SqliteConnection connection, Schema schema, Loaded loaded)
+    {
+        var notes = "";
+        var rows = loaded.Rows;
+        if (loaded.TextNumbers is { Count: > 0 } textNumbers)
+        {
+            // Numbers written as text (by hand, or by another tool) are read as those numbers and stored as numbers.
+            if (schema == Schema.Keyed) StoreAsNumbers(connection, rows, textNumbers);
+            notes = $"{textNumbers.Count} number(s) written as text were read as the numbers they say (the first: \"{textNumbers[0]}\")";
+        }
+        if (schema is Schema.Empty or Schema.WithoutKey)
+        {
+            // Another copy may be creating or mending the same file: decide again under the write lock.
+            using var tx = connection.BeginTransaction(deferred: false);
+            var now = CheckSchema(connection, tx);
+            if (now == Schema.Empty)
             {
-                schema = CheckSchema(connection, tx);
-                loaded = schema == Schema.Empty ? new Loaded([], 0, "") : LoadRows(connection, tx, schema);
-                tx.Commit();
+                CreateSchema(connection, tx);
+                rows = [];
             }
-            if (loaded.BadRows > 0)
-                throw new DamagedException($"{loaded.BadRows} unreadable row(s), the first: {loaded.FirstProblem}", loaded.Rows);
-
-            // Not durable against a power cut with NORMAL, but a killed process never loses a committed save
-            // and the file is never damaged; FULL would add an fsync to every save of every frame.
-            var mode = ScalarText(connection, "PRAGMA journal_mode = WAL");
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                return Unwritable(connection, $"the write-ahead log cannot be made (journal mode {mode})", loaded.Rows);
-            Execute(connection, "PRAGMA synchronous = NORMAL");
-            // SQLite opens a file it may not write read-only without a word; every save would then fail.
-            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-                return Unwritable(connection, "the file is read-only", loaded.Rows);
-
-            var notes = "";
-            var rows = loaded.Rows;
-            if (loaded.TextNumbers is { Count: > 0 } textNumbers)
+            else
             {
-                // Numbers written as text (by hand, or by another tool) are read as those numbers and stored as numbers.
-                if (schema == Schema.Keyed) StoreAsNumbers(connection, rows, textNumbers);
-                notes = $"{textNumbers.Count} number(s) written as text were read as the numbers they say (the first: \"{textNumbers[0]}\")";
-            }
-            if (schema is Schema.Empty or Schema.WithoutKey)
-            {
-                // Another copy may be creating or mending the same file: decide again under the write lock.
-                using var tx = connection.BeginTransaction(deferred: false);
-                var now = CheckSchema(connection, tx);
-                if (now == Schema.Empty)
+                rows = LoadRows(connection, tx, now).Rows;
+                if (now == Schema.WithoutKey)
                 {
-                    CreateSchema(connection, tx);
-                    rows = [];
+                    RebuildWithKey(connection, tx, rows);
+                    notes = (notes.Length > 0 ? notes + "; " : "") + $"its table had no key and was rebuilt with one, keeping the last of each key's {rows.Count} value(s)";
                 }
-                else
-                {
-                    rows = LoadRows(connection, tx, now).Rows;
-                    if (now == Schema.WithoutKey)
-                    {
-                        RebuildWithKey(connection, tx, rows);
-                        notes = (notes.Length > 0 ? notes + "; " : "") + $"its table had no key and was rebuilt with one, keeping the last of each key's {rows.Count} value(s)";
-                    }
-                }
-                tx.Commit();
             }
-
-            RestrictPermissions(path);
-            return new OpenResult(OpenOutcome.Opened, "", connection, rows, notes);
+            tx.Commit();
         }
-        catch (DamagedException e)
-        {
-            connection?.Dispose();
-            return new OpenResult(OpenOutcome.Damaged, e.Message, null, e.Salvaged);
-        }
-        catch (SqliteException e)
-        {
-            connection?.Dispose();
-            return new OpenResult(Classify(e), PrefsStore.Describe(e), null, null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            connection?.Dispose();
-            return new OpenResult(OpenOutcome.Unwritable, e.Message, null, null);
-        }
+        return (rows, notes);
     }
 
     private static OpenResult Unwritable(SqliteConnection connection, string reason, List<Row> rows)

@@ -366,26 +366,7 @@ public sealed class PrefsStore : IDisposable
             upsert!.Transaction = tx;
             foreach (var key in dirtyKeys)
             {
-                var slot = values[key];
-                keyParam!.Value = key;
-                switch (slot.Kind)
-                {
-                    case Kind.Int:
-                        typeParam!.Value = IntType;
-                        valueParam!.SqliteType = SqliteType.Integer;
-                        valueParam.Value = (long)slot.Bits;
-                        break;
-                    case Kind.Float:
-                        typeParam!.Value = FloatType;
-                        valueParam!.SqliteType = SqliteType.Integer;
-                        valueParam.Value = (long)slot.Bits;
-                        break;
-                    default:
-                        typeParam!.Value = StringType;
-                        valueParam!.SqliteType = SqliteType.Text;
-                        valueParam.Value = slot.Text!;
-                        break;
-                }
+                Bind(key, values[key]);
                 upsert.ExecuteNonQuery();
             }
 
@@ -393,24 +374,60 @@ public sealed class PrefsStore : IDisposable
             tx.Dispose();
             tx = null;
             upsert.Transaction = null;
-            dirtyKeys.Clear();
-            deleteAllPending = false;
-            if (lastSaveFailed)
-                Log.Write($"Prefs saved again after {failedSaves} failed attempt(s)");
-            lastSaveFailed = false;
-            failedSaves = 0;
-            Saved?.Invoke();
+            SaveReached();
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
         {
             try { tx?.Rollback(); } catch (Exception rollbackError) when (rollbackError is SqliteException or InvalidOperationException) { }
             tx?.Dispose();
             if (upsert is not null) upsert.Transaction = null;
-            failedSaves++;
-            if (!lastSaveFailed) // one line per run of failures, not one per frame
-                Log.Write($"Prefs could not be saved ({Describe(e)}); will retry");
-            lastSaveFailed = true;
+            SaveFailed(e);
         }
+    }
+
+    // Sets the upsert's parameters to one key and its value, numbers stored by their bits.
+    private void Bind(string key, Slot slot)
+    {
+        keyParam!.Value = key;
+        switch (slot.Kind)
+        {
+            case Kind.Int:
+                typeParam!.Value = IntType;
+                valueParam!.SqliteType = SqliteType.Integer;
+                valueParam.Value = (long)slot.Bits;
+                break;
+            case Kind.Float:
+                typeParam!.Value = FloatType;
+                valueParam!.SqliteType = SqliteType.Integer;
+                valueParam.Value = (long)slot.Bits;
+                break;
+            default:
+                typeParam!.Value = StringType;
+                valueParam!.SqliteType = SqliteType.Text;
+                valueParam.Value = slot.Text!;
+                break;
+        }
+    }
+
+    // Everything written reached the file: nothing is dirty any more, and a run of failures ends with one line.
+    private void SaveReached()
+    {
+        dirtyKeys.Clear();
+        deleteAllPending = false;
+        if (lastSaveFailed)
+            Log.Write($"Prefs saved again after {failedSaves} failed attempt(s)");
+        lastSaveFailed = false;
+        failedSaves = 0;
+        Saved?.Invoke();
+    }
+
+    // The save did not reach the file: the values stay dirty for the next try, with one log line per run of failures.
+    private void SaveFailed(Exception e)
+    {
+        failedSaves++;
+        if (!lastSaveFailed) // one line per run of failures, not one per frame
+            Log.Write($"Prefs could not be saved ({Describe(e)}); will retry");
+        lastSaveFailed = true;
     }
 
     /// <summary>

@@ -158,77 +158,83 @@ public sealed partial class ProgressFile : IDisposable
             return null;
         }
         using var zip = ZipFile.OpenRead(path);
-        var entries = new Dictionary<string, ZipArchiveEntry>(StringComparer.Ordinal);
-        foreach (var e in zip.Entries)
-            if (!entries.TryAdd(e.FullName, e))
-            {
-                problem = $"it holds \"{e.FullName}\" twice";
-                return null;
-            }
-        if (!entries.TryGetValue(ManifestName, out var manifestEntry) || manifestEntry.Length > 1 << 20)
+        string? refused;
+        if ((refused = EntriesOf(zip, out var entries)) != null
+            || (refused = ManifestOf(entries, out var listed)) != null
+            || (refused = ExtractChecked(entries, listed, work)) != null
+            || (refused = ChildrenOf(work, listed, out var classMode, out var children)) != null)
         {
-            problem = "it has no manifest; it is not a progress file of this game";
+            problem = refused;
             return null;
         }
+        problem = "";
+        return new ProgressFile(work, classMode, children.OrderBy(c => c.Info.Number).ToList());
+    }
+
+    // The zip's entries by name; a name given twice refuses the file.
+    private static string? EntriesOf(ZipArchive zip, out Dictionary<string, ZipArchiveEntry> entries)
+    {
+        entries = new Dictionary<string, ZipArchiveEntry>(StringComparer.Ordinal);
+        foreach (var e in zip.Entries)
+            if (!entries.TryAdd(e.FullName, e))
+                return $"it holds \"{e.FullName}\" twice";
+        return null;
+    }
+
+    // The manifest: a format this game reads, and the files it lists (name, size, checksum), each a part of a progress file.
+    private static string? ManifestOf(Dictionary<string, ZipArchiveEntry> entries, out Dictionary<string, (long Size, string Sha)> listed)
+    {
+        listed = new Dictionary<string, (long Size, string Sha)>(StringComparer.Ordinal);
+        if (!entries.TryGetValue(ManifestName, out var manifestEntry) || manifestEntry.Length > 1 << 20)
+            return "it has no manifest; it is not a progress file of this game";
         using var manifest = JsonDocument.Parse(ReadAll(manifestEntry, 1 << 20));
         var root = manifest.RootElement;
         if (!root.TryGetProperty("format", out var formatValue) || !formatValue.TryGetInt32(out var format) || format < 1)
-        {
-            problem = "its manifest names no format; it is not a progress file of this game";
-            return null;
-        }
+            return "its manifest names no format; it is not a progress file of this game";
         if (format > FormatVersion)
         {
             var by = root.TryGetProperty("appVersion", out var v) ? $" (version {v.GetString()})" : "";
-            problem = $"it was written by a newer game{by} in format {format}; this game reads format {FormatVersion} — update the game to open it";
-            return null;
+            return $"it was written by a newer game{by} in format {format}; this game reads format {FormatVersion} — update the game to open it";
         }
 
-        var listed = new Dictionary<string, (long Size, string Sha)>(StringComparer.Ordinal);
         foreach (var f in root.GetProperty("files").EnumerateArray())
         {
             var name = f.GetProperty("name").GetString() ?? "";
             if (name != RosterName && !StoreEntry().IsMatch(name))
-            {
-                problem = $"its manifest lists \"{name}\", which is not part of a progress file";
-                return null;
-            }
+                return $"its manifest lists \"{name}\", which is not part of a progress file";
             listed[name] = (f.GetProperty("size").GetInt64(), f.GetProperty("sha256").GetString() ?? "");
         }
+        return null;
+    }
+
+    // Every entry listed and only those, each of its size, extracted into the work folder and matching its checksum.
+    private static string? ExtractChecked(Dictionary<string, ZipArchiveEntry> entries, Dictionary<string, (long Size, string Sha)> listed, string work)
+    {
         foreach (var name in entries.Keys)
             if (name != ManifestName && !listed.ContainsKey(name))
-            {
-                problem = $"it holds \"{name}\", which its manifest does not list";
-                return null;
-            }
+                return $"it holds \"{name}\", which its manifest does not list";
         foreach (var (name, (size, sha)) in listed)
         {
             if (!entries.TryGetValue(name, out var entry))
-            {
-                problem = $"\"{name}\" is missing from it";
-                return null;
-            }
+                return $"\"{name}\" is missing from it";
             if (size < 0 || size > MaxEntryBytes || entry.Length != size)
-            {
-                problem = $"\"{name}\" is not the size its manifest says (altered or damaged)";
-                return null;
-            }
+                return $"\"{name}\" is not the size its manifest says (altered or damaged)";
             var target = System.IO.Path.Combine(work, name);
             if (Extract(entry, target, size) != sha)
-            {
-                problem = $"\"{name}\" does not match its checksum (altered or damaged)";
-                return null;
-            }
+                return $"\"{name}\" does not match its checksum (altered or damaged)";
         }
         if (!listed.ContainsKey(RosterName))
-        {
-            problem = "it lists no children";
-            return null;
-        }
+            return "it lists no children";
 
+        return null;
+    }
+
+    // The children of the roster, each with a number, a lasting id, a name, a colour and a readable store of its own.
+    private static string? ChildrenOf(string work, Dictionary<string, (long Size, string Sha)> listed, out bool classMode, out List<IncomingChild> children)
+    {
         using var rosterDoc = JsonDocument.Parse(File.ReadAllBytes(System.IO.Path.Combine(work, RosterName)));
-        var classMode = rosterDoc.RootElement.TryGetProperty("classMode", out var cm) && cm.GetBoolean();
-        var children = new List<IncomingChild>();
+        classMode = rosterDoc.RootElement.TryGetProperty("classMode", out var cm) && cm.GetBoolean();
+        children = new List<IncomingChild>();
         var ids = new HashSet<string>(StringComparer.Ordinal);
         foreach (var c in rosterDoc.RootElement.GetProperty("children").EnumerateArray())
         {
@@ -239,24 +245,14 @@ public sealed partial class ProgressFile : IDisposable
             var store = System.IO.Path.Combine(work, StoreEntryName(number));
             if (!ProfileShelf.IsValidNumber(number) || id.Length == 0 || !ids.Add(id) || name == null || colour is < 0 or >= ChildRoster.Colours
                 || !listed.ContainsKey(StoreEntryName(number)) || children.Any(k => k.Info.Number == number))
-            {
-                problem = $"its list of children is damaged (child {number})";
-                return null;
-            }
+                return $"its list of children is damaged (child {number})";
             if (PrefsStore.FileProblem(store) is { } storeProblem)
-            {
-                problem = $"child {number}'s progress is damaged ({storeProblem})";
-                return null;
-            }
+                return $"child {number}'s progress is damaged ({storeProblem})";
             children.Add(new IncomingChild(new ChildInfo(number, id, name, colour), store));
         }
         if (children.Count == 0)
-        {
-            problem = "it holds no child";
-            return null;
-        }
-        problem = "";
-        return new ProgressFile(work, classMode, children.OrderBy(c => c.Info.Number).ToList());
+            return "it holds no child";
+        return null;
     }
 
     private static byte[] ReadAll(ZipArchiveEntry entry, int limit)

@@ -148,7 +148,8 @@ public sealed class FreeWritingGame : Behaviour
     /// <summary>Shows the model of the character due again and replays its movements ("Tunjuk").</summary>
     public void ShowModel()
     {
-        if (Finished || Current == null) return;
+        // While the right stroke is being drawn for the child it is finished first: it may be the character's last.
+        if (Finished || Current == null || (drawing >= 0 && !drawingIsModel) || judge.IsComplete) return;
         modelAlpha = 1f;
         strokeBegun = false;
         StartDrawing(judge.Expected, judge.HasPlacement ? judge.Placement : new WritingPlacement(1f, 0f, SlotX, 0f), isModel: true);
@@ -238,7 +239,7 @@ public sealed class FreeWritingGame : Behaviour
 
     private void Lifted()
     {
-        if (stroke.Count == 0) return;
+        if (stroke.Count == 0 || judge.IsComplete) return;
         var due = judge.Expected;
         var verdict = judge.Judge(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(stroke));
         LastVerdict = verdict;

@@ -49,7 +49,21 @@ public partial class GameManagerSukuKata
     protected override void OnStart()
     {
         gopanelTransition?.SetActive(true);
+        ShowScenery();
+        SetUpTracing();
+        ReadLevel();
+        ShowTitle();
+        countLetter++;
+        if (!CreateShape()) return;
+        PlaceWaitingCharacters();
+        if (word.Length == 1) FitRow();
+        totalError = 0;
+        flagComplimentIsPlaying = new List<bool>(new bool[goComplimentAnimation.Count]);
+    }
 
+    // One set of scenery: the stored one, a random one when so stored, the first when the stored one is out of range.
+    private void ShowScenery()
+    {
         var props = Prefs.GetInt(PrefKeys.PropsEnvironmentId);
         if (props == PrefKeys.PropsEnvironmentRandom) props = Host.Device.Random.Range(0, goPropsEnvironment.Count);
         if ((props < 0 || props >= goPropsEnvironment.Count) && goPropsEnvironment.Count > 0)
@@ -58,15 +72,21 @@ public partial class GameManagerSukuKata
             props = 0;
         }
         if (props < goPropsEnvironment.Count) goPropsEnvironment[props].SetActive(true);
+    }
 
-        SetUpTracing();
-
+    // The level being played and its word, as the map stored them.
+    private void ReadLevel()
+    {
         wordsIndex = StoredValues.Index(Prefs, PrefKeys.WordsIndex, words.Count);
         currentLevelId = Prefs.GetInt(PrefKeys.CurrentLevelId);
         Log.Write("current level id = " + currentLevelId);
         word = Prefs.GetString(PrefKeys.WordToTrace);
         goSpriteWord?.SetActive(false);
+    }
 
+    // What names the word for a child: a figure's Malay name, a digit's number and name, a word's picture card.
+    private void ShowTitle()
+    {
         switch (gameplayType)
         {
             case GameplayType.shape:
@@ -107,10 +127,11 @@ public partial class GameManagerSukuKata
                 break;
             }
         }
+    }
 
-        countLetter++;
-        if (!CreateShape()) return;
-
+    // The characters after the first wait as placeholders until their turn (digits and letters; a figure is one).
+    private void PlaceWaitingCharacters()
+    {
         for (var i = 1; i < word.Length; i++)
         {
             if (gameplayType == GameplayType.number)
@@ -124,10 +145,6 @@ public partial class GameManagerSukuKata
                 CreateDummyShape(alphabets.IndexOf(word[i], StringComparison.Ordinal));
             }
         }
-
-        if (word.Length == 1) FitRow();
-        totalError = 0;
-        flagComplimentIsPlaying = new List<bool>(new bool[goComplimentAnimation.Count]);
     }
 
     private WordPassInfo? WordInfo() => Host.Find(ObjectNames.WordPassInfo)?.Get<WordPassInfo>();

@@ -34,4 +34,40 @@ public class SingleShapeLookTests
         Assert.Equal(plate.Position.Y, counter.Owner.Position.Y, 2);
         Assert.NotNull(gm.shape);
     }
+
+    // The texts drawn inside the reset dialog (the composed message is the dialog's own text, kept but not drawn).
+    private static List<string> DrawnIn(SceneObject dialog)
+    {
+        var drawn = new List<string>();
+        dialog.Walk(o =>
+        {
+            if (o.ActiveInHierarchy && o.Get<TextLabel>() is { Visible: true } l && l.Text.Length > 0) drawn.Add(l.Text);
+        });
+        return drawn;
+    }
+
+    [Theory]
+    [InlineData("album")]
+    [InlineData("own word")]
+    public void The_reset_question_shows_the_character_and_two_pictures_and_no_English(string from)
+    {
+        using var t = from == "album" ? NewHost() : JejakHuruf.Content.Tests.EndToEnd.RealFlow.NewApp();
+        if (from == "album")
+        {
+            OpenFromHome(t);
+            OpenShape(t, 0);
+        }
+        else JejakHuruf.Content.Tests.EndToEnd.RealFlow.OpenOwnWord(t, "bola");
+        t.Advance(1);
+        Tap(t, t.Find("Reset"));
+        t.Advance(0.5f);
+        var dialog = t.Find("ResetConfirmDialog");
+        Assert.True(dialog.Get<Dialog>()!.visible);
+        Assert.StartsWith("Reset ", dialog.FindChild("Message")!.Get<TextLabel>()!.Text);
+        var drawn = DrawnIn(dialog);
+        Assert.DoesNotContain(drawn, text => text.Contains("Reset", StringComparison.OrdinalIgnoreCase) || text.Contains("Shape") || text.Contains("Letter"));
+        var letter = dialog.FindChild("Letter")!;
+        Assert.True(letter.Get<TextLabel>() is { Visible: true, Text.Length: > 0 } || letter.Get<Image>()?.Sprite != null, "the dialog shows the character");
+        Assert.True(dialog.FindChild("YesButton")!.ActiveInHierarchy && dialog.FindChild("NoButton")!.ActiveInHierarchy);
+    }
 }

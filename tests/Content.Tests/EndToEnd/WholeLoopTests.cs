@@ -80,6 +80,20 @@ public class WholeLoopTests
         Assert.Equal("true", t.Prefs.GetString("Level 3 completed"));
         Assert.Equal(3, t.Prefs.GetInt("Level 2 total star"));
     }
+
+    [Fact]
+    public void The_demo_opened_in_the_album_traces_the_card_to_trace_next_then_the_next_shape()
+    {
+        using var t = new TestHost(SceneCatalog.Create());
+        SceneCatalog.RegisterServices(t.Host);
+        DemoMode.Start(t.Host);
+        t.Load(SceneNames.Album);
+        for (var i = 0; i < 9000 && !t.Prefs.HasKey("Uppercase-Shape-1-Stars"); i++) t.Step();
+
+        Assert.Equal(SceneNames.Game, t.Host.ActiveScene?.Name);
+        Assert.Equal(3, t.Prefs.GetInt("Uppercase-Shape-0-Stars"));
+        Assert.Equal(3, t.Prefs.GetInt("Uppercase-Shape-1-Stars"));
+    }
 }
 
 public class WholeDemoTests

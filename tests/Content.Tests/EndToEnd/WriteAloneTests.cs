@@ -178,6 +178,34 @@ public class WriteAloneTests
     }
 
     [Fact]
+    public void Tunjuk_tapped_while_the_right_stroke_is_drawn_for_the_child_lets_it_finish_and_the_letter_ends()
+    {
+        var (t, game) = OpenWriteAlone();
+        using var _ = t;
+        var rng = new Random(4);
+        var at = new WritingPlacement(1f, 0f, game.SlotX, 0f);
+        var model = game.Current!.Movements.Select(m => m as Vector2[] ?? [.. m]).ToList();
+        Write(t, game, FreeHand.Write(model[0], at, rng));
+        Write(t, game, FreeHand.Write(model[1], at, rng));
+        // The bar missed three times: it is drawn for the child, and an impatient child taps "Tunjuk" meanwhile.
+        for (var k = 0; k < 3; k++)
+        {
+            Write(t, game, FreeHand.Write(model[2], at, rng, reversed: true));
+            if (k < 2) t.Advance(1.2f);
+        }
+        t.Advance(0.1f);
+        CatalogueWalk.TapObject(t, t.Find("Button Tunjuk"));
+        t.Advance(2);
+        // The bar is drawn whole, the letter is done and the word ends; a stroke written after it is no fault.
+        Write(t, game, FreeHand.Write(model[2], at, rng));
+        t.Advance(1);
+        Assert.DoesNotContain(t.Log, l => l.Contains("Exception", StringComparison.Ordinal));
+        Assert.True(game.Finished, "the word ends once the bar is drawn for the child");
+        Assert.True(t.Find("Star 1").ActiveInHierarchy);
+        Assert.Equal(1, Assert.Single(TraceHistory.Of(t.Host).LatestFree("A-capital")).Shown);
+    }
+
+    [Fact]
     public void An_album_card_with_stars_offers_writing_its_character_alone_and_leads_back_to_the_album()
     {
         // The child has traced the album's first two characters (A, B) with stars.

@@ -54,4 +54,19 @@ public class WorksheetTests
         Assert.Equal(18, WorksheetPdf.Write(file, WorksheetCharacters.Parse(all), GlyphBook.LoadDefault()));
         Assert.Equal(18, PdfProbe.Read(file).Pages);
     }
+
+    [Fact]
+    public void The_copies_fade_row_by_row_yet_the_last_stays_dark_enough_for_a_toner_saving_printer()
+    {
+        using var folder = new ScratchFolder();
+        var file = Path.Combine(folder.Path, "sheet.pdf");
+        WorksheetPdf.Write(file, WorksheetCharacters.Parse("a B g 8"), GlyphBook.LoadDefault());
+
+        // The opacities the page is painted with; the name kept as invisible text (for search) is not ink.
+        var ink = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(file, System.Text.Encoding.Latin1), @"/(?:CA|ca) ([0-9.]+)")
+            .Select(m => float.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
+            .Where(a => a > 0.02f).Distinct().ToList();
+        Assert.True(ink.Count >= 5, $"the copies fade in steps: {string.Join(", ", ink)}");
+        Assert.True(ink.Min() >= 0.45f, $"the faintest copy is painted at {ink.Min():0.00} opacity, too pale to print in draft");
+    }
 }

@@ -31,6 +31,22 @@ public class WordBookTests
     }
 
     [Fact]
+    public void The_picture_words_and_the_spoken_words_are_one_list()
+    {
+        // words.txt as tools/make-sounds reads it: a '#' starts a comment, blank lines and case do not count.
+        var spoken = File.ReadAllLines(Path.Combine(Sounds.ContentDirectory, "words", "words.txt"))
+            .Select(l => l.Split('#', 2)[0].Trim().ToLowerInvariant())
+            .Where(l => l.Length > 0)
+            .ToHashSet();
+        var pictured = WordBook.Default.All.Select(e => e.Word).ToHashSet();
+
+        Assert.True(spoken.SetEquals(pictured),
+            $"only spoken (add them to words.tsv): {string.Join(", ", spoken.Except(pictured))}; " +
+            $"only pictured (add them to words.txt and run tools/make-sounds): {string.Join(", ", pictured.Except(spoken))}");
+        Assert.All(WordBook.Default.All, e => Assert.True(e.Clip != null, $"\"{e.Word}\" has no word-{e.Word.Replace(' ', '-')} clip"));
+    }
+
+    [Fact]
     public void A_damaged_row_is_skipped_with_a_log_line_and_the_rest_is_read()
     {
         var file = System.IO.Path.GetTempFileName();

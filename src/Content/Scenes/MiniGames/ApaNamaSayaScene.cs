@@ -24,24 +24,10 @@ public static class ApaNamaSayaScene
     public static void Build(Scene s, IReadOnlyList<WordEntry> words, int cards = 3)
     {
         var sounds = Sounds.Default;
-        var loader = MiniGameKit.Shell(s, sounds, "art/scenery/scenery-0.svg", Color.FromBytes(236, 246, 255));
-        MiniGameKit.Effects(s,
-            (MiniGameKit.Puff(), 1f, null),
-            (MiniGameKit.Sparkles(), 1.5f, sounds["sfx-star"]));
-
-        var game = s.Create("MiniGameSiapaNamaSaya").Add<MiniGameSiapaNamaSaya>();
-        game.gopanelTransition = ShellKit.OpeningTransition(s);
-        game.clipIntro = sounds["voice-apa-nama-saya"];
-        game.parentQuestion = s.Create("Question Card");
+        var (loader, game) = PictureQuestionScene.Start<MiniGameSiapaNamaSaya>(s, sounds, "art/scenery/scenery-0.svg", "MiniGameSiapaNamaSaya", "voice-apa-nama-saya");
         game.parentAnswer = s.Create("Answer Cards");
-        var point = s.Create("Question Point");
-        point.LocalPosition = new Vector3(0, 1.05f, 0);
-        game.questionPoint = point;
-        game.flashCardQuestionTemplates = QuestionCard();
+        PictureQuestionScene.QuestionCard(s, game, 1.05f, words);
         game.flashCardAnswerTemplates = NameCard();
-        game.questionTemplates = words.Select(w => MiniGameKit.Picture(w, 2.6f, 92)).ToArray();
-        game.questionNames = words.Select(w => w.Word).ToArray();
-        game.clipNames = words.Select(w => w.Clip).ToArray();
         game.totalSetOfAnswer = cards;
         var places = s.Create("Answer Places");
         game.spawnAnswerPoints = AnswerPlaces.Select((p, i) =>
@@ -50,15 +36,7 @@ public static class ApaNamaSayaScene
             o.LocalPosition = new Vector3(p, 0);
             return o;
         }).ToArray();
-        var middle = s.Create("Middle Point");
-        middle.LocalPosition = new Vector3(0, -1.25f, 0);
-        game.middlePoint = middle;
-        game.clipCorrect = sounds["sfx-correct"];
-        game.clipCompliment = MiniGameKit.Compliments(sounds);
-        game.clipCubaLagi = new[] { sounds["voice-cuba-lagi"] };
-        game.textCurrentTotalQuestionAnswered = MiniGameKit.ProgressText(s);
-        MiniGameKit.HomeButton(s, loader);
-        MiniGameKit.GameOverPanel(s, game, loader);
+        PictureQuestionScene.End(s, sounds, game, loader, -1.25f);
     }
 
     /// <summary>The question card: child 0 its panel, child 1 holds the picture, child 2 the "?" and then the name.</summary>

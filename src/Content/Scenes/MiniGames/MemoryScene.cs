@@ -45,9 +45,7 @@ public static class MemoryScene
         game.clipCorrect = sounds["sfx-correct"];
         game.clipCompliment = MiniGameKit.Compliments(sounds);
         game.clipCubaLagi = new[] { sounds["voice-cuba-lagi"] };
-        game.textCurrentTotalQuestionAnswered = MiniGameKit.ProgressText(s);
-        MiniGameKit.HomeButton(s, loader);
-        MiniGameKit.GameOverPanel(s, game, loader);
+        MiniGameKit.ProgressHomeAndGameOver(s, game, loader);
     }
 
     // Children: 0 the white front, 1 a soft frame, 2 the name, 3 the back (shown while face down).

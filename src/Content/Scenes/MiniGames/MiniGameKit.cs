@@ -27,10 +27,7 @@ public static class MiniGameKit
         s.Background = background;
         SceneKit.Camera(s);
         SceneKit.Backdrop(s, backdrop);
-        SceneKit.AudioSourceSet(s, sounds);
-        ShellKit.Sound(s, sounds);
-        ShellKit.SoundPlayer(s, sounds);
-        var loader = ShellKit.SceneChanger(s);
+        var loader = ShellKit.Playing(s, sounds);
         ShellKit.StarCounter(s);
         // The counter stays above the game-over panel's shade, so the child sees the stars arrive.
         foreach (var o in s.RootObjects.Where(o => o.Name == "Star Counter"))
@@ -163,6 +160,14 @@ public static class MiniGameKit
         return t;
     }
 
+    /// <summary>The progress text the game counts on, the home button and the game-over panel, in that order.</summary>
+    public static void ProgressHomeAndGameOver(Scene s, MiniGameFlow game, LoadScene loader)
+    {
+        game.textCurrentTotalQuestionAnswered = ProgressText(s);
+        HomeButton(s, loader);
+        GameOverPanel(s, game, loader);
+    }
+
     /// <summary>The celebration effects of a game, by index: each a burst and an optional sound.</summary>
     public static PlayParticleEffect Effects(Scene s, params (Template Burst, float Lifetime, SoundClip? Sound)[] effects) => ShellKit.Effects(s, effects);
 
@@ -170,48 +175,10 @@ public static class MiniGameKit
     public static Template Sparkles(int count = 18, int order = 196) => ShellKit.SparklesBurst(count, order);
 
     /// <summary>A few bubbles rising from a point.</summary>
-    public static Template Bubbles(int count = 10)
-    {
-        var t = new Template("Bubbles");
-        var b = t.Root.Add<ParticleBurst>();
-        b.count = count;
-        b.colors = new[] { Color.FromBytes(220, 245, 255, 230), Color.FromBytes(200, 235, 255, 220) };
-        b.direction = 90;
-        b.spread = 60;
-        b.speedMin = 0.8f;
-        b.speedMax = 2f;
-        b.gravity = -0.8f;
-        b.drag = 0.8f;
-        b.lifeMin = 1.2f;
-        b.lifeMax = 2f;
-        b.sizeMin = 0.15f;
-        b.sizeMax = 0.35f;
-        b.endScale = 1.2f;
-        b.sprite = new Sprite("art/ui/ring.svg");
-        b.sortingOrder = 40;
-        return t;
-    }
+    public static Template Bubbles(int count = 10) => (EffectPresets.RisingBubbles with { Count = count }).ToTemplate();
 
     /// <summary>A soft grey puff.</summary>
-    public static Template Puff()
-    {
-        var t = new Template("Puff");
-        var b = t.Root.Add<ParticleBurst>();
-        b.count = 12;
-        b.colors = new[] { Color.FromBytes(255, 255, 255, 200), Color.FromBytes(225, 230, 240, 200) };
-        b.speedMin = 0.8f;
-        b.speedMax = 1.8f;
-        b.gravity = -0.3f;
-        b.drag = 0.6f;
-        b.lifeMin = 0.5f;
-        b.lifeMax = 0.9f;
-        b.sizeMin = 0.25f;
-        b.sizeMax = 0.45f;
-        b.endScale = 1.4f;
-        b.sprite = new Sprite("art/ui/dot.svg");
-        b.sortingOrder = 96;
-        return t;
-    }
+    public static Template Puff() => EffectPresets.Puff.ToTemplate();
 
     /// <summary>A picture of the word book as a template: its image (tintable) and a collider the games switch off.</summary>
     public static Template Picture(WordEntry word, float size, int order, Vector2? pivot = null)

@@ -23,22 +23,8 @@ public static class SiapaSayaScene
     public static void Build(Scene s, IReadOnlyList<WordEntry> words, int cards = 5)
     {
         var sounds = Sounds.Default;
-        var loader = MiniGameKit.Shell(s, sounds, "art/scenery/scenery-1.svg", Color.FromBytes(236, 246, 255));
-        MiniGameKit.Effects(s,
-            (MiniGameKit.Puff(), 1f, null),
-            (MiniGameKit.Sparkles(), 1.5f, sounds["sfx-star"]));
-
-        var game = s.Create("MiniGameSiapaSayaController").Add<MiniGameSiapaSayaController>();
-        game.gopanelTransition = ShellKit.OpeningTransition(s);
-        game.clipIntro = sounds["voice-siapa-saya"];
-        game.parentQuestion = s.Create("Question Card");
-        var point = s.Create("Question Point");
-        point.LocalPosition = new Vector3(0, 1.2f, 0);
-        game.questionPoint = point;
-        game.flashCardQuestionTemplates = ApaNamaSayaScene.QuestionCard();
-        game.questionTemplates = words.Select(w => MiniGameKit.Picture(w, 2.6f, 92)).ToArray();
-        game.questionNames = words.Select(w => w.Word).ToArray();
-        game.clipNames = words.Select(w => w.Clip).ToArray();
+        var (loader, game) = PictureQuestionScene.Start<MiniGameSiapaSayaController>(s, sounds, "art/scenery/scenery-1.svg", "MiniGameSiapaSayaController", "voice-siapa-saya");
+        PictureQuestionScene.QuestionCard(s, game, 1.2f, words);
         Belt(s);
         game.parentAnswer = s.Create("Answer Cards");
         game.flashCardAnswerTemplates = BeltCard();
@@ -49,15 +35,7 @@ public static class SiapaSayaScene
         var end = s.Create("End Point");
         end.AddComponent(new ScreenAnchor { Anchor = new Vector2(0, 0.5f), Offset = new Vector2(-1.6f, BeltY) });
         game.endPoint = end;
-        var middle = s.Create("Middle Point");
-        middle.LocalPosition = new Vector3(0, -0.9f, 0);
-        game.middlePoint = middle;
-        game.clipCorrect = sounds["sfx-correct"];
-        game.clipCompliment = MiniGameKit.Compliments(sounds);
-        game.clipCubaLagi = new[] { sounds["voice-cuba-lagi"] };
-        game.textCurrentTotalQuestionAnswered = MiniGameKit.ProgressText(s);
-        MiniGameKit.HomeButton(s, loader);
-        MiniGameKit.GameOverPanel(s, game, loader);
+        PictureQuestionScene.End(s, sounds, game, loader, -0.9f);
     }
 
     private static void Belt(Scene s)

@@ -48,88 +48,76 @@ public sealed class DemoPlayer : Behaviour
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        if (Host.IsLoadPending) return;
+        if (Host.IsLoadPending || Settling() || Moving()) return;
+        if (guide != null && guide.InMiniGame(Host)) PlayMiniGame(guide);
+        else if (((StrokeTracingController?)Host.FindObjectOfType<GameManagerSukuKata>() ?? GameManager.instance) is { } tracing) PlayTracing(tracing);
+        else if (Host.FindObjectOfType<ShapesTable>()?.LastShape is { ActiveInHierarchy: true } card) TapAndWait(card, 2.5f); // the album: the card to trace next
+        else if (Host.FindObjectOfType<LevelUnlock>() != null) PlayMap();
+        else if (Host.FindObjectOfType<PanelStack>()?.Top?.FindPath(ObjectNames.Content + "/" + ObjectNames.ButtonClose) is { ActiveInHierarchy: true } close)
+            TapAndWait(close, 1f); // a pop-up (the makers' message on the first start) covers the screen: close it first
+        else PlayHome();
+    }
+
+    // True while a new scene settles: it lets the scene open (panels slide in, the map camera glides) before touching
+    // it, and waits out the pause after a move.
+    private bool Settling()
+    {
         if (Host.ActiveScene != seen)
         {
-            // Let a new scene open (panels slide in, the map camera glides) before touching it.
             seen = Host.ActiveScene;
             guide?.SceneChanged();
             steps.Clear();
             wait = 1.5f;
-            return;
+            return true;
         }
-        if (wait > 0)
+        if (wait <= 0) return false;
+        wait -= Clock.DeltaTime;
+        return true;
+    }
+
+    // True while the finger has queued steps: one every framesPerMove frames.
+    private bool Moving()
+    {
+        if (steps.Count == 0) return false;
+        if (frameSkip-- > 0) return true;
+        frameSkip = framesPerMove - 1;
+        Perform(steps.Dequeue());
+        return true;
+    }
+
+    private void PlayMiniGame(IDemoGuide miniGames)
+    {
+        if (miniGames.NextMiniGameTap(Host) is { } at)
         {
-            wait -= Clock.DeltaTime;
-            return;
+            // Straight down and up: a card on the belt does not wait for the finger.
+            steps.Enqueue(new FingerStep(FingerAction.Press, at, -1));
+            steps.Enqueue(new FingerStep(FingerAction.Release, at, -1));
         }
-        if (steps.Count > 0)
-        {
-            if (frameSkip-- > 0) return;
-            frameSkip = framesPerMove - 1;
-            Perform(steps.Dequeue());
-            return;
-        }
-        if (guide != null && guide.InMiniGame(Host))
-        {
-            if (guide.NextMiniGameTap(Host) is { } at)
-            {
-                // Straight down and up: a card on the belt does not wait for the finger.
-                steps.Enqueue(new FingerStep(FingerAction.Press, at, -1));
-                steps.Enqueue(new FingerStep(FingerAction.Release, at, -1));
-            }
-            wait = 0.5f;
-            return;
-        }
-        var gm = Host.FindObjectOfType<GameManagerSukuKata>();
-        if (gm != null)
-        {
-            PlayTracing(gm);
-            return;
-        }
-        if (GameManager.instance is { } single)
-        {
-            PlaySingleShape(single);
-            return;
-        }
-        if (Host.FindObjectOfType<ShapesTable>()?.LastShape is { ActiveInHierarchy: true } card)
-        {
-            // In the album: the card of the shape to trace next.
-            Tap(new Vector2(card.Position.X, card.Position.Y));
-            wait = 2.5f;
-            return;
-        }
-        if (Host.FindObjectOfType<LevelUnlock>() != null)
-        {
-            PlayMap();
-            return;
-        }
-        if (Host.FindObjectOfType<PanelStack>()?.Top?.FindPath(ObjectNames.Content + "/" + ObjectNames.ButtonClose) is { ActiveInHierarchy: true } close)
-        {
-            // A pop-up (the makers' message on the first start) covers the screen: close it first.
-            Tap(new Vector2(close.Position.X, close.Position.Y));
-            wait = 1f;
-            return;
-        }
+        wait = 0.5f;
+    }
+
+    // On the home screen: the next map's button in turn; once every map is played, stay (or quit when so asked).
+    private void PlayHome()
+    {
         if (IsDone)
         {
             if (quitWhenDone && Host.Find(homeMapButtons[0]) != null) Host.Device.Quit();
             return;
         }
-        var home = Host.Find(homeMapButtons[mapIndex]);
-        if (home != null)
-        {
-            Tap(new Vector2(home.Position.X, home.Position.Y));
-            wait = 2.5f;
-        }
+        if (Host.Find(homeMapButtons[mapIndex]) is { } home) TapAndWait(home, 2.5f);
+    }
+
+    private void TapAndWait(SceneObject target, float seconds)
+    {
+        Tap(new Vector2(target.Position.X, target.Position.Y));
+        wait = seconds;
     }
 
     private void PlayMap()
     {
         if (NewestLevel() is { } node)
         {
-            Tap(new Vector2(node.Position.X, node.Position.Y));
-            wait = 2.5f;
+            TapAndWait(node, 2.5f);
             return;
         }
         // Every level of this map is played: on to the next map, through the home screen.
@@ -140,12 +128,13 @@ public sealed class DemoPlayer : Behaviour
         }
         if (Host.Find(mapHomeButton) is { } back)
         {
-            Tap(new Vector2(back.Position.X, back.Position.Y));
-            wait = 2.5f;
+            TapAndWait(back, 2.5f);
         }
     }
 
-    private void PlayTracing(GameManagerSukuKata gm)
+    // A word or the album's single shape: trace the current character, then take the next button once it is ready
+    // (the word game's shows its "ready" mark; the single shape's is ready when the shape is done).
+    private void PlayTracing(StrokeTracingController gm)
     {
         var shape = gm.shape;
         if (shape != null && !shape.completed && gm.isRunning)
@@ -155,30 +144,11 @@ public sealed class DemoPlayer : Behaviour
             wait = 0.6f;
             return;
         }
-        var next = Host.Find(ObjectNames.NextButton);
-        var ready = next?.FindChild(ObjectNames.Ready);
-        if (next != null && ready != null && ready.ActiveSelf)
+        if (Host.Find(ObjectNames.NextButton) is not { } next) return;
+        var ready = next.FindChild(ObjectNames.Ready) is { } mark ? mark.ActiveSelf : shape is { completed: true };
+        if (ready)
         {
-            Tap(new Vector2(next.Position.X, next.Position.Y));
-            wait = 3f;
-        }
-    }
-
-    private void PlaySingleShape(GameManager gm)
-    {
-        var shape = gm.shape;
-        if (shape != null && !shape.completed && gm.isRunning)
-        {
-            if (guide?.RouteOf(shape.Owner) is not { } route) return;
-            foreach (var step in route) steps.Enqueue(step);
-            wait = 0.6f;
-            return;
-        }
-        var next = Host.Find(ObjectNames.NextButton);
-        if (shape != null && shape.completed && next != null)
-        {
-            Tap(new Vector2(next.Position.X, next.Position.Y));
-            wait = 3f;
+            TapAndWait(next, 3f);
         }
     }
 
