@@ -237,7 +237,11 @@ public static class TracingScene
         var audio = SceneKit.IconButton(s, "Audio", "art/ui/audio.svg", new Vector2(1, 1), new Vector2(-2.3f, -5.55f), 1.1f, gm.PlayAudioWord);
         audio.Owner.SetActive(false);
         gm.goAudioButton = audio.Owner;
-        var close = SceneKit.IconButton(s, "Close View", "art/ui/home.svg", new Vector2(0, 0), new Vector2(2.1f, 0.75f), 1.0f, loader.LoadPreviousSetScene);
+        var close = SceneKit.IconButton(s, "Close View", "art/ui/home.svg", new Vector2(0, 0), new Vector2(2.1f, 0.8f), 1.05f, loader.LoadPreviousSetScene);
+        // On a white disc, as the mini-games' home button: among the meadow's flowers the house alone reads as one of them.
+        var closeDisc = s.Create("Disc", close.Owner);
+        closeDisc.AddComponent(new RectBox { Width = 1.3f, Height = 1.3f });
+        closeDisc.AddComponent(new Image { Sprite = Sprite.Circle, Color = Color.FromBytes(255, 255, 255, 225), SortingOrder = 59, RaycastTarget = false });
         close.Owner.SetActive(false);
         gm.goCloseViewButton = close.Owner;
         NextButton(s, loader);
