@@ -28,6 +28,9 @@ public static class DesktopRunner
     /// <summary>While the app rests, the sound is updated on one frame in this many (music streams hold a quarter second).</summary>
     public const int RestingAudioEvery = 6;
 
+    /// <summary>While the app rests, whether the picture has changed is looked at on one frame in this many.</summary>
+    public const int RestingLookEvery = 4;
+
     /// <summary>The fixed frame time of headless runs.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
 
@@ -162,7 +165,11 @@ public static class DesktopRunner
             draw = () =>
             {
                 var screenshot = frame == lastFrame && settings.ScreenshotPath != null;
-                if (pacer.Paced && !pacer.ShouldDraw(renderer.Picture(host), screenshot || window.ShownAgain()))
+                var forced = screenshot || window.ShownAgain();
+                // While the app rests, only a clock of the game can change the picture: it is looked at a few times a
+                // second. Input ends the rest before this frame's step, so the frame it changes is drawn at once.
+                var skipLook = IdleRest.IsRestingIn(host) && frame % RestingLookEvery != 0 && !forced;
+                if (pacer.Paced && (skipLook || !pacer.ShouldDraw(renderer.Picture(host), forced)))
                 {
                     // Nothing new to show: the window's events are still read for the next frame.
                     RL.PollInputEvents();

@@ -166,24 +166,7 @@ public static class GameScene
 
         var win = o.Add<WinDialog>();
         win.starSoundEffect = sounds["sfx-star"];
-        var starRow = s.Create(ObjectNames.Stars, o);
-        starRow.LocalPosition = new Vector3(0, 0.2f, 0);
-        string[] names = { ObjectNames.FirstStarFading, ObjectNames.SecondStarFading, ObjectNames.ThirdStarFading };
-        for (var i = 0; i < 3; i++)
-        {
-            var slot = s.Create("Slot " + (i + 1), starRow);
-            slot.LocalPosition = new Vector3((i - 1) * 1.8f, i == 1 ? 0.3f : 0, 0);
-            slot.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
-            slot.AddComponent(new Image { Sprite = new Sprite("art/ui/star-empty.svg"), SortingOrder = 141, RaycastTarget = false });
-            var star = s.Create(names[i], starRow);
-            star.LocalPosition = slot.LocalPosition;
-            star.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
-            star.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 142, RaycastTarget = false });
-            star.LocalScale = new Vector3(0, 0, 1);
-            var fading = star.Add<Animator>();
-            fading.OnTrigger(AnimatorParams.Running, Tween.Scale("", 1f, 0.35f, Engine.Tweens.Ease.OutBack));
-            fading.OnBool(AnimatorParams.Running, false, Tween.Scale("", 0f, 0.01f));
-        }
+        FadingStars(s, o);
 
         (string Name, string Icon, float X, Action Click)[] buttons =
         {
@@ -210,6 +193,29 @@ public static class GameScene
         win.WinDialogAnimator = animator;
         o.LocalScale = new Vector3(0, 0, 1);
         return win;
+    }
+
+    // Three empty star slots, and over them the stars that fade in one by one (scaled from nothing by their animators).
+    private static void FadingStars(Scene s, SceneObject dialog)
+    {
+        var starRow = s.Create(ObjectNames.Stars, dialog);
+        starRow.LocalPosition = new Vector3(0, 0.2f, 0);
+        string[] names = { ObjectNames.FirstStarFading, ObjectNames.SecondStarFading, ObjectNames.ThirdStarFading };
+        for (var i = 0; i < 3; i++)
+        {
+            var slot = s.Create("Slot " + (i + 1), starRow);
+            slot.LocalPosition = new Vector3((i - 1) * 1.8f, i == 1 ? 0.3f : 0, 0);
+            slot.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
+            slot.AddComponent(new Image { Sprite = new Sprite("art/ui/star-empty.svg"), SortingOrder = 141, RaycastTarget = false });
+            var star = s.Create(names[i], starRow);
+            star.LocalPosition = slot.LocalPosition;
+            star.AddComponent(new RectBox { Width = 1.5f, Height = 1.5f });
+            star.AddComponent(new Image { Sprite = new Sprite("art/ui/star.svg"), SortingOrder = 142, RaycastTarget = false });
+            star.LocalScale = new Vector3(0, 0, 1);
+            var fading = star.Add<Animator>();
+            fading.OnTrigger(AnimatorParams.Running, Tween.Scale("", 1f, 0.35f, Engine.Tweens.Ease.OutBack));
+            fading.OnBool(AnimatorParams.Running, false, Tween.Scale("", 0f, 0.01f));
+        }
     }
 
     /// <summary>The celebration: a burst of confetti each time it is shown.</summary>

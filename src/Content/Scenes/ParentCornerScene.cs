@@ -60,33 +60,7 @@ public static class ParentCornerScene
         var title = SceneKit.Text(s, "Title", "Sudut Ibu Bapa", new Vector2(0, 1), new Vector2(1.4f, -0.85f), 0.42f, Ink);
         title.Align = TextAlign.Left;
 
-        // The shown child, with arrows to the others, in the top-right corner.
-        var who = s.Create("Child");
-        who.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 1), Offset = new Vector2(-3.6f, -0.7f) });
-        var plate = s.Create("Plate", who);
-        plate.LocalPosition = new Vector3(-1.2f, 0, 0);
-        plate.AddComponent(new RectBox { Width = 0.95f, Height = 0.95f });
-        corner.childPlate = plate.AddComponent(new Image { Sprite = new Sprite("art/ui/dot.svg"), Color = ProfileScene.PlateColours[0], SortingOrder = 40, RaycastTarget = false });
-        var owl = s.Create("Owl", plate);
-        owl.AddComponent(new RectBox { Width = 0.85f, Height = 0.85f });
-        corner.childOwl = owl.AddComponent(new Image { Sprite = new Sprite(ProfileScene.OwlArt[0]), SortingOrder = 41, RaycastTarget = false });
-        var name = s.Create(ObjectNames.Label, who);
-        name.LocalPosition = new Vector3(-0.55f, -0.02f, 0);
-        corner.childName = name.AddComponent(new TextLabel { Text = "", Size = 0.3f, Color = Ink, SortingOrder = 42, Align = TextAlign.Left, Weight = 0.14f });
-        corner.owlArt = ProfileScene.OwlArt.Select(a => new Sprite(a)).ToList();
-        corner.plateColours = ProfileScene.PlateColours;
-        foreach (var (arrowName, side, x) in new[] { ("Button Child Previous", -1, -2.15f), ("Button Child Next", 1, 2.95f) })
-        {
-            var arrow = s.Create(arrowName, who);
-            arrow.LocalPosition = new Vector3(x, 0, 0);
-            arrow.LocalScale = new Vector3(side, 1, 1);
-            arrow.AddComponent(new RectBox { Width = 0.8f, Height = 0.8f });
-            arrow.AddComponent(new Image { Sprite = new Sprite("art/ui/next.svg"), SortingOrder = 40 });
-            var by = side;
-            arrow.Add<Button>().onClick.Add(() => corner.ShowNextChild(by));
-            arrow.Add<ButtonScaling>();
-            corner.childArrows.Add(arrow);
-        }
+        ShownChild(s, corner);
 
         var grid = BuildGrid(s, corner);
         BuildChart(s, corner);
@@ -141,6 +115,20 @@ public static class ParentCornerScene
         fit.naturalWidth = Columns * Step;
         fit.reservedWidth = 0.45f + ColumnWidth + 0.45f + 0.4f;
         fit.maxScale = 1.15f;
+        var rows = GridCells(s, corner, grid);
+        var ring = s.Create("Selection", grid);
+        ring.AddComponent(new RectBox { Width = Cell * 1.45f, Height = Cell * 1.45f });
+        ring.AddComponent(new Image { Sprite = new Sprite("art/ui/ring.svg"), Color = Color.FromBytes(90, 130, 220), SortingOrder = 22, RaycastTarget = false });
+        ring.SetActive(false);
+        corner.selection = ring;
+        Legend(s, grid, -rows * Step - 0.35f);
+        return grid;
+    }
+
+    // One cell per character, a family starting a new row (capitals and smalls take two rows each, digits and figures
+    // one each), each a button showing that character's attempts. Returns the rows used.
+    private static int GridCells(Scene s, ParentCorner corner, SceneObject grid)
+    {
         var glyphs = GridGlyphs();
         var row = 0;
         var col = 0;
@@ -148,7 +136,6 @@ public static class ParentCornerScene
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
-            // Capitals and smalls take two rows each; digits and figures one row each.
             if (family != null && (g.Family != family || col == Columns))
             {
                 row++;
@@ -178,15 +165,13 @@ public static class ParentCornerScene
             }
             col++;
         }
-        var ring = s.Create("Selection", grid);
-        ring.AddComponent(new RectBox { Width = Cell * 1.45f, Height = Cell * 1.45f });
-        ring.AddComponent(new Image { Sprite = new Sprite("art/ui/ring.svg"), Color = Color.FromBytes(90, 130, 220), SortingOrder = 22, RaycastTarget = false });
-        ring.SetActive(false);
-        corner.selection = ring;
+        return row + 1;
+    }
 
-        // The legend under the grid.
+    // The legend under the grid: a swatch of each mastery colour with its word.
+    private static void Legend(Scene s, SceneObject grid, float legendTop)
+    {
         string[] words = { "belum dicuba", "sukar", "sedang belajar", "mahir" };
-        var legendTop = -(row + 1) * Step - 0.35f;
         var x = 0.1f;
         for (var i = 0; i < words.Length; i++)
         {
@@ -199,7 +184,37 @@ public static class ParentCornerScene
             text.AddComponent(new TextLabel { Text = words[i], Size = 0.2f, Color = Ink, SortingOrder = 21, Align = TextAlign.Left });
             x += 0.55f + words[i].Length * 0.125f;
         }
-        return grid;
+    }
+
+    // The shown child, with arrows to the others, in the top-right corner.
+    private static void ShownChild(Scene s, ParentCorner corner)
+    {
+        var who = s.Create("Child");
+        who.AddComponent(new ScreenAnchor { Anchor = new Vector2(1, 1), Offset = new Vector2(-3.6f, -0.7f) });
+        var plate = s.Create("Plate", who);
+        plate.LocalPosition = new Vector3(-1.2f, 0, 0);
+        plate.AddComponent(new RectBox { Width = 0.95f, Height = 0.95f });
+        corner.childPlate = plate.AddComponent(new Image { Sprite = new Sprite("art/ui/dot.svg"), Color = ProfileScene.PlateColours[0], SortingOrder = 40, RaycastTarget = false });
+        var owl = s.Create("Owl", plate);
+        owl.AddComponent(new RectBox { Width = 0.85f, Height = 0.85f });
+        corner.childOwl = owl.AddComponent(new Image { Sprite = new Sprite(ProfileScene.OwlArt[0]), SortingOrder = 41, RaycastTarget = false });
+        var name = s.Create(ObjectNames.Label, who);
+        name.LocalPosition = new Vector3(-0.55f, -0.02f, 0);
+        corner.childName = name.AddComponent(new TextLabel { Text = "", Size = 0.3f, Color = Ink, SortingOrder = 42, Align = TextAlign.Left, Weight = 0.14f });
+        corner.owlArt = ProfileScene.OwlArt.Select(a => new Sprite(a)).ToList();
+        corner.plateColours = ProfileScene.PlateColours;
+        foreach (var (arrowName, side, x) in new[] { ("Button Child Previous", -1, -2.15f), ("Button Child Next", 1, 2.95f) })
+        {
+            var arrow = s.Create(arrowName, who);
+            arrow.LocalPosition = new Vector3(x, 0, 0);
+            arrow.LocalScale = new Vector3(side, 1, 1);
+            arrow.AddComponent(new RectBox { Width = 0.8f, Height = 0.8f });
+            arrow.AddComponent(new Image { Sprite = new Sprite("art/ui/next.svg"), SortingOrder = 40 });
+            var by = side;
+            arrow.Add<Button>().onClick.Add(() => corner.ShowNextChild(by));
+            arrow.Add<ButtonScaling>();
+            corner.childArrows.Add(arrow);
+        }
     }
 
     private static void FigureDrawing(Scene s, SceneObject cell, Glyph g)

@@ -152,7 +152,20 @@ public static class ShopScene
         unlock.btnLevel = Choice(plate, ObjectNames.Level, "art/ui/node.svg");
         unlock.btnFree.SetActive(false);
 
-        // The owl's show: the owl dancing on the plate, with a pip for each show to watch.
+        unlock.btnWatchAds = OwlShowChoice(plate, unlock);
+
+        var status = Choice(plate, "Status", null);
+        Child(status, ObjectNames.Tick, new Vector2(-0.62f, 0), 0.48f, 0.48f, new Sprite("art/ui/check.svg"), Color.White, PageOrder + 5);
+        var hand = Child(status, ObjectNames.PointingHand, new Vector2(-0.62f, 0), 0.52f, 0.52f, new Sprite("art/ui/hand.svg"), Color.White, PageOrder + 5);
+        hand.LocalRotation = -45;
+        status.GetChild(0).LocalPosition = new Vector3(0.18f, 0.04f, 0);
+        unlock.btnUnlockStatus = status;
+        return t;
+    }
+
+    // The owl's show: the owl dancing on the plate, with a pip for each show to watch.
+    private static SceneObject OwlShowChoice(SceneObject plate, UnlockSkinButton unlock)
+    {
         var watch = Choice(plate, "Watch", "art/owl/owl.svg");
         var dancer = watch.FindChild(ObjectNames.Icon)!;
         dancer.Get<RectBox>()!.Size = new Vector2(0.62f, 0.62f);
@@ -171,15 +184,7 @@ public static class ShopScene
             var pip = Child(pips, "Pip " + (i + 1), new Vector2(-0.3f + i * 0.3f, 0), 0.22f, 0.22f, new Sprite("art/ui/ring.svg"), Color.FromBytes(167, 139, 250), PageOrder + 5);
             Child(pip, ObjectNames.Lit, Vector2.Zero, 0.22f, 0.22f, new Sprite("art/ui/dot.svg"), Color.FromBytes(255, 143, 177), PageOrder + 6).SetActive(false);
         }
-        unlock.btnWatchAds = watch;
-
-        var status = Choice(plate, "Status", null);
-        Child(status, ObjectNames.Tick, new Vector2(-0.62f, 0), 0.48f, 0.48f, new Sprite("art/ui/check.svg"), Color.White, PageOrder + 5);
-        var hand = Child(status, ObjectNames.PointingHand, new Vector2(-0.62f, 0), 0.52f, 0.52f, new Sprite("art/ui/hand.svg"), Color.White, PageOrder + 5);
-        hand.LocalRotation = -45;
-        status.GetChild(0).LocalPosition = new Vector3(0.18f, 0.04f, 0);
-        unlock.btnUnlockStatus = status;
-        return t;
+        return watch;
     }
 
     // An unlock choice on the plate: child 0 is its text, child 1 its icon at the left.

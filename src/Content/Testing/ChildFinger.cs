@@ -151,62 +151,11 @@ public static class ChildFinger
 
     private static List<(Vector2 At, int Stroke, float T)> Movement(Glyph glyph, int first, int last, FingerStyle style)
     {
-        // Each stroke as a dense polyline with its length so far, offset sideways by the style.
-        var strokes = new List<List<(Vector2 At, float Along, Vector2 Normal, float T)>>();
-        var walked = 0f;
-        for (var i = first; i <= last; i++)
-        {
-            var s = glyph.Strokes[i];
-            var line = new List<(Vector2, float, Vector2, float)>();
-            if (s.Kind == StrokeKind.Dot)
-            {
-                line.Add((s.Start, walked, Vector2.Zero, 0f));
-            }
-            else
-            {
-                var n = Math.Max(2, (int)MathF.Ceiling(s.Length / SampleStep));
-                for (var k = 0; k <= n; k++)
-                {
-                    var t = (float)k / n;
-                    line.Add((s.PointAt(t), walked + s.Length * t, Left(s.DirectionAt(t)), t));
-                }
-                walked += s.Length;
-            }
-            strokes.Add(line);
-        }
+        var strokes = Sampled(glyph, first, last);
+        var (cut, cutEnd) = CornerCuts(glyph, first, strokes.Count, style);
+        var (skipStart, skipEnd) = InsideCornerTurns(glyph, first, strokes, style);
 
-        var cut = new float[strokes.Count + 1]; // length cut off at the start and at the end of each stroke
-        var cutEnd = new float[strokes.Count];
-        if (style.CutCorners)
-            for (var j = 0; j + 1 < strokes.Count; j++)
-            {
-                var a = glyph.Strokes[first + j];
-                var b = glyph.Strokes[first + j + 1];
-                if (a.Kind == StrokeKind.Dot || b.Kind == StrokeKind.Dot) continue;
-                var inDir = -a.DirectionAt(1);
-                var outDir = b.DirectionAt(0);
-                var theta = MathF.Acos(Math.Clamp(Vector2.Dot(inDir, outDir), -1, 1)); // angle between the two arms
-                // A smooth join has nothing to cut, and a turn back on itself is retraced, not cut.
-                if (theta > 150 * MathF.PI / 180 || theta < 20 * MathF.PI / 180) continue;
-                // A chord whose middle stays CutDepth half-widths from both centre lines.
-                var c = 2 * style.CutDepth * HalfTrack / MathF.Sin(theta);
-                c = MathF.Min(c, MathF.Min(6 * HalfTrack, 0.9f * MathF.Min(a.Length, b.Length)));
-                cutEnd[j] = c;
-                cut[j + 1] = c;
-            }
-
-        // Off the centre line on the inside of a corner, a finger turns where its two paths meet instead of running
-        // on past the next stroke and coming back.
-        var skipEnd = new int[strokes.Count];
-        var skipStart = new int[strokes.Count];
-        if (!style.CutCorners)
-            for (var j = 0; j + 1 < strokes.Count; j++)
-            {
-                if (glyph.Strokes[first + j].Kind == StrokeKind.Dot || glyph.Strokes[first + j + 1].Kind == StrokeKind.Dot) continue;
-                skipEnd[j] = InsideCorner(strokes[j], strokes[j + 1], style, fromEnd: true);
-                skipStart[j + 1] = InsideCorner(strokes[j + 1], strokes[j], style, fromEnd: false);
-            }
-
+        // The walk: each stroke's samples offset by the style, less what the corners cut off or turn short of.
         var result = new List<(Vector2, int, float)>();
         for (var j = 0; j < strokes.Count; j++)
         {
@@ -231,6 +180,76 @@ public static class ChildFinger
             }
         }
         return result;
+    }
+
+    // Each stroke as a dense polyline with its length so far (across the movement), its left normal and its t.
+    private static List<List<(Vector2 At, float Along, Vector2 Normal, float T)>> Sampled(Glyph glyph, int first, int last)
+    {
+        var strokes = new List<List<(Vector2 At, float Along, Vector2 Normal, float T)>>();
+        var walked = 0f;
+        for (var i = first; i <= last; i++)
+        {
+            var s = glyph.Strokes[i];
+            var line = new List<(Vector2, float, Vector2, float)>();
+            if (s.Kind == StrokeKind.Dot)
+            {
+                line.Add((s.Start, walked, Vector2.Zero, 0f));
+            }
+            else
+            {
+                var n = Math.Max(2, (int)MathF.Ceiling(s.Length / SampleStep));
+                for (var k = 0; k <= n; k++)
+                {
+                    var t = (float)k / n;
+                    line.Add((s.PointAt(t), walked + s.Length * t, Left(s.DirectionAt(t)), t));
+                }
+                walked += s.Length;
+            }
+            strokes.Add(line);
+        }
+        return strokes;
+    }
+
+    // With CutCorners, the length cut off at the end of each stroke and the start of the next, so that the chord's
+    // middle stays CutDepth half-widths from both centre lines.
+    private static (float[] Cut, float[] CutEnd) CornerCuts(Glyph glyph, int first, int count, FingerStyle style)
+    {
+        var cut = new float[count + 1]; // length cut off at the start and at the end of each stroke
+        var cutEnd = new float[count];
+        if (style.CutCorners)
+            for (var j = 0; j + 1 < count; j++)
+            {
+                var a = glyph.Strokes[first + j];
+                var b = glyph.Strokes[first + j + 1];
+                if (a.Kind == StrokeKind.Dot || b.Kind == StrokeKind.Dot) continue;
+                var inDir = -a.DirectionAt(1);
+                var outDir = b.DirectionAt(0);
+                var theta = MathF.Acos(Math.Clamp(Vector2.Dot(inDir, outDir), -1, 1)); // angle between the two arms
+                // A smooth join has nothing to cut, and a turn back on itself is retraced, not cut.
+                if (theta > 150 * MathF.PI / 180 || theta < 20 * MathF.PI / 180) continue;
+                // A chord whose middle stays CutDepth half-widths from both centre lines.
+                var c = 2 * style.CutDepth * HalfTrack / MathF.Sin(theta);
+                c = MathF.Min(c, MathF.Min(6 * HalfTrack, 0.9f * MathF.Min(a.Length, b.Length)));
+                cutEnd[j] = c;
+                cut[j + 1] = c;
+            }
+        return (cut, cutEnd);
+    }
+
+    // Off the centre line on the inside of a corner, a finger turns where its two paths meet instead of running on past
+    // the next stroke and coming back: how many samples to leave off the end of each stroke and the start of the next.
+    private static (int[] SkipStart, int[] SkipEnd) InsideCornerTurns(Glyph glyph, int first, List<List<(Vector2 At, float Along, Vector2 Normal, float T)>> strokes, FingerStyle style)
+    {
+        var skipEnd = new int[strokes.Count];
+        var skipStart = new int[strokes.Count];
+        if (!style.CutCorners)
+            for (var j = 0; j + 1 < strokes.Count; j++)
+            {
+                if (glyph.Strokes[first + j].Kind == StrokeKind.Dot || glyph.Strokes[first + j + 1].Kind == StrokeKind.Dot) continue;
+                skipEnd[j] = InsideCorner(strokes[j], strokes[j + 1], style, fromEnd: true);
+                skipStart[j + 1] = InsideCorner(strokes[j + 1], strokes[j], style, fromEnd: false);
+            }
+        return (skipStart, skipEnd);
     }
 
     private static Vector2 Offset((Vector2 At, float Along, Vector2 Normal, float T) p, FingerStyle style) =>

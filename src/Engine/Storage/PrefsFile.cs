@@ -422,66 +422,58 @@ internal static class PrefsFile
         int bad = 0;
         string first = "";
         List<string>? textNumbers = null;
-        void Bad(string problem)
-        {
-            if (bad++ == 0) first = problem;
-        }
 
         var sql = "SELECT key, type, typeof(value), value FROM prefs" + (schema == Schema.WithoutKey ? " ORDER BY rowid" : "");
         using var cmd = Command(connection, tx, sql);
         using var reader = cmd.ExecuteReader();
         while (Next(reader, salvaging))
         {
-            if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(string))
+            if (ReadRow(reader, out var row, out var numberInText) is { } problem)
             {
-                Bad("a key that is not text");
+                if (bad++ == 0) first = problem;
                 continue;
             }
-            var key = reader.GetString(0);
-            var type = reader.IsDBNull(1) || reader.GetFieldType(1) != typeof(string) ? "" : reader.GetString(1);
-            var storage = reader.GetString(2);
-            Row row;
-            switch (type)
-            {
-                case PrefsStore.IntType:
-                case PrefsStore.FloatType:
-                    if (storage == "text" && NumberInText(type, reader.GetString(3)) is { } number)
-                    {
-                        row = new Row(key, type, number, null);
-                        (textNumbers ??= []).Add(key);
-                        break;
-                    }
-                    if (storage != "integer")
-                    {
-                        Bad($"key \"{key}\": {type} stored as {storage}");
-                        continue;
-                    }
-                    var v = reader.GetInt64(3);
-                    if (v is < int.MinValue or > int.MaxValue)
-                    {
-                        Bad($"key \"{key}\": {type} out of range");
-                        continue;
-                    }
-                    row = new Row(key, type, v, null);
-                    break;
-                case PrefsStore.StringType:
-                    if (storage != "text")
-                    {
-                        Bad($"key \"{key}\": string stored as {storage}");
-                        continue;
-                    }
-                    row = new Row(key, type, 0, reader.GetString(3));
-                    break;
-                default:
-                    Bad($"key \"{key}\": unknown type \"{type}\"");
-                    continue;
-            }
-            if (!byKey.ContainsKey(key)) order.Add(key);
-            byKey[key] = row;
+            if (numberInText) (textNumbers ??= []).Add(row.Key);
+            if (!byKey.ContainsKey(row.Key)) order.Add(row.Key);
+            byKey[row.Key] = row; // the last of a key's rows wins
         }
         var rows = new List<Row>(order.Count);
         foreach (var key in order) rows.Add(byKey[key]);
         return new Loaded(rows, bad, first, textNumbers);
+    }
+
+    // The reader's current row as stored, or why it cannot be read (null when it can). A number written as text is
+    // read as the number it says.
+    private static string? ReadRow(SqliteDataReader reader, out Row row, out bool numberInText)
+    {
+        row = default;
+        numberInText = false;
+        if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(string)) return "a key that is not text";
+        var key = reader.GetString(0);
+        var type = reader.IsDBNull(1) || reader.GetFieldType(1) != typeof(string) ? "" : reader.GetString(1);
+        var storage = reader.GetString(2);
+        switch (type)
+        {
+            case PrefsStore.IntType:
+            case PrefsStore.FloatType:
+                if (storage == "text" && NumberInText(type, reader.GetString(3)) is { } number)
+                {
+                    row = new Row(key, type, number, null);
+                    numberInText = true;
+                    return null;
+                }
+                if (storage != "integer") return $"key \"{key}\": {type} stored as {storage}";
+                var v = reader.GetInt64(3);
+                if (v is < int.MinValue or > int.MaxValue) return $"key \"{key}\": {type} out of range";
+                row = new Row(key, type, v, null);
+                return null;
+            case PrefsStore.StringType:
+                if (storage != "text") return $"key \"{key}\": string stored as {storage}";
+                row = new Row(key, type, 0, reader.GetString(3));
+                return null;
+            default:
+                return $"key \"{key}\": unknown type \"{type}\"";
+        }
     }
 
     // The stored integer of a number written as text ("178" in an int row, "0.5" in a float row: its raw bits), or null

@@ -63,59 +63,13 @@ public sealed partial class ProgressFile : IDisposable
         try
         {
             var numbers = shelf.Numbers;
-            var files = new List<(string Name, string Source)>();
-            foreach (var n in numbers)
-            {
-                var copy = System.IO.Path.Combine(work, StoreEntryName(n));
-                shelf.Store(n).CopyTo(copy);
-                files.Add((StoreEntryName(n), copy));
-            }
-            var rosterCopy = System.IO.Path.Combine(work, RosterName);
-            foreach (var n in numbers) shelf.Roster.Of(n);
-            shelf.Roster.Save(); // the ids the file carries are kept here too, so the same children are found again
-            using (var s = File.Create(rosterCopy)) shelf.Roster.WriteTo(s, numbers);
-            files.Insert(0, (RosterName, rosterCopy));
-
+            var files = Gathered(shelf, numbers, work);
             OutputFile.Write(path, stream =>
             {
                 using var zip = new ZipArchive(stream, ZipArchiveMode.Create, leaveOpen: true);
                 var listed = new List<(string Name, long Size, string Sha)>();
-                foreach (var (name, source) in files)
-                {
-                    var entry = zip.CreateEntry(name, CompressionLevel.Fastest);
-                    using var input = File.OpenRead(source);
-                    using var output = entry.Open();
-                    using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-                    var buffer = new byte[1 << 16];
-                    long size = 0;
-                    int read;
-                    while ((read = input.Read(buffer)) > 0)
-                    {
-                        sha.AppendData(buffer, 0, read);
-                        output.Write(buffer, 0, read);
-                        size += read;
-                    }
-                    listed.Add((name, size, Convert.ToHexStringLower(sha.GetHashAndReset())));
-                }
-                var manifest = zip.CreateEntry(ManifestName, CompressionLevel.Fastest);
-                using var m = manifest.Open();
-                using var w = new Utf8JsonWriter(m, new JsonWriterOptions { Indented = true });
-                w.WriteStartObject();
-                w.WriteNumber("format", FormatVersion);
-                w.WriteString("app", "jejak-huruf");
-                w.WriteString("appVersion", appVersion);
-                w.WriteString("created", utcNow.ToString("O", CultureInfo.InvariantCulture));
-                w.WriteStartArray("files");
-                foreach (var (name, size, sha) in listed)
-                {
-                    w.WriteStartObject();
-                    w.WriteString("name", name);
-                    w.WriteNumber("size", size);
-                    w.WriteString("sha256", sha);
-                    w.WriteEndObject();
-                }
-                w.WriteEndArray();
-                w.WriteEndObject();
+                foreach (var (name, source) in files) listed.Add(AddEntry(zip, name, source));
+                WriteManifest(zip, listed, appVersion, utcNow);
             });
             return numbers.Count;
         }
@@ -123,6 +77,67 @@ public sealed partial class ProgressFile : IDisposable
         {
             Directory.Delete(work, true);
         }
+    }
+
+    // Copies of what the file carries, in the work folder: the children's list first, then each child's store.
+    private static List<(string Name, string Source)> Gathered(ProfileShelf shelf, IReadOnlyList<int> numbers, string work)
+    {
+        var files = new List<(string Name, string Source)>();
+        foreach (var n in numbers)
+        {
+            var copy = System.IO.Path.Combine(work, StoreEntryName(n));
+            shelf.Store(n).CopyTo(copy);
+            files.Add((StoreEntryName(n), copy));
+        }
+        var rosterCopy = System.IO.Path.Combine(work, RosterName);
+        foreach (var n in numbers) shelf.Roster.Of(n);
+        shelf.Roster.Save(); // the ids the file carries are kept here too, so the same children are found again
+        using (var s = File.Create(rosterCopy)) shelf.Roster.WriteTo(s, numbers);
+        files.Insert(0, (RosterName, rosterCopy));
+        return files;
+    }
+
+    // One entry of the zip, copied from its source while its size and SHA-256 are counted.
+    private static (string Name, long Size, string Sha) AddEntry(ZipArchive zip, string name, string source)
+    {
+        var entry = zip.CreateEntry(name, CompressionLevel.Fastest);
+        using var input = File.OpenRead(source);
+        using var output = entry.Open();
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var buffer = new byte[1 << 16];
+        long size = 0;
+        int read;
+        while ((read = input.Read(buffer)) > 0)
+        {
+            sha.AppendData(buffer, 0, read);
+            output.Write(buffer, 0, read);
+            size += read;
+        }
+        return (name, size, Convert.ToHexStringLower(sha.GetHashAndReset()));
+    }
+
+    // The manifest: the format, the game and its version, when, and each entry's name, size and checksum.
+    private static void WriteManifest(ZipArchive zip, List<(string Name, long Size, string Sha)> listed, string appVersion, DateTime utcNow)
+    {
+        var manifest = zip.CreateEntry(ManifestName, CompressionLevel.Fastest);
+        using var m = manifest.Open();
+        using var w = new Utf8JsonWriter(m, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteNumber("format", FormatVersion);
+        w.WriteString("app", "jejak-huruf");
+        w.WriteString("appVersion", appVersion);
+        w.WriteString("created", utcNow.ToString("O", CultureInfo.InvariantCulture));
+        w.WriteStartArray("files");
+        foreach (var (name, size, sha) in listed)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", name);
+            w.WriteNumber("size", size);
+            w.WriteString("sha256", sha);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     /// <summary>

@@ -154,23 +154,53 @@ public partial class GameManagerSukuKata
     /// <summary>Creates the traceable shape of the character now due; false when it has no template.</summary>
     public bool CreateShape()
     {
+        ClearForNextCharacter();
+        var template = NextTemplate();
+        if (template == null)
+        {
+            Log.Write("No shape template for \"" + word + "\" at " + countLetterComplete);
+            return false;
+        }
+        var copy = PlaceCopy(template);
+        shape = copy.Get<Shape>();
+        if (shape != null) TraceTolerance.ApplyTo(shape, TraceTolerance.Factor(TraceTolerance.Read(Prefs, Log)));
+        ResetStrokes(copy);
+        RememberPlace(copy);
+        if (shape == null) return true;
+
+        StartRoutine(SpellDelay(countLetter == 1 ? 0.5f : 1f));
+        if (writeText != null) writeText.Text = "Write the " + shapeLabel.ToLowerInvariant() + " '" + shape.GetTitle() + "'";
+        var message = CommonUtil.FindChildByTag(Host.Find(ObjectNames.ResetConfirmDialog), "Message")?.Get<TextLabel>();
+        if (message != null) message.Text = "Reset " + shapeLabel + " " + shape.GetTitle() + " ?";
+        KeepResetLines();
+        isRunning = true;
+        return true;
+    }
+
+    // A new character starts with the clock, the tally and every dialog closed.
+    private void ClearForNextCharacter()
+    {
         timer?.Reset();
         tally.Begin(Host.Clock.Time);
         Host.Find(ObjectNames.ResetConfirmDialog)?.Get<Dialog>()?.Hide();
         Area.Hide();
         winDialog?.Hide();
         Host.Find(ObjectNames.NextButton)?.Get<JejakHuruf.Engine.Animation.Animator>()?.SetBool(AnimatorParams.Select, false);
+    }
 
-        var r = Prefs.GetFloat(PrefKeys.LetterRadiusX);
-        var p = Prefs.GetFloat(PrefKeys.LetterPreviousXPos);
+    // The template of the word's next character, or null when the catalogue has none for it.
+    private Template? NextTemplate()
+    {
         var index = countLetterComplete < word.Length ? CharacterSet.IndexOf(word[countLetterComplete], StringComparison.Ordinal) : -1;
         var catalogue = ShapesManager.instance;
-        var template = index >= 0 && catalogue != null && index < catalogue.shapes.Count ? catalogue.shapes[index].gameTemplate : null;
-        if (template == null)
-        {
-            Log.Write("No shape template for \"" + word + "\" at " + countLetterComplete);
-            return false;
-        }
+        return index >= 0 && catalogue != null && index < catalogue.shapes.Count ? catalogue.shapes[index].gameTemplate : null;
+    }
+
+    // The character's copy in the row, after the one before it (a single character stands in the middle).
+    private SceneObject PlaceCopy(Template template)
+    {
+        var r = Prefs.GetFloat(PrefKeys.LetterRadiusX);
+        var p = Prefs.GetFloat(PrefKeys.LetterPreviousXPos);
         var w = template.Root.Get<RectBox>()?.Width ?? 0;
         var x = offsetLetterX + (r + p + w * 0.5f);
 
@@ -181,21 +211,26 @@ public partial class GameManagerSukuKata
         if (word.Length == 1) copy.LocalPosition = Vector3.Zero;
         else copy.LocalPosition = new Vector3(countLetter == 1 ? offsetLetterX * countLetter - letterSpacingX : x, yPos, 0);
         copy.Name = template.Name;
-        shape = copy.Get<Shape>();
-        if (shape != null) TraceTolerance.ApplyTo(shape, TraceTolerance.Factor(TraceTolerance.Read(Prefs, Log)));
+        return copy;
+    }
 
-        if (copy.ChildCount > 2)
+    // Every stroke of the copy empty, and combined with the next where its glyph says so.
+    private static void ResetStrokes(SceneObject copy)
+    {
+        if (copy.ChildCount <= 2) return;
+        var strokes = copy.GetChild(2);
+        for (var i = 0; i < strokes.ChildCount; i++)
         {
-            var strokes = copy.GetChild(2);
-            for (var i = 0; i < strokes.ChildCount; i++)
-            {
-                var stroke = strokes.GetChild(i).Get<Path>();
-                if (stroke == null) continue;
-                stroke.Reset();
-                stroke.flagCombine = stroke.combineWithNextPath;
-            }
+            var stroke = strokes.GetChild(i).Get<Path>();
+            if (stroke == null) continue;
+            stroke.Reset();
+            stroke.flagCombine = stroke.combineWithNextPath;
         }
+    }
 
+    // Where this character ends, for the next one (and, for the first, for the placeholders).
+    private void RememberPlace(SceneObject copy)
+    {
         var half = (copy.Get<RectBox>()?.Width ?? 0) * 0.5f;
         Prefs.SetFloat(PrefKeys.LetterRadiusX, half);
         Prefs.SetFloat(PrefKeys.LetterPreviousXPos, copy.LocalPosition.X);
@@ -204,15 +239,6 @@ public partial class GameManagerSukuKata
             Prefs.SetFloat(PrefKeys.DummyLetterRadiusX, half);
             Prefs.SetFloat(PrefKeys.DummyLetterPreviousXPos, copy.LocalPosition.X);
         }
-        if (shape == null) return true;
-
-        StartRoutine(SpellDelay(countLetter == 1 ? 0.5f : 1f));
-        if (writeText != null) writeText.Text = "Write the " + shapeLabel.ToLowerInvariant() + " '" + shape.GetTitle() + "'";
-        var message = CommonUtil.FindChildByTag(Host.Find(ObjectNames.ResetConfirmDialog), "Message")?.Get<TextLabel>();
-        if (message != null) message.Text = "Reset " + shapeLabel + " " + shape.GetTitle() + " ?";
-        KeepResetLines();
-        isRunning = true;
-        return true;
     }
 
     // The combination reset's log lines of the new character's strokes, made while it is set up rather than at the

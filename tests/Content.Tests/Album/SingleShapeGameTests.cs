@@ -19,6 +19,24 @@ public class SingleShapeGameTests
         Trace(t, ChildRoute(Entry(gm), gm.shape!.Owner), pauseBeforeStroke, pauseSeconds);
 
     [Fact]
+    public void A_shape_whose_template_is_missing_opens_empty_with_a_log_line_and_back_still_leads_to_the_album()
+    {
+        using var t = NewHost(p => DataManager.SaveShapeLockedStatus(p, 1, false));
+        OpenFromHome(t);
+        var gm = OpenShape(t, 0);
+        ShapesManager.instance!.shapes[1].gameTemplate = null; // a catalogue entry that lost its template
+
+        Tap(t, t.Find(ObjectNames.NextButton));
+        t.Step(2);
+
+        Assert.Contains("Shape 1 has no template", t.Log);
+        Assert.Null(gm.shape);
+        Assert.DoesNotContain(t.Log, l => l.StartsWith("Error in", StringComparison.Ordinal));
+        t.PressKey(Key.Back);
+        WaitFor(t, SceneNames.Album);
+    }
+
+    [Fact]
     public void Finishing_the_first_shape_in_time_stores_three_stars_and_opens_the_second_in_the_album()
     {
         using var t = NewHost();
