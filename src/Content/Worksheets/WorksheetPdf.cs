@@ -10,9 +10,9 @@ namespace JejakHuruf.Content.Worksheets;
 /// A printable A4 worksheet in vector PDF: a line for the child's name and the date at the top of each page, then for
 /// each character the four writing lines, the model with its numbered start dots and direction arrows beside its ink
 /// (<see cref="WorksheetGuides"/>), a row of dotted copies that fade but stay dark enough for a toner-saving printer,
-/// and a row of empty lines. Four characters to a page. Each character's label is drawn in the stroke font, so it has
-/// the model's own shapes (a single-storey "a"); its name is also written once as real text (in a system sans font when
-/// the machine has one), all but invisible, so that the sheet can be searched and the text objects follow the characters.
+/// and a row of empty lines. Four characters to a page. Every word on the page is drawn in the stroke font, so a label has
+/// the model's own shapes (a single-storey "a") and the file embeds no font. The document's subject and keywords list
+/// the characters' labels in order, so a file search or a viewer's document properties find the sheet of a letter.
 /// </summary>
 public static class WorksheetPdf
 {
@@ -39,21 +39,6 @@ public static class WorksheetPdf
     private static readonly SKColor StartGreen = new(67, 160, 71);
     private static readonly SKColor ArrowOrange = new(239, 108, 0);
 
-    /// <summary>Font files tried, in order, for the characters' names.</summary>
-    public static readonly string[] FontCandidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/truetype/liberation2/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
-        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-    };
-
-    /// <summary>The first usable font file of <see cref="FontCandidates"/>, or null.</summary>
-    public static string? FindFont() => FontCandidates.FirstOrDefault(File.Exists);
-
     /// <summary>
     /// Writes the worksheet of the catalogue names (see <see cref="WorksheetCharacters"/>) to a PDF file and returns its
     /// page count (the file's folder is made when missing). Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>
@@ -66,17 +51,25 @@ public static class WorksheetPdf
         var pages = 0;
         // Made in memory, then written whole: a full disk or a bad path is an exception here, never a half-written file.
         using var pdf = new SKDynamicMemoryWStream();
-        using (var typeface = FindFont() is { } fontFile ? SKTypeface.FromFile(fontFile) : null)
+        var text = strokeText ?? StrokeTextGeometry.Default;
+        var labels = string.Join(", ", glyphs.Select(LabelOf));
+        var meta = new SKDocumentPdfMetadata
         {
-            var text = strokeText ?? StrokeTextGeometry.Default;
-            var meta = new SKDocumentPdfMetadata { Title = "Lembaran latihan", Creator = "Jejak Huruf", Producer = "Jejak Huruf", RasterDpi = 300 };
-            using var doc = SKDocument.CreatePdf(pdf, meta) ?? throw new IOException("no PDF document could be made");
+            Title = "Lembaran latihan",
+            Subject = "Latihan menulis: " + labels,
+            Keywords = labels,
+            Creator = "Jejak Huruf",
+            Producer = "Jejak Huruf",
+            RasterDpi = 300,
+        };
+        using (var doc = SKDocument.CreatePdf(pdf, meta) ?? throw new IOException("no PDF document could be made"))
+        {
             for (var first = 0; first < glyphs.Count; first += CharactersPerPage)
             {
                 var canvas = doc.BeginPage(PageWidth, PageHeight);
                 NameAndDate(canvas, text);
                 for (var i = first; i < glyphs.Count && i < first + CharactersPerPage; i++)
-                    DrawBlock(canvas, glyphs[i], Margin + HeaderHeight + (i - first) * BlockHeight, typeface, text);
+                    DrawBlock(canvas, glyphs[i], Margin + HeaderHeight + (i - first) * BlockHeight, text);
                 doc.EndPage();
                 pages++;
             }
@@ -109,17 +102,12 @@ public static class WorksheetPdf
         }
     }
 
-    private static void DrawBlock(SKCanvas canvas, Glyph glyph, float top, SKTypeface? typeface, ITextGeometry strokeText)
+    // What the sheet calls a character: a letter or digit itself, a figure by its Malay name.
+    private static string LabelOf(Glyph glyph) => glyph.Family == GlyphFamily.Figure ? glyph.Name ?? glyph.Key : glyph.Key;
+
+    private static void DrawBlock(SKCanvas canvas, Glyph glyph, float top, ITextGeometry strokeText)
     {
-        var label = glyph.Family == GlyphFamily.Figure ? glyph.Name ?? glyph.Key : glyph.Key;
-        // Seen: the stroke font, whose letters are the model's. Searchable: the same name as text, all but invisible.
-        DrawStrokeText(canvas, strokeText, label, new Vector2(Margin, top + 15), 13, Ink, 1.6f);
-        if (typeface != null)
-        {
-            using var font = new SKFont(typeface, 13);
-            using var paint = new SKPaint { Color = Ink.WithAlpha(1), IsAntialias = true };
-            canvas.DrawText(label, Margin, top + 15, SKTextAlign.Left, font, paint);
-        }
+        DrawStrokeText(canvas, strokeText, LabelOf(glyph), new Vector2(Margin, top + 15), 13, Ink, 1.6f);
 
         var row1 = top + LabelHeight + RowHeight * 0.72f; // baseline of the model row
         var row2 = row1 + RowHeight;
@@ -158,6 +146,8 @@ public static class WorksheetPdf
 
     private static SKPoint ToPage(Vector2 p, float x, float baseline) => new(x + p.X * Unit, baseline - p.Y * Unit);
 
+    private const float DotSpacing = Unit * 0.12f; // between the dots of a dotted copy, along its strokes
+
     private static void DrawGlyph(SKCanvas canvas, Glyph glyph, float x, float baseline, SKColor colour, byte alpha, bool dotted)
     {
         using var paint = new SKPaint
@@ -168,8 +158,8 @@ public static class WorksheetPdf
             IsAntialias = true,
             StrokeCap = SKStrokeCap.Round,
             StrokeJoin = SKStrokeJoin.Round,
-            PathEffect = dotted ? SKPathEffect.CreateDash(new[] { 0.01f, Unit * 0.12f }, 0) : null,
         };
+        var dots = dotted ? new List<SKPoint>() : null;
         foreach (var stroke in glyph.Strokes)
         {
             if (stroke.Kind == StrokeKind.Dot)
@@ -178,12 +168,41 @@ public static class WorksheetPdf
                 canvas.DrawCircle(ToPage(stroke.Start, x, baseline), Unit * (dotted ? 0.06f : 0.08f), dot);
                 continue;
             }
+            var points = stroke.Sample(0.04f).Select(p => ToPage(p, x, baseline)).ToArray();
+            if (dots != null)
+            {
+                DotsAlong(points, dots);
+                continue;
+            }
             using var builder = new SKPathBuilder();
-            var points = stroke.Sample(0.04f);
-            builder.MoveTo(ToPage(points[0], x, baseline));
-            for (var i = 1; i < points.Length; i++) builder.LineTo(ToPage(points[i], x, baseline));
+            builder.MoveTo(points[0]);
+            for (var i = 1; i < points.Length; i++) builder.LineTo(points[i]);
             using var path = builder.Detach();
             canvas.DrawPath(path, paint);
+        }
+        // Round-capped points: the PDF keeps each as one zero-length stroke, where a dashed path would become a
+        // filled outline per dot (a page of copies was a megabyte of curves).
+        if (dots is { Count: > 0 }) canvas.DrawPoints(SKPointMode.Points, dots.ToArray(), paint);
+    }
+
+    // A dot where the stroke starts and then one every DotSpacing along it.
+    private static void DotsAlong(SKPoint[] line, List<SKPoint> dots)
+    {
+        dots.Add(line[0]);
+        var toNext = DotSpacing;
+        for (var i = 1; i < line.Length; i++)
+        {
+            var from = line[i - 1];
+            var length = SKPoint.Distance(from, line[i]);
+            var along = 0f;
+            while (length - along >= toNext)
+            {
+                along += toNext;
+                var t = along / length;
+                dots.Add(new SKPoint(from.X + (line[i].X - from.X) * t, from.Y + (line[i].Y - from.Y) * t));
+                toNext = DotSpacing;
+            }
+            toNext -= length - along;
         }
     }
 

@@ -100,7 +100,7 @@ public class ParentCornerTests
         Assert.Equal(Path.Combine(folder.Path, "worksheets"), Path.GetDirectoryName(sheet));
         var pdf = PdfProbe.Read(sheet);
         Assert.Equal(1, pdf.Pages);
-        Assert.Equal(WorksheetPdfFontCount(3), pdf.TextObjects);
+        Assert.Equal(["B", "C", "segi empat tepat"], pdf.Keywords); // the figure 3 by its Malay name
         Assert.StartsWith("Lembaran dibuka", w.T.Find("Notice").Get<TextLabel>()!.Text);
 
         // Child 2's tab shows child 2's own history, read from its own file.
@@ -127,6 +127,4 @@ public class ParentCornerTests
         Assert.Equal("Tiada huruf lemah lagi", w.T.Find("Notice").Get<TextLabel>()!.Text);
         Assert.False(Directory.Exists(Path.Combine(folder.Path, "worksheets")));
     }
-
-    private static int WorksheetPdfFontCount(int characters) => JejakHuruf.Content.Worksheets.WorksheetPdf.FindFont() == null ? 0 : characters;
 }

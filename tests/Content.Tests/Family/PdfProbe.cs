@@ -4,10 +4,13 @@ using System.Text.RegularExpressions;
 
 namespace JejakHuruf.Content.Tests.Family;
 
-/// <summary>Reads just enough of a PDF to count its pages and the text objects (BT ... ET) of its content streams.</summary>
+/// <summary>
+/// Reads just enough of a PDF to count its pages and the text objects (BT ... ET) of its content streams, and to give
+/// its document keywords (what a file search finds it by), split at commas.
+/// </summary>
 public static class PdfProbe
 {
-    public static (int Pages, int TextObjects, List<string> Streams) Read(string file)
+    public static (int Pages, int TextObjects, List<string> Streams, List<string> Keywords) Read(string file)
     {
         var bytes = File.ReadAllBytes(file);
         var text = Encoding.Latin1.GetString(bytes);
@@ -29,7 +32,18 @@ public static class PdfProbe
             streams.Add(content);
         }
         var textObjects = streams.Sum(s => Regex.Matches(s, @"(?<=^|\s)BT(?=\s)").Count);
-        return (pages, textObjects, streams);
+        return (pages, textObjects, streams, Keywords(text));
+    }
+
+    // A literal string "(…)" with its escapes, or a UTF-16 hex string "<FEFF…>".
+    private static List<string> Keywords(string text)
+    {
+        var m = Regex.Match(text, @"/Keywords\s*(?:\((?<lit>(?:\\.|[^\\)])*)\)|<(?<hex>[0-9A-Fa-f]*)>)");
+        if (!m.Success) return new List<string>();
+        var value = m.Groups["hex"].Success
+            ? Encoding.BigEndianUnicode.GetString(Convert.FromHexString(m.Groups["hex"].Value)).TrimStart('\uFEFF')
+            : Regex.Replace(m.Groups["lit"].Value, @"\\(.)", "$1");
+        return value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).ToList();
     }
 
     private static string Inflate(byte[] raw)

@@ -7,24 +7,26 @@ namespace JejakHuruf.Content.Tests.Family;
 public class WorksheetTests
 {
     [Theory]
-    [InlineData("A a b 3", 1, 4)]
-    [InlineData("A B C D E", 2, 5)]
-    [InlineData("  g  0-figure 9-figure A-capital  ", 1, 4)]
-    [InlineData("a b c d e f g h i", 3, 9)]
-    public void A_worksheet_has_a_page_per_four_characters_and_one_text_object_per_character(string list, int pages, int characters)
+    [InlineData("A a b 3", 1, "A, a, b, 3")]
+    [InlineData("A B C D E", 2, "A, B, C, D, E")]
+    [InlineData("  g  0-figure 9-figure A-capital  ", 1, "g, bulatan, heksagon, A")]
+    [InlineData("a b c d e f g h i", 3, "a, b, c, d, e, f, g, h, i")]
+    public void A_worksheet_has_a_page_per_four_characters_and_lists_them_in_order_in_its_keywords(string list, int pages, string labels)
     {
         using var folder = new ScratchFolder();
         var file = Path.Combine(folder.Path, "sheet.pdf");
         var names = WorksheetCharacters.Parse(list);
-        Assert.Equal(characters, names.Count);
 
         Assert.Equal(pages, WorksheetPdf.Write(file, names, GlyphBook.LoadDefault()));
 
         var pdf = PdfProbe.Read(file);
         Assert.Equal(pages, pdf.Pages);
-        // The names are real text when the machine has a sans font to embed; otherwise they are drawn as strokes.
-        Assert.Equal(WorksheetPdf.FindFont() == null ? 0 : characters, pdf.TextObjects);
-        Assert.DoesNotContain("/Subtype /Image", File.ReadAllText(file, System.Text.Encoding.Latin1)); // all vector
+        // Searchable by its document keywords: the labels the sheet shows, figures by their Malay names.
+        Assert.Equal(labels.Split(", "), pdf.Keywords);
+        var raw = File.ReadAllText(file, System.Text.Encoding.Latin1);
+        Assert.DoesNotContain("/Subtype /Image", raw); // all vector
+        Assert.DoesNotContain("/FontFile", raw);       // every word is drawn in the stroke font: no font embedded
+        Assert.Equal(0, pdf.TextObjects);
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.part"));
     }
 
@@ -52,7 +54,10 @@ public class WorksheetTests
                   " " + string.Join(' ', Enumerable.Range(0, 10).Select(i => i + "-figure"));
         var file = Path.Combine(folder.Path, "all.pdf");
         Assert.Equal(18, WorksheetPdf.Write(file, WorksheetCharacters.Parse(all), GlyphBook.LoadDefault()));
-        Assert.Equal(18, PdfProbe.Read(file).Pages);
+        var pdf = PdfProbe.Read(file);
+        Assert.Equal(18, pdf.Pages);
+        Assert.Equal(72, pdf.Keywords.Count);
+        Assert.Equal(["A", "Z", "a", "z", "0", "9", "bulatan", "heksagon"], new[] { 0, 25, 26, 51, 52, 61, 62, 71 }.Select(i => pdf.Keywords[i]));
     }
 
     [Fact]
@@ -62,7 +67,7 @@ public class WorksheetTests
         var file = Path.Combine(folder.Path, "sheet.pdf");
         WorksheetPdf.Write(file, WorksheetCharacters.Parse("a B g 8"), GlyphBook.LoadDefault());
 
-        // The opacities the page is painted with; the name kept as invisible text (for search) is not ink.
+        // The opacities the page is painted with.
         var ink = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(file, System.Text.Encoding.Latin1), @"/(?:CA|ca) ([0-9.]+)")
             .Select(m => float.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
             .Where(a => a > 0.02f).Distinct().ToList();
