@@ -46,19 +46,11 @@ public class AppOptionsTests
         Assert.Equal(read, usage.Distinct().Order(StringComparer.Ordinal));
 
         // The README's option table: the options named in the first cell of each row that starts with one.
-        var readme = File.ReadAllLines(Path.Combine(RepoRoot(), "README.md"))
+        var readme = File.ReadAllLines(Path.Combine(AppProcess.RepoRoot(), "README.md"))
             .Where(l => l.StartsWith("| `-", StringComparison.Ordinal))
             .SelectMany(l => System.Text.RegularExpressions.Regex.Matches(l.Split('|')[1], @"(?<![\w-])(--[\w-]*|-\w)(?![\w-])"))
             .Select(m => m.Value);
         Assert.Equal(read, readme.Distinct().Order(StringComparer.Ordinal));
-    }
-
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "JejakHuruf.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return dir!.FullName;
     }
 
     [Fact]

@@ -40,6 +40,15 @@ public static class AppProcess
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>The repository the tests were built from (the folder of JejakHuruf.slnx above the test binaries).</summary>
+    public static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "JejakHuruf.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return dir!.FullName;
+    }
+
     /// <summary>Runs the app itself.</summary>
     public static (int Code, string Out, string Err) App(params string[] args) => Run(Executable, args);
 
