@@ -45,7 +45,9 @@ public class PetaPerkataanSendiri : MapSceneController
     {
         base.OnStart();
         var button = Button;
-        if (button != null) button.word = TracedWord() ?? (gameplayType == GameplayType.number ? DefaultNumber : DefaultWord);
+        var traced = TracedWord();
+        if (traced != null && textInput != null) textInput.Placeholder = traced; // the empty field hints at the node's word
+        if (button != null) button.word = traced ?? (gameplayType == GameplayType.number ? DefaultNumber : DefaultWord);
         else Log.Write($"PetaPerkataanSendiri on \"{Name}\" has no level button to pass the word to");
     }
 

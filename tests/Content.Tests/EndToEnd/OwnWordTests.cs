@@ -97,7 +97,8 @@ public class OwnWordTests
         TapObject(t, t.Find("NextButton"));
         WaitFor(t, map);
         t.Advance(1.5f);
-        Assert.Equal("", t.Host.FindObjectOfType<InputField>()!.Text);
+        var field = t.Host.FindObjectOfType<InputField>()!;
+        Assert.Equal(("", traced), (field.Text, field.Placeholder));
         var node = t.Find(level.Replace("number", ""));
         var hint = node.FindPath("Face/Hint")!.Get<TextLabel>()!;
         Assert.True(hint.Visible);
