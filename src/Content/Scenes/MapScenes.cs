@@ -294,6 +294,8 @@ public static class MapScenes
         var node = Node(s, s.Create("Nodes"), def, new MapLevel(numbers ? PetaPerkataanSendiri.DefaultNumber : PetaPerkataanSendiri.DefaultWord, null, null), def.FirstLevelId, true, closing, new Vector2(0, -1.2f));
         var button = node.Get<ButtonLevelSelectionClick>()!;
         button.clipWord = null;
+        controller.writeAlone = node.FindChild(ObjectNames.WriteAlone)!.Get<WriteAloneBadge>()!;
+        controller.writeAlone.typedWord = true; // the field is empty again on the way back
         controller.goButtonWord = node;
         controller.textMeshWord = button.textMeshWord;
         var shown = button.textMeshWord!;

@@ -6,6 +6,8 @@ namespace TracingPackage;
 /// <summary>
 /// The own-word map: a single node whose word the child types. Each frame the typed text is shown on the node
 /// (for a word, without leading and trailing digits) and, when not empty, becomes the word the node opens with.
+/// Until one is typed, the node opens the word the child last finished here, or the default word on a first visit;
+/// the node's pencil (writing alone) shows only while the node's word is that finished word.
 /// </summary>
 public class PetaPerkataanSendiri : MapSceneController
 {
@@ -34,6 +36,8 @@ public class PetaPerkataanSendiri : MapSceneController
     public TextLabel? textMeshWord;
     /// <summary>The on-screen field in which the child types.</summary>
     public InputField? textInput;
+    /// <summary>The node's pencil, which writes alone the word last finished here.</summary>
+    public WriteAloneBadge? writeAlone;
     private string word = "";
 
     /// <inheritdoc/>
@@ -41,7 +45,9 @@ public class PetaPerkataanSendiri : MapSceneController
     {
         base.OnStart();
         var button = Button;
-        if (button != null) button.word = gameplayType == GameplayType.number ? DefaultNumber : DefaultWord;
+        var traced = TracedWord();
+        if (traced != null && textInput != null) textInput.Placeholder = traced; // the empty field hints at the node's word
+        if (button != null) button.word = traced ?? (gameplayType == GameplayType.number ? DefaultNumber : DefaultWord);
         else Log.Write($"PetaPerkataanSendiri on \"{Name}\" has no level button to pass the word to");
     }
 
@@ -51,9 +57,28 @@ public class PetaPerkataanSendiri : MapSceneController
         word = textInput?.Text ?? "";
         var shown = gameplayType == GameplayType.number ? word : word.Trim(Digits);
         if (textMeshWord != null) textMeshWord.Text = shown;
-        if (shown.Length == 0) return;
         var button = Button;
-        if (button != null) button.word = shown;
+        if (button == null) return;
+        if (shown.Length > 0) button.word = shown;
+        // A word typed anew is not finished yet: no writing it alone before it is traced.
+        if (writeAlone == null) return;
+        var offered = writeAlone.Offered && string.Equals(button.word, writeAlone.WordWritten, StringComparison.Ordinal);
+        if (writeAlone.Owner.ActiveSelf != offered) writeAlone.Owner.SetActive(offered);
+    }
+
+    // The word the node's level was last finished with, when the field could have produced it.
+    private string? TracedWord()
+    {
+        var level = goButtonWord?.Get<LevelUnlock>();
+        if (level == null) return null;
+        var key = PrefKeys.LevelWord(LevelUnlock.NameOf(level.gameplayType), level.levelId);
+        var stored = Prefs.GetString(key);
+        if (stored.Length == 0) return null;
+        var fits = textInput == null
+            || ((textInput.CharacterLimit <= 0 || stored.Length <= textInput.CharacterLimit) && stored.All(textInput.Accepts));
+        if (fits) return stored;
+        Log.Write($"\"{key}\" holds \"{stored}\", which the field cannot give; the node opens its default word");
+        return null;
     }
 
     private ButtonLevelSelectionClick? Button => goButtonWord?.Get<ButtonLevelSelectionClick>();

@@ -32,6 +32,9 @@ public static class PrefKeys
     /// <summary>Completion key of level n: g + "Level " + n + " completed" (presence only).</summary>
     public static string LevelCompleted(string gameplayName, int n) => Level(gameplayName, n) + " completed";
 
+    /// <summary>The word level n was last finished with: g + "Level " + n + " word" (string; read where the child types the word).</summary>
+    public static string LevelWord(string gameplayName, int n) => Level(gameplayName, n) + " word";
+
     /// <summary>Best stars of a word written alone: "Write Alone " + set + " " + word (integer 1..3).</summary>
     public static string WriteAloneBest(string set, string word) => "Write Alone " + set + " " + word;
 

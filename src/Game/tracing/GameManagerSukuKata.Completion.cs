@@ -34,6 +34,7 @@ public partial class GameManagerSukuKata
         }
         Log.Write("Continue OnShapeComplete() without return;");
         Prefs.SetString(PrefKeys.LevelCompleted(gameplayName, currentLevelId), PrefKeys.CompletedValue);
+        Prefs.SetString(PrefKeys.LevelWord(gameplayName, currentLevelId), word);
         FinishedLevels.WriteHighestLevel(Prefs);
         Prefs.SetInt(PrefKeys.Level(gameplayName, currentLevelId + 1), PrefKeys.UnlockedByFinishValue);
         // The stars are known now: they are kept and paid with the completion, so leaving during the
