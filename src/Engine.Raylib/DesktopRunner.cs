@@ -79,21 +79,7 @@ public static class DesktopRunner
         var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time, SilentRecordKept) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
         host.SetService<IAudioBackend>(audio);
         var renderer = window == null || textures == null ? null : new SceneRenderer(textures, log);
-        if (window != null && renderer != null && textures != null)
-        {
-            // A scene about to open has its pictures made on the workers while the current one plays on.
-            host.SceneAnnounced += name =>
-            {
-                textures.Prefetch(name, window.RenderSize.Height);
-                if (!host.IsLoadPending) rehearsal?.Start(name, host.Prefs, window.RenderSize);
-            };
-            device.Capture = () =>
-            {
-                renderer.Render(host);
-                return window.CapturePng();
-            };
-            device.Clipboard = RL.SetClipboardText;
-        }
+        if (window != null && renderer != null && textures != null) ConnectWindow(host, device, window, renderer, textures, rehearsal);
         try
         {
             registerServices?.Invoke(host);
@@ -147,123 +133,158 @@ public static class DesktopRunner
         return remembered is { Fullscreen: false } r ? new ScreenSize(r.Window.Width, r.Window.Height) : null;
     }
 
+    // A scene about to open has its pictures made on the workers while the current one plays on; the device's
+    // screen capture and clipboard go through the window.
+    private static void ConnectWindow(GameHost host, RaylibDevice device, GameWindow window, SceneRenderer renderer, TextureCache textures, SceneRehearsal? rehearsal)
+    {
+        host.SceneAnnounced += name =>
+        {
+            textures.Prefetch(name, window.RenderSize.Height);
+            if (!host.IsLoadPending) rehearsal?.Start(name, host.Prefs, window.RenderSize);
+        };
+        device.Capture = () =>
+        {
+            renderer.Render(host);
+            return window.CapturePng();
+        };
+        device.Clipboard = RL.SetClipboardText;
+    }
+
+    // The frame loop: read input, step the host (drawing when there is something new), keep the sound going, note
+    // loads and the first frame, then wait for the next frame; at its end the screenshot and the frame times.
     private static int Loop(DesktopSettings settings, GameHost host, RaylibDevice device, GameWindow? window,
         SceneRenderer? renderer, TextureCache? textures, SceneRehearsal? rehearsal, IAudioBackend audio, ILog log, QuitSignals quitSignals)
     {
         // Frame durations are kept only when they are to be written, and then at most FrameTimes.MaxKept of them.
         var times = settings.FrameTimesPath != null ? new FrameTimes(Math.Min(settings.Frames ?? 3600, FrameTimes.MaxKept)) : null;
-        var frame = 0;
-        byte[]? shot = null;
-        long allocatedAtSettle = 0;
-        var lastFrame = settings.Frames is { } n ? n - 1 : -1;
+        var run = new LoopState(settings.Frames is { } n ? n - 1 : -1);
         var pacer = new FramePacer(window?.RefreshRate ?? 0, window != null && settings.Paced);
         // A resting window draws nothing new until something moves or input comes; its idle animations rest too.
         if (pacer.Paced) IdleRest.For(host);
-        Action? draw = null;
-        if (window != null && renderer != null)
-        {
-            draw = () =>
-            {
-                var screenshot = frame == lastFrame && settings.ScreenshotPath != null;
-                var forced = screenshot || window.ShownAgain();
-                // While the app rests, only a clock of the game can change the picture: it is looked at a few times a
-                // second. Input ends the rest before this frame's step, so the frame it changes is drawn at once.
-                var skipLook = IdleRest.IsRestingIn(host) && frame % RestingLookEvery != 0 && !forced;
-                if (pacer.Paced && (skipLook || !pacer.ShouldDraw(renderer.Picture(host), forced)))
-                {
-                    // Nothing new to show: the window's events are still read for the next frame.
-                    RL.PollInputEvents();
-                    return;
-                }
-                RL.BeginDrawing();
-                renderer.Render(host, reuseList: pacer.Paced);
-                if (screenshot) shot = window.CapturePng();
-                RL.EndDrawing();
-            };
-        }
+        var draw = window != null && renderer != null ? Drawing(settings, host, window, renderer, pacer, run) : null;
         var lastStep = Stopwatch.GetTimestamp();
         host.Screen = window?.RenderSize ?? new ScreenSize(settings.Width, settings.Height);
-        if (host.ActiveScene != null)
-        {
-            textures?.SceneOpened(host.ActiveScene.Name, host.Screen.Height);
-            rehearsal?.Opened(host.ActiveScene.Name);
-        }
-        while (settings.Frames is not { } limit || frame < limit)
+        if (host.ActiveScene != null) SceneOpened(host, textures, rehearsal);
+        while (settings.Frames is not { } limit || run.Frame < limit)
         {
             if (window != null && window.ShouldClose) break;
-            if (frame == FrameTimes.SettleFrames) allocatedAtSettle = GC.GetAllocatedBytesForCurrentThread();
+            if (run.Frame == FrameTimes.SettleFrames) run.AllocatedAtSettle = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
-            float dt = HeadlessFrameTime;
-            if (window != null)
-            {
-                if (settings.ReadDeviceInput) RaylibInput.Poll(host.Input);
-                window.HandleKeys();
-                host.Screen = window.RenderSize;
-                if (frame > 0) dt = Math.Clamp((float)Stopwatch.GetElapsedTime(lastStep, started).TotalSeconds, 0f, 0.1f);
-                lastStep = started;
-            }
+            var dt = ReadWindow(settings, host, window, run.Frame, started, ref lastStep);
             // What a rehearsal saw its scene show is made ahead, at this window's size.
             while (textures != null && rehearsal != null && rehearsal.TakeShown(out _, out var pictures) && pictures != null) textures.Prefetch(pictures, host.Screen.Height);
             var shown = host.ActiveScene;
             host.Step(dt, draw);
             if (host.ActiveScene != shown && host.ActiveScene != null)
             {
-                times?.MarkLoad(frame, host.ActiveScene.Name);
-                textures?.SceneOpened(host.ActiveScene.Name, host.Screen.Height);
-                rehearsal?.Opened(host.ActiveScene.Name);
+                times?.MarkLoad(run.Frame, host.ActiveScene.Name);
+                SceneOpened(host, textures, rehearsal);
             }
             // While the app rests its sound is looked after a few times a second: each look wakes the audio thread.
-            if (frame % RestingAudioEvery == 0 || !IdleRest.IsRestingIn(host)) audio.Update();
+            if (run.Frame % RestingAudioEvery == 0 || !IdleRest.IsRestingIn(host)) audio.Update();
             times?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            if (frame == 0)
-            {
-                var firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                if (times != null) times.FirstFrameMs = firstFrameMs;
-                log.Write($"First frame shown {firstFrameMs:F0} ms after start");
-            }
-            frame++;
+            if (run.Frame == 0) NoteFirstFrame(times, log);
+            run.Frame++;
             if (host.QuitRequested || device.QuitRequested) break;
             if (QuitOnSignal(quitSignals, log)) break;
             pacer.WaitForNextFrame();
         }
-        if (pacer.Paced) log.Write($"{frame} frames, {pacer.Drawn} of them drawn");
-        if (times != null && frame > FrameTimes.SettleFrames)
-            times.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtSettle) / (double)(frame - FrameTimes.SettleFrames);
-        var code = 0;
-        if (settings.ScreenshotPath != null)
+        if (pacer.Paced) log.Write($"{run.Frame} frames, {pacer.Drawn} of them drawn");
+        if (times != null && run.Frame > FrameTimes.SettleFrames)
+            times.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - run.AllocatedAtSettle) / (double)(run.Frame - FrameTimes.SettleFrames);
+        return WriteScreenshot(settings, device, run.Shot, log) | WriteFrameTimes(settings, host, times, log);
+    }
+
+    // What the loop carries from frame to frame and its drawing step reads.
+    private sealed class LoopState(int lastFrame)
+    {
+        public int Frame;
+        public readonly int LastFrame = lastFrame;
+        public byte[]? Shot;
+        public long AllocatedAtSettle;
+    }
+
+    // The drawing step the host calls at the end of its frame: only a changed picture is drawn in a paced window.
+    private static Action Drawing(DesktopSettings settings, GameHost host, GameWindow window, SceneRenderer renderer, FramePacer pacer, LoopState run) => () =>
+    {
+        var screenshot = run.Frame == run.LastFrame && settings.ScreenshotPath != null;
+        var forced = screenshot || window.ShownAgain();
+        // While the app rests, only a clock of the game can change the picture: it is looked at a few times a
+        // second. Input ends the rest before this frame's step, so the frame it changes is drawn at once.
+        var skipLook = IdleRest.IsRestingIn(host) && run.Frame % RestingLookEvery != 0 && !forced;
+        if (pacer.Paced && (skipLook || !pacer.ShouldDraw(renderer.Picture(host), forced)))
         {
-            shot ??= device.CaptureScreenPng();
-            if (shot == null)
-            {
-                log.Write($"No screenshot could be taken for {settings.ScreenshotPath}");
-                code = 1;
-            }
-            else
-            {
-                try
-                {
-                    WriteFile(settings.ScreenshotPath, shot);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    log.Write($"The screenshot could not be written to {settings.ScreenshotPath}: {e.Message}");
-                    code = 1;
-                }
-            }
+            // Nothing new to show: the window's events are still read for the next frame.
+            RL.PollInputEvents();
+            return;
         }
-        if (settings.FrameTimesPath != null && times != null)
+        RL.BeginDrawing();
+        renderer.Render(host, reuseList: pacer.Paced);
+        if (screenshot) run.Shot = window.CapturePng();
+        RL.EndDrawing();
+    };
+
+    // The window's input, keys and size for this frame, and the time since the last one (fixed when headless).
+    private static float ReadWindow(DesktopSettings settings, GameHost host, GameWindow? window, int frame, long started, ref long lastStep)
+    {
+        if (window == null) return HeadlessFrameTime;
+        if (settings.ReadDeviceInput) RaylibInput.Poll(host.Input);
+        window.HandleKeys();
+        host.Screen = window.RenderSize;
+        var dt = frame > 0 ? Math.Clamp((float)Stopwatch.GetElapsedTime(lastStep, started).TotalSeconds, 0f, 0.1f) : HeadlessFrameTime;
+        lastStep = started;
+        return dt;
+    }
+
+    // A scene that opens has its pictures looked after and its rehearsal marked as seen.
+    private static void SceneOpened(GameHost host, TextureCache? textures, SceneRehearsal? rehearsal)
+    {
+        textures?.SceneOpened(host.ActiveScene!.Name, host.Screen.Height);
+        rehearsal?.Opened(host.ActiveScene!.Name);
+    }
+
+    private static void NoteFirstFrame(FrameTimes? times, ILog log)
+    {
+        var firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        if (times != null) times.FirstFrameMs = firstFrameMs;
+        log.Write($"First frame shown {firstFrameMs:F0} ms after start");
+    }
+
+    // The last frame's picture (or the screen as it is) into the screenshot file; 1 when it cannot be taken or written.
+    private static int WriteScreenshot(DesktopSettings settings, RaylibDevice device, byte[]? shot, ILog log)
+    {
+        if (settings.ScreenshotPath == null) return 0;
+        shot ??= device.CaptureScreenPng();
+        if (shot == null)
         {
-            try
-            {
-                times.Write(settings.FrameTimesPath, host.ActiveScene?.Name ?? "");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Write($"The frame times could not be written to {settings.FrameTimesPath}: {e.Message}");
-                code = 1;
-            }
+            log.Write($"No screenshot could be taken for {settings.ScreenshotPath}");
+            return 1;
         }
-        return code;
+        try
+        {
+            WriteFile(settings.ScreenshotPath, shot);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"The screenshot could not be written to {settings.ScreenshotPath}: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int WriteFrameTimes(DesktopSettings settings, GameHost host, FrameTimes? times, ILog log)
+    {
+        if (settings.FrameTimesPath == null || times == null) return 0;
+        try
+        {
+            times.Write(settings.FrameTimesPath, host.ActiveScene?.Name ?? "");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"The frame times could not be written to {settings.FrameTimesPath}: {e.Message}");
+            return 1;
+        }
     }
 
     // A quit signal ends the loop as the quit button does.
