@@ -21,16 +21,8 @@ demo_frames=$((frames * 4))
 out=${KEEP:-$(mktemp -d)}
 [ -n "${KEEP:-}" ] || trap 'rm -rf "$out"' EXIT
 mkdir -p "$out"
-# The app is measured as it ships: published for this platform, compiled ahead (BUILT=1 measures the plain build).
-if [ -n "${BUILT:-}" ]; then
-  dotnet build src/App -c Release -nologo -v q >/dev/null
-  app="$PWD/src/App/bin/Release/net10.0/jejak-huruf"
-else
-  dotnet publish src/App -c Release -r linux-x64 --self-contained false -o "$out/app" -nologo -v q >/dev/null
-  app="$out/app/jejak-huruf"
-fi
-dotnet build bench/BareWindow -c Release -nologo -v q >/dev/null
-bare="$PWD/bench/BareWindow/bin/Release/net10.0/BareWindow"
+# The app as it ships (BUILT=1: the plain build) and the bare window.
+. bench/built-apps.sh
 if [ -n "${SOUND:-}" ]; then export ALSA_CONFIG_PATH="$PWD/.ci/asound.conf"; else export ALSA_CONFIG_PATH="$PWD/bench/no-sound.asound.conf"; fi
 
 # name | arguments (the app's, or "bare" for the bare window)
