@@ -262,7 +262,7 @@ public static class DesktopRunner
         }
         try
         {
-            WriteFile(settings.ScreenshotPath, shot);
+            OutputFile.Write(settings.ScreenshotPath, shot);
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -293,12 +293,5 @@ public static class DesktopRunner
         if (!signals.Received) return false;
         log.Write($"{signals.Name} received; quitting");
         return true;
-    }
-
-    private static void WriteFile(string path, byte[] bytes)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        OutputFile.Write(path, bytes);
     }
 }

@@ -83,8 +83,6 @@ public sealed class FrameTimes
     /// <summary>Writes a header (scene, first-frame time, allocations, peak memory, scene loads), then one duration per line.</summary>
     public void Write(string path, string scene)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         OutputFile.Write(path, stream =>
         {
             using var w = new StreamWriter(stream, leaveOpen: true);

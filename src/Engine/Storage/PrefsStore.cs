@@ -448,14 +448,6 @@ public sealed class PrefsStore : IDisposable
         VacuumInto(connection, target);
     }
 
-    /// <summary>Writes a whole copy of a store file that no store of this process has open into a new file.</summary>
-    public static void CopyFile(string source, string target)
-    {
-        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        c.Open();
-        VacuumInto(c, target);
-    }
-
     private static void VacuumInto(SqliteConnection c, string target)
     {
         try

@@ -37,7 +37,7 @@ public static class ClassReport
             }
         }
         var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: true).GetPreamble().Concat(Encoding.UTF8.GetBytes(text.ToString())).ToArray();
-        OutputFile.Write(path, s => s.Write(bytes));
+        OutputFile.Write(path, bytes);
         return rows;
     }
 

@@ -44,11 +44,8 @@ public class StarManager : Behaviour
     /// <summary>Takes stars away, never below 0; saves and shows the total.</summary>
     public void DecreaseStar(int num)
     {
-        EnsureLoaded();
-        var left = (long)totalStar - num;
-        totalStar = left < 0 ? 0 : (int)Math.Min(left, int.MaxValue);
+        Pay(num);
         SaveStar();
-        UpdateTextStar();
     }
 
     /// <summary>

@@ -26,11 +26,9 @@ public sealed partial class TraceHistory
         try
         {
             using var tx = connection.BeginTransaction();
-            using var insert = connection.CreateCommand();
-            insert.Transaction = tx;
-            insert.CommandText =
+            using var insert = Command(tx,
                 "INSERT INTO trace_history_free(profile, character, kind, written_at, duration_ms, wrong_start, backwards, wrong_shape, too_small, off_lines, wrong_order, shown, stars) " +
-                "VALUES ($p, $c, $k, $t, $d, $ws, $b, $sh, $ts, $ol, $wo, $n, $s)";
+                "VALUES ($p, $c, $k, $t, $d, $ws, $b, $sh, $ts, $ol, $wo, $n, $s)");
             insert.Parameters.AddWithValue("$p", Profile);
             insert.Parameters.AddWithValue("$c", a.Character);
             insert.Parameters.AddWithValue("$k", FreeKind);
@@ -46,14 +44,10 @@ public sealed partial class TraceHistory
             insert.Parameters.AddWithValue("$s", Math.Clamp(a.Stars, 1, 3));
             insert.ExecuteNonQuery();
             // Bounded like the traced rows: a character's latest KeptPerCharacter writings alone are kept.
-            using var trim = connection.CreateCommand();
-            trim.Transaction = tx;
-            trim.CommandText =
+            using var trim = Command(tx,
                 "DELETE FROM trace_history_free WHERE profile = $p AND character = $c AND id NOT IN " +
-                "(SELECT id FROM trace_history_free WHERE profile = $p AND character = $c ORDER BY id DESC LIMIT $keep)";
-            trim.Parameters.AddWithValue("$p", Profile);
-            trim.Parameters.AddWithValue("$c", a.Character);
-            trim.Parameters.AddWithValue("$keep", KeptPerCharacter);
+                "(SELECT id FROM trace_history_free WHERE profile = $p AND character = $c ORDER BY id DESC LIMIT $keep)");
+            AddKeyParams(trim, a.Character);
             trim.ExecuteNonQuery();
             tx.Commit();
             failed = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using JejakHuruf.Engine.Physics;
 
 namespace TracingPackage;
 
@@ -366,16 +367,8 @@ public sealed class FreeStrokeJudge
         for (var n = 0; n < Points; n++)
         {
             var best = float.MaxValue;
-            for (var s = 0; s < Points - 1; s++)
-            {
-                var a = line[s];
-                var ab = line[s + 1] - a;
-                var len2 = ab.LengthSquared();
-                var t = len2 > 1e-12f ? Math.Clamp(Vector2.Dot(points[n] - a, ab) / len2, 0f, 1f) : 0f;
-                var d = Vector2.DistanceSquared(points[n], a + ab * t);
-                if (d < best) best = d;
-            }
-            sum += MathF.Sqrt(best);
+            for (var s = 0; s < Points - 1; s++) best = MathF.Min(best, CapsuleCollider.SegmentDistance(points[n], line[s], line[s + 1]));
+            sum += best;
         }
         return sum / Points;
     }
