@@ -459,11 +459,18 @@ public sealed class FreeWritingGame : Behaviour
         }
     }
 
-    // Where character i's model first stands: the word laid out along the band, centred.
-    private float Start(int i)
+    // The word's width along the band, in glyph units: every character's advance and the spacing between them.
+    private float WordAdvance()
     {
         var total = 0f;
         for (var k = 0; k < word.Count; k++) total += word[k].Advance + (k > 0 ? spacing : 0);
+        return total;
+    }
+
+    // Where character i's model first stands: the word laid out along the band, centred.
+    private float Start(int i)
+    {
+        var total = WordAdvance();
         // A word longer than the band begins at its left edge (and goes on in a fresh row).
         var x = MathF.Max(-total / 2, -bandHalfWidth / Unit + spacing);
         for (var k = 0; k < i; k++) x += word[k].Advance + spacing;
@@ -476,8 +483,7 @@ public sealed class FreeWritingGame : Behaviour
         if (band == null || slots.Count == 0) return;
         var (min, max) = Viewport.VisibleWorld(Host);
         if (max.X <= min.X) return;
-        var total = 0f;
-        for (var k = 0; k < word.Count; k++) total += word[k].Advance + (k > 0 ? spacing : 0);
+        var total = WordAdvance();
         var paperTop = ToWorld(new Vector2(0, 1f)).Y + 0.25f * band.LossyScale.Y;
         var bottom = paperTop + 0.2f;
         var top = max.Y - stripRoom.Y;
@@ -537,8 +543,7 @@ public sealed class FreeWritingGame : Behaviour
         if (band == null) return;
         var (min, max) = Viewport.VisibleWorld(Host);
         if (max.X > min.X) bandHalfWidth = MathF.Min(bandHalfWidth, (max.X - min.X) / 2 - 0.6f);
-        var total = 0f;
-        for (var k = 0; k < word.Count; k++) total += word[k].Advance + (k > 0 ? spacing : 0);
+        var total = WordAdvance();
         var fits = total * glyphScale * bandScale * 1.3f;
         // Never so small that a finger cannot write in it: a longer word goes on in a fresh row.
         var scale = bandScale * Math.Clamp(bandHalfWidth * 2 / fits, MinBandShare, 1f);
