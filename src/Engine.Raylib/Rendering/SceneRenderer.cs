@@ -12,7 +12,7 @@ namespace JejakHuruf.Engine.Raylib.Rendering;
 /// Draws a host's scene into the current raylib frame: clears to the scene's background, then draws the frame's
 /// <see cref="DrawList"/> through the main camera, clipping scroll-view content to its view. Large pictures without a
 /// see-through pixel are drawn without blending; when one of them hides the whole window, the clear and everything
-/// under it are left out.
+/// under it are left out, and it and the still pictures right over it are drawn from one texture (<see cref="CoverFold"/>).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LineGeometryCache lineMeshes = new();
     private readonly FadeLayer fade = new();
     private readonly VeilShader veil = new();
+    private readonly CoverFold fold = new();
     private readonly Vector2[] fan = new Vector2[FillGeometry.MaxFanPoints];
     private readonly Vector2[] quad = new Vector2[4];
     private bool missingFontLogged;
@@ -46,16 +47,24 @@ public sealed class SceneRenderer : IDisposable
     private int current;
     private bool veiled;
     private bool fadeVeiled;
+    private bool folding;
+    private readonly CoverFold.ExtentOf extentOf;
+    private ITextGeometry? foldFont;
+    private ScreenTransform foldView;
 
     /// <summary>Creates a renderer drawing pictures through a texture cache.</summary>
     public SceneRenderer(TextureCache textures, ILog log)
     {
         this.textures = textures;
         this.log = log;
+        extentOf = ExtentOf;
     }
 
     /// <summary>The draw list of the last frame.</summary>
     public DrawList List => list;
+
+    /// <summary>The cover and the still pictures over it, drawn once into one texture.</summary>
+    public CoverFold Fold => fold;
 
     /// <summary>
     /// The fingerprint of the picture the host's scene shows now (<see cref="PictureSignature"/>); a
@@ -115,6 +124,7 @@ public sealed class SceneRenderer : IDisposable
         // Pictures hidden under the cover are not drawn, but stay in use so that they are ready when it goes.
         for (var i = curtain; i < first; i++)
             if (DrawList.PictureOf(items[i], view, out var sprite, out var px)) textures.TryGet(sprite, px.X, px.Y, out _);
+        DrawFold(host, view, font, covered ? first : -1, sheet, sheet < 0 ? 0 : HashCode.Combine(sheetTint, sheetMin, sheetMax));
         for (var i = Math.Max(0, first); i < items.Count; i++)
         {
             var item = items[i];
@@ -129,7 +139,7 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
             if (clip != 0 && list.Clips[clip].Width == 0) continue;
-            if (i == sheet) continue;
+            if (i == sheet || fold.Holds(i)) continue;
             current = i;
             Veiled(i < sheet);
             if (item.Kind is not (DrawKind.Sprite or DrawKind.Image)) Plain(false);
@@ -151,6 +161,59 @@ public sealed class SceneRenderer : IDisposable
         textures.EndFrame();
         texts.EndFrame();
         lineMeshes.EndFrame();
+    }
+
+    // The cover and the still pictures over it, from the texture they were drawn into once.
+    private void DrawFold(GameHost host, in ScreenTransform view, ITextGeometry? font, int cover, int sheet, int sheetLook)
+    {
+        (foldFont, foldView) = (font, view);
+        if (fold.Choose(list, cover, sheet, sheetLook, view, host.ActiveScene, textures, extentOf, out var stale) == 0) return;
+        if (stale)
+        {
+            fold.Begin();
+            // Drawn as they are: what hides them now may move away while the texture is kept.
+            folding = true;
+            for (var i = cover; i < list.Items.Count; i++)
+            {
+                if (!fold.Holds(i)) continue;
+                current = i;
+                Veiled(i < sheet);
+                if (list.Items[i].Component is SpriteRenderer s) DrawSprite(s, view);
+                else DrawImage((Image)list.Items[i].Component, view);
+            }
+            folding = false;
+            Plain(false);
+            Veiled(false);
+            fold.End();
+        }
+        Veiled(false);
+        Plain(true);
+        fold.Draw();
+    }
+
+    // The pixel rectangle an item left out of the fold draws in; false for items whose extent is not worked out here.
+    private bool ExtentOf(int index, out ClipRect extent)
+    {
+        extent = default;
+        var item = list.Items[index];
+        var view = foldView;
+        switch (item.Component)
+        {
+            case SpriteRenderer or Image:
+                extent = CoverFold.PictureBox(item, view);
+                return true;
+            case TextLabel label:
+            {
+                if (foldFont is not { } font) return true;
+                var m = view.ObjectToPixels(label.Owner);
+                var scale = ScreenTransform.MeanScale(m);
+                if (!(scale > MinPixelsPerUnit)) return true;
+                extent = TextLayout.Bounds(texts.Get(label, label.Text, font), label, m, label.Weight * label.Size * (1 + 2 * OutlineFraction) * scale);
+                return true;
+            }
+            default:
+                return false;
+        }
     }
 
     // Every picture the frame shows is asked for first, so that the ones missing are made together.
@@ -187,6 +250,7 @@ public sealed class SceneRenderer : IDisposable
     // Whether a box in window pixels lies wholly inside the opaque part of a picture drawn after the current item.
     private bool HiddenLater(Vector2 min, Vector2 max)
     {
+        if (folding) return false;
         for (var i = occluders.Count - 1; i >= 0 && occluders[i].Index > current; i--)
             if (occluders[i].Hides(min, max)) return true;
         return false;
@@ -451,6 +515,7 @@ public sealed class SceneRenderer : IDisposable
         textures.Dispose();
         fade.Dispose();
         veil.Dispose();
+        fold.Dispose();
     }
 }
 

@@ -1,0 +1,267 @@
+using JejakHuruf.Engine.Animation;
+using JejakHuruf.Engine.Tweens;
+using JejakHuruf.Engine.Widgets;
+using Raylib_cs;
+using Image = JejakHuruf.Engine.Widgets.Image;
+using RL = Raylib_cs.Raylib;
+
+namespace JejakHuruf.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The opaque cover of a frame (a backdrop that hides the whole window) and the still pictures over it (clouds, hills,
+/// frames, paper, buttons nobody touches) drawn once into a texture the window's size, which then stands in for all of
+/// them: the window pays for one opaque picture instead of the cover and every see-through picture's blended area and
+/// draw call. A picture folds when it lies outside scroll views, is ready to draw, has nothing animating it or its
+/// parents, has looked the same for <see cref="StillFrames"/> drawn frames, and overlaps nothing drawn before it that
+/// stays out of the fold (a moving owl under a still cloud keeps the cloud out); the items that stay out keep their
+/// order. Each frame the folded pictures' look (place, colour, picture, fill, pressed shade, texture, the dim sheet
+/// over them) is fingerprinted: when it differs from what the texture holds, the texture is drawn again in that frame,
+/// so a pressed button or a tinted or moved picture shows at once. The texture goes at a scene change and on dispose,
+/// and is made again at a new window size.
+/// </summary>
+public sealed class CoverFold : IDisposable
+{
+    /// <summary>Drawn frames an item must look the same before it joins the fold (so that a picture changing now and then does not keep the texture busy).</summary>
+    public const int StillFrames = 10;
+
+    private RenderTexture2D target;
+    private ScreenSize size;
+    private Scene? scene;
+    private bool built;
+    private bool failed;
+    private int builtLook;
+    /// <summary>Items left out of the fold that are looked at for overlaps, at most; after them nothing folds.</summary>
+    public const int MaxLeftOut = 48;
+
+    /// <summary>The pixel rectangle an item draws in (empty when it draws nothing); false when it cannot be told.</summary>
+    public delegate bool ExtentOf(int index, out ClipRect extent);
+
+    private readonly List<ClipRect> obstacles = new();
+    private bool[] holds = new bool[64];
+    private Component?[] seen = new Component?[16];
+    private int[] looks = new int[16];
+    private int[] still = new int[16];
+
+    /// <summary>Whether the fold is used (a window drawing every item as it is when off).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>How many items the texture stands for in this frame (the cover included); 0 when nothing is folded.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>How many times the texture has been drawn.</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>Whether the texture is held.</summary>
+    public bool HoldsTexture => target.Id != 0;
+
+    /// <summary>
+    /// Chooses what the texture stands for this frame: the cover at an index (-1 when the window has none) and the
+    /// still pictures after it that nothing left out of the fold and drawn before them overlaps (their place in the
+    /// drawing order then makes no difference); the see-through sheet at an index (-1 for none) is drawn by neither.
+    /// The extent of an item left out comes from a function (false when it cannot be told: nothing after it folds).
+    /// Returns the number of items folded, the cover included (0: no fold); stale tells that the texture must be
+    /// drawn again first (<see cref="Begin"/>, the items <see cref="Holds"/> tells, in order, <see cref="End"/>).
+    /// </summary>
+    public int Choose(DrawList list, int cover, int sheet, int sheetLook, in ScreenTransform view, Scene? active, TextureCache textures,
+        ExtentOf extentOf, out bool stale)
+    {
+        stale = false;
+        if (active != scene)
+        {
+            Release();
+            scene = active;
+            Array.Clear(seen);
+        }
+        var items = list.Items;
+        if (holds.Length < items.Count) holds = new bool[Math.Max(items.Count, holds.Length * 2)];
+        Array.Clear(holds);
+        Count = 0;
+        if (!Enabled || failed || cover < 0) return 0;
+        var look = new HashCode();
+        look.Add(view.Screen.Width);
+        look.Add(view.Screen.Height);
+        look.Add(sheet);
+        look.Add(sheetLook);
+        obstacles.Clear();
+        var run = 0;
+        for (var i = cover; i < items.Count; i++)
+        {
+            if (i == sheet) continue;
+            var item = items[i];
+            var k = i - cover;
+            if (k == seen.Length) Grow();
+            var itemLook = 0;
+            var fits = Foldable(item, view, textures, out var texture) && Still(k, item, texture, out itemLook) && (k == 0 || Clear(item, view));
+            if (k == 0 && !fits) return 0;
+            if (fits)
+            {
+                holds[i] = true;
+                look.Add(i);
+                look.Add(itemLook);
+                run++;
+                continue;
+            }
+            // What is left out keeps its place: nothing it overlaps may move under it.
+            if (obstacles.Count == MaxLeftOut || !extentOf(i, out var extent)) break;
+            obstacles.Add(extent);
+        }
+        // The cover alone gains nothing.
+        if (run < 2)
+        {
+            Array.Clear(holds);
+            return 0;
+        }
+        var folded = look.ToHashCode();
+        stale = !built || folded != builtLook || view.Screen != size;
+        if (stale && !Made(view.Screen))
+        {
+            Array.Clear(holds);
+            return 0;
+        }
+        if (stale) builtLook = folded;
+        Count = run;
+        return run;
+    }
+
+    /// <summary>Whether the item at an index is drawn from the texture this frame.</summary>
+    public bool Holds(int index) => index < holds.Length && holds[index];
+
+    // Whether an item has looked the same for long enough; each frame's look is noted.
+    private bool Still(int k, in DrawItem item, uint texture, out int itemLook)
+    {
+        var h = new HashCode();
+        PictureSignature.AddItem(ref h, item);
+        h.Add(texture);
+        itemLook = h.ToHashCode();
+        if (seen[k] == item.Component && looks[k] == itemLook) return ++still[k] >= StillFrames;
+        (seen[k], looks[k], still[k]) = (item.Component, itemLook, 0);
+        return false;
+    }
+
+    // Whether no item left out so far overlaps a picture's place on screen.
+    private bool Clear(in DrawItem item, in ScreenTransform view)
+    {
+        if (obstacles.Count == 0) return true;
+        var box = PictureBox(item, view);
+        for (var i = 0; i < obstacles.Count; i++)
+            if (box.Intersect(obstacles[i]) is { Width: > 0, Height: > 0 }) return false;
+        return true;
+    }
+
+    /// <summary>The pixel rectangle a picture item covers on screen, with a pixel to spare for its smoothed edges.</summary>
+    public static ClipRect PictureBox(in DrawItem item, in ScreenTransform view)
+    {
+        System.Numerics.Vector2 min, size;
+        if (item.Component is SpriteRenderer s) (min, size) = (-s.Size * 0.5f, s.Size);
+        else DrawList.ImageRect((Image)item.Component, out min, out size);
+        var m = view.ObjectToPixels(item.Component.Owner);
+        var bounds = new PixelBounds();
+        bounds.Add(System.Numerics.Vector2.Transform(min, m));
+        bounds.Add(System.Numerics.Vector2.Transform(min + size, m));
+        bounds.Add(System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(size.X, 0), m));
+        bounds.Add(System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(0, size.Y), m));
+        return bounds.Rect(1);
+    }
+
+    // A picture outside scroll views whose texture is ready, with nothing animating it or its parents.
+    private static bool Foldable(in DrawItem item, in ScreenTransform view, TextureCache textures, out uint texture)
+    {
+        texture = 0;
+        if (item.Clip != 0 || item.Kind is not (DrawKind.Sprite or DrawKind.Image)) return false;
+        if (!DrawList.PictureOf(item, view, out var sprite, out var px) || !textures.TryGet(sprite, px.X, px.Y, out texture)) return false;
+        for (var o = item.Component.Owner; o != null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Animator { Enabled: true }:
+                        return false;
+                    case TweenSet set:
+                        var tweens = set.All;
+                        for (var t = 0; t < tweens.Count; t++)
+                            if (tweens[t].IsPlaying) return false;
+                        break;
+                }
+            }
+        }
+        return true;
+    }
+
+    private void Grow()
+    {
+        Array.Resize(ref seen, seen.Length * 2);
+        Array.Resize(ref looks, looks.Length * 2);
+        Array.Resize(ref still, still.Length * 2);
+    }
+
+    // The texture at the window's size; false (and no fold from then on) when none can be made.
+    private bool Made(ScreenSize screen)
+    {
+        if (target.Id != 0 && screen == size) return true;
+        Release();
+        target = Load(Math.Max(1, screen.Width), Math.Max(1, screen.Height));
+        size = screen;
+        failed = target.Id == 0;
+        return !failed;
+    }
+
+    /// <summary>Starts drawing the folded items into the texture, after a <see cref="Choose"/> that found it stale.</summary>
+    public void Begin()
+    {
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+    }
+
+    /// <summary>Stops drawing into the texture.</summary>
+    public void End()
+    {
+        RL.EndTextureMode();
+        built = true;
+        Builds++;
+    }
+
+    /// <summary>Draws the texture over the whole window.</summary>
+    public void Draw()
+    {
+        // Render textures keep the bottom row first, so the source rectangle is flipped.
+        var source = new Rectangle(0, 0, size.Width, -size.Height);
+        RL.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, size.Width, size.Height), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    // A colour texture with a framebuffer and no depth buffer (nothing here tests depth).
+    private static unsafe RenderTexture2D Load(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(fbo, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo))
+        {
+            // Without a usable framebuffer the folded items are drawn as they are.
+            Rlgl.UnloadFramebuffer(fbo);
+            Rlgl.UnloadTexture(texture.Id);
+            return default;
+        }
+        return new RenderTexture2D { Id = fbo, Texture = texture };
+    }
+
+    /// <summary>Lets the texture go; it is made again when something folds.</summary>
+    public void Release()
+    {
+        if (target.Id != 0) RL.UnloadRenderTexture(target);
+        target = default;
+        built = false;
+        Count = 0;
+    }
+
+    /// <inheritdoc/>
+    public void Dispose() => Release();
+}
