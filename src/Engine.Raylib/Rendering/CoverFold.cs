@@ -28,6 +28,7 @@ public sealed class CoverFold : IDisposable
     private ScreenSize size;
     private Scene? scene;
     private bool built;
+    private Tint clear;
     private bool failed;
     private int builtLook;
     /// <summary>Items left out of the fold that are looked at for overlaps, at most; after them nothing folds.</summary>
@@ -55,15 +56,16 @@ public sealed class CoverFold : IDisposable
     public bool HoldsTexture => target.Id != 0;
 
     /// <summary>
-    /// Chooses what the texture stands for this frame: the cover at an index (-1 when the window has none) and the
-    /// still pictures after it that nothing left out of the fold and drawn before them overlaps (their place in the
-    /// drawing order then makes no difference); the see-through sheet at an index (-1 for none) is drawn by neither.
-    /// The extent of an item left out comes from a function (false when it cannot be told: nothing after it folds).
-    /// Returns the number of items folded, the cover included (0: no fold); stale tells that the texture must be
-    /// drawn again first (<see cref="Begin"/>, the items <see cref="Holds"/> tells, in order, <see cref="End"/>).
+    /// Chooses what the texture stands for this frame: the window cleared to an opaque colour, and from an index on
+    /// the still pictures that nothing left out of the fold and drawn before them overlaps (their place in the
+    /// drawing order then makes no difference). With cover, the item at the index is a picture hiding the whole
+    /// window and nothing folds unless it does. The see-through sheet at an index (-1 for none) is drawn by neither;
+    /// its look is given. The extent of an item left out comes from a function (false when it cannot be told: nothing
+    /// after it folds). Returns the number of items folded (0: no fold); stale tells that the texture must be drawn
+    /// again first (<see cref="Begin"/>, the items <see cref="Holds"/> tells, in order, <see cref="End"/>).
     /// </summary>
-    public int Choose(DrawList list, int cover, int sheet, int sheetLook, in ScreenTransform view, Scene? active, TextureCache textures,
-        ExtentOf extentOf, out bool stale)
+    public int Choose(DrawList list, int start, bool cover, Tint clear, int sheet, int sheetLook, in ScreenTransform view, Scene? active,
+        TextureCache textures, ExtentOf extentOf, out bool stale)
     {
         stale = false;
         if (active != scene)
@@ -76,23 +78,25 @@ public sealed class CoverFold : IDisposable
         if (holds.Length < items.Count) holds = new bool[Math.Max(items.Count, holds.Length * 2)];
         Array.Clear(holds);
         Count = 0;
-        if (!Enabled || failed || cover < 0) return 0;
+        if (!Enabled || failed || start < 0) return 0;
+        this.clear = clear;
         var look = new HashCode();
+        look.Add(clear);
         look.Add(view.Screen.Width);
         look.Add(view.Screen.Height);
         look.Add(sheet);
         look.Add(sheetLook);
         obstacles.Clear();
         var run = 0;
-        for (var i = cover; i < items.Count; i++)
+        for (var i = start; i < items.Count; i++)
         {
             if (i == sheet) continue;
             var item = items[i];
-            var k = i - cover;
+            var k = i - start;
             if (k == seen.Length) Grow();
             var itemLook = 0;
-            var fits = Foldable(item, view, textures, out var texture) && Still(k, item, texture, out itemLook) && (k == 0 || Clear(item, view));
-            if (k == 0 && !fits) return 0;
+            var fits = Foldable(item, cover && k == 0, view, textures, out var texture) && Still(k, item, texture, out itemLook) && Clear(item, view);
+            if (cover && k == 0 && !fits) return 0;
             if (fits)
             {
                 holds[i] = true;
@@ -105,7 +109,7 @@ public sealed class CoverFold : IDisposable
             if (obstacles.Count == MaxLeftOut || !extentOf(i, out var extent)) break;
             obstacles.Add(extent);
         }
-        // The cover alone gains nothing.
+        // One picture folded gains nothing: the texture costs as much as a picture the window's size.
         if (run < 2)
         {
             Array.Clear(holds);
@@ -163,12 +167,14 @@ public sealed class CoverFold : IDisposable
         return bounds.Rect(1);
     }
 
-    // A picture outside scroll views whose texture is ready, with nothing animating it or its parents.
-    private static bool Foldable(in DrawItem item, in ScreenTransform view, TextureCache textures, out uint texture)
+    // A picture outside scroll views whose texture is ready, with nothing animating it or its parents. A plain
+    // rectangle's hard edges would lose their multisampled smoothing in the texture: only as the cover does it fold.
+    private static bool Foldable(in DrawItem item, bool asCover, in ScreenTransform view, TextureCache textures, out uint texture)
     {
         texture = 0;
         if (item.Clip != 0 || item.Kind is not (DrawKind.Sprite or DrawKind.Image)) return false;
         if (!DrawList.PictureOf(item, view, out var sprite, out var px) || !textures.TryGet(sprite, px.X, px.Y, out texture)) return false;
+        if (!asCover && sprite?.Source is null or "builtin:rect") return false;
         for (var o = item.Component.Owner; o != null; o = o.Parent)
         {
             var components = o.Components;
@@ -211,7 +217,7 @@ public sealed class CoverFold : IDisposable
     public void Begin()
     {
         RL.BeginTextureMode(target);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        RL.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, (byte)255));
     }
 
     /// <summary>Stops drawing into the texture.</summary>

@@ -113,18 +113,16 @@ public sealed class SceneRenderer : IDisposable
             sheet = -1;
         }
         list.FindOccluders(first + 1, view, textures, occluders);
-        if (!covered)
-        {
-            var bg = host.ActiveScene?.Background ?? Color.Black;
-            var clear = Tint.Of(bg with { A = 1 });
-            if (sheet >= 0) clear = VeilShader.Through(clear, sheetTint);
-            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, (byte)255));
-        }
+        var bg = host.ActiveScene?.Background ?? Color.Black;
+        var clear = Tint.Of(bg with { A = 1 });
+        if (sheet >= 0) clear = VeilShader.Through(clear, sheetTint);
+        var folded = ChooseFold(host, view, font, first, covered, clear, sheet, sheet < 0 ? 0 : HashCode.Combine(sheetTint, sheetMin, sheetMax), out var stale);
+        if (!covered && !folded) Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, (byte)255));
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Pictures hidden under the cover are not drawn, but stay in use so that they are ready when it goes.
         for (var i = curtain; i < first; i++)
             if (DrawList.PictureOf(items[i], view, out var sprite, out var px)) textures.TryGet(sprite, px.X, px.Y, out _);
-        DrawFold(host, view, font, covered ? first : -1, sheet, sheet < 0 ? 0 : HashCode.Combine(sheetTint, sheetMin, sheetMax));
+        if (folded) DrawFold(view, stale, sheet);
         for (var i = Math.Max(0, first); i < items.Count; i++)
         {
             var item = items[i];
@@ -163,17 +161,25 @@ public sealed class SceneRenderer : IDisposable
         lineMeshes.EndFrame();
     }
 
-    // The cover and the still pictures over it, from the texture they were drawn into once.
-    private void DrawFold(GameHost host, in ScreenTransform view, ITextGeometry? font, int cover, int sheet, int sheetLook)
+    // Whether the cover (or the clear) and still pictures over it are drawn from one texture this frame.
+    private bool ChooseFold(GameHost host, in ScreenTransform view, ITextGeometry? font, int first, bool covered, Tint clear, int sheet, int sheetLook, out bool stale)
     {
         (foldFont, foldView) = (font, view);
-        if (fold.Choose(list, cover, sheet, sheetLook, view, host.ActiveScene, textures, extentOf, out var stale) == 0) return;
+        // Under pictures that fill the window side by side, the clear never shows (black, as good as any colour).
+        var start = covered ? Math.Max(first, 0) : 0;
+        if (covered && first < 0) clear = new Tint(0, 0, 0, 255);
+        return fold.Choose(list, start, covered && first >= 0, clear, sheet, sheetLook, view, host.ActiveScene, textures, extentOf, out stale) > 0;
+    }
+
+    // The cover (or the clear) and the still pictures over it, from the texture they were drawn into once.
+    private void DrawFold(in ScreenTransform view, bool stale, int sheet)
+    {
         if (stale)
         {
             fold.Begin();
             // Drawn as they are: what hides them now may move away while the texture is kept.
             folding = true;
-            for (var i = cover; i < list.Items.Count; i++)
+            for (var i = 0; i < list.Items.Count; i++)
             {
                 if (!fold.Holds(i)) continue;
                 current = i;
@@ -209,6 +215,24 @@ public sealed class SceneRenderer : IDisposable
                 var scale = ScreenTransform.MeanScale(m);
                 if (!(scale > MinPixelsPerUnit)) return true;
                 extent = TextLayout.Bounds(texts.Get(label, label.Text, font), label, m, label.Weight * label.Size * (1 + 2 * OutlineFraction) * scale);
+                return true;
+            }
+            case LineDrawing line:
+            {
+                var m = line.UseWorldSpace ? view.WorldToPixels : view.ObjectToPixels(line.Owner);
+                var scale = ScreenTransform.MeanScale(m);
+                if (!(scale > MinPixelsPerUnit)) return true;
+                var toSpace = view.PixelsPerUnit / scale;
+                var pieces = lineMeshes.Get(line, line.Width * toSpace, line.Dash * toSpace, scale).Pieces;
+                var bounds = new PixelBounds();
+                for (var i = 0; i < pieces.Count; i++)
+                {
+                    bounds.Add(Vector2.Transform(pieces[i].Min, m));
+                    bounds.Add(Vector2.Transform(pieces[i].Max, m));
+                    bounds.Add(Vector2.Transform(new Vector2(pieces[i].Min.X, pieces[i].Max.Y), m));
+                    bounds.Add(Vector2.Transform(new Vector2(pieces[i].Max.X, pieces[i].Min.Y), m));
+                }
+                extent = bounds.Rect(1);
                 return true;
             }
             default:

@@ -2,12 +2,15 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using JejakHuruf.Content.Scenes;
+using JejakHuruf.Engine.Input;
 using JejakHuruf.Engine.Raylib.Rendering;
 using JejakHuruf.Engine.Raylib.Window;
 using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Testing;
 using JejakHuruf.Engine.Widgets;
 using SkiaSharp;
+using JejakHuruf.Content.Testing;
+using JejakHuruf.Content.Tracing;
 using TracingPackage;
 using Image = JejakHuruf.Engine.Widgets.Image;
 using IOPath = System.IO.Path;
@@ -189,6 +192,13 @@ public class CoverFoldWindowTests
 
     private static Vector2 At(SceneObject o) => new(o.Position.X, o.Position.Y);
 
+    private static void CloseMessage(WindowHost t)
+    {
+        var close = t.Host.FindObjectOfType<PanelStack>()!.Top!.FindPath("Content/Button Close")!;
+        t.Tap(At(close));
+        t.Advance(1.5f);
+    }
+
     [OwnDisplayFact]
     public void Home_looks_the_same_folded_at_both_window_sizes_with_the_makers_message_over_it_and_without()
     {
@@ -213,9 +223,7 @@ public class CoverFoldWindowTests
         InWindow(1280, 720, t =>
         {
             AtHome(t);
-            var close = t.Host.FindObjectOfType<PanelStack>()!.Top!.FindPath("Content/Button Close")!;
-            t.Tap(At(close));
-            t.Advance(1.5f);
+            CloseMessage(t);
             var small = t.Find("Button Small");
             var capital = t.Find("Button Capital");
             t.StepCompared();
@@ -254,6 +262,50 @@ public class CoverFoldWindowTests
             WaitFor(t, MapScenes.Capital);
             t.Step(3);
             Assert.False(t.Renderer.Fold.HoldsTexture);
+        });
+    }
+
+    [OwnDisplayFact]
+    public void A_child_tracing_a_level_opened_from_the_map_off_the_line_and_stopping_short_sees_the_same_picture_folded()
+    {
+        InWindow(1280, 720, t =>
+        {
+            AtHome(t);
+            CloseMessage(t);
+            t.Tap(At(t.Find("Button Capital")));
+            WaitFor(t, MapScenes.Capital);
+            t.Advance(1.5f);
+            t.Tap(At(t.Find("Level 1")));
+            WaitFor(t, TracingScene.Abc);
+            t.Advance(1);
+            var gm = t.Host.FindObjectOfType<GameManagerSukuKata>()!;
+            var shape = gm.shape!.Owner;
+            var glyph = ShapeCatalogue.Default.All.Single(e => e.Traceable.Name == shape.Name).Glyph;
+            var steps = ChildFinger.StopShort(glyph, shape, 0, 0.5f)
+                .Concat(ChildFinger.Route(glyph, shape, new FingerStyle(Offset: 0.4f, Wobble: 0.5f, CutCorners: true))).ToList();
+            var folded = 0;
+            for (var i = 0; i < steps.Count; i++)
+            {
+                var step = steps[i];
+                if (step.Action == FingerAction.Press) t.MoveTo(step.At);
+                switch (step.Action)
+                {
+                    case FingerAction.Press: t.Press(step.At, step: false); break;
+                    case FingerAction.Move: t.MoveTo(step.At, step: false); break;
+                    default: t.Release(step.At, step: false); break;
+                }
+                if (i % 7 != 0)
+                {
+                    t.Step();
+                    continue;
+                }
+                t.StepCompared();
+                if (t.FoldedCount > 2) folded++;
+                var share = Differing(t, out var where);
+                Assert.True(share <= DifferingShare, $"step {i} of {steps.Count}: {share:P2} of the window differs; {where}");
+            }
+            Assert.True(shape.Get<Shape>()!.completed, "the letter is traced");
+            Assert.True(folded > steps.Count / 14, $"the level's backdrop and still pictures are folded while the child traces ({folded} frames)");
         });
     }
 
