@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using JejakHuruf.Engine.Animation;
 using JejakHuruf.Engine.Tweens;
 using JejakHuruf.Engine.Widgets;
@@ -39,9 +40,8 @@ public sealed class CoverFold : IDisposable
 
     private readonly List<ClipRect> obstacles = new();
     private bool[] holds = new bool[64];
-    private Component?[] seen = new Component?[16];
-    private int[] looks = new int[16];
-    private int[] still = new int[16];
+    // Each picture's last look and for how many drawn frames it has kept it (by the component: items come and go).
+    private readonly Dictionary<Component, (int Look, int Frames)> seen = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Whether the fold is used (a window drawing every item as it is when off).</summary>
     public bool Enabled { get; set; } = true;
@@ -72,9 +72,11 @@ public sealed class CoverFold : IDisposable
         {
             Release();
             scene = active;
-            Array.Clear(seen);
+            seen.Clear();
         }
         var items = list.Items;
+        // Pictures that have gone are forgotten once they outnumber those shown.
+        if (seen.Count > 4 * Math.Max(64, items.Count)) seen.Clear();
         if (holds.Length < items.Count) holds = new bool[Math.Max(items.Count, holds.Length * 2)];
         Array.Clear(holds);
         Count = 0;
@@ -88,29 +90,29 @@ public sealed class CoverFold : IDisposable
         look.Add(sheetLook);
         obstacles.Clear();
         var run = 0;
+        var blended = 0;
         for (var i = start; i < items.Count; i++)
         {
             if (i == sheet) continue;
             var item = items[i];
-            var k = i - start;
-            if (k == seen.Length) Grow();
             var itemLook = 0;
-            var fits = Foldable(item, cover && k == 0, view, textures, out var texture) && Still(k, item, texture, out itemLook) && Clear(item, view);
-            if (cover && k == 0 && !fits) return 0;
+            var fits = Foldable(item, cover && i == start, view, textures, out var texture, out var blends) && Still(item, texture, out itemLook) && Clear(item, view);
+            if (cover && i == start && !fits) return 0;
             if (fits)
             {
                 holds[i] = true;
-                look.Add(i);
                 look.Add(itemLook);
                 run++;
+                if (blends) blended++;
                 continue;
             }
             // What is left out keeps its place: nothing it overlaps may move under it.
             if (obstacles.Count == MaxLeftOut || !extentOf(i, out var extent)) break;
             obstacles.Add(extent);
         }
-        // One picture folded gains nothing: the texture costs as much as a picture the window's size.
-        if (run < 2)
+        // The texture costs as much as one opaque picture the window's size: folding gains only with two pictures
+        // or more, at least one of them blended.
+        if (run < 2 || blended == 0)
         {
             Array.Clear(holds);
             return 0;
@@ -131,14 +133,19 @@ public sealed class CoverFold : IDisposable
     public bool Holds(int index) => index < holds.Length && holds[index];
 
     // Whether an item has looked the same for long enough; each frame's look is noted.
-    private bool Still(int k, in DrawItem item, uint texture, out int itemLook)
+    private bool Still(in DrawItem item, uint texture, out int itemLook)
     {
         var h = new HashCode();
         PictureSignature.AddItem(ref h, item);
         h.Add(texture);
         itemLook = h.ToHashCode();
-        if (seen[k] == item.Component && looks[k] == itemLook) return ++still[k] >= StillFrames;
-        (seen[k], looks[k], still[k]) = (item.Component, itemLook, 0);
+        ref var noted = ref CollectionsMarshal.GetValueRefOrAddDefault(seen, item.Component, out var known);
+        if (known && noted.Look == itemLook)
+        {
+            if (noted.Frames < StillFrames) noted.Frames++;
+            return noted.Frames >= StillFrames;
+        }
+        noted = (itemLook, 0);
         return false;
     }
 
@@ -169,11 +176,13 @@ public sealed class CoverFold : IDisposable
 
     // A picture outside scroll views whose texture is ready, with nothing animating it or its parents. A plain
     // rectangle's hard edges would lose their multisampled smoothing in the texture: only as the cover does it fold.
-    private static bool Foldable(in DrawItem item, bool asCover, in ScreenTransform view, TextureCache textures, out uint texture)
+    private static bool Foldable(in DrawItem item, bool asCover, in ScreenTransform view, TextureCache textures, out uint texture, out bool blends)
     {
         texture = 0;
+        blends = false;
         if (item.Clip != 0 || item.Kind is not (DrawKind.Sprite or DrawKind.Image)) return false;
-        if (!DrawList.PictureOf(item, view, out var sprite, out var px) || !textures.TryGet(sprite, px.X, px.Y, out texture)) return false;
+        if (!DrawList.PictureOf(item, view, out var sprite, out var px) || !textures.TryGet(sprite, px.X, px.Y, out texture, out var opaque)) return false;
+        blends = !opaque || Tint.Of(item.Component is SpriteRenderer s ? s.Color : ((Image)item.Component).Color).A < 255;
         if (!asCover && sprite?.Source is null or "builtin:rect") return false;
         for (var o = item.Component.Owner; o != null; o = o.Parent)
         {
@@ -193,13 +202,6 @@ public sealed class CoverFold : IDisposable
             }
         }
         return true;
-    }
-
-    private void Grow()
-    {
-        Array.Resize(ref seen, seen.Length * 2);
-        Array.Resize(ref looks, looks.Length * 2);
-        Array.Resize(ref still, still.Length * 2);
     }
 
     // The texture at the window's size; false (and no fold from then on) when none can be made.

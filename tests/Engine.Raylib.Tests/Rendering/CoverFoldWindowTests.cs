@@ -30,11 +30,20 @@ public sealed class OwnDisplayFactAttribute : FactAttribute
     }
 }
 
+/// <summary>Tests that open the process's one raylib window: never two at once.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RealWindowCollection
+{
+    /// <summary>The collection's name.</summary>
+    public const string Name = "Real window";
+}
+
 /// <summary>
 /// The backdrop and the still pictures over it drawn once into a texture: the real window under Xvfb, the scenes opened
 /// from the logo through the catalogue, every checked frame drawn twice (folded, then every item as it is) and the two
 /// screens compared pixel by pixel.
 /// </summary>
+[Collection(RealWindowCollection.Name)]
 public class CoverFoldWindowTests
 {
     // A pixel differs when one of its channels does by more than this; this share of the window may (smoothed edges
@@ -113,25 +122,19 @@ public class CoverFoldWindowTests
         }
     }
 
-    // One window, one display, one test at a time: raylib holds a single window per process.
-    private static readonly object WindowLock = new();
-
     private static void InWindow(int width, int height, Action<WindowHost> test)
     {
-        lock (WindowLock)
+        using var display = OwnDisplay.Start();
+        var window = GameWindow.Open("fold", "", 640, 480, null, (width, height), false);
+        Assert.NotNull(window);
+        try
         {
-            using var display = OwnDisplay.Start();
-            var window = GameWindow.Open("fold", "", 640, 480, null, (width, height), false);
-            Assert.NotNull(window);
-            try
-            {
-                using var t = new WindowHost(new TextureCache(ContentRoot(), new CapturingLog()), window!);
-                test(t);
-            }
-            finally
-            {
-                window!.Dispose();
-            }
+            using var t = new WindowHost(new TextureCache(ContentRoot(), new CapturingLog()), window!);
+            test(t);
+        }
+        finally
+        {
+            window!.Dispose();
         }
     }
 
@@ -200,21 +203,25 @@ public class CoverFoldWindowTests
     }
 
     [OwnDisplayFact]
-    public void Home_looks_the_same_folded_at_both_window_sizes_with_the_makers_message_over_it_and_without()
+    public void Home_looks_the_same_folded_with_the_makers_message_over_it_and_without_and_after_the_window_is_resized()
     {
-        foreach (var (w, h) in new[] { (1280, 720), (1024, 768) })
+        InWindow(1280, 720, t =>
         {
-            InWindow(w, h, t =>
-            {
-                AtHome(t);
-                LooksTheSame(t, $"home at {w}x{h} under the makers' message");
-                var close = t.Host.FindObjectOfType<PanelStack>()!.Top!.FindPath("Content/Button Close")!;
-                t.Tap(At(close));
-                t.Advance(1.5f);
-                Assert.Null(t.Host.FindObjectOfType<PanelStack>()?.Top);
-                LooksTheSame(t, $"home at {w}x{h}");
-            });
-        }
+            AtHome(t);
+            LooksTheSame(t, "home under the makers' message");
+            CloseMessage(t);
+            Assert.Null(t.Host.FindObjectOfType<PanelStack>()?.Top);
+            LooksTheSame(t, "home");
+            var builds = t.Renderer.Fold.Builds;
+
+            RL.SetWindowSize(1024, 768);
+            for (var i = 0; i < 60 && t.Host.Screen != new ScreenSize(1024, 768); i++) t.Step();
+            Assert.Equal(new ScreenSize(1024, 768), t.Host.Screen);
+            t.Advance(0.5f);
+            LooksTheSame(t, "home at 1024x768");
+            Assert.Equal((1024, 768), (t.Folded!.Width, t.Folded.Height));
+            Assert.True(t.Renderer.Fold.Builds > builds, "the texture is drawn again at the new size");
+        });
     }
 
     [OwnDisplayFact]
