@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using JejakHuruf.Content.Scenes;
+using JejakHuruf.Content.Testing;
+using JejakHuruf.Content.Tracing;
 using JejakHuruf.Engine.Input;
 using JejakHuruf.Engine.Raylib.Rendering;
 using JejakHuruf.Engine.Raylib.Window;
@@ -9,8 +11,6 @@ using JejakHuruf.Engine.Services;
 using JejakHuruf.Engine.Testing;
 using JejakHuruf.Engine.Widgets;
 using SkiaSharp;
-using JejakHuruf.Content.Testing;
-using JejakHuruf.Content.Tracing;
 using TracingPackage;
 using Image = JejakHuruf.Engine.Widgets.Image;
 using IOPath = System.IO.Path;
@@ -129,7 +129,7 @@ public class CoverFoldWindowTests
         Assert.NotNull(window);
         try
         {
-            using var t = new WindowHost(new TextureCache(ContentRoot(), new CapturingLog()), window!);
+            using var t = new WindowHost(new TextureCache(ContentFolder.Root(), new CapturingLog()), window!);
             test(t);
         }
         finally
@@ -314,14 +314,6 @@ public class CoverFoldWindowTests
             Assert.True(shape.Get<Shape>()!.completed, "the letter is traced");
             Assert.True(folded > steps.Count / 14, $"the level's backdrop and still pictures are folded while the child traces ({folded} frames)");
         });
-    }
-
-    private static string ContentRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(IOPath.Combine(dir.FullName, "JejakHuruf.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return IOPath.Combine(dir!.FullName, "src", "Content");
     }
 
     /// <summary>An Xvfb server on a free display, named by DISPLAY for this process while it runs.</summary>
