@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using JejakHuruf.Engine.Animation;
 using JejakHuruf.Engine.Tweens;
@@ -22,7 +23,7 @@ namespace JejakHuruf.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class CoverFold : IDisposable
 {
-    /// <summary>Drawn frames an item must look the same before it joins the fold (so that a picture changing now and then does not keep the texture busy).</summary>
+    /// <summary>Drawn frames a picture must look the same before it first folds (so that a picture changing now and then does not keep the texture busy).</summary>
     public const int StillFrames = 10;
 
     private RenderTexture2D target;
@@ -30,6 +31,8 @@ public sealed class CoverFold : IDisposable
     private Scene? scene;
     private bool built;
     private Tint clear;
+    private int lastSheet;
+    private int sheetFrames = StillFrames;
     private bool failed;
     private int builtLook;
     /// <summary>Items left out of the fold that are looked at for overlaps, at most; after them nothing folds.</summary>
@@ -40,8 +43,13 @@ public sealed class CoverFold : IDisposable
 
     private readonly List<ClipRect> obstacles = new();
     private bool[] holds = new bool[64];
-    // Each picture's last look and for how many drawn frames it has kept it (by the component: items come and go).
-    private readonly Dictionary<Component, (int Look, int Frames)> seen = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The most drawn frames a picture that keeps changing after it folded must look the same to fold again.</summary>
+    public const int MostStillFrames = 960;
+
+    // Each picture's last look, for how many drawn frames it has kept it and how many it needs to fold (by the
+    // component: items come and go). A picture that changes after it folded (a spinner spinning every few seconds)
+    // needs twice as long the next time, so that it does not keep the texture busy.
+    private readonly Dictionary<Component, (int Look, int Frames, int Needs)> seen = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Whether the fold is used (a window drawing every item as it is when off).</summary>
     public bool Enabled { get; set; } = true;
@@ -81,12 +89,15 @@ public sealed class CoverFold : IDisposable
         Array.Clear(holds);
         Count = 0;
         if (!Enabled || failed || start < 0) return 0;
+        // A dim sheet fading in or out changes what every picture under it looks like: nothing folds meanwhile.
+        if (sheetLook != lastSheet) (lastSheet, sheetFrames) = (sheetLook, 0);
+        else if (sheetFrames < StillFrames) sheetFrames++;
+        if (sheetFrames < StillFrames) return 0;
         this.clear = clear;
         var look = new HashCode();
         look.Add(clear);
         look.Add(view.Screen.Width);
         look.Add(view.Screen.Height);
-        look.Add(sheet);
         look.Add(sheetLook);
         obstacles.Clear();
         var run = 0;
@@ -96,12 +107,15 @@ public sealed class CoverFold : IDisposable
             if (i == sheet) continue;
             var item = items[i];
             var itemLook = 0;
-            var fits = Foldable(item, cover && i == start, view, textures, out var texture, out var blends) && Still(item, texture, out itemLook) && Clear(item, view);
+            var foldable = Foldable(item, cover && i == start, view, textures, out var texture, out var blends);
+            if (!foldable) Unsettled(item.Component);
+            var fits = foldable && Still(item, texture, out itemLook) && Clear(item, view);
             if (cover && i == start && !fits) return 0;
             if (fits)
             {
                 holds[i] = true;
                 look.Add(itemLook);
+                look.Add(i < sheet);
                 run++;
                 if (blends) blended++;
                 continue;
@@ -140,13 +154,28 @@ public sealed class CoverFold : IDisposable
         h.Add(texture);
         itemLook = h.ToHashCode();
         ref var noted = ref CollectionsMarshal.GetValueRefOrAddDefault(seen, item.Component, out var known);
-        if (known && noted.Look == itemLook)
+        if (!known)
         {
-            if (noted.Frames < StillFrames) noted.Frames++;
-            return noted.Frames >= StillFrames;
+            noted = (itemLook, 0, StillFrames);
+            return false;
         }
-        noted = (itemLook, 0);
+        if (noted.Look == itemLook)
+        {
+            if (noted.Frames < noted.Needs) noted.Frames++;
+            return noted.Frames >= noted.Needs;
+        }
+        var needs = noted.Frames >= noted.Needs ? Math.Min(noted.Needs * 2, MostStillFrames) : noted.Needs;
+        noted = (itemLook, 0, needs);
         return false;
+    }
+
+    // A picture that starts to animate counts as changed.
+    private void Unsettled(Component c)
+    {
+        ref var noted = ref CollectionsMarshal.GetValueRefOrNullRef(seen, c);
+        if (Unsafe.IsNullRef(ref noted)) return;
+        if (noted.Frames >= noted.Needs) noted.Needs = Math.Min(noted.Needs * 2, MostStillFrames);
+        noted = (0, 0, noted.Needs);
     }
 
     // Whether no item left out so far overlaps a picture's place on screen.
