@@ -169,6 +169,7 @@ public static class DesktopRunner
         {
             if (window != null && window.ShouldClose) break;
             if (run.Frame == FrameTimes.SettleFrames) run.AllocatedAtSettle = GC.GetAllocatedBytesForCurrentThread();
+            var allocatedBefore = times != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             var started = Stopwatch.GetTimestamp();
             var dt = ReadWindow(settings, host, window, run.Frame, started, ref lastStep);
             // What a rehearsal saw its scene show is made ahead, at this window's size.
@@ -183,6 +184,7 @@ public static class DesktopRunner
             // While the app rests its sound is looked after a few times a second: each look wakes the audio thread.
             if (run.Frame % RestingAudioEvery == 0 || !IdleRest.IsRestingIn(host)) audio.Update();
             times?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            if (times != null && run.Frame >= FrameTimes.SettleFrames) times.NoteAllocated(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (run.Frame == 0) NoteFirstFrame(times, log);
             run.Frame++;
             if (host.QuitRequested || device.QuitRequested) break;
