@@ -18,9 +18,10 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Opens the window: at the requested size, else as remembered, else at the first-start size for the monitor;
-    /// null when no display or no OpenGL could be had.
+    /// null when no display or no OpenGL could be had. What was remembered is asked for once the window exists
+    /// (the store can be opening on another thread meanwhile).
     /// </summary>
-    public static unsafe GameWindow? Open(string title, string iconArt, int minWidth, int minHeight, WindowMemory.Remembered? remembered,
+    public static unsafe GameWindow? Open(string title, string iconArt, int minWidth, int minHeight, Func<WindowMemory.Remembered?> remembered,
         (int Width, int Height)? requested, bool fullscreenRequested)
     {
         if (!DisplayReachable()) return null;
@@ -41,7 +42,7 @@ public sealed class GameWindow : IDisposable
             var (w, h) = (RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
             if (w > 0 && h > 0) monitors.Add(new ScreenRect((int)at.X, (int)at.Y, w, h));
         }
-        var placement = WindowPlacement.Choose(monitors, RL.GetCurrentMonitor(), remembered, requested, fullscreenRequested);
+        var placement = WindowPlacement.Choose(monitors, RL.GetCurrentMonitor(), remembered(), requested, fullscreenRequested);
         var rect = placement.Window;
         RL.SetWindowMinSize(Math.Min(minWidth, rect.Width), Math.Min(minHeight, rect.Height));
         RL.SetWindowSize(rect.Width, rect.Height);
