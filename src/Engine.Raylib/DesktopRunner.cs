@@ -81,12 +81,12 @@ public static class DesktopRunner
         var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time, SilentRecordKept) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
         host.SetService<IAudioBackend>(audio);
         var renderer = window == null || textures == null ? null : new SceneRenderer(textures, log);
-        if (window != null && renderer != null && textures != null) ConnectWindow(host, device, window, renderer, textures, rehearsal);
+        var firstFrameShown = window != null && renderer != null && textures != null ? ConnectWindow(host, device, window, renderer, textures, rehearsal) : null;
         try
         {
             registerServices?.Invoke(host);
             host.LoadSceneNow(first);
-            return Loop(settings, host, device, window, renderer, textures, rehearsal, audio, log, quitSignals);
+            return Loop(settings, host, device, window, renderer, textures, rehearsal, audio, log, quitSignals, firstFrameShown);
         }
         finally
         {
@@ -146,13 +146,21 @@ public static class DesktopRunner
     }
 
     // A scene about to open has its pictures made on the workers while the current one plays on; the device's
-    // screen capture and clipboard go through the window.
-    private static void ConnectWindow(GameHost host, RaylibDevice device, GameWindow window, SceneRenderer renderer, TextureCache textures, SceneRehearsal? rehearsal)
+    // screen capture and clipboard go through the window. Until the first frame is shown, a scene announced while the
+    // start scene shows (the logo announces the next at once) waits: making it ahead would take the processor from
+    // the first frame. What is returned is called once the first frame is shown.
+    private static Action ConnectWindow(GameHost host, RaylibDevice device, GameWindow window, SceneRenderer renderer, TextureCache textures, SceneRehearsal? rehearsal)
     {
-        host.SceneAnnounced += name =>
+        List<string>? waiting = [];
+        void Ahead(string name)
         {
             textures.Prefetch(name, window.RenderSize.Height);
             if (!host.IsLoadPending) rehearsal?.Start(name, host.Prefs, window.RenderSize);
+        }
+        host.SceneAnnounced += name =>
+        {
+            if (waiting != null && host.ActiveScene != null) waiting.Add(name);
+            else Ahead(name);
         };
         device.Capture = () =>
         {
@@ -160,12 +168,18 @@ public static class DesktopRunner
             return window.CapturePng();
         };
         device.Clipboard = RL.SetClipboardText;
+        return () =>
+        {
+            var announced = waiting;
+            waiting = null;
+            foreach (var name in announced ?? []) Ahead(name);
+        };
     }
 
     // The frame loop: read input, step the host (drawing when there is something new), keep the sound going, note
     // loads and the first frame, then wait for the next frame; at its end the screenshot and the frame times.
     private static int Loop(DesktopSettings settings, GameHost host, RaylibDevice device, GameWindow? window,
-        SceneRenderer? renderer, TextureCache? textures, SceneRehearsal? rehearsal, IAudioBackend audio, ILog log, QuitSignals quitSignals)
+        SceneRenderer? renderer, TextureCache? textures, SceneRehearsal? rehearsal, IAudioBackend audio, ILog log, QuitSignals quitSignals, Action? firstFrameShown)
     {
         // Frame durations are kept only when they are to be written, and then at most FrameTimes.MaxKept of them.
         var times = settings.FrameTimesPath != null ? new FrameTimes(Math.Min(settings.Frames ?? 3600, FrameTimes.MaxKept)) : null;
@@ -195,7 +209,11 @@ public static class DesktopRunner
             // While the app rests its sound is looked after a few times a second: each look wakes the audio thread.
             if (run.Frame % RestingAudioEvery == 0 || !IdleRest.IsRestingIn(host)) audio.Update();
             times?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            if (run.Frame == 0) NoteFirstFrame(times, log);
+            if (run.Frame == 0)
+            {
+                NoteFirstFrame(times, log);
+                firstFrameShown?.Invoke();
+            }
             run.Frame++;
             if (host.QuitRequested || device.QuitRequested) break;
             if (QuitOnSignal(quitSignals, log)) break;
