@@ -145,35 +145,18 @@ public static class DesktopRunner
         return remembered is { Fullscreen: false } r ? new ScreenSize(r.Window.Width, r.Window.Height) : null;
     }
 
-    // A scene about to open has its pictures made on the workers while the current one plays on; the device's
-    // screen capture and clipboard go through the window. Until the first frame is shown, a scene announced while the
-    // start scene shows (the logo announces the next at once) waits: making it ahead would take the processor from
-    // the first frame. What is returned is called once the first frame is shown.
+    // A scene about to open is made ready while the current one plays on, from the first frame shown on; the device's
+    // screen capture and clipboard go through the window. What is returned is called once the first frame is shown.
     private static Action ConnectWindow(GameHost host, RaylibDevice device, GameWindow window, SceneRenderer renderer, TextureCache textures, SceneRehearsal? rehearsal)
     {
-        List<string>? waiting = [];
-        void Ahead(string name)
-        {
-            textures.Prefetch(name, window.RenderSize.Height);
-            if (!host.IsLoadPending) rehearsal?.Start(name, host.Prefs, window.RenderSize);
-        }
-        host.SceneAnnounced += name =>
-        {
-            if (waiting != null && host.ActiveScene != null) waiting.Add(name);
-            else Ahead(name);
-        };
+        var ahead = new ScenesAhead(host, textures, rehearsal, () => window.RenderSize);
         device.Capture = () =>
         {
             renderer.Render(host);
             return window.CapturePng();
         };
         device.Clipboard = RL.SetClipboardText;
-        return () =>
-        {
-            var announced = waiting;
-            waiting = null;
-            foreach (var name in announced ?? []) Ahead(name);
-        };
+        return ahead.FirstFrameShown;
     }
 
     // The frame loop: read input, step the host (drawing when there is something new), keep the sound going, note
