@@ -123,7 +123,7 @@ var settings = new DesktopSettings
     Frames = options.Frames,
     ScreenshotPath = options.Screenshot,
     FrameTimesPath = options.FrameTimes,
-    StartScene = options.Scene ?? (options.Word != null ? TracingScene.Abc : IntroScenes.Logo),
+    StartScene = options.Scene ?? (options.Word != null ? TracingScene.Abc : null),
     ReadDeviceInput = !options.Demo,
     ScenePicturesPath = Path.Combine(dataFolder, JejakHuruf.Engine.Raylib.Rendering.ScenePictures.FileName),
     RehearsalServices = SceneCatalog.RegisterServices,
