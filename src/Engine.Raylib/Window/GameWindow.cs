@@ -25,6 +25,8 @@ public sealed class GameWindow : IDisposable
         (int Width, int Height)? requested, bool fullscreenRequested)
     {
         if (!DisplayReachable()) return null;
+        // The icon is drawn on a worker while the window opens.
+        var icon = Task.Run(() => AppIcon.Draw(iconArt, 64));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Opened hidden: the monitors can only be asked once a window exists.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
@@ -32,6 +34,7 @@ public sealed class GameWindow : IDisposable
         if (!RL.IsWindowReady())
         {
             ReleaseProbe();
+            icon.GetAwaiter().GetResult()?.Dispose();
             return null; // every later window call would touch a window that is not there
         }
         ReleaseProbe();
@@ -50,16 +53,16 @@ public sealed class GameWindow : IDisposable
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (placement.Fullscreen) RL.ToggleBorderlessWindowed();
         RL.SetExitKey(KeyboardKey.Null);
-        using (var icon = AppIcon.Draw(iconArt, 64))
+        using (var drawn = icon.GetAwaiter().GetResult())
         {
             // Without readable icon art the window keeps the desktop's own icon.
-            if (icon != null)
+            if (drawn != null)
             {
                 RL.SetWindowIcon(new Image
                 {
-                    Data = (void*)icon.GetPixels(),
-                    Width = icon.Width,
-                    Height = icon.Height,
+                    Data = (void*)drawn.GetPixels(),
+                    Width = drawn.Width,
+                    Height = drawn.Height,
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 });

@@ -4,10 +4,10 @@ using JejakHuruf.Engine.Storage;
 namespace JejakHuruf.App.Tests;
 
 /// <summary>
-/// The saved progress opens beside the window at start: what a damaged or unwritable store says, that the folder is
-/// made, and that the scenes play on the store that was opened.
+/// What a start makes ready while the window opens: the saved progress (what a damaged or unwritable store says, that
+/// the folder is made, that the scenes play on the store that was opened) and the window's icon.
 /// </summary>
-public class StoreAtStartTests
+public class StartTests
 {
     private static readonly byte[] NotAStore = System.Text.Encoding.ASCII.GetBytes(new string('x', 4096));
 
@@ -86,5 +86,32 @@ public class StoreAtStartTests
         }
         Assert.Equal(0, AppProcess.App("--headless", "--demo", "--frames", "30000", "--data-dir", saved).Code);
         Assert.Equal(57 + earned, Stars(saved));
+    }
+
+    [WindowFact]
+    public void The_window_shows_the_apps_icon_drawn_while_it_opened()
+    {
+        using var data = new ScratchFolder();
+        var script = Path.Combine(data.Path, "icon.sh");
+        // The app's window is found by its title; xprop shows its icon with its size.
+        File.WriteAllText(script, """
+            "$@" >/dev/null 2>&1 &
+            app=$!
+            window=""
+            for _ in $(seq 1 120); do
+              window=$(xwininfo -root -tree | sed -n 's/^ *\(0x[0-9a-f]*\) "Jejak Huruf".*/\1/p' | head -n 1)
+              [ -n "$window" ] && xprop -id "$window" _NET_WM_ICON | grep -q '=' && break
+              sleep 0.25
+            done
+            [ -n "$window" ] && xprop -id "$window" _NET_WM_ICON | head -n 2
+            kill "$app" 2>/dev/null
+            wait "$app" 2>/dev/null || true
+            """);
+        var (code, stdout, stderr) = AppProcess.Run("xvfb-run", new[]
+        {
+            "-a", "-s", "-screen 0 1280x720x24", "sh", script, AppProcess.Executable, "--frames", "100000", "--data-dir", Path.Combine(data.Path, "d"),
+        });
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("Icon (64 x 64)", stdout);
     }
 }
