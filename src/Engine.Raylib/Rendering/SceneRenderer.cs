@@ -39,6 +39,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly FadeStencil stencil = new();
     private readonly VeilShader veil = new();
     private readonly CoverFold fold = new();
+    private readonly PictureWarmUp warmUp;
     private readonly Vector2[] fan = new Vector2[FillGeometry.MaxFanPoints];
     private readonly Vector2[] quad = new Vector2[4];
     private bool missingFontLogged;
@@ -59,6 +60,7 @@ public sealed class SceneRenderer : IDisposable
         this.textures = textures;
         this.log = log;
         extentOf = ExtentOf;
+        warmUp = new PictureWarmUp(textures, veil);
     }
 
     /// <summary>The draw list of the last frame.</summary>
@@ -120,6 +122,7 @@ public sealed class SceneRenderer : IDisposable
         var folded = ChooseFold(host, view, font, first, covered, clear, sheet, sheet < 0 ? 0 : HashCode.Combine(sheetTint, sheetMin, sheetMax), out var stale);
         if (!covered && !folded) Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, (byte)255));
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        warmUp.Run(host);
         // Pictures hidden under the cover are not drawn, but stay in use so that they are ready when it goes.
         for (var i = curtain; i < first; i++)
             if (DrawList.PictureOf(items[i], view, out var sprite, out var px)) textures.TryGet(sprite, px.X, px.Y, out _);
