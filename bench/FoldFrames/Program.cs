@@ -21,7 +21,7 @@ var blocks = int.Parse(args[2], CultureInfo.InvariantCulture);
 var perBlock = int.Parse(args[3], CultureInfo.InvariantCulture);
 const int Settle = 8;
 
-var window = GameWindow.Open("fold-frames", "", 640, 480, null, (size[0], size[1]), false) ?? throw new InvalidOperationException("no window");
+var window = GameWindow.Open("fold-frames", "", 640, 480, () => null, (size[0], size[1]), false) ?? throw new InvalidOperationException("no window");
 Console.WriteLine("| scene | folded ms | as it is ms | ratio | items folded | texture drawn |");
 Console.WriteLine("|---|---|---|---|---|---|");
 foreach (var scene in args.Skip(4))

@@ -125,7 +125,7 @@ public class CoverFoldWindowTests
     private static void InWindow(int width, int height, Action<WindowHost> test)
     {
         using var display = OwnDisplay.Start();
-        var window = GameWindow.Open("fold", "", 640, 480, null, (width, height), false);
+        var window = GameWindow.Open("fold", "", 640, 480, () => null, (width, height), false);
         Assert.NotNull(window);
         try
         {
