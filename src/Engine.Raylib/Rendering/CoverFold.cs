@@ -108,8 +108,10 @@ public sealed class CoverFold : IDisposable
             var item = items[i];
             var itemLook = 0;
             var foldable = Foldable(item, cover && i == start, view, textures, out var texture, out var blends);
-            if (!foldable) Unsettled(item.Component);
-            var fits = foldable && Still(item, texture, out itemLook) && Clear(item, view);
+            var still = foldable && Still(item, texture, out itemLook);
+            var fits = still && Clear(item, view);
+            // Animated, or come under something moving (the owl's hop): as good as changed.
+            if (!foldable || (still && !fits)) Unsettled(item.Component);
             if (cover && i == start && !fits) return 0;
             if (fits)
             {
@@ -169,7 +171,7 @@ public sealed class CoverFold : IDisposable
         return false;
     }
 
-    // A picture that starts to animate counts as changed.
+    // A picture that starts to animate, or that something left out comes to overlap, counts as changed.
     private void Unsettled(Component c)
     {
         ref var noted = ref CollectionsMarshal.GetValueRefOrNullRef(seen, c);
