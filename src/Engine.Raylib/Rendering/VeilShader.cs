@@ -70,6 +70,9 @@ public sealed class VeilShader : IDisposable
         return true;
     }
 
+    /// <summary>The shader (after a <see cref="Prepare"/> that returned true).</summary>
+    internal Shader Program => shader;
+
     /// <summary>Starts drawing through the sheet (after <see cref="Prepare"/>).</summary>
     public void Begin() => Raylib_cs.Raylib.BeginShaderMode(shader);
 
