@@ -7,7 +7,7 @@ namespace JejakHuruf.Content.Scenes;
 
 /// <summary>
 /// A scene for looking at the drawing backend by eye: fills at 0, 0.25, 0.5, 0.85 and 1, texts from 12 to 120 pixels
-/// (at 720 pixels of height), sprites with tints, every widget, a line, and a burst of particles every second.
+/// (at 720 pixels of height), sprites with tints, every widget, lines (one see-through and crossing itself), and a burst of particles every second.
 /// </summary>
 public static class GalleryScene
 {
@@ -23,6 +23,9 @@ public static class GalleryScene
     private static readonly Color Leaf = Color.FromBytes(110, 196, 120);
     private static readonly Color Berry = Color.FromBytes(232, 96, 120);
     private static readonly Color Plum = Color.FromBytes(150, 110, 200);
+
+    /// <summary>Where the see-through figure of eight crosses itself (world units).</summary>
+    public static readonly Vector2 EightCentre = new(-0.35f, -3.7f);
 
     /// <summary>Builds the gallery.</summary>
     public static void Build(Scene s)
@@ -212,6 +215,13 @@ public static class GalleryScene
     {
         var zigzag = s.Create("Zigzag").AddComponent(new LineDrawing { Width = 0.14f, Color = Sky.WithAlpha(0.6f) });
         for (var i = 0; i < 7; i++) zigzag.Points.Add(new Vector3(0.9f + i * 0.55f, -3.6f + (i % 2 == 0 ? 0.35f : -0.35f), 0));
+        // A see-through figure of eight crossing itself at its centre: the crossing must not show darker.
+        var eight = s.Create("Eight").AddComponent(new LineDrawing { Width = 0.14f, Color = Plum.WithAlpha(0.6f) });
+        for (var i = 0; i <= 48; i++)
+        {
+            var t = i / 48f * MathF.PI * 2;
+            eight.Points.Add(new Vector3(EightCentre.X + MathF.Sin(t) * 0.55f, EightCentre.Y + MathF.Sin(2 * t) * 0.3f, 0));
+        }
         var dashed = s.Create("Dashed").AddComponent(new LineDrawing { Width = 0.08f, Color = Berry, Dash = 0.2f });
         for (var i = 0; i <= 24; i++)
         {

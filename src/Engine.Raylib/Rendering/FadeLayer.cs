@@ -4,9 +4,10 @@ using RL = Raylib_cs.Raylib;
 namespace JejakHuruf.Engine.Raylib.Rendering;
 
 /// <summary>
-/// An offscreen layer for strokes drawn with see-through colours: the strokes go in opaque, where their round joins
-/// overlap, and the layer is laid over the frame once at the colour's alpha, so overlaps do not show darker and an
-/// outline does not show through its fading text.
+/// An offscreen layer for strokes drawn with see-through colours in a window without a stencil buffer (elsewhere
+/// <see cref="FadeStencil"/> draws them): the strokes go in opaque, where their round joins overlap, and the layer is
+/// laid over the frame once at the colour's alpha, so overlaps do not show darker and an outline does not show
+/// through its fading text.
 /// </summary>
 public sealed class FadeLayer : IDisposable
 {

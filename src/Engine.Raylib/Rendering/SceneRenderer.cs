@@ -36,8 +36,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextGeometryCache texts = new();
     private readonly LineGeometryCache lineMeshes = new();
     private readonly FadeLayer fade = new();
+    private readonly FadeStencil stencil = new();
     private readonly VeilShader veil = new();
     private readonly MeshBuffers meshes = new();
+    private readonly PictureWarmUp warmUp;
     private readonly Vector2[] fan = new Vector2[FillGeometry.MaxFanPoints];
     private readonly Vector2[] quad = new Vector2[4];
     private bool missingFontLogged;
@@ -55,6 +57,7 @@ public sealed class SceneRenderer : IDisposable
         this.log = log;
         texts.Forgotten = meshes.Forget;
         lineMeshes.Forgotten = meshes.Forget;
+        warmUp = new PictureWarmUp(textures, veil);
     }
 
     /// <summary>Which texts and lines that stay as they are are drawn from copies on the graphics card (<see cref="MeshBuffers"/>).</summary>
@@ -131,6 +134,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, (byte)255));
         }
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        warmUp.Run(host);
         // Pictures hidden under the cover are not drawn, but stay in use so that they are ready when it goes.
         for (var i = curtain; i < first; i++)
             if (DrawList.PictureOf(items[i], view, out var sprite, out var px)) textures.TryGet(sprite, px.X, px.Y, out _);
@@ -316,17 +320,24 @@ public sealed class SceneRenderer : IDisposable
         var width = label.Weight * label.Size;
         var outlineWidth = width * (1 + 2 * OutlineFraction);
         var layered = label.Color.A < 1;
+        var straight = false;
         if (occluders.Count > 0 || layered)
         {
             var bounds = TextLayout.Bounds(lines, label, m, outlineWidth * scale);
             if (HiddenLater(new Vector2(bounds.X, bounds.Y), new Vector2(bounds.X + bounds.Width, bounds.Y + bounds.Height))) return;
-            if (layered) BeginFade(view, bounds);
+            if (layered) straight = BeginFade(view, bounds);
         }
-        if (label.Outline.A > 0)
-            Mesh(texts.Mesh(lines, true, label.Align, label.Size, Vector2.Zero, outlineWidth, scale), m, Tint.Of(OutlineLook(label.Outline)));
+        // Drawn straight, each spot once, the text goes first and its outline only around it; in the layer the outline
+        // goes under the text.
+        var outline = label.Outline.A > 0 ? OutlineLook(label.Outline) : default;
+        if (outline.A > 0 && !straight)
+            Mesh(texts.Mesh(lines, true, label.Align, label.Size, Vector2.Zero, outlineWidth, scale), m, Tint.Of(outline));
         Mesh(texts.Mesh(lines, false, label.Align, label.Size, Vector2.Zero, width, scale), m,
-            Tint.Of(label.Color with { A = layered ? 1 : label.Color.A }));
-        if (layered) EndFade(label.Color.A);
+            Tint.Of(label.Color with { A = layered && !straight ? 1 : label.Color.A }));
+        if (outline.A > 0 && straight)
+            Mesh(texts.Mesh(lines, true, label.Align, label.Size, Vector2.Zero, outlineWidth, scale), m,
+                Tint.Of(outline with { A = outline.A * label.Color.A }));
+        if (layered) EndFade(label.Color.A, straight);
     }
 
     // A text's or line's triangles within the current clip, through the dim sheet when they lie under it.
@@ -338,17 +349,26 @@ public sealed class SceneRenderer : IDisposable
     private static Color OutlineLook(Color outline) =>
         outline.A >= 1 ? outline : outline with { A = 1 - MathF.Pow(1 - Math.Clamp(outline.A, 0, 1), OutlineCoats) };
 
-    // The strokes go into the layer as they are; the layer is laid over the frame through the dim sheet if they lie under it.
-    private void BeginFade(in ScreenTransform view, ClipRect covered)
+    // A see-through drawing that may cover a spot twice: drawn straight onto the frame at its own alpha, each spot once
+    // (true), or, without a stencil buffer, into the layer opaque, laid over the frame at the alpha (through the dim
+    // sheet if it lies under it).
+    private bool BeginFade(in ScreenTransform view, ClipRect covered)
     {
+        if (stencil.Begin(view.Screen, covered, log)) return true;
         if (clip != 0) Raylib_cs.Raylib.EndScissorMode();
         fadeVeiled = veiled;
         Veiled(false);
         fade.Begin(view.Screen, covered);
+        return false;
     }
 
-    private void EndFade(float alpha)
+    private void EndFade(float alpha, bool straight)
     {
+        if (straight)
+        {
+            stencil.End();
+            return;
+        }
         fade.Stop();
         Veiled(fadeVeiled);
         fade.Lay(alpha);
@@ -358,7 +378,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // Lines whose triangles never cover a spot twice are drawn straight onto the frame in their see-through colour;
-    // others go through the fade layer so that their overlaps do not show darker.
+    // others are faded so that their overlaps do not show darker.
     private void DrawLine(LineDrawing line, in ScreenTransform view)
     {
         if (line.Color.A <= 0) return;
@@ -368,6 +388,7 @@ public sealed class SceneRenderer : IDisposable
         var toSpace = view.PixelsPerUnit / scale;
         var mesh = lineMeshes.Get(line, line.Width * toSpace, line.Dash * toSpace, scale);
         var layered = line.Color.A < 1 && mesh.Overlaps;
+        var straight = false;
         if (layered)
         {
             var bounds = new PixelBounds();
@@ -380,10 +401,10 @@ public sealed class SceneRenderer : IDisposable
                 bounds.Add(Vector2.Transform(new Vector2(piece.Min.X, piece.Max.Y), m));
                 bounds.Add(Vector2.Transform(new Vector2(piece.Max.X, piece.Min.Y), m));
             }
-            BeginFade(view, bounds.Rect(1));
+            straight = BeginFade(view, bounds.Rect(1));
         }
-        Mesh(mesh, m, Tint.Of(line.Color with { A = layered ? 1 : line.Color.A }));
-        if (layered) EndFade(line.Color.A);
+        Mesh(mesh, m, Tint.Of(line.Color with { A = layered && !straight ? 1 : line.Color.A }));
+        if (layered) EndFade(line.Color.A, straight);
     }
 
     private void DrawParticles(ParticleBurst burst, in ScreenTransform view)

@@ -125,6 +125,12 @@ public sealed class TextureCache : IDisposable, IPictureOpacity
     /// <summary>The pictures each scene asked for in its first frames (what <see cref="Prefetch"/> makes ahead).</summary>
     public ScenePictures Pictures { get; } = new();
 
+    /// <summary>
+    /// Raised when a picture made ahead is uploaded before any frame asked for it: its texture, and whether none of its
+    /// pixels is see-through.
+    /// </summary>
+    public event Action<uint, bool>? UploadedAhead;
+
     /// <summary>Pictures being made ahead and not yet uploaded.</summary>
     public int InFlight => inFlight.Count;
 
@@ -288,7 +294,7 @@ public sealed class TextureCache : IDisposable, IPictureOpacity
                 i++;
                 continue;
             }
-            Take(job);
+            if (Take(job) && UploadedAhead is { } uploaded && textures.TryGetValue(job.Key, out var kept)) uploaded(kept.Texture.Id, kept.Opaque);
             most--;
         }
     }

@@ -40,21 +40,7 @@ public sealed class VeilShader : IDisposable
     /// </summary>
     public unsafe bool Prepare(Tint veil, System.Numerics.Vector2 min, System.Numerics.Vector2 max, int windowHeight)
     {
-        if (failed) return false;
-        if (shader.Id == 0)
-        {
-            var code = System.Text.Encoding.UTF8.GetBytes(Fragment + "\0");
-            fixed (byte* fs = code) shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
-            fixed (byte* name = "veil\0"u8) veilLocation = Raylib_cs.Raylib.GetShaderLocation(shader, (sbyte*)name);
-            fixed (byte* name = "area\0"u8) areaLocation = Raylib_cs.Raylib.GetShaderLocation(shader, (sbyte*)name);
-            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || veilLocation < 0 || areaLocation < 0)
-            {
-                failed = true;
-                if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) Raylib_cs.Raylib.UnloadShader(shader);
-                shader = default;
-                return false;
-            }
-        }
+        if (!Load()) return false;
         var value = stackalloc float[4];
         value[0] = veil.R / 255f;
         value[1] = veil.G / 255f;
@@ -70,10 +56,26 @@ public sealed class VeilShader : IDisposable
         return true;
     }
 
-    /// <summary>The shader (after a <see cref="Prepare"/> that returned true).</summary>
+    /// <summary>The shader (after a <see cref="Prepare"/> or <see cref="Load"/> that returned true).</summary>
     internal Shader Program => shader;
 
-    /// <summary>Starts drawing through the sheet (after <see cref="Prepare"/>).</summary>
+    /// <summary>Makes the shader, once; false when it cannot be made (the sheet is then drawn as it is).</summary>
+    public unsafe bool Load()
+    {
+        if (failed) return false;
+        if (shader.Id != 0) return true;
+        var code = System.Text.Encoding.UTF8.GetBytes(Fragment + "\0");
+        fixed (byte* fs = code) shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
+        fixed (byte* name = "veil\0"u8) veilLocation = Raylib_cs.Raylib.GetShaderLocation(shader, (sbyte*)name);
+        fixed (byte* name = "area\0"u8) areaLocation = Raylib_cs.Raylib.GetShaderLocation(shader, (sbyte*)name);
+        if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && veilLocation >= 0 && areaLocation >= 0) return true;
+        failed = true;
+        if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) Raylib_cs.Raylib.UnloadShader(shader);
+        shader = default;
+        return false;
+    }
+
+    /// <summary>Starts drawing through the sheet (after <see cref="Prepare"/> or <see cref="Load"/>).</summary>
     public void Begin() => Raylib_cs.Raylib.BeginShaderMode(shader);
 
     /// <summary>Goes back to plain drawing.</summary>
