@@ -96,11 +96,7 @@ public class KeptMeshesTests
         Open(t, SceneNames.Home);
         t.Advance(1);
         // The makers' message of a fresh install is closed, as a parent would.
-        for (var i = 0; i < 5 && t.Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close; i++)
-        {
-            Tap(t, close);
-            t.Advance(1);
-        }
+        MakersMessage.Close(t, () => t.Advance(1));
         // Home for a while (past the few seconds after which meshes not drawn are dropped): what it shows stays.
         var shown = new HashSet<StrokeMesh>(t.Drawn, ReferenceEqualityComparer.Instance);
         var forgotten = new HashSet<StrokeMesh>(ReferenceEqualityComparer.Instance);
