@@ -4,6 +4,8 @@
 # ratios mean something. For each run: the median and 99th-percentile frame after a warm-up, the time from the
 # process start to the first frame shown, the peak resident memory, and (for the demo, which walks home -> map ->
 # tracing scenes) the stall of each scene load: the loading frame plus the first frame that draws the new scene.
+# Last, the bytes the frame loop allocated per frame after its first 60 frames, and how many of those frames
+# allocated at all (steady garbage shows in nearly every frame, new things coming on screen only in their own).
 #   bench/window-frames.sh [frames per run] [runs]      e.g. bench/window-frames.sh 600 3
 #   ONLY="bare empty home" bench/window-frames.sh       measure some of the runs only
 #   BUILT=1 bench/window-frames.sh                      measure the plain build instead of the published one
@@ -116,4 +118,9 @@ done
 printf '\nallocated per frame after settling (bytes, median over runs):'
 for c in "${selected[@]}"; do n=${c%%|*}; [ "$n" = bare ] && continue
   printf ' %s %.0f;' "$n" "$(header_of "$n" allocated-bytes-per-frame | quantile 0.5)"; done
+# A frame that allocates steadily shows in (nearly) every frame after settling; something new coming on screen (a
+# picture or text drawn the first time, a question built) only in its own frame.
+printf '\nframes that allocated after settling (median over runs, of the frames after settling):'
+for c in "${selected[@]}"; do n=${c%%|*}; [ "$n" = bare ] && continue
+  printf ' %s %s;' "$n" "$(header_of "$n" allocating-frames | awk '{ print $1, $3 }' | sort -n | awk '{ v[NR] = $1 " of " $2 } END { print v[int((NR + 1) / 2)] }')"; done
 printf '\n'

@@ -96,12 +96,13 @@ if (folderLock == null)
 if (lockNote != null) Console.Error.WriteLine($"{AppOptions.ProgramName}: {lockNote}");
 using var log = new FileLog(Path.Combine(dataFolder, AppInfo.Identity.LogFileName), options.Verbose ? Console.Error : null, standardError: Console.Error);
 JejakHuruf.Content.Sounds.DefaultLog.PassTo(log); // what the shipped sound and word lists said while loading, and later
-var prefs = PrefsStore.Open(DataFolder.PrefsPath(dataFolder), log);
-if (prefs.CannotSaveReason is { } cannotSave)
-    Console.Error.WriteLine($"{AppOptions.ProgramName}: progress cannot be saved in {dataFolder} ({cannotSave}); the game plays on and forgets this session's progress when it quits");
-using var shelf = new ProfileShelf(dataFolder, prefs);
-
-if (options.Word != null) DevEntry.StoreWord(shelf.Store(options.Profile ?? 1), options.Word);
+// The store is opened, and the children's list read, on a worker while the window opens; the first scene waits for it.
+var progress = Task.Run(() =>
+{
+    var opened = StoreOpening.OpenProgress(dataFolder, log, Console.Error);
+    if (options.Word != null) DevEntry.StoreWord(opened.Shelf.Store(options.Profile ?? 1), options.Word);
+    return opened;
+});
 
 // The scenes are taken once the window is open; until then they are listed on a worker.
 JejakHuruf.Engine.SceneRegistry Scenes()
@@ -130,8 +131,9 @@ var settings = new DesktopSettings
 int exit;
 try
 {
-    exit = DesktopRunner.Run(settings, Scenes, prefs, log, host =>
+    exit = DesktopRunner.Run(settings, Scenes, progress.ContinueWith(static t => t.GetAwaiter().GetResult().Prefs, TaskContinuationOptions.ExecuteSynchronously), log, host =>
     {
+        var shelf = progress.GetAwaiter().GetResult().Shelf;
         SceneCatalog.RegisterServices(host);
         host.SetService(shelf);
         host.SetService<IFileOpener>(new FileOpener(log));
@@ -147,5 +149,6 @@ catch (NoDisplayException e)
     Console.Error.WriteLine($"{AppOptions.ProgramName}: {e.Message}");
     exit = 1;
 }
-prefs.Dispose();
+// The store is closed only once it is open, also when the window could not be opened.
+progress.GetAwaiter().GetResult().Dispose();
 return exit;

@@ -36,13 +36,14 @@ public static class DesktopRunner
 
     /// <summary>Runs the app and returns the process exit code.</summary>
     public static int Run(DesktopSettings settings, SceneRegistry scenes, PrefsStore prefs, ILog log, Action<GameHost>? registerServices = null) =>
-        Run(settings, () => scenes, prefs, log, registerServices);
+        Run(settings, () => scenes, Task.FromResult(prefs), log, registerServices);
 
     /// <summary>
-    /// Runs the app and returns the process exit code; the scenes are asked for once the window is open, so they can be
-    /// listed on another thread meanwhile.
+    /// Runs the app and returns the process exit code. The store can still be opening on another thread, and the scenes
+    /// are asked for once the window is open, so they can be listed on another thread meanwhile: nothing here uses the
+    /// store before its opening has finished, and from then on it is used from this thread only.
     /// </summary>
-    public static int Run(DesktopSettings settings, Func<SceneRegistry> listScenes, PrefsStore prefs, ILog log, Action<GameHost>? registerServices = null)
+    public static int Run(DesktopSettings settings, Func<SceneRegistry> listScenes, Task<PrefsStore> store, ILog log, Action<GameHost>? registerServices = null)
     {
         var catalogue = new Lazy<SceneRegistry>(listScenes);
         using var quitSignals = QuitSignals.Listen();
@@ -50,22 +51,23 @@ public static class DesktopRunner
         NativeHeap.Configure();
         var device = new RaylibDevice(log, settings.Identity.Name);
         // Pictures are parsed on a worker thread while the window opens, and the start scene's pictures made there
-        // when the window's size is known ahead; the start scene is rehearsed meanwhile, and so is each scene announced
+        // when the window's size is asked for; the start scene is rehearsed meanwhile, and so is each scene announced
         // ahead of its first opening. A start scene named but not registered has no pictures and is not rehearsed.
         var textures = settings.Headless ? null : new TextureCache(settings.ContentRoot, log);
         textures?.WarmUp();
-        var remembered = settings.Headless ? null : WindowMemory.Read(prefs);
         var rehearsal = settings.Headless || settings.RehearsalServices == null ? null : new SceneRehearsal(() => catalogue.Value, settings.RehearsalServices);
         if (textures != null) ReadScenePictures(settings, textures);
-        if (settings.StartScene is { } named)
-        {
-            var size = ExpectedSize(settings, remembered);
-            rehearsal?.Start(named, prefs, size ?? new ScreenSize(settings.Width, settings.Height));
-            if (size != null) textures?.Prefetch(named, size.Value.Height);
-        }
+        // What needs the store before the first frame (the remembered window, the start scene's rehearsal with a copy of
+        // its values) is done on the thread that opened it, as soon as it is open.
+        var opened = store.ContinueWith(t => Opened(settings, t.GetAwaiter().GetResult(), rehearsal), TaskContinuationOptions.ExecuteSynchronously);
+        var sizeAhead = settings.Fullscreen ? null : settings.WindowSize;
+        if (settings.StartScene is { } named && sizeAhead is { } asked) textures?.Prefetch(named, asked.Height);
         var window = settings.Headless ? null : GameWindow.Open(settings.Identity.Title, Path.Combine(settings.ContentRoot, settings.Identity.IconArt), settings.MinWidth, settings.MinHeight,
-            remembered, settings.WindowSize, settings.Fullscreen);
+            () => opened.GetAwaiter().GetResult().Remembered, settings.WindowSize, settings.Fullscreen);
+        var (prefs, _) = opened.GetAwaiter().GetResult();
         if (!settings.Headless && window == null) throw new NoDisplayException();
+        // Else the start scene's pictures are made at the size the window opened at (remembered, or fitted to the monitor).
+        if (settings.StartScene is { } start && sizeAhead == null && window != null) textures?.Prefetch(start, window.RenderSize.Height);
         var scenes = catalogue.Value;
         if (scenes.Count == 0)
         {
@@ -74,17 +76,17 @@ public static class DesktopRunner
             window?.Dispose();
             return 1;
         }
-        var start = StartScene(settings.StartScene, scenes, log);
+        var first = StartScene(settings.StartScene, scenes, log);
         using var host = new GameHost(scenes, device, prefs);
         var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time, SilentRecordKept) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
         host.SetService<IAudioBackend>(audio);
         var renderer = window == null || textures == null ? null : new SceneRenderer(textures, log);
-        if (window != null && renderer != null && textures != null) ConnectWindow(host, device, window, renderer, textures, rehearsal);
+        var firstFrameShown = window != null && renderer != null && textures != null ? ConnectWindow(host, device, window, renderer, textures, rehearsal) : null;
         try
         {
             registerServices?.Invoke(host);
-            host.LoadSceneNow(start);
-            return Loop(settings, host, device, window, renderer, textures, rehearsal, audio, log, quitSignals);
+            host.LoadSceneNow(first);
+            return Loop(settings, host, device, window, renderer, textures, rehearsal, audio, log, quitSignals, firstFrameShown);
         }
         finally
         {
@@ -125,6 +127,16 @@ public static class DesktopRunner
         }
     }
 
+    // Once the store is open, on the thread that opened it: the remembered window (none for a headless run), and the
+    // start scene's rehearsal started at the size the window will open at, when it is known (else the headless size).
+    private static (PrefsStore Prefs, WindowMemory.Remembered? Remembered) Opened(DesktopSettings settings, PrefsStore prefs, SceneRehearsal? rehearsal)
+    {
+        var remembered = settings.Headless ? null : WindowMemory.Read(prefs);
+        if (settings.StartScene is { } named)
+            rehearsal?.Start(named, prefs, ExpectedSize(settings, remembered) ?? new ScreenSize(settings.Width, settings.Height));
+        return (prefs, remembered);
+    }
+
     // The size the window will open at, when it is known before it opens (fullscreen and a first start fit the monitor).
     private static ScreenSize? ExpectedSize(DesktopSettings settings, WindowMemory.Remembered? remembered)
     {
@@ -133,27 +145,24 @@ public static class DesktopRunner
         return remembered is { Fullscreen: false } r ? new ScreenSize(r.Window.Width, r.Window.Height) : null;
     }
 
-    // A scene about to open has its pictures made on the workers while the current one plays on; the device's
-    // screen capture and clipboard go through the window.
-    private static void ConnectWindow(GameHost host, RaylibDevice device, GameWindow window, SceneRenderer renderer, TextureCache textures, SceneRehearsal? rehearsal)
+    // A scene about to open is made ready while the current one plays on, from the first frame shown on; the device's
+    // screen capture and clipboard go through the window. What is returned is called once the first frame is shown.
+    private static Action ConnectWindow(GameHost host, RaylibDevice device, GameWindow window, SceneRenderer renderer, TextureCache textures, SceneRehearsal? rehearsal)
     {
-        host.SceneAnnounced += name =>
-        {
-            textures.Prefetch(name, window.RenderSize.Height);
-            if (!host.IsLoadPending) rehearsal?.Start(name, host.Prefs, window.RenderSize);
-        };
+        var ahead = new ScenesAhead(host, textures, rehearsal, () => window.RenderSize);
         device.Capture = () =>
         {
             renderer.Render(host);
             return window.CapturePng();
         };
         device.Clipboard = RL.SetClipboardText;
+        return ahead.FirstFrameShown;
     }
 
     // The frame loop: read input, step the host (drawing when there is something new), keep the sound going, note
     // loads and the first frame, then wait for the next frame; at its end the screenshot and the frame times.
     private static int Loop(DesktopSettings settings, GameHost host, RaylibDevice device, GameWindow? window,
-        SceneRenderer? renderer, TextureCache? textures, SceneRehearsal? rehearsal, IAudioBackend audio, ILog log, QuitSignals quitSignals)
+        SceneRenderer? renderer, TextureCache? textures, SceneRehearsal? rehearsal, IAudioBackend audio, ILog log, QuitSignals quitSignals, Action? firstFrameShown)
     {
         // Frame durations are kept only when they are to be written, and then at most FrameTimes.MaxKept of them.
         var times = settings.FrameTimesPath != null ? new FrameTimes(Math.Min(settings.Frames ?? 3600, FrameTimes.MaxKept)) : null;
@@ -169,6 +178,7 @@ public static class DesktopRunner
         {
             if (window != null && window.ShouldClose) break;
             if (run.Frame == FrameTimes.SettleFrames) run.AllocatedAtSettle = GC.GetAllocatedBytesForCurrentThread();
+            var allocatedBefore = times != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             var started = Stopwatch.GetTimestamp();
             var dt = ReadWindow(settings, host, window, run.Frame, started, ref lastStep);
             // What a rehearsal saw its scene show is made ahead, at this window's size.
@@ -183,7 +193,12 @@ public static class DesktopRunner
             // While the app rests its sound is looked after a few times a second: each look wakes the audio thread.
             if (run.Frame % RestingAudioEvery == 0 || !IdleRest.IsRestingIn(host)) audio.Update();
             times?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            if (run.Frame == 0) NoteFirstFrame(times, log);
+            if (times != null && run.Frame >= FrameTimes.SettleFrames) times.NoteAllocated(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (run.Frame == 0)
+            {
+                NoteFirstFrame(times, log);
+                firstFrameShown?.Invoke();
+            }
             run.Frame++;
             if (host.QuitRequested || device.QuitRequested) break;
             if (QuitOnSignal(quitSignals, log)) break;

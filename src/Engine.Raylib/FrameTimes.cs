@@ -21,6 +21,22 @@ public sealed class FrameTimes
     /// <summary>Bytes allocated on the frame loop's thread per frame, after the first <see cref="SettleFrames"/> frames.</summary>
     public double AllocatedBytesPerFrame { get; set; }
 
+    /// <summary>Frames after the first <see cref="SettleFrames"/> whose allocations were noted.</summary>
+    public long SettledFrames { get; private set; }
+
+    /// <summary>
+    /// Those of the <see cref="SettledFrames"/> that allocated at all: a frame that steadily allocates shows in every
+    /// one, while something new coming on screen (a picture drawn the first time, a question built) shows only in its own.
+    /// </summary>
+    public long AllocatingFrames { get; private set; }
+
+    /// <summary>Notes the bytes a frame after settling allocated on the frame loop's thread.</summary>
+    public void NoteAllocated(long bytes)
+    {
+        SettledFrames++;
+        if (bytes > 0) AllocatingFrames++;
+    }
+
     /// <summary>Frames left out of the allocation count (loading, first textures, JIT).</summary>
     public const int SettleFrames = 60;
 
@@ -80,7 +96,7 @@ public sealed class FrameTimes
         return n % 2 == 1 ? copy[n / 2] : (copy[n / 2 - 1] + copy[n / 2]) / 2;
     }
 
-    /// <summary>Writes a header (scene, first-frame time, allocations, peak memory, scene loads), then one duration per line.</summary>
+    /// <summary>Writes a header (scene, first-frame time, allocations and the frames that allocated, peak memory, scene loads), then one duration per line.</summary>
     public void Write(string path, string scene)
     {
         OutputFile.Write(path, stream =>
@@ -95,6 +111,7 @@ public sealed class FrameTimes
         w.WriteLine($"# scene {scene}");
         w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# first-frame-ms {FirstFrameMs:F1}"));
         w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# allocated-bytes-per-frame {AllocatedBytesPerFrame:F0}"));
+        w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# allocating-frames {AllocatingFrames} of {SettledFrames}"));
         if (NotKept > 0) w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# frames-not-kept {NotKept}"));
         w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# peak-rss-kb {PeakResidentKb()}"));
         foreach (var (frame, name) in loads)

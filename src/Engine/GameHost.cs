@@ -273,8 +273,10 @@ public sealed class GameHost : IDisposable
     private void RegisterRecursive(SceneObject o, Scene scene, List<Behaviour> behaviours)
     {
         o.Scene = scene;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             c.Attach(this);
             if (c is Behaviour b) behaviours.Add(b);
         }
@@ -497,7 +499,8 @@ public sealed class GameHost : IDisposable
     private void DestroyRecursive(SceneObject o, bool active)
     {
         var isActive = active && o.ActiveSelf;
-        foreach (var c in o.Components) DestroyComponentCore(c, isActive);
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++) DestroyComponentCore(components[i], isActive);
         o.IsDestroyed = true;
         o.IsDestroyPending = true;
         for (var i = 0; i < o.ChildCount; i++) DestroyRecursive(o.GetChild(i), isActive);

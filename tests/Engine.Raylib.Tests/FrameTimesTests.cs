@@ -15,13 +15,14 @@ public class FrameTimesTests
         {
             times.FirstFrameMs = 512.34;
             times.AllocatedBytesPerFrame = 12.4;
+            foreach (var bytes in new long[] { 0, 4096, 0, 0, 24 }) times.NoteAllocated(bytes);
             times.Write(path, "gallery");
             var lines = File.ReadAllLines(path);
-            Assert.Equal(new[] { "# scene gallery", "# first-frame-ms 512.3", "# allocated-bytes-per-frame 12" }, lines[..3]);
-            Assert.Matches(@"^# peak-rss-kb [1-9]\d*$", lines[3]);
+            Assert.Equal(new[] { "# scene gallery", "# first-frame-ms 512.3", "# allocated-bytes-per-frame 12", "# allocating-frames 2 of 5" }, lines[..4]);
+            Assert.Matches(@"^# peak-rss-kb [1-9]\d*$", lines[4]);
             // The load's stall is its own frame and the first frame that draws the new scene.
-            Assert.Equal(new[] { "# load abc 83.0 frame 1 loading 80.0 first-draw 3.0", "90.000" }, lines[4..6]);
-            Assert.Equal(11, lines.Length);
+            Assert.Equal(new[] { "# load abc 83.0 frame 1 loading 80.0 first-draw 3.0", "90.000" }, lines[5..7]);
+            Assert.Equal(12, lines.Length);
         }
         finally
         {

@@ -13,6 +13,10 @@ public static class PictureRaster
     /// <summary>Corner radius of the built-in rounded rectangle as a fraction of its smaller side.</summary>
     public const float RoundedCorner = 0.25f;
 
+    // SVG is parsed on one thread at a time, whichever thread asks: the texture workers and the window's icon, drawn
+    // on a worker while the window opens, may ask at once.
+    private static readonly object parseGate = new();
+
     /// <summary>Parses an SVG file into a picture; null (and the reason) when it cannot be read.</summary>
     public static SKPicture? LoadSvg(string path, out string? error)
     {
@@ -24,15 +28,18 @@ public static class PictureRaster
         }
         try
         {
-            using var svg = new SKSvg();
-            var picture = svg.Load(path);
-            if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+            lock (parseGate)
             {
-                error = "no drawable content";
-                return null;
+                using var svg = new SKSvg();
+                var picture = svg.Load(path);
+                if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+                {
+                    error = "no drawable content";
+                    return null;
+                }
+                // The picture outlives the SKSvg that made it.
+                return SKPicture.Deserialize(picture.Serialize());
             }
-            // The picture outlives the SKSvg that made it.
-            return SKPicture.Deserialize(picture.Serialize());
         }
         catch (Exception e)
         {
@@ -46,9 +53,12 @@ public static class PictureRaster
     {
         try
         {
-            using var svg = new SKSvg();
-            var picture = svg.FromSvg(svgText);
-            return picture == null ? null : SKPicture.Deserialize(picture.Serialize());
+            lock (parseGate)
+            {
+                using var svg = new SKSvg();
+                var picture = svg.FromSvg(svgText);
+                return picture == null ? null : SKPicture.Deserialize(picture.Serialize());
+            }
         }
         catch (Exception)
         {

@@ -26,83 +26,85 @@ public static class PictureSignature
         for (var i = 0; i < clips.Count; i++) h.Add(clips[i]);
         var items = list.Items;
         h.Add(items.Count);
-        for (var i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            var c = item.Component;
-            h.Add(item.Kind);
-            h.Add(item.Clip);
-            h.Add(RuntimeHelpers.GetHashCode(c));
-            Add(ref h, c.Owner.WorldMatrix);
-            switch (c)
-            {
-                case SpriteRenderer s:
-                    h.Add(RuntimeHelpers.GetHashCode(s.Sprite));
-                    Add(ref h, s.Color);
-                    h.Add(s.Size);
-                    h.Add(s.FlipX);
-                    h.Add(Pressed(c));
-                    break;
-                case Image image:
-                    h.Add(RuntimeHelpers.GetHashCode(image.Sprite));
-                    Add(ref h, image.Color);
-                    h.Add(image.FillMethod);
-                    h.Add(image.FillAmount);
-                    h.Add(image.FillOrigin);
-                    h.Add(image.FillClockwise);
-                    h.Add(image.PreserveAspect);
-                    AddRect(ref h, c.Owner);
-                    h.Add(Pressed(c));
-                    break;
-                case TextLabel t:
-                    h.Add(t.Text.GetHashCode(StringComparison.Ordinal));
-                    h.Add(t.Size);
-                    h.Add(t.Align);
-                    Add(ref h, t.Color);
-                    h.Add(t.Weight);
-                    h.Add(t.IsWorldText);
-                    Add(ref h, t.Outline);
-                    break;
-                case LineDrawing l:
-                    h.Add(l.UseWorldSpace);
-                    h.Add(l.Width);
-                    h.Add(l.Dash);
-                    Add(ref h, l.Color);
-                    var points = l.Points;
-                    h.Add(points.Count);
-                    for (var k = 0; k < points.Count; k++) h.Add(points[k]);
-                    break;
-                case ParticleBurst p:
-                    h.Add(RuntimeHelpers.GetHashCode(p.sprite));
-                    var particles = p.Particles;
-                    for (var k = 0; k < particles.Length; k++)
-                    {
-                        ref readonly var q = ref particles[k];
-                        h.Add(q.Position);
-                        h.Add(q.Age);
-                        h.Add(q.Rotation);
-                    }
-                    break;
-                case Slider slider:
-                    h.Add(slider.Value);
-                    AddRect(ref h, c.Owner);
-                    break;
-                case InputField field:
-                    h.Add(field.Text.GetHashCode(StringComparison.Ordinal));
-                    h.Add(field.Placeholder.GetHashCode(StringComparison.Ordinal));
-                    h.Add(field.TextSize);
-                    Add(ref h, field.TextColor);
-                    h.Add(field.CaretVisible);
-                    AddRect(ref h, c.Owner);
-                    if (c.Owner.Get<Image>() is { } under)
-                    {
-                        h.Add(under.Visible);
-                        Add(ref h, under.Color);
-                    }
-                    break;
-            }
-        }
+        for (var i = 0; i < items.Count; i++) AddItem(ref h, items[i]);
         return h.ToHashCode();
+    }
+
+    /// <summary>Adds to a fingerprint what an item is and everything the renderer reads to draw it.</summary>
+    internal static void AddItem(ref HashCode h, in DrawItem item)
+    {
+        var c = item.Component;
+        h.Add(item.Kind);
+        h.Add(item.Clip);
+        h.Add(RuntimeHelpers.GetHashCode(c));
+        Add(ref h, c.Owner.WorldMatrix);
+        switch (c)
+        {
+            case SpriteRenderer s:
+                h.Add(RuntimeHelpers.GetHashCode(s.Sprite));
+                Add(ref h, s.Color);
+                h.Add(s.Size);
+                h.Add(s.FlipX);
+                h.Add(Pressed(c));
+                break;
+            case Image image:
+                h.Add(RuntimeHelpers.GetHashCode(image.Sprite));
+                Add(ref h, image.Color);
+                h.Add(image.FillMethod);
+                h.Add(image.FillAmount);
+                h.Add(image.FillOrigin);
+                h.Add(image.FillClockwise);
+                h.Add(image.PreserveAspect);
+                AddRect(ref h, c.Owner);
+                h.Add(Pressed(c));
+                break;
+            case TextLabel t:
+                h.Add(t.Text.GetHashCode(StringComparison.Ordinal));
+                h.Add(t.Size);
+                h.Add(t.Align);
+                Add(ref h, t.Color);
+                h.Add(t.Weight);
+                h.Add(t.IsWorldText);
+                Add(ref h, t.Outline);
+                break;
+            case LineDrawing l:
+                h.Add(l.UseWorldSpace);
+                h.Add(l.Width);
+                h.Add(l.Dash);
+                Add(ref h, l.Color);
+                var points = l.Points;
+                h.Add(points.Count);
+                for (var k = 0; k < points.Count; k++) h.Add(points[k]);
+                break;
+            case ParticleBurst p:
+                h.Add(RuntimeHelpers.GetHashCode(p.sprite));
+                var particles = p.Particles;
+                for (var k = 0; k < particles.Length; k++)
+                {
+                    ref readonly var q = ref particles[k];
+                    h.Add(q.Position);
+                    h.Add(q.Age);
+                    h.Add(q.Rotation);
+                }
+                break;
+            case Slider slider:
+                h.Add(slider.Value);
+                AddRect(ref h, c.Owner);
+                break;
+            case InputField field:
+                h.Add(field.Text.GetHashCode(StringComparison.Ordinal));
+                h.Add(field.Placeholder.GetHashCode(StringComparison.Ordinal));
+                h.Add(field.TextSize);
+                Add(ref h, field.TextColor);
+                h.Add(field.CaretVisible);
+                AddRect(ref h, c.Owner);
+                if (c.Owner.Get<Image>() is { } under)
+                {
+                    h.Add(under.Visible);
+                    Add(ref h, under.Color);
+                }
+                break;
+        }
     }
 
     private static bool Pressed(Component c) => c.Owner.Get<Button>() is { IsPressed: true };

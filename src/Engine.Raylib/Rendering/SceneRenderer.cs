@@ -12,7 +12,7 @@ namespace JejakHuruf.Engine.Raylib.Rendering;
 /// Draws a host's scene into the current raylib frame: clears to the scene's background, then draws the frame's
 /// <see cref="DrawList"/> through the main camera, clipping scroll-view content to its view. Large pictures without a
 /// see-through pixel are drawn without blending; when one of them hides the whole window, the clear and everything
-/// under it are left out.
+/// under it are left out, and it and the still pictures right over it are drawn from one texture (<see cref="CoverFold"/>).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -38,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly FadeLayer fade = new();
     private readonly FadeStencil stencil = new();
     private readonly VeilShader veil = new();
+    private readonly CoverFold fold = new();
     private readonly PictureWarmUp warmUp;
     private readonly Vector2[] fan = new Vector2[FillGeometry.MaxFanPoints];
     private readonly Vector2[] quad = new Vector2[4];
@@ -48,17 +49,25 @@ public sealed class SceneRenderer : IDisposable
     private int current;
     private bool veiled;
     private bool fadeVeiled;
+    private bool folding;
+    private readonly CoverFold.ExtentOf extentOf;
+    private ITextGeometry? foldFont;
+    private ScreenTransform foldView;
 
     /// <summary>Creates a renderer drawing pictures through a texture cache.</summary>
     public SceneRenderer(TextureCache textures, ILog log)
     {
         this.textures = textures;
         this.log = log;
+        extentOf = ExtentOf;
         warmUp = new PictureWarmUp(textures, veil);
     }
 
     /// <summary>The draw list of the last frame.</summary>
     public DrawList List => list;
+
+    /// <summary>The cover and the still pictures over it, drawn once into one texture.</summary>
+    public CoverFold Fold => fold;
 
     /// <summary>
     /// The fingerprint of the picture the host's scene shows now (<see cref="PictureSignature"/>); a
@@ -107,18 +116,17 @@ public sealed class SceneRenderer : IDisposable
             sheet = -1;
         }
         list.FindOccluders(first + 1, view, textures, occluders);
-        if (!covered)
-        {
-            var bg = host.ActiveScene?.Background ?? Color.Black;
-            var clear = Tint.Of(bg with { A = 1 });
-            if (sheet >= 0) clear = VeilShader.Through(clear, sheetTint);
-            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, (byte)255));
-        }
+        var bg = host.ActiveScene?.Background ?? Color.Black;
+        var clear = Tint.Of(bg with { A = 1 });
+        if (sheet >= 0) clear = VeilShader.Through(clear, sheetTint);
+        var folded = ChooseFold(host, view, font, first, covered, clear, sheet, sheet < 0 ? 0 : HashCode.Combine(sheetTint, sheetMin, sheetMax), out var stale);
+        if (!covered && !folded) Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, (byte)255));
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         warmUp.Run(host);
         // Pictures hidden under the cover are not drawn, but stay in use so that they are ready when it goes.
         for (var i = curtain; i < first; i++)
             if (DrawList.PictureOf(items[i], view, out var sprite, out var px)) textures.TryGet(sprite, px.X, px.Y, out _);
+        if (folded) DrawFold(view, stale, sheet);
         for (var i = Math.Max(0, first); i < items.Count; i++)
         {
             var item = items[i];
@@ -133,7 +141,7 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
             if (clip != 0 && list.Clips[clip].Width == 0) continue;
-            if (i == sheet) continue;
+            if (i == sheet || fold.Holds(i)) continue;
             current = i;
             Veiled(i < sheet);
             if (item.Kind is not (DrawKind.Sprite or DrawKind.Image)) Plain(false);
@@ -155,6 +163,85 @@ public sealed class SceneRenderer : IDisposable
         textures.EndFrame();
         texts.EndFrame();
         lineMeshes.EndFrame();
+    }
+
+    // Whether the cover (or the clear) and still pictures over it are drawn from one texture this frame.
+    private bool ChooseFold(GameHost host, in ScreenTransform view, ITextGeometry? font, int first, bool covered, Tint clear, int sheet, int sheetLook, out bool stale)
+    {
+        (foldFont, foldView) = (font, view);
+        // Under pictures that fill the window side by side, the clear never shows (black, as good as any colour).
+        var start = covered ? Math.Max(first, 0) : 0;
+        if (covered && first < 0) clear = new Tint(0, 0, 0, 255);
+        return fold.Choose(list, start, covered && first >= 0, clear, sheet, sheetLook, view, host.ActiveScene, textures, extentOf, out stale) > 0;
+    }
+
+    // The cover (or the clear) and the still pictures over it, from the texture they were drawn into once.
+    private void DrawFold(in ScreenTransform view, bool stale, int sheet)
+    {
+        if (stale)
+        {
+            fold.Begin();
+            // Drawn as they are: what hides them now may move away while the texture is kept.
+            folding = true;
+            for (var i = 0; i < list.Items.Count; i++)
+            {
+                if (!fold.Holds(i)) continue;
+                current = i;
+                Veiled(i < sheet);
+                if (list.Items[i].Component is SpriteRenderer s) DrawSprite(s, view);
+                else DrawImage((Image)list.Items[i].Component, view);
+            }
+            folding = false;
+            Plain(false);
+            Veiled(false);
+            fold.End();
+        }
+        Veiled(false);
+        Plain(true);
+        fold.Draw();
+    }
+
+    // The pixel rectangle an item left out of the fold draws in; false for items whose extent is not worked out here.
+    private bool ExtentOf(int index, out ClipRect extent)
+    {
+        extent = default;
+        var item = list.Items[index];
+        var view = foldView;
+        switch (item.Component)
+        {
+            case SpriteRenderer or Image:
+                extent = CoverFold.PictureBox(item, view);
+                return true;
+            case TextLabel label:
+            {
+                if (foldFont is not { } font) return true;
+                var m = view.ObjectToPixels(label.Owner);
+                var scale = ScreenTransform.MeanScale(m);
+                if (!(scale > MinPixelsPerUnit)) return true;
+                extent = TextLayout.Bounds(texts.Get(label, label.Text, font), label, m, label.Weight * label.Size * (1 + 2 * OutlineFraction) * scale);
+                return true;
+            }
+            case LineDrawing line:
+            {
+                var m = line.UseWorldSpace ? view.WorldToPixels : view.ObjectToPixels(line.Owner);
+                var scale = ScreenTransform.MeanScale(m);
+                if (!(scale > MinPixelsPerUnit)) return true;
+                var toSpace = view.PixelsPerUnit / scale;
+                var pieces = lineMeshes.Get(line, line.Width * toSpace, line.Dash * toSpace, scale).Pieces;
+                var bounds = new PixelBounds();
+                for (var i = 0; i < pieces.Count; i++)
+                {
+                    bounds.Add(Vector2.Transform(pieces[i].Min, m));
+                    bounds.Add(Vector2.Transform(pieces[i].Max, m));
+                    bounds.Add(Vector2.Transform(new Vector2(pieces[i].Min.X, pieces[i].Max.Y), m));
+                    bounds.Add(Vector2.Transform(new Vector2(pieces[i].Max.X, pieces[i].Min.Y), m));
+                }
+                extent = bounds.Rect(1);
+                return true;
+            }
+            default:
+                return false;
+        }
     }
 
     // Every picture the frame shows is asked for first, so that the ones missing are made together.
@@ -191,6 +278,7 @@ public sealed class SceneRenderer : IDisposable
     // Whether a box in window pixels lies wholly inside the opaque part of a picture drawn after the current item.
     private bool HiddenLater(Vector2 min, Vector2 max)
     {
+        if (folding) return false;
         for (var i = occluders.Count - 1; i >= 0 && occluders[i].Index > current; i--)
             if (occluders[i].Hides(min, max)) return true;
         return false;
@@ -472,6 +560,7 @@ public sealed class SceneRenderer : IDisposable
         textures.Dispose();
         fade.Dispose();
         veil.Dispose();
+        fold.Dispose();
     }
 }
 

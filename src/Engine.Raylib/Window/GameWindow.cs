@@ -18,12 +18,15 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Opens the window: at the requested size, else as remembered, else at the first-start size for the monitor;
-    /// null when no display or no OpenGL could be had.
+    /// null when no display or no OpenGL could be had. What was remembered is asked for once the window exists
+    /// (the store can be opening on another thread meanwhile).
     /// </summary>
-    public static unsafe GameWindow? Open(string title, string iconArt, int minWidth, int minHeight, WindowMemory.Remembered? remembered,
+    public static unsafe GameWindow? Open(string title, string iconArt, int minWidth, int minHeight, Func<WindowMemory.Remembered?> remembered,
         (int Width, int Height)? requested, bool fullscreenRequested)
     {
         if (!DisplayReachable()) return null;
+        // The icon is drawn on a worker while the window opens.
+        var icon = Task.Run(() => AppIcon.Draw(iconArt, 64));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Opened hidden: the monitors can only be asked once a window exists.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
@@ -31,6 +34,7 @@ public sealed class GameWindow : IDisposable
         if (!RL.IsWindowReady())
         {
             ReleaseProbe();
+            icon.GetAwaiter().GetResult()?.Dispose();
             return null; // every later window call would touch a window that is not there
         }
         ReleaseProbe();
@@ -41,7 +45,7 @@ public sealed class GameWindow : IDisposable
             var (w, h) = (RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
             if (w > 0 && h > 0) monitors.Add(new ScreenRect((int)at.X, (int)at.Y, w, h));
         }
-        var placement = WindowPlacement.Choose(monitors, RL.GetCurrentMonitor(), remembered, requested, fullscreenRequested);
+        var placement = WindowPlacement.Choose(monitors, RL.GetCurrentMonitor(), remembered(), requested, fullscreenRequested);
         var rect = placement.Window;
         RL.SetWindowMinSize(Math.Min(minWidth, rect.Width), Math.Min(minHeight, rect.Height));
         RL.SetWindowSize(rect.Width, rect.Height);
@@ -49,16 +53,16 @@ public sealed class GameWindow : IDisposable
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (placement.Fullscreen) RL.ToggleBorderlessWindowed();
         RL.SetExitKey(KeyboardKey.Null);
-        using (var icon = AppIcon.Draw(iconArt, 64))
+        using (var drawn = icon.GetAwaiter().GetResult())
         {
             // Without readable icon art the window keeps the desktop's own icon.
-            if (icon != null)
+            if (drawn != null)
             {
                 RL.SetWindowIcon(new Image
                 {
-                    Data = (void*)icon.GetPixels(),
-                    Width = icon.Width,
-                    Height = icon.Height,
+                    Data = (void*)drawn.GetPixels(),
+                    Width = drawn.Width,
+                    Height = drawn.Height,
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 });

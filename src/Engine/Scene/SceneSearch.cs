@@ -10,12 +10,13 @@ public static class SceneSearch
     /// <summary>The first active object with the name, in the active scene and then among survivors.</summary>
     public static SceneObject? Find(this GameHost host, string name)
     {
-        foreach (var scene in SearchScenes(host))
-            foreach (var r in scene.RootObjects)
-            {
-                var f = FindActive(r, name);
-                if (f != null) return f;
-            }
+        for (var k = 0; k < 2; k++)
+        {
+            if (SearchScene(host, k) is not { } scene) continue;
+            var roots = scene.RootObjects;
+            for (var i = 0; i < roots.Count; i++)
+                if (FindActive(roots[i], name) is { } f) return f;
+        }
         return null;
     }
 
@@ -44,12 +45,13 @@ public static class SceneSearch
     /// <summary>The first component of type T on an active object.</summary>
     public static T? FindObjectOfType<T>(this GameHost host) where T : class
     {
-        foreach (var scene in SearchScenes(host))
-            foreach (var r in scene.RootObjects)
-            {
-                var c = FirstOfType<T>(r);
-                if (c != null) return c;
-            }
+        for (var k = 0; k < 2; k++)
+        {
+            if (SearchScene(host, k) is not { } scene) continue;
+            var roots = scene.RootObjects;
+            for (var i = 0; i < roots.Count; i++)
+                if (FirstOfType<T>(roots[i]) is { } c) return c;
+        }
         return null;
     }
 
@@ -75,9 +77,12 @@ public static class SceneSearch
     /// <summary>Calls visit for every active object of the active scene and the survivors, depth first.</summary>
     public static void VisitActive(this GameHost host, Action<SceneObject> visit)
     {
-        foreach (var scene in SearchScenes(host))
-            foreach (var r in scene.RootObjects)
-                VisitActive(r, visit);
+        for (var k = 0; k < 2; k++)
+        {
+            if (SearchScene(host, k) is not { } scene) continue;
+            var roots = scene.RootObjects;
+            for (var i = 0; i < roots.Count; i++) VisitActive(roots[i], visit);
+        }
     }
 
     private static T? FirstOfType<T>(SceneObject o) where T : class
@@ -115,11 +120,8 @@ public static class SceneSearch
         for (var i = 0; i < o.ChildCount; i++) VisitActive(o.GetChild(i), visit);
     }
 
-    private static IEnumerable<Scene> SearchScenes(GameHost host)
-    {
-        if (host.ActiveScene != null) yield return host.ActiveScene;
-        yield return host.Survivors;
-    }
+    // The scenes searched, in order: the active scene (0), then the survivors (1); indexed so that a search allocates nothing.
+    private static Scene? SearchScene(GameHost host, int k) => k == 0 ? host.ActiveScene : host.Survivors;
 
     private static SceneObject? FindActive(SceneObject o, string name)
     {

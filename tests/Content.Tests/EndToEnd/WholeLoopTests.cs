@@ -82,6 +82,23 @@ public class WholeLoopTests
     }
 
     [Fact]
+    public void The_demo_looking_every_frame_for_something_to_tap_on_the_logo_allocates_nothing_and_then_opens_the_capital_map()
+    {
+        using var t = CatalogueWalk.Start();
+        DemoMode.Start(t.Host);
+        // Past the pause the demo takes on a new screen: from then on it searches the logo for a button each frame.
+        t.Advance(1.7f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++) t.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(IntroScenes.Logo, t.Host.ActiveScene?.Name);
+        Assert.Equal(0, allocated);
+        CatalogueWalk.WaitFor(t, SceneNames.Home);
+        CatalogueWalk.WaitFor(t, MapScenes.Capital, 15);
+    }
+
+    [Fact]
     public void The_demo_opened_in_the_album_traces_the_card_to_trace_next_then_the_next_shape()
     {
         using var t = new TestHost(SceneCatalog.Create());

@@ -120,14 +120,6 @@ public class OcclusionTests
         Assert.False(PixelOpacity.OpaqueCore(ring, rw, rh, out _));
     }
 
-    private static string ContentRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(IOPath.Combine(dir.FullName, "JejakHuruf.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return IOPath.Combine(dir!.FullName, "src", "Content");
-    }
-
     // Rasterises each picture as the texture cache would, at the size it is shown, and scans it.
     private sealed class RasterisedOpacity : IPictureOpacity
     {
@@ -153,7 +145,7 @@ public class OcclusionTests
             }
             else
             {
-                using var picture = PictureRaster.LoadSvg(IOPath.Combine(ContentRoot(), source), out var error);
+                using var picture = PictureRaster.LoadSvg(IOPath.Combine(ContentFolder.Root(), source), out var error);
                 Assert.True(picture != null, $"{source}: {error}");
                 chain.Draw((c, cw, ch) => PictureRaster.Draw(c, picture!, cw, ch));
             }

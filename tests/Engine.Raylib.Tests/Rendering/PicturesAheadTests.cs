@@ -130,6 +130,34 @@ public sealed class PicturesAheadTests : IDisposable
     }
 
     [Fact]
+    public void The_logo_shows_its_first_frame_before_the_childrens_picker_is_made_ahead_and_the_picker_then_finds_its_pictures_made()
+    {
+        using var t = new TestHost(SceneCatalog.Create());
+        SceneCatalog.RegisterServices(t.Host);
+        var ahead = new ScenesAhead(t.Host, cache, null, () => t.Host.Screen);
+        t.Load(IntroScenes.Logo);
+        // The logo's own pictures are being made before its first frame; the picker it announces at once waits.
+        Assert.True(cache.InFlight > 0, "the logo's pictures are not made ahead");
+        var shown = Frame(t.Host);
+        Run(t, 1);
+        foreach (var (sprite, w, h) in shown) Assert.True(cache.TryGet(sprite, w, h, out _), $"{sprite.Source} is not drawn");
+        var madeForLogo = cache.Rasterised;
+
+        ahead.FirstFrameShown();
+        // Held back until now, the picker's pictures are started now; made during the first frame, none would be left.
+        Assert.True(cache.Rasterised > madeForLogo, "the picker's pictures are not made once the first frame is shown");
+        for (var i = 0; i < 600 && t.Host.ActiveScene?.Name != ProfileScene.Name; i++) Run(t, 1);
+        Assert.Equal(ProfileScene.Name, t.Host.ActiveScene?.Name);
+        var madeAhead = cache.Rasterised;
+        // The picker's first frame draws every owl and plate from what was made ahead, none of them made again.
+        var picker = Frame(t.Host);
+        Assert.Contains(picker, p => p.Sprite.Source.StartsWith("art/owl/bodies/", StringComparison.Ordinal));
+        foreach (var (sprite, w, h) in picker) Assert.True(cache.TryGet(sprite, w, h, out _), $"{sprite.Source} is not drawn");
+        Assert.Equal(madeAhead, cache.Rasterised);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("cannot", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_level_chosen_on_the_map_is_rehearsed_and_its_first_frame_finds_every_picture_made_the_words_strokes_too()
     {
         using var t = new TestHost(SceneCatalog.Create());

@@ -21,6 +21,9 @@ public static class KumpulHurufScene
         new(-5.3f, -2.3f), new(-2.4f, -3.5f), new(2.4f, -3.5f), new(5.3f, -2.3f),
     };
 
+    /// <summary>The letters on the grey slots: white at 235/255 over the tile's grey (a white tile tinted half grey).</summary>
+    public static readonly Color SlotLetterColor = Color.FromBytes(245, 245, 245);
+
     /// <summary>Where the fish starts.</summary>
     public static readonly Vector3 FishStart = new(0, -0.9f, 0);
 
@@ -109,7 +112,9 @@ public static class KumpulHurufScene
         var letter = new SceneObject("Letter");
         letter.SetParent(t.Root, false);
         letter.LocalPosition = new Vector3(0, 0.08f, 0); // a text is centred on its capitals: a small letter sits a little lower, so it is lifted
-        letter.AddComponent(new TextLabel { Size = 0.55f, Color = Color.FromBytes(255, 255, 255, 235), SortingOrder = 21, Weight = 0.16f, IsWorldText = true });
+        // Near-white on the grey tile, given as the opaque colour it shows there: a see-through text is drawn through
+        // a layer of its own, which for a row of slots cost the game about a bare window's frame each frame.
+        letter.AddComponent(new TextLabel { Size = 0.55f, Color = SlotLetterColor, SortingOrder = 21, Weight = 0.16f, IsWorldText = true });
         return t;
     }
 
