@@ -127,6 +127,13 @@ var settings = new DesktopSettings
     ReadDeviceInput = !options.Demo,
     ScenePicturesPath = Path.Combine(dataFolder, JejakHuruf.Engine.Raylib.Rendering.ScenePictures.FileName),
     RehearsalServices = SceneCatalog.RegisterServices,
+    // For comparing screenshots and frame costs: 0 draws every text and line corner by corner, "all" copies even small ones.
+    MeshCopying = Environment.GetEnvironmentVariable("JEJAK_HURUF_MESH_BUFFERS") switch
+    {
+        "0" => JejakHuruf.Engine.Raylib.Rendering.MeshCopying.None,
+        "all" => JejakHuruf.Engine.Raylib.Rendering.MeshCopying.All,
+        _ => JejakHuruf.Engine.Raylib.Rendering.MeshCopying.Large,
+    },
 };
 int exit;
 try

@@ -80,7 +80,7 @@ public static class DesktopRunner
         using var host = new GameHost(scenes, device, prefs);
         var audio = settings.Headless ? new RecordingAudioBackend(() => host.Clock.Time, SilentRecordKept) : RaylibAudioBackend.OpenOrSilent(settings.ContentRoot, log, () => host.Clock.Time);
         host.SetService<IAudioBackend>(audio);
-        var renderer = window == null || textures == null ? null : new SceneRenderer(textures, log);
+        var renderer = window == null || textures == null ? null : new SceneRenderer(textures, log) { MeshCopying = settings.MeshCopying };
         var firstFrameShown = window != null && renderer != null && textures != null ? ConnectWindow(host, device, window, renderer, textures, rehearsal) : null;
         try
         {
@@ -205,6 +205,8 @@ public static class DesktopRunner
             pacer.WaitForNextFrame();
         }
         if (pacer.Paced) log.Write($"{run.Frame} frames, {pacer.Drawn} of them drawn");
+        if (renderer != null)
+            log.Write($"Texts and lines on the graphics card: {renderer.MeshCopies} of the {renderer.MeshesKept} meshes kept, {renderer.MeshCopiesMade} copied since the start");
         if (times != null && run.Frame > FrameTimes.SettleFrames)
             times.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - run.AllocatedAtSettle) / (double)(run.Frame - FrameTimes.SettleFrames);
         return WriteScreenshot(settings, device, run.Shot, log) | WriteFrameTimes(settings, host, times, log);

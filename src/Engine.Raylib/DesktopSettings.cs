@@ -45,6 +45,12 @@ public sealed class DesktopSettings
     /// </summary>
     public bool Paced => !Headless && FrameTimesPath == null;
 
+    /// <summary>
+    /// Which texts and lines that stay as they are are drawn from copies on the graphics card, one call each (none:
+    /// every corner goes through the batch each frame, as a comparison for screenshots and benchmarks).
+    /// </summary>
+    public Rendering.MeshCopying MeshCopying { get; init; } = Rendering.MeshCopying.Large;
+
     /// <summary>The scene to start in (null: the first registered one).</summary>
     public string? StartScene { get; init; }
 

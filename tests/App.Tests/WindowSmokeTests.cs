@@ -18,6 +18,17 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that needs xvfb-run: skipped as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    /// <summary>Marks the theory as skipped when no X server can be started here.</summary>
+    public WindowTheoryAttribute()
+    {
+        if (!AppProcess.OnPath("xvfb-run") && Environment.GetEnvironmentVariable("CI") != "true")
+            Skip = "xvfb-run is not installed (apt-get install xvfb xauth); the window smoke test needs it";
+    }
+}
+
 public class WindowSmokeTests
 {
     [WindowFact]

@@ -74,11 +74,7 @@ public sealed class RehearsalLeavesNoTraceTests : IDisposable
         t.Load(SceneNames.Home);
         rehearsal.Opened(SceneNames.Home);
         Run(t, 90);
-        for (var i = 0; i < 5 && t.Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close; i++)
-        {
-            TapObject(t, close);
-            Run(t, 60);
-        }
+        MakersMessage.Close(t, () => Run(t, 60));
         TapObject(t, t.Find("Button Capital"));
         for (var i = 0; i < 120 && t.Host.ActiveScene?.Name != MapScenes.Capital; i++) Run(t, 1);
         Assert.Equal(MapScenes.Capital, t.Host.ActiveScene?.Name);

@@ -9,9 +9,16 @@ namespace JejakHuruf.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class LineGeometryCache
 {
-    private readonly Dictionary<LineDrawing, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<LineDrawing> scratch = new();
-    private long frame;
+    private readonly KeptEntries<LineDrawing, Entry> entries;
+
+    /// <summary>Keeps the lines drawn from frame to frame.</summary>
+    public LineGeometryCache() => entries = new KeptEntries<LineDrawing, Entry>(e => Forgotten?.Invoke(e.Mesh));
+
+    /// <summary>Called with the mesh of each line that is forgotten.</summary>
+    public Action<StrokeMesh>? Forgotten { get; set; }
+
+    /// <summary>Number of lines kept.</summary>
+    public int Count => entries.Count;
 
     private sealed class Entry
     {
@@ -21,18 +28,12 @@ public sealed class LineGeometryCache
         public float Width;
         public float Dash;
         public float Scale;
-        public long LastUsed;
     }
 
     /// <summary>The mesh of a line with a width and dash length in the units of its points, drawn at a number of pixels per unit.</summary>
     public StrokeMesh Get(LineDrawing line, float width, float dash, float pixelsPerUnit)
     {
-        if (!entries.TryGetValue(line, out var e))
-        {
-            e = new Entry();
-            entries[line] = e;
-        }
-        e.LastUsed = frame;
+        var e = entries.Use(line);
         var scaleChange = e.Scale > 0 ? pixelsPerUnit / e.Scale : float.PositiveInfinity;
         if (Same(e, line) && e.Width == width && e.Dash == dash &&
             scaleChange < TextGeometryCache.RebuildScale && scaleChange > 1 / TextGeometryCache.RebuildScale)
@@ -67,14 +68,9 @@ public sealed class LineGeometryCache
         return true;
     }
 
-    /// <summary>Ends a frame; lines not drawn for a few seconds are forgotten.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % 120 != 0) return;
-        scratch.Clear();
-        foreach (var (key, e) in entries)
-            if (frame - e.LastUsed > 300) scratch.Add(key);
-        foreach (var key in scratch) entries.Remove(key);
-    }
+    /// <summary>
+    /// Ends a frame that showed a scene: lines not drawn for a few seconds are forgotten, and on the first frame of
+    /// another scene every line that frame did not draw.
+    /// </summary>
+    public void EndFrame(object? scene = null) => entries.EndFrame(scene);
 }

@@ -38,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly FadeLayer fade = new();
     private readonly FadeStencil stencil = new();
     private readonly VeilShader veil = new();
+    private readonly MeshBuffers meshes = new();
     private readonly CoverFold fold = new();
     private readonly PictureWarmUp warmUp;
     private readonly Vector2[] fan = new Vector2[FillGeometry.MaxFanPoints];
@@ -59,9 +60,27 @@ public sealed class SceneRenderer : IDisposable
     {
         this.textures = textures;
         this.log = log;
+        texts.Forgotten = meshes.Forget;
+        lineMeshes.Forgotten = meshes.Forget;
         extentOf = ExtentOf;
         warmUp = new PictureWarmUp(textures, veil);
     }
+
+    /// <summary>Which texts and lines that stay as they are are drawn from copies on the graphics card (<see cref="MeshBuffers"/>).</summary>
+    public MeshCopying MeshCopying
+    {
+        get => meshes.Copying;
+        set => meshes.Copying = value;
+    }
+
+    /// <summary>Number of text and line meshes with a copy on the graphics card.</summary>
+    public int MeshCopies => meshes.Uploaded;
+
+    /// <summary>Number of copies made since the start (a mesh copied again after it grew counts again).</summary>
+    public int MeshCopiesMade => meshes.Made;
+
+    /// <summary>Number of text and line meshes kept for the frames to come (a text keeps its strokes and its outline).</summary>
+    public int MeshesKept => texts.Count * 2 + lineMeshes.Count;
 
     /// <summary>The draw list of the last frame.</summary>
     public DrawList List => list;
@@ -161,8 +180,8 @@ public sealed class SceneRenderer : IDisposable
         Veiled(false);
         Raylib_cs.Raylib.EndBlendMode();
         textures.EndFrame();
-        texts.EndFrame();
-        lineMeshes.EndFrame();
+        texts.EndFrame(host.ActiveScene);
+        lineMeshes.EndFrame(host.ActiveScene);
     }
 
     // Whether the cover (or the clear) and still pictures over it are drawn from one texture this frame.
@@ -396,19 +415,22 @@ public sealed class SceneRenderer : IDisposable
             if (HiddenLater(new Vector2(bounds.X, bounds.Y), new Vector2(bounds.X + bounds.Width, bounds.Y + bounds.Height))) return;
             if (layered) straight = BeginFade(view, bounds);
         }
-        var area = list.Clips[clip];
         // Drawn straight, each spot once, the text goes first and its outline only around it; in the layer the outline
         // goes under the text.
         var outline = label.Outline.A > 0 ? OutlineLook(label.Outline) : default;
         if (outline.A > 0 && !straight)
-            Painter.Mesh(texts.Mesh(lines, true, label.Align, label.Size, Vector2.Zero, outlineWidth, scale), m, Tint.Of(outline), area);
-        Painter.Mesh(texts.Mesh(lines, false, label.Align, label.Size, Vector2.Zero, width, scale), m,
-            Tint.Of(label.Color with { A = layered && !straight ? 1 : label.Color.A }), area);
+            Mesh(texts.Mesh(lines, true, label.Align, label.Size, Vector2.Zero, outlineWidth, scale), m, Tint.Of(outline));
+        Mesh(texts.Mesh(lines, false, label.Align, label.Size, Vector2.Zero, width, scale), m,
+            Tint.Of(label.Color with { A = layered && !straight ? 1 : label.Color.A }));
         if (outline.A > 0 && straight)
-            Painter.Mesh(texts.Mesh(lines, true, label.Align, label.Size, Vector2.Zero, outlineWidth, scale), m,
-                Tint.Of(outline with { A = outline.A * label.Color.A }), area);
+            Mesh(texts.Mesh(lines, true, label.Align, label.Size, Vector2.Zero, outlineWidth, scale), m,
+                Tint.Of(outline with { A = outline.A * label.Color.A }));
         if (layered) EndFade(label.Color.A, straight);
     }
+
+    // A text's or line's triangles within the current clip, through the dim sheet when they lie under it.
+    private void Mesh(StrokeMesh mesh, in Matrix3x2 m, Tint tint) =>
+        meshes.Draw(mesh, m, tint, list.Clips[clip], veiled ? veil.Program : default);
 
     // Outlines used to be drawn as overlapping discs, three to four deep, so a see-through outline showed about as strongly as
     // three and a half coats of its colour; its strokes now cover each spot once, so they carry that combined strength.
@@ -469,7 +491,7 @@ public sealed class SceneRenderer : IDisposable
             }
             straight = BeginFade(view, bounds.Rect(1));
         }
-        Painter.Mesh(mesh, m, Tint.Of(line.Color with { A = layered && !straight ? 1 : line.Color.A }), list.Clips[clip]);
+        Mesh(mesh, m, Tint.Of(line.Color with { A = layered && !straight ? 1 : line.Color.A }));
         if (layered) EndFade(line.Color.A, straight);
     }
 
@@ -535,7 +557,7 @@ public sealed class SceneRenderer : IDisposable
             var color = empty ? Placeholder(field) : field.TextColor;
             var scale = ScreenTransform.MeanScale(m);
             if (scale > MinPixelsPerUnit)
-                Painter.Mesh(texts.Mesh(lines, false, TextAlign.Left, size, left, 0.13f * size, scale), m, Tint.Of(color), list.Clips[clip]);
+                Mesh(texts.Mesh(lines, false, TextAlign.Left, size, left, 0.13f * size, scale), m, Tint.Of(color));
             if (!empty) left.X += lines.Buffers[0].Width * size;
         }
         if (!field.CaretVisible) return;
@@ -560,6 +582,7 @@ public sealed class SceneRenderer : IDisposable
         textures.Dispose();
         fade.Dispose();
         veil.Dispose();
+        meshes.Dispose();
         fold.Dispose();
     }
 }

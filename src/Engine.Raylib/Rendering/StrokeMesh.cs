@@ -40,12 +40,31 @@ public sealed class StrokeMesh
     /// <summary>Number of triangles.</summary>
     public int Triangles => vertices.Count / 3;
 
+    /// <summary>Counts the changes of the mesh: it moves on whenever triangles are added or the mesh is emptied.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Empties the mesh, keeping its storage.</summary>
     public void Clear()
     {
         vertices.Clear();
         pieces.Clear();
         Overlaps = false;
+        Version++;
+    }
+
+    /// <summary>The box around every piece (false when the mesh is empty).</summary>
+    public bool Bounds(out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (pieces.Count == 0) return false;
+        min = pieces[0].Min;
+        max = pieces[0].Max;
+        for (var i = 1; i < pieces.Count; i++)
+        {
+            min = Vector2.Min(min, pieces[i].Min);
+            max = Vector2.Max(max, pieces[i].Max);
+        }
+        return true;
     }
 
     /// <summary>The vertex storage (for drawing without copies).</summary>
@@ -254,7 +273,9 @@ public sealed class StrokeMesh
 
     private void Finish(int start, Vector2 min, Vector2 max)
     {
-        if (vertices.Count > start) pieces.Add(new Piece(start, vertices.Count - start, min, max));
+        if (vertices.Count <= start) return;
+        pieces.Add(new Piece(start, vertices.Count - start, min, max));
+        Version++;
     }
 
     private void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)

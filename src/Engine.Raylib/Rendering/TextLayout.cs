@@ -55,16 +55,22 @@ public static class TextLayout
 /// </summary>
 public sealed class TextGeometryCache
 {
-    private readonly Dictionary<Component, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Component> scratch = new();
-    private long frame;
+    private readonly KeptEntries<Component, Entry> entries;
+
+    /// <summary>Keeps the texts drawn from frame to frame.</summary>
+    public TextGeometryCache() => entries = new KeptEntries<Component, Entry>(Forget);
+
+    /// <summary>Called with each mesh of a text that is forgotten.</summary>
+    public Action<StrokeMesh>? Forgotten { get; set; }
+
+    /// <summary>Number of texts kept.</summary>
+    public int Count => entries.Count;
 
     /// <summary>The laid-out lines of one text.</summary>
     public sealed class Entry
     {
         internal string? Text;
         internal ITextGeometry? Font;
-        internal long LastUsed;
         internal int LineCount;
         internal int Version;
         internal readonly TextMesh Fill = new();
@@ -80,12 +86,7 @@ public sealed class TextGeometryCache
     /// <summary>The lines of a component's text through a stroke font, built anew when the text changed.</summary>
     public Entry Get(Component owner, string text, ITextGeometry font)
     {
-        if (!entries.TryGetValue(owner, out var e))
-        {
-            e = new Entry();
-            entries[owner] = e;
-        }
-        e.LastUsed = frame;
+        var e = entries.Use(owner);
         if (ReferenceEquals(e.Text, text) && ReferenceEquals(e.Font, font)) return e;
         e.Text = text;
         e.Font = font;
@@ -155,14 +156,15 @@ public sealed class TextGeometryCache
         return t.Mesh;
     }
 
-    /// <summary>Ends a frame; texts not drawn for a few seconds are forgotten.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Ends a frame that showed a scene: texts not drawn for a few seconds are forgotten, and on the first frame of
+    /// another scene every text that frame did not draw.
+    /// </summary>
+    public void EndFrame(object? scene = null) => entries.EndFrame(scene);
+
+    private void Forget(Entry e)
     {
-        frame++;
-        if (frame % 120 != 0) return;
-        scratch.Clear();
-        foreach (var (key, e) in entries)
-            if (frame - e.LastUsed > 300) scratch.Add(key);
-        foreach (var key in scratch) entries.Remove(key);
+        Forgotten?.Invoke(e.Fill.Mesh);
+        Forgotten?.Invoke(e.Outline.Mesh);
     }
 }

@@ -56,6 +56,9 @@ public sealed class VeilShader : IDisposable
         return true;
     }
 
+    /// <summary>The shader (after a <see cref="Prepare"/> or <see cref="Load"/> that returned true).</summary>
+    internal Shader Program => shader;
+
     /// <summary>Makes the shader, once; false when it cannot be made (the sheet is then drawn as it is).</summary>
     public unsafe bool Load()
     {

@@ -65,11 +65,7 @@ public class RestingWindowTests
         WaitFor(t, SceneNames.Home);
         t.Advance(1);
         // The makers' message of a fresh install is closed, as a parent would.
-        for (var i = 0; i < 5 && t.Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close; i++)
-        {
-            Tap(t, close);
-            t.Advance(1);
-        }
+        MakersMessage.Close(t, () => t.Advance(1));
         return t;
     }
 

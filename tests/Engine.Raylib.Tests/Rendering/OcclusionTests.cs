@@ -233,11 +233,7 @@ public class OcclusionTests
         Assert.Equal("Panel Backdrop", home.Sheet);
         Assert.True(home.After.IndexOf("Button Capital") < home.After.IndexOf("Panel Backdrop"));
         Assert.True(home.After.IndexOf("Panel Backdrop") < home.After.LastIndexOf("Content"));
-        for (var i = 0; i < 5 && t.Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close; i++)
-        {
-            t.Tap(new Vector2(close.Position.X, close.Position.Y));
-            t.Advance(1);
-        }
+        MakersMessage.Close(t, () => t.Advance(1));
         Assert.Null(Frame(t, opacity).Sheet);
 
         Tap(t, "Button Capital");

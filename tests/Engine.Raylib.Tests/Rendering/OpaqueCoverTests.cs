@@ -26,11 +26,7 @@ public class OpaqueCoverTests
         SceneCatalog.RegisterServices(t.Host);
         t.Load(TracingPackage.SceneNames.Home);
         t.Step(90);
-        for (var i = 0; i < 5 && t.Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close; i++)
-        {
-            t.Tap(new Vector2(close.Position.X, close.Position.Y));
-            t.Step(60);
-        }
+        MakersMessage.Close(t, () => t.Step(60));
         var full = Shown(t.Host);
         Assert.Equal(0, full.First);
 

@@ -91,11 +91,7 @@ public sealed class PicturesAheadTests : IDisposable
         Run(t, 90);
         var home = t.Host.ActiveScene;
         // A fresh install opens with the makers' message on top, which a parent closes.
-        for (var i = 0; i < 5 && t.Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close; i++)
-        {
-            TapObject(t, close);
-            Run(t, 60);
-        }
+        MakersMessage.Close(t, () => Run(t, 60));
         announced.Clear();
         var madeForHome = cache.Rasterised;
 
@@ -241,11 +237,7 @@ public sealed class PicturesAheadTests : IDisposable
         t.Load(SceneNames.Home);
         cache.SceneOpened(SceneNames.Home, t.Host.Screen.Height);
         Run(t, 90);
-        for (var i = 0; i < 5 && t.Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close; i++)
-        {
-            TapObject(t, close);
-            Run(t, 60);
-        }
+        MakersMessage.Close(t, () => Run(t, 60));
         var home = t.Host.ActiveScene;
         // Every picture uploaded so far is one of home's; the map's own come after.
         var lastOfHome = nextId;
