@@ -195,12 +195,7 @@ public class CoverFoldWindowTests
 
     private static Vector2 At(SceneObject o) => new(o.Position.X, o.Position.Y);
 
-    private static void CloseMessage(WindowHost t)
-    {
-        var close = t.Host.FindObjectOfType<PanelStack>()!.Top!.FindPath("Content/Button Close")!;
-        t.Tap(At(close));
-        t.Advance(1.5f);
-    }
+    private static void CloseMessage(WindowHost t) => MakersMessage.Close(t, () => t.Advance(1.5f));
 
     [OwnDisplayFact]
     public void Home_looks_the_same_folded_with_the_makers_message_over_it_and_without_and_after_the_window_is_resized()
