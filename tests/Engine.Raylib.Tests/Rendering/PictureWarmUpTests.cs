@@ -90,11 +90,7 @@ public sealed class PictureWarmUpTests : IDisposable
         t.Load(SceneNames.Home);
         rehearsal.Opened(SceneNames.Home);
         Step(90);
-        for (var i = 0; i < 5 && t.Host.FindObjectOfType<PanelStack>()?.Top?.FindPath("Content/Button Close") is { ActiveInHierarchy: true } close; i++)
-        {
-            TapObject(close);
-            Step(60);
-        }
+        MakersMessage.Close(t, () => Step(60));
         TapObject(t.Find("Button Capital"));
         for (var i = 0; i < 90 && t.Host.ActiveScene?.Name != MapScenes.Capital; i++) Step(1, sleepMs: 4);
         Assert.Equal(MapScenes.Capital, t.Host.ActiveScene?.Name);
