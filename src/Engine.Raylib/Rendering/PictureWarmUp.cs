@@ -24,10 +24,14 @@ public sealed class PictureWarmUp
     private readonly Func<long> clock;
     private Scene? shown;
 
-    /// <summary>Gets the pictures a texture cache uploads ahead ready, for straight drawing and through the renderer's dim sheet.</summary>
+    /// <summary>
+    /// Gets the pictures a texture cache uploads ahead ready, for straight drawing and through the renderer's dim sheet;
+    /// the plain white texture (plain panels, texts and lines) first. Call with the window open.
+    /// </summary>
     public PictureWarmUp(TextureCache textures, VeilShader sheet)
         : this(textures, (texture, throughSheet, plain) => DrawNothing(texture, throughSheet, plain, sheet), sheet.Load, Stopwatch.GetTimestamp)
     {
+        Add(Rlgl.GetTextureIdDefault(), true);
     }
 
     /// <summary>
