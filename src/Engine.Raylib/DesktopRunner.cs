@@ -206,7 +206,7 @@ public static class DesktopRunner
         }
         if (pacer.Paced) log.Write($"{run.Frame} frames, {pacer.Drawn} of them drawn");
         if (renderer != null)
-            log.Write($"Texts and lines on the graphics card: {renderer.MeshCopies} of the {renderer.MeshesKept} meshes kept, {renderer.MeshCopiesMade} copied since the start");
+            log.Write($"Texts and lines on the graphics card: {renderer.MeshCopies} of the {renderer.MeshesKept} meshes kept, {renderer.MeshCopiesMade} copied since the start, corners sent {renderer.MeshCopiesSent} times");
         if (times != null && run.Frame > FrameTimes.SettleFrames)
             times.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - run.AllocatedAtSettle) / (double)(run.Frame - FrameTimes.SettleFrames);
         return WriteScreenshot(settings, device, run.Shot, log) | WriteFrameTimes(settings, host, times, log);

@@ -39,14 +39,14 @@ public partial class MeshCopyTests
         return (copied.Result, batched.Result);
     }
 
-    [GeneratedRegex(@"Texts and lines on the graphics card: (\d+) of the (\d+) meshes kept, (\d+) copied since the start")]
+    [GeneratedRegex(@"Texts and lines on the graphics card: (\d+) of the (\d+) meshes kept, (\d+) copied since the start, corners sent (\d+) times")]
     private static partial Regex CopiesLine();
 
-    private static (int Copies, int Kept, int Made) Copies(string log)
+    private static (int Copies, int Kept, int Made, int Sent) Copies(string log)
     {
         var m = CopiesLine().Match(log);
         Assert.True(m.Success, $"no count of the copies in the log:\n{log}");
-        return (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value));
+        return (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value), int.Parse(m.Groups[4].Value));
     }
 
     /// <summary>
@@ -97,7 +97,7 @@ public partial class MeshCopyTests
         // Three frames: the gallery's strip has hardly begun to slide, its small texts cut at both ends of the view
         // (copied too here, though as the game ships they stay in the batch).
         var (copied, batched) = Both("gallery", "all", size, "--scene", "gallery", "--frames", "3");
-        var (copies, kept, _) = Copies(copied.Log);
+        var (copies, kept, _, _) = Copies(copied.Log);
         Assert.True(copies > 30 && copies <= kept, $"{copies} copies of {kept} meshes");
         Assert.Equal(0, Copies(batched.Log).Copies);
         // The gallery's right half, in parts of the window's width (its layout follows the width).
@@ -132,14 +132,17 @@ public partial class MeshCopyTests
     }
 
     [WindowFact]
-    public void Copies_go_with_the_texts_and_lines_of_each_scene_the_demo_leaves()
+    public void Copies_go_with_the_texts_and_lines_of_each_scene_the_demo_leaves_and_the_line_a_finger_draws_is_never_copied_while_it_grows()
     {
-        // The demo walks from the logo through home and a map into a word.
+        // The demo walks from the logo through home and a map into a word, and traces it for several seconds.
         var (shot, log) = Run("demo", "", "1280x720", "--demo", "--frames", "1500");
         shot.Dispose();
-        var (copies, kept, made) = Copies(log);
+        var (copies, kept, made, sent) = Copies(log);
         Assert.True(copies > 0, log);
         Assert.True(copies <= kept, $"{copies} copies on the graphics card, but only {kept} meshes kept");
         Assert.True(made > copies, $"{made} copies made and {copies} still there: none of the scenes left had its copies released");
+        // A copy is filled again only when its mesh has stopped changing: a few times for the star counter and
+        // the like, not on each frame of a stroke.
+        Assert.True(sent - made < 50, $"corners sent {sent} times for {made} copies");
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace JejakHuruf.Engine.Raylib.Rendering;
@@ -61,6 +60,9 @@ public sealed class MeshBuffers : IDisposable
     /// <summary>Number of copies made so far.</summary>
     public int Made { get; private set; }
 
+    /// <summary>Number of times corners were sent to a copy so far (made, or filled again after its mesh changed).</summary>
+    public int Sent { get; private set; }
+
     /// <summary>
     /// Draws a mesh through a local-to-pixel transform in a premultiplied tint, within an area of the window (pieces
     /// outside it may be skipped), with a shader of the default shader's inputs (the default one when its id is 0).
@@ -119,6 +121,7 @@ public sealed class MeshBuffers : IDisposable
         Rlgl.DisableVertexBuffer();
         copy.Count = vertices.Length;
         copy.Version = mesh.Version;
+        Sent++;
         mesh.Bounds(out copy.Min, out copy.Max);
         return true;
     }

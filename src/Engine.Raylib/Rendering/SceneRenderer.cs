@@ -79,6 +79,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Number of copies made since the start (a mesh copied again after it grew counts again).</summary>
     public int MeshCopiesMade => meshes.Made;
 
+    /// <summary>Number of times corners were sent to the graphics card since the start.</summary>
+    public int MeshCopiesSent => meshes.Sent;
+
     /// <summary>Number of text and line meshes kept for the frames to come (a text keeps its strokes and its outline).</summary>
     public int MeshesKept => texts.Count * 2 + lineMeshes.Count;
 
