@@ -245,20 +245,7 @@ public sealed class SceneRenderer : IDisposable
             }
             case LineDrawing line:
             {
-                var m = line.UseWorldSpace ? view.WorldToPixels : view.ObjectToPixels(line.Owner);
-                var scale = ScreenTransform.MeanScale(m);
-                if (!(scale > MinPixelsPerUnit)) return true;
-                var toSpace = view.PixelsPerUnit / scale;
-                var pieces = lineMeshes.Get(line, line.Width * toSpace, line.Dash * toSpace, scale).Pieces;
-                var bounds = new PixelBounds();
-                for (var i = 0; i < pieces.Count; i++)
-                {
-                    bounds.Add(Vector2.Transform(pieces[i].Min, m));
-                    bounds.Add(Vector2.Transform(pieces[i].Max, m));
-                    bounds.Add(Vector2.Transform(new Vector2(pieces[i].Min.X, pieces[i].Max.Y), m));
-                    bounds.Add(Vector2.Transform(new Vector2(pieces[i].Max.X, pieces[i].Min.Y), m));
-                }
-                extent = bounds.Rect(1);
+                if (LineMesh(line, view, out var m) is { } mesh) extent = LineBox(mesh, m);
                 return true;
             }
             default:
@@ -472,30 +459,37 @@ public sealed class SceneRenderer : IDisposable
     // others are faded so that their overlaps do not show darker.
     private void DrawLine(LineDrawing line, in ScreenTransform view)
     {
-        if (line.Color.A <= 0) return;
-        var m = line.UseWorldSpace ? view.WorldToPixels : view.ObjectToPixels(line.Owner);
-        var scale = ScreenTransform.MeanScale(m);
-        if (!(scale > MinPixelsPerUnit)) return;
-        var toSpace = view.PixelsPerUnit / scale;
-        var mesh = lineMeshes.Get(line, line.Width * toSpace, line.Dash * toSpace, scale);
+        if (line.Color.A <= 0 || LineMesh(line, view, out var m) is not { } mesh) return;
         var layered = line.Color.A < 1 && mesh.Overlaps;
-        var straight = false;
-        if (layered)
-        {
-            var bounds = new PixelBounds();
-            var pieces = mesh.Pieces;
-            for (var i = 0; i < pieces.Count; i++)
-            {
-                var piece = pieces[i];
-                bounds.Add(Vector2.Transform(piece.Min, m));
-                bounds.Add(Vector2.Transform(piece.Max, m));
-                bounds.Add(Vector2.Transform(new Vector2(piece.Min.X, piece.Max.Y), m));
-                bounds.Add(Vector2.Transform(new Vector2(piece.Max.X, piece.Min.Y), m));
-            }
-            straight = BeginFade(view, bounds.Rect(1));
-        }
+        var straight = layered && BeginFade(view, LineBox(mesh, m));
         Mesh(mesh, m, Tint.Of(line.Color with { A = layered && !straight ? 1 : line.Color.A }));
         if (layered) EndFade(line.Color.A, straight);
+    }
+
+    // A line's triangles and the transform they are drawn through; null when the line is too small to show.
+    private StrokeMesh? LineMesh(LineDrawing line, in ScreenTransform view, out Matrix3x2 m)
+    {
+        m = line.UseWorldSpace ? view.WorldToPixels : view.ObjectToPixels(line.Owner);
+        var scale = ScreenTransform.MeanScale(m);
+        if (!(scale > MinPixelsPerUnit)) return null;
+        var toSpace = view.PixelsPerUnit / scale;
+        return lineMeshes.Get(line, line.Width * toSpace, line.Dash * toSpace, scale);
+    }
+
+    // The window pixels a line's pieces reach, with a pixel to spare.
+    private static ClipRect LineBox(StrokeMesh mesh, in Matrix3x2 m)
+    {
+        var bounds = new PixelBounds();
+        var pieces = mesh.Pieces;
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            bounds.Add(Vector2.Transform(piece.Min, m));
+            bounds.Add(Vector2.Transform(piece.Max, m));
+            bounds.Add(Vector2.Transform(new Vector2(piece.Min.X, piece.Max.Y), m));
+            bounds.Add(Vector2.Transform(new Vector2(piece.Max.X, piece.Min.Y), m));
+        }
+        return bounds.Rect(1);
     }
 
     private void DrawParticles(ParticleBurst burst, in ScreenTransform view)
