@@ -198,10 +198,7 @@ public sealed class CoverFold : IDisposable
         else DrawList.ImageRect((Image)item.Component, out min, out size);
         var m = view.ObjectToPixels(item.Component.Owner);
         var bounds = new PixelBounds();
-        bounds.Add(System.Numerics.Vector2.Transform(min, m));
-        bounds.Add(System.Numerics.Vector2.Transform(min + size, m));
-        bounds.Add(System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(size.X, 0), m));
-        bounds.Add(System.Numerics.Vector2.Transform(min + new System.Numerics.Vector2(0, size.Y), m));
+        bounds.AddBox(min, min + size, m);
         return bounds.Rect(1);
     }
 

@@ -297,10 +297,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (occluders.Count == 0) return false;
         var bounds = new PixelBounds();
-        bounds.Add(Vector2.Transform(localMin, m));
-        bounds.Add(Vector2.Transform(localMin + localSize, m));
-        bounds.Add(Vector2.Transform(localMin + new Vector2(localSize.X, 0), m));
-        bounds.Add(Vector2.Transform(localMin + new Vector2(0, localSize.Y), m));
+        bounds.AddBox(localMin, localMin + localSize, m);
         var r = bounds.Rect(0);
         return HiddenLater(new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y + r.Height));
     }
@@ -481,14 +478,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var bounds = new PixelBounds();
         var pieces = mesh.Pieces;
-        for (var i = 0; i < pieces.Count; i++)
-        {
-            var piece = pieces[i];
-            bounds.Add(Vector2.Transform(piece.Min, m));
-            bounds.Add(Vector2.Transform(piece.Max, m));
-            bounds.Add(Vector2.Transform(new Vector2(piece.Min.X, piece.Max.Y), m));
-            bounds.Add(Vector2.Transform(new Vector2(piece.Max.X, piece.Min.Y), m));
-        }
+        for (var i = 0; i < pieces.Count; i++) bounds.AddBox(pieces[i].Min, pieces[i].Max, m);
         return bounds.Rect(1);
     }
 
@@ -590,6 +580,15 @@ internal struct PixelBounds
     private Vector2 min;
     private Vector2 max;
     private bool any;
+
+    /// <summary>Takes in the four corners of a local box seen through a transform.</summary>
+    public void AddBox(Vector2 localMin, Vector2 localMax, in Matrix3x2 m)
+    {
+        Add(Vector2.Transform(localMin, m));
+        Add(Vector2.Transform(localMax, m));
+        Add(Vector2.Transform(new Vector2(localMin.X, localMax.Y), m));
+        Add(Vector2.Transform(new Vector2(localMax.X, localMin.Y), m));
+    }
 
     /// <summary>Takes in a point.</summary>
     public void Add(Vector2 p)

@@ -39,10 +39,7 @@ public static class TextLayout
             var origin = LineOrigin(label.Align, lines.Buffers[l].Width, l, lines.Lines);
             var min = (origin + new Vector2(0, -0.4f)) * label.Size;
             var max = (origin + new Vector2(lines.Buffers[l].Width, 1.3f)) * label.Size;
-            bounds.Add(Vector2.Transform(min, m));
-            bounds.Add(Vector2.Transform(max, m));
-            bounds.Add(Vector2.Transform(new Vector2(min.X, max.Y), m));
-            bounds.Add(Vector2.Transform(new Vector2(max.X, min.Y), m));
+            bounds.AddBox(min, max, m);
         }
         return bounds.Rect(strokeWidth);
     }
