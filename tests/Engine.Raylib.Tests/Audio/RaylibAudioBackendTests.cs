@@ -90,8 +90,11 @@ public sealed class RaylibAudioBackendTests : IDisposable
         var looping = backend.Play(clips[0], 1, true);
         foreach (var clip in clips.Skip(1))
         {
-            Assert.NotEqual(0, backend.Play(clip, 1, false));
+            var voice = backend.Play(clip, 1, false);
+            Assert.NotEqual(0, voice);
             Assert.True(device.EffectBytes <= RaylibAudioBackend.EffectBudgetBytes + 4_000_000, $"{device.EffectBytes} bytes kept");
+            // Each word has been said before the next one (a paced mixer would still be playing an eight-second clip).
+            backend.Stop(voice);
         }
         // The looping word was played first but is still sounding, so it was kept.
         Assert.True(backend.IsPlaying(looping));
